@@ -1,0 +1,109 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+
+namespace Voidwake.Engine;
+
+public struct TouchPoint
+{
+    public int id;
+    /// <summary>Window pixels, origin top left.</summary>
+    public Vector2 position;
+    public TouchPhase phase;
+}
+
+public enum TouchPhase
+{
+    began,
+    moved,
+    stationary,
+    ended,
+}
+
+/// <summary>What the player's hands did this frame. The host fills one before each Tick; tests set it directly.</summary>
+public sealed class InputSnapshot
+{
+    readonly HashSet<Keys> held = new();
+    readonly HashSet<Keys> wentDown = new();
+    readonly HashSet<Keys> wentUp = new();
+    public readonly List<TouchPoint> touches = new();
+
+    /// <summary>Window pixels, origin top left.</summary>
+    public Vector2 mousePosition;
+    public bool mouseLeft, mouseRight, mouseMiddle;
+    public bool mouseLeftDown, mouseLeftUp, mouseRightDown, mouseRightUp;
+    public int mouseWheelDelta;
+    public bool mouseMoved;
+    public bool windowFocused = true;
+    public bool focusLost, focusGained;
+
+    public readonly GamePadSnapshot[] gamepads = new GamePadSnapshot[4];
+
+    public bool GetKey(Keys k) => held.Contains(k);
+    public bool GetKeyDown(Keys k) => wentDown.Contains(k);
+    public bool GetKeyUp(Keys k) => wentUp.Contains(k);
+    public bool anyKeyDown => wentDown.Count > 0;
+    public IReadOnlyCollection<Keys> keysDown => wentDown;
+
+    /// <summary>Starts a new frame: edge flags clear, held keys stay.</summary>
+    public void BeginFrame()
+    {
+        wentDown.Clear();
+        wentUp.Clear();
+        mouseLeftDown = mouseLeftUp = mouseRightDown = mouseRightUp = false;
+        mouseWheelDelta = 0;
+        mouseMoved = false;
+        focusLost = focusGained = false;
+        for (var i = touches.Count - 1; i >= 0; i--)
+        {
+            if (touches[i].phase == TouchPhase.ended) touches.RemoveAt(i);
+            else { var t = touches[i]; t.phase = TouchPhase.stationary; touches[i] = t; }
+        }
+        for (var i = 0; i < gamepads.Length; i++) gamepads[i].BeginFrame();
+    }
+
+    public void SetKey(Keys k, bool down)
+    {
+        if (down) { if (held.Add(k)) wentDown.Add(k); }
+        else if (held.Remove(k)) wentUp.Add(k);
+    }
+
+    /// <summary>A key pressed and released within one frame still counts as went down.</summary>
+    public void TapKey(Keys k)
+    {
+        wentDown.Add(k);
+        wentUp.Add(k);
+    }
+
+    public void ReleaseAllKeys()
+    {
+        foreach (var k in held) wentUp.Add(k);
+        held.Clear();
+    }
+}
+
+public struct GamePadSnapshot
+{
+    public bool connected;
+    public bool connectedNow, disconnectedNow;
+    public Vector2 leftStick, rightStick;
+    public float leftTrigger, rightTrigger;
+    public Buttons held, wentDown, wentUp;
+
+    public readonly bool IsDown(Buttons b) => (held & b) != 0;
+    public readonly bool WentDown(Buttons b) => (wentDown & b) != 0;
+    public readonly bool WentUp(Buttons b) => (wentUp & b) != 0;
+
+    public void BeginFrame()
+    {
+        wentDown = 0;
+        wentUp = 0;
+        connectedNow = disconnectedNow = false;
+    }
+
+    public void SetButtons(Buttons now)
+    {
+        wentDown |= now & ~held;
+        wentUp |= held & ~now;
+        held = now;
+    }
+}

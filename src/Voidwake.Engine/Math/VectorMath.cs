@@ -1,0 +1,52 @@
+using Microsoft.Xna.Framework;
+
+namespace Voidwake.Engine;
+
+/// <summary>Small geometry helpers in the game's conventions.</summary>
+public static class VectorMath
+{
+    /// <summary>Vectors this short normalise to zero.</summary>
+    public const float normalizeEpsilon = 1e-5f;
+
+    /// <summary>Heading of a direction in degrees: atan2(-x, y), 0 = +y, counter-clockwise positive.</summary>
+    public static float Heading(Vector2 v) => MathHelper.ToDegrees(MathF.Atan2(-v.X, v.Y));
+
+    /// <summary>Unit vector of v, or zero when v is 0.00001 long or shorter.</summary>
+    public static Vector2 Normalized(Vector2 v)
+    {
+        var len = v.Length();
+        return len > normalizeEpsilon ? v / len : Vector2.Zero;
+    }
+
+    public static Vector3 Normalized(Vector3 v)
+    {
+        var len = v.Length();
+        return len > normalizeEpsilon ? v / len : Vector3.Zero;
+    }
+
+    /// <summary>Unit vector pointing along a heading.</summary>
+    public static Vector2 FromHeading(float degrees) => Transform.Rotate(Vector2.UnitY, degrees);
+
+    /// <summary>Shortest signed difference from a to b in degrees, in (-180, 180].</summary>
+    public static float DeltaAngle(float a, float b)
+    {
+        var d = (b - a) % 360f;
+        if (d > 180f) d -= 360f;
+        else if (d <= -180f) d += 360f;
+        return d;
+    }
+
+    public static Vector2 ClampMagnitude(Vector2 v, float max)
+    {
+        var l2 = v.LengthSquared();
+        return l2 > max * max ? v * (max / MathF.Sqrt(l2)) : v;
+    }
+
+    public static Vector2 XY(this Vector3 v) => new(v.X, v.Y);
+    public static Vector3 ToVector3(this Vector2 v, float z = 0) => new(v.X, v.Y, z);
+
+    public static float InverseLerp(float a, float b, float v) => a == b ? 0 : Math.Clamp((v - a) / (b - a), 0, 1);
+    public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0, 1);
+    public static float MoveTowards(float current, float target, float maxDelta)
+        => MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+}

@@ -1,0 +1,225 @@
+using Microsoft.Xna.Framework;
+
+namespace Voidwake.Engine;
+
+/// <summary>Owns every object of the game and runs the frame: input, fixed steps (FixedUpdate, physics,
+/// contacts), Start, Update, routines, LateUpdate; the host draws; end-of-frame routines.
+/// Callbacks run in creation order; every pass walks a snapshot taken at its start.</summary>
+public sealed partial class Scene
+{
+    /// <summary>The scene new objects join; the last one created or ticked.</summary>
+    public static Scene? active;
+
+    public readonly string name;
+    public readonly Clock clock = new();
+    public readonly RoutineScheduler routines;
+    public InputSnapshot input = new();
+    /// <summary>Test scenes rethrow callback exceptions so a fault fails its test.</summary>
+    public bool rethrowExceptions;
+    public int exceptionCount;
+
+    readonly List<GameObject> objects = new();
+    readonly List<Behaviour> behaviours = new();
+    readonly List<Behaviour> startQueue = new();
+    readonly List<GameObject> destroyQueue = new();
+    readonly List<Component> buildQueue = new();
+    readonly List<ISceneSystem> systems = new();
+    readonly Dictionary<Type, object> systemsByType = new();
+    Behaviour[] passBuffer = new Behaviour[256];
+    Behaviour[] startBuffer = new Behaviour[64];
+    int nextCreationIndex;
+    int buildDepth;
+    long passCounter;
+    bool behavioursDirty, objectsDirty;
+
+    public Scene(string name = "Game")
+    {
+        this.name = name;
+        routines = new RoutineScheduler(this);
+        active = this;
+    }
+
+    public long currentPass => passCounter;
+    public int objectCount => objects.Count;
+    public IReadOnlyList<GameObject> allObjects => objects;
+
+    /// <summary>Runs one frame up to LateUpdate; the host draws next and then calls <see cref="EndFrame"/>.</summary>
+    public void Tick(float realDelta)
+    {
+        active = this;
+        clock.BeginFrame(realDelta);
+        for (var i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.BeforeFixedSteps());
+
+        var steps = clock.TakeFixedSteps();
+        for (var s = 0; s < steps; s++)
+        {
+            RunStarts();
+            clock.EnterFixedStep();
+            RunPass(BehaviourCallbacks.fixedUpdate);
+            for (var i = 0; i < systems.Count; i++)
+            {
+                try { systems[i].AfterFixedUpdate(clock.fixedDeltaTime); }
+                catch (Exception e) { ReportException(e, systems[i].GetType().Name); }
+            }
+            FlushDestroys();
+        }
+        clock.ExitFixedSteps();
+
+        RunStarts();
+        RunPass(BehaviourCallbacks.update);
+        routines.ResumeFrame();
+        FlushDestroys();
+        RunPass(BehaviourCallbacks.lateUpdate);
+        for (var i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.AfterLateUpdate());
+    }
+
+    /// <summary>Step 7 of the frame, after drawing: end-of-frame routines, then deferred removals.</summary>
+    public void EndFrame()
+    {
+        routines.ResumeEndOfFrame();
+        for (var i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.EndOfFrame());
+        FlushDestroys();
+    }
+
+    /// <summary>Tick and EndFrame together, for headless runs and tests.</summary>
+    public void Frame(float delta)
+    {
+        Tick(delta);
+        EndFrame();
+    }
+
+    void Guard(ISceneSystem s, Action<ISceneSystem> call)
+    {
+        try { call(s); }
+        catch (Exception e) { ReportException(e, s.GetType().Name); }
+    }
+
+    public T GetSystem<T>() where T : class, ISceneSystem
+    {
+        if (systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        throw new InvalidOperationException($"scene has no {typeof(T).Name}");
+    }
+
+    public T? FindSystem<T>() where T : class, ISceneSystem
+        => systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T AddSystem<T>(T system) where T : class, ISceneSystem
+    {
+        systems.Add(system);
+        systemsByType[typeof(T)] = system;
+        return system;
+    }
+
+    /// <summary>Logs a callback's exception with its stack and counts it; test scenes rethrow.</summary>
+    public void ReportException(Exception e, string? where)
+    {
+        exceptionCount++;
+        Log.Write($"exception in {where ?? "callback"}: {e}");
+        if (rethrowExceptions) throw new CallbackException(where, e);
+    }
+
+    void RunPass(BehaviourCallbacks kind)
+    {
+        passCounter++;
+        var n = behaviours.Count;
+        if (passBuffer.Length < n) passBuffer = new Behaviour[Math.Max(n, passBuffer.Length * 2)];
+        behaviours.CopyTo(passBuffer);
+        for (var i = 0; i < n; i++)
+        {
+            var b = passBuffer[i];
+            passBuffer[i] = null!;
+            if ((b.callbacks & kind) == 0 || !b.isActiveAndEnabledCache || !b.started || b.joinedPass == passCounter) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case BehaviourCallbacks.fixedUpdate: b.FixedUpdate(); break;
+                    case BehaviourCallbacks.update: b.Update(); break;
+                    case BehaviourCallbacks.lateUpdate: b.LateUpdate(); break;
+                }
+            }
+            catch (Exception e) when (e is not CallbackException) { ReportException(e, b.GetType().Name + "." + kind); }
+        }
+        FlushDestroys();
+    }
+
+    void RunStarts()
+    {
+        while (startQueue.Count > 0)
+        {
+            var n = startQueue.Count;
+            if (startBuffer.Length < n) startBuffer = new Behaviour[Math.Max(n, startBuffer.Length * 2)];
+            startQueue.CopyTo(startBuffer);
+            startQueue.Clear();
+            for (var i = 0; i < n; i++)
+            {
+                var b = startBuffer[i];
+                startBuffer[i] = null!;
+                if (b.started || !b.isActiveAndEnabledCache) continue;
+                b.started = true;
+                try { b.Start(); }
+                catch (Exception e) when (e is not CallbackException) { ReportException(e, b.GetType().Name + ".Start"); }
+            }
+        }
+    }
+
+    /// <summary>Delivers a first contact to the behaviours of an object (called by physics).</summary>
+    public void SendCollision(GameObject go, Collision2D collision)
+    {
+        var comps = go.components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || (b.callbacks & BehaviourCallbacks.collision) == 0 || !b.isActiveAndEnabledCache) continue;
+            try { b.OnCollisionEnter2D(collision); }
+            catch (Exception e) when (e is not CallbackException) { ReportException(e, b.GetType().Name + ".OnCollisionEnter2D"); }
+        }
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
+            go.GetComponents(results);
+        }
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        FindObjectsOfType(list, includeInactive);
+        return list;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
+            var c = go.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public GameObject? Find(string objectName)
+    {
+        for (var i = 0; i < objects.Count; i++)
+            if (!objects[i].destroyed && objects[i].activeInHierarchy && objects[i].name == objectName) return objects[i];
+        return null;
+    }
+
+    public void FindGameObjectsWithTag(string tag, List<GameObject> results)
+    {
+        for (var i = 0; i < objects.Count; i++)
+            if (!objects[i].destroyed && objects[i].activeInHierarchy && objects[i].tag == tag) results.Add(objects[i]);
+    }
+
+    public Vector2 screenSize = new(1280, 720);
+}
+
+/// <summary>A callback's exception rethrown by a test scene, keeping where it happened.</summary>
+public sealed class CallbackException(string? where, Exception inner)
+    : Exception($"exception in {where}: {inner.Message}", inner);

@@ -1,0 +1,110 @@
+namespace Voidwake.Engine;
+
+/// <summary>Runs the scene's timed routines at their resume points in the frame.</summary>
+public sealed class RoutineScheduler
+{
+    readonly Scene scene;
+    readonly List<Routine> running = new();
+    Routine[] buffer = new Routine[64];
+
+    internal RoutineScheduler(Scene scene) { this.scene = scene; }
+
+    public int count => running.Count;
+
+    internal Routine Start(Behaviour owner, IEnumerator<Wait> body)
+    {
+        var r = new Routine { owner = owner, body = body };
+        if (!owner.gameObject.activeInHierarchy || owner.destroyed)
+        {
+            Log.Write($"routine not started: '{owner.gameObject.name}' is inactive");
+            r.Finish();
+            return r;
+        }
+        owner.routines.Add(r);
+        running.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    internal void Stop(Routine r)
+    {
+        r.owner?.routines.Remove(r);
+        r.Finish();
+    }
+
+    internal void StopAll(Behaviour owner)
+    {
+        var list = owner.routines;
+        for (var i = list.Count - 1; i >= 0; i--) list[i].Finish();
+        list.Clear();
+    }
+
+    /// <summary>Step 4 of the frame: routines waiting for a frame, game or real seconds, or a finished routine.</summary>
+    internal void ResumeFrame() => Resume(endOfFrame: false);
+
+    /// <summary>Step 7: routines waiting for the end of the frame.</summary>
+    internal void ResumeEndOfFrame() => Resume(endOfFrame: true);
+
+    void Resume(bool endOfFrame)
+    {
+        var n = running.Count;
+        if (buffer.Length < n) buffer = new Routine[Math.Max(n, buffer.Length * 2)];
+        running.CopyTo(buffer);
+        var clock = scene.clock;
+        for (var i = 0; i < n; i++)
+        {
+            var r = buffer[i];
+            buffer[i] = null!;
+            if (r.isDone) continue;
+            bool due;
+            switch (r.waitKind)
+            {
+                case WaitKind.endOfFrame: due = endOfFrame; break;
+                case WaitKind.nextFrame: due = !endOfFrame && clock.frameCount > r.yieldFrame; break;
+                case WaitKind.gameSeconds: due = !endOfFrame && clock.frameCount > r.yieldFrame && clock.time >= r.resumeAt; break;
+                case WaitKind.realSeconds: due = !endOfFrame && clock.frameCount > r.yieldFrame && clock.realtime >= r.resumeAt; break;
+                case WaitKind.routine: due = r.waitingFor == null || r.waitingFor.isDone; break;
+                default: due = false; break;
+            }
+            if (due) Advance(r);
+        }
+        running.RemoveAll(static r => r.isDone);
+    }
+
+    void Advance(Routine r)
+    {
+        while (true)
+        {
+            var body = r.body;
+            if (body == null) return;
+            bool more;
+            try { more = body.MoveNext(); }
+            catch (Exception e)
+            {
+                var owner = r.Owner;
+                Stop(r);
+                scene.ReportException(e, owner?.GetType().Name + " routine");
+                return;
+            }
+            if (r.isDone) return; // stopped itself from inside
+            if (!more)
+            {
+                Stop(r);
+                return;
+            }
+            var w = body.Current;
+            r.waitKind = w.kind;
+            r.yieldFrame = scene.clock.frameCount;
+            r.waitingFor = w.routine;
+            switch (w.kind)
+            {
+                case WaitKind.gameSeconds: r.resumeAt = scene.clock.time + w.seconds; break;
+                case WaitKind.realSeconds: r.resumeAt = scene.clock.realtime + w.seconds; break;
+                case WaitKind.routine:
+                    if (w.routine == null || w.routine.isDone) continue; // nothing to wait for
+                    break;
+            }
+            return;
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Voidwake.Game;
+
+/// <summary>Resets every static of the game, so a new game scene (or a test) starts clean.
+/// Each subsystem adds its statics here when it gains some.</summary>
+public static class GameStatics
+{
+    public static void Reset()
+    {
+    }
+}
