@@ -1,9 +1,74 @@
+using Voidwake.Engine;
+using Voidwake.Game;
+
 namespace Voidwake.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        return 0;
+        var o = Options.Parse(args, out var error);
+        if (o == null)
+        {
+            Console.Error.WriteLine($"Voidwake: {error}");
+            Console.Error.WriteLine(Options.usage);
+            return 2;
+        }
+        if (o.help)
+        {
+            Console.Out.WriteLine(Options.usage);
+            return 0;
+        }
+        DataFolder.path = DataFolder.Resolve(o.dataDir, Environment.GetEnvironmentVariable("VOIDWAKE_DATA"));
+        CrashLog.Install();
+        if (o.seed.HasValue) Rng.Seed(o.seed.Value);
+        else Rng.Seed(Environment.TickCount);
+
+        var settings = new RunSettings
+        {
+            mode = o.mode,
+            autoplay = o.autoplay,
+            restart = o.restart,
+            mute = o.mute,
+            headless = o.headless,
+            seed = o.seed,
+        };
+
+        if (o.soundGallery != null || o.musicGallery != null) return OfflineRenders.Run(o);
+        if (o.headless) return HeadlessRunner.Run(o, settings);
+        return RunWindow(o, settings);
+    }
+
+    static int RunWindow(Options o, RunSettings settings)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("Voidwake: no display found (DISPLAY is not set); use --headless to run without a window");
+            return 3;
+        }
+        try
+        {
+            using var host = new GameHost(o, settings);
+            host.Run();
+            return 0;
+        }
+        catch (Exception e) when (IsDisplayFailure(e))
+        {
+            Console.Error.WriteLine($"Voidwake: cannot open a window: {e.Message}");
+            return 3;
+        }
+    }
+
+    static bool IsDisplayFailure(Exception e)
+    {
+        for (var x = e; x != null; x = x.InnerException)
+        {
+            if (x is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException) return true;
+            var m = x.Message;
+            if (m.Contains("SDL", StringComparison.Ordinal) || m.Contains("display", StringComparison.OrdinalIgnoreCase)
+                || m.Contains("OpenGL", StringComparison.OrdinalIgnoreCase)) return true;
+        }
+        return false;
     }
 }

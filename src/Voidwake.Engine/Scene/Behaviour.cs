@@ -25,13 +25,13 @@ public abstract class Behaviour : Component
 
     public bool isActiveAndEnabled => isActiveAndEnabledCache;
 
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnCollisionEnter2D(Collision2D collision) { }
+    public virtual void OnEnable() { }
+    public virtual void Start() { }
+    public virtual void FixedUpdate() { }
+    public virtual void Update() { }
+    public virtual void LateUpdate() { }
+    public virtual void OnDisable() { }
+    public virtual void OnCollisionEnter2D(Collision2D collision) { }
 
     /// <summary>Starts a timed routine; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator<Wait> body) => scene.routines.Start(this, body);

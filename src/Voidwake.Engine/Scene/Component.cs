@@ -23,11 +23,11 @@ public abstract class Component
     public void SendMessage(string method, object? arg = null) => gameObject.SendMessage(method, arg);
 
     /// <summary>Called once, when the object is first active (or at creation if it already is).</summary>
-    protected internal virtual void Awake() { }
+    public virtual void Awake() { }
 
     /// <summary>Called for every component when its object's activeInHierarchy flips
     /// (colliders leave and rejoin the physics world here).</summary>
-    protected internal virtual void OnHierarchyActiveChanged(bool active) { }
+    public virtual void OnHierarchyActiveChanged(bool active) { }
 
-    protected internal virtual void OnDestroy() { }
+    public virtual void OnDestroy() { }
 }

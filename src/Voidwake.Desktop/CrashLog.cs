@@ -1,0 +1,37 @@
+using Voidwake.Engine;
+
+namespace Voidwake.Desktop;
+
+/// <summary>Writes a crash log (time, version, stack) into the data folder and says where it is.</summary>
+public static class CrashLog
+{
+    public static void Install()
+    {
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => Write(e.ExceptionObject as Exception);
+    }
+
+    public static string? Write(Exception? e)
+    {
+        var text = $"time: {DateTime.UtcNow:O}\nversion: {typeof(CrashLog).Assembly.GetName().Version}\n" +
+                   $"os: {Environment.OSVersion}\nruntime: {Environment.Version}\n\n{e}\n";
+        foreach (var dir in new[] { DataFolder.path, Path.GetTempPath() })
+        {
+            if (string.IsNullOrEmpty(dir)) continue;
+            try
+            {
+                Directory.CreateDirectory(dir);
+                var file = Path.Combine(dir, $"crash-{DateTime.UtcNow:yyyyMMdd-HHmmss}.log");
+                File.WriteAllText(file, text);
+                Console.Error.WriteLine($"Voidwake crashed: {e?.GetType().Name}: {e?.Message}");
+                Console.Error.WriteLine($"crash log written to {file}");
+                return file;
+            }
+            catch (Exception io) when (io is IOException or UnauthorizedAccessException)
+            {
+                // try the next place
+            }
+        }
+        Console.Error.WriteLine($"Voidwake crashed and no crash log could be written: {e}");
+        return null;
+    }
+}

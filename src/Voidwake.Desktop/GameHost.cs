@@ -1,0 +1,85 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Voidwake.Engine;
+using Voidwake.Game;
+
+namespace Voidwake.Desktop;
+
+/// <summary>The window: ticks the scene once per displayed frame (vsync, variable step), draws the world
+/// and the UI, feeds audio, and takes the closing screenshot when asked.</summary>
+public sealed class GameHost : Microsoft.Xna.Framework.Game
+{
+    readonly Options options;
+    readonly RunSettings settings;
+    readonly GraphicsDeviceManager graphics;
+    Scene scene = null!;
+    WorldRenderer world = null!;
+    UiRenderer ui = null!;
+    HostAudio audio = null!;
+    readonly InputReader inputReader = new();
+    int frames;
+
+    public GameHost(Options options, RunSettings settings)
+    {
+        this.options = options;
+        this.settings = settings;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = 1280,
+            PreferredBackBufferHeight = 720,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+            IsFullScreen = options.fullscreen,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Voidwake";
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Window.Title = "Voidwake";
+        scene = SceneCatalog.Build(settings);
+        world = new WorldRenderer(GraphicsDevice);
+        ui = new UiRenderer(GraphicsDevice);
+        audio = HostAudio.Create(scene, options);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        var vp = GraphicsDevice.Viewport;
+        scene.screenSize = new Vector2(vp.Width, vp.Height);
+        inputReader.Read(scene.input, IsActive);
+        scene.Tick(dt);
+        audio.Pump(dt);
+        if (HostSignals.quitRequested) Exit();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        world.Draw(scene);
+        ui.Draw(scene);
+        scene.EndFrame();
+        frames++;
+        var done = (options.frames.HasValue && frames >= options.frames.Value)
+                   || (options.seconds.HasValue && scene.clock.time >= options.seconds.Value);
+        if (done)
+        {
+            if (options.screenshot != null) Screenshot.Save(GraphicsDevice, options.screenshot);
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    protected override void UnloadContent()
+    {
+        audio?.Dispose();
+        world?.Dispose();
+        ui?.Dispose();
+        base.UnloadContent();
+    }
+}

@@ -1,0 +1,52 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Voidwake.Engine;
+using Voidwake.Game;
+
+namespace Voidwake.Desktop;
+
+/// <summary>Runs a scene with no window at fixed 1/60 s frames as fast as it can, then prints one JSON line.</summary>
+public static class HeadlessRunner
+{
+    public const float frameDelta = 1f / 60f;
+
+    public static int Run(Options o, RunSettings settings)
+    {
+        var scene = SceneCatalog.Build(settings);
+        var audio = HostAudio.CreateOffline(scene, o);
+        var frames = 0;
+        // With no limit given a headless run stops after one game minute rather than never.
+        var maxFrames = o.frames ?? int.MaxValue;
+        var maxSeconds = o.seconds ?? (o.frames.HasValue ? float.MaxValue : 60f);
+        while (frames < maxFrames && scene.clock.time < maxSeconds - 1e-4f)
+        {
+            scene.Tick(frameDelta);
+            scene.EndFrame();
+            audio?.Pump(frameDelta);
+            frames++;
+            if (HostSignals.quitRequested) break;
+        }
+        Console.Out.WriteLine(Summary(scene, frames));
+        Console.Out.Flush();
+        return 0;
+    }
+
+    public static string Summary(Scene scene, int frames)
+    {
+        var json = new JsonObject
+        {
+            ["frames"] = frames,
+            ["seconds"] = Math.Round(scene.clock.time, 3),
+            ["exceptions"] = scene.exceptionCount,
+        };
+        foreach (var (key, value) in RunSummary.all)
+        {
+            try { json[key] = JsonSerializer.SerializeToNode(value()); }
+            catch (Exception e) { json[key] = "error: " + e.Message; }
+        }
+        return json.ToJsonString();
+    }
+
+    internal static string Invariant(float v) => v.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+
+namespace Voidwake.Desktop;
+
+/// <summary>The command line. One parser; <see cref="usage"/> lists everything.</summary>
+public sealed class Options
+{
+    public string? dataDir;
+    public int? seed;
+    public bool mute, fullscreen, headless, autoplay, restart, help;
+    public float? seconds;
+    public int? frames;
+    public string? screenshot;
+    public string mode = "game";
+    public string? soundGallery, musicGallery;
+
+    public const string usage = """
+        Usage: Voidwake [options]
+
+          --data-dir DIR         folder for saves, records, settings and logs
+                                 (default: $VOIDWAKE_DATA, else the per-user data folder + /Voidwake)
+          --seed N               seed the game's random numbers
+          --mute                 play no sound (the audio clock still runs)
+          --fullscreen           start in borderless fullscreen
+          --headless             no window: fixed 1/60 s frames as fast as possible, one JSON line at exit
+          --seconds S            stop after S seconds of game time
+          --frames N             stop after N frames
+          --screenshot FILE      save the last frame as PNG (with --frames or --seconds)
+          --autoplay             a pilot flies the player's ship
+          --restart              after a game over, play on
+          --gallery              review scene: every generated sprite
+          --ui-gallery           review scene: every widget, font size and rich-text case
+          --sandbox              review scene: fly the ship among a few enemies
+          --sound-gallery FILE   render every sound preset into a WAV file and exit
+          --music-gallery FILE   render every music theme into a WAV file and exit
+          --help                 show this text
+        """;
+
+    /// <summary>Parses the arguments; on a bad one returns null and sets the error.</summary>
+    public static Options? Parse(string[] args, out string? error)
+    {
+        var o = new Options();
+        error = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Length) throw new FormatException($"option {a} needs a value");
+                return args[++i];
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--data-dir": o.dataDir = Next(); break;
+                    case "--seed": o.seed = int.Parse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture); break;
+                    case "--mute": o.mute = true; break;
+                    case "--fullscreen": o.fullscreen = true; break;
+                    case "--headless": o.headless = true; break;
+                    case "--seconds":
+                        var s = float.Parse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture);
+                        if (!(s >= 0) || float.IsInfinity(s)) throw new FormatException("--seconds needs a number of seconds, 0 or more");
+                        o.seconds = s;
+                        break;
+                    case "--frames":
+                        var f = int.Parse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture);
+                        if (f < 0) throw new FormatException("--frames needs a count, 0 or more");
+                        o.frames = f;
+                        break;
+                    case "--screenshot": o.screenshot = Next(); break;
+                    case "--autoplay": o.autoplay = true; break;
+                    case "--restart": o.restart = true; break;
+                    case "--gallery": o.mode = "gallery"; break;
+                    case "--ui-gallery": o.mode = "ui-gallery"; break;
+                    case "--sandbox": o.mode = "sandbox"; break;
+                    case "--sound-gallery": o.soundGallery = Next(); break;
+                    case "--music-gallery": o.musicGallery = Next(); break;
+                    case "--help" or "-h" or "-?": o.help = true; break;
+                    default: throw new FormatException($"unknown option: {a}");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+            catch (OverflowException)
+            {
+                error = $"value out of range for {a}";
+                return null;
+            }
+        }
+        return o;
+    }
+}

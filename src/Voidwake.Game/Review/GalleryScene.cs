@@ -1,0 +1,8 @@
+using Voidwake.Engine;
+
+namespace Voidwake.Game;
+
+public static class GalleryScene
+{
+    public static Scene Build(RunSettings settings) => TestPattern.PlaceholderScene("GalleryScene");
+}

@@ -1,0 +1,12 @@
+namespace Voidwake.Game;
+
+/// <summary>What the command line asks of a run, as the game sees it.</summary>
+public sealed class RunSettings
+{
+    public string mode = "game";
+    public bool autoplay;
+    public bool restart;
+    public bool mute;
+    public bool headless;
+    public int? seed;
+}
