@@ -13,5 +13,9 @@ public static class GameStatics
         SceneSingletons.ResetAll();
         Ship.PLAYER = null;
         ShipUpgrade.dict = new();
+        GameData.ResetStatics();
+        GameManager.ResetStatics();
+        PlayerShipUI.current = null;
+        SaveFiles.unsaved = false;
     }
 }
