@@ -7,7 +7,6 @@ namespace Voidwake.Engine;
 /// header, library, the root class, then referenced objects in the order they were first met, then the end record.</summary>
 public static class NrbfWriter
 {
-    const int rootId = 1, libraryId = 2;
 
     public static byte[] ToBytes(StoredRecord record, string libraryName)
     {
@@ -29,16 +28,39 @@ public static class NrbfWriter
 
     sealed class Session(BinaryWriter w)
     {
-        // Ids are handed out in the order objects are first referenced; queued objects are written after the root.
-        int nextId = 3;
+        // Ids follow the old serializer's counter: every lookup advances it, even for an object already
+        // known, except a repeat of the object looked up just before; structs get negative ids of their own.
+        int counter = 1;
+        object? previous;
+        int previousId;
         readonly Queue<(object item, int id)> pending = new();
         readonly Dictionary<object, int> ids = new(ReferenceEqualityComparer.Instance);
         static readonly object comparer = new();
         // Class name -> (object id that carried its layout, member count), so repeats refer back to it.
         readonly Dictionary<string, (int id, int members)> layouts = new();
 
+        int IdOf(object item, out bool isNew)
+        {
+            isNew = false;
+            if (ReferenceEquals(item, previous)) return previousId;
+            var next = counter++;
+            if (!ids.TryGetValue(item, out var id))
+            {
+                id = next;
+                ids.Add(item, id);
+                isNew = true;
+            }
+            previous = item;
+            previousId = id;
+            return id;
+        }
+
+        int StructId() => -counter++;
+
         public void Run(StoredRecord record, string libraryName)
         {
+            var rootId = IdOf(record, out _);
+            var libraryId = IdOf(libraryName, out _);
             w.Write(NrbfNames.header);
             w.Write(rootId);
             w.Write(-1);
@@ -93,12 +115,8 @@ public static class NrbfWriter
                 w.Write(NrbfNames.objectNull);
                 return;
             }
-            if (!ids.TryGetValue(item, out var id))
-            {
-                id = nextId++;
-                ids.Add(item, id);
-                pending.Enqueue((item, id));
-            }
+            var id = IdOf(item, out var isNew);
+            if (isNew) pending.Enqueue((item, id));
             w.Write(NrbfNames.memberReference);
             w.Write(id);
         }
@@ -166,7 +184,7 @@ public static class NrbfWriter
             foreach (var p in pairs)
             {
                 // Pairs are structs: written inline, each with an id of its own.
-                if (Layout(nextId++, NrbfNames.pair, 2))
+                if (Layout(StructId(), NrbfNames.pair, 2))
                 {
                     w.Write("key");
                     w.Write("value");
