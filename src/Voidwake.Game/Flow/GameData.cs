@@ -38,7 +38,7 @@ public static class GameData
         var game = SavedGame.FromRecord(record);
         if (game == null)
         {
-            SaveFiles.SetAside(SavedGame.fileName, "an upgrade table is missing");
+            SaveFiles.SetAside(SavedGame.fileName, "an upgrade table is missing or the mounted gun is not among the saved guns");
             return;
         }
         saved = game;

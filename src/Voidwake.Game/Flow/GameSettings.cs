@@ -17,12 +17,15 @@ public class GameSettings
         .Float(nameof(volume_sfx), volume_sfx)
         .Bool(nameof(useNewControls), useNewControls);
 
+    /// <summary>Volumes outside the sliders' 0..1 are brought back into it (not a number: full volume).</summary>
     public static GameSettings FromRecord(StoredRecord r) => new()
     {
-        volume_music = r.GetFloat(nameof(volume_music)),
-        volume_sfx = r.GetFloat(nameof(volume_sfx)),
+        volume_music = Volume(r.GetFloat(nameof(volume_music))),
+        volume_sfx = Volume(r.GetFloat(nameof(volume_sfx))),
         useNewControls = r.GetBool(nameof(useNewControls)),
     };
+
+    static float Volume(float v) => float.IsNaN(v) ? 1 : Math.Clamp(v, 0, 1);
 
     /// <summary>The stored settings, or null when there is no file or it could not be read (then the
     /// caller keeps its defaults). Logs where the file is, as the settings window always has.</summary>

@@ -26,12 +26,14 @@ public class SavedGame
         .Int(nameof(cash), cash)
         .Int(nameof(kills), kills);
 
-    /// <summary>Null when a table is missing: a saved game must restore both.</summary>
+    /// <summary>Null when the record cannot be resumed: a table is missing, or the mounted gun is not among
+    /// the saved guns (resuming mounts it by id). Upgrade types the file lacks (an older build) start at base level.</summary>
     public static SavedGame? FromRecord(StoredRecord r)
     {
         var ship = r.GetTable(nameof(shipUpgrades));
         var weap = r.GetTable(nameof(weapUpgrades));
-        if (ship == null || weap == null) return null;
+        if (ship == null || weap == null || !weap.ContainsKey(r.GetInt(nameof(equippedWeapID)))) return null;
+        foreach (var t in Enum.GetValues<UpgradeType>()) ship.TryAdd((int)t, 1);
         return new SavedGame
         {
             shipUpgrades = ship,

@@ -105,5 +105,22 @@ public class GameDataTests
         var s = GameSettings.Load()!;
         Assert.Equal((0.02f, 0f, false), (s.volume_music, s.volume_sfx, s.useNewControls));
         Assert.Equal(["Settings exists at \n'" + dir.path + "/settings.dat'"], dir.log);
+
+        // Values no slider can show are brought back into range rather than rejected.
+        Assert.True(new GameSettings { volume_music = float.NaN, volume_sfx = -3 }.Save());
+        s = GameSettings.Load()!;
+        Assert.Equal((1f, 0f), (s.volume_music, s.volume_sfx));
+    }
+
+    [Fact]
+    public void SaveFromAnOlderBuildGainsMissingUpgradesAtBaseLevel()
+    {
+        using var dir = new TempDataFolder();
+        PlayerWith(new SavedGame { shipUpgrades = new() { [0] = 4 }, weapUpgrades = new() { [0] = 1 }, wave = 5 });
+        GameData.SaveGame();
+        GameStatics.Reset();
+        GameData.GameStartUp();
+        Assert.Equal(10, GameData.saved!.shipUpgrades!.Count);
+        Assert.Equal((4, 1), (GameData.saved.shipUpgrades[0], GameData.saved.shipUpgrades[9]));
     }
 }

@@ -50,6 +50,9 @@ public class StorageFileTests
         ["a missing table"] = () => NrbfWriter.ToBytes(new StoredRecord(typeof(SavedGame).FullName!)
             .Table("shipUpgrades", null).Table("weapUpgrades", new()).Int("equippedWeapID", 1)
             .Int("wave", 1).Int("score", 1).Int("cash", 1).Int("kills", 1), SaveFiles.library),
+        ["a mounted gun not among the guns"] = () => NrbfWriter.ToBytes(new StoredRecord(typeof(SavedGame).FullName!)
+            .Table("shipUpgrades", new()).Table("weapUpgrades", new() { [0] = 1 }).Int("equippedWeapID", 3)
+            .Int("wave", 1).Int("score", 1).Int("cash", 1).Int("kills", 1), SaveFiles.library),
         ["a table claiming a billion entries"] = WithHugeTable,
         ["larger than any record"] = () => new byte[RecordFile.maxBytes + 1],
     };
