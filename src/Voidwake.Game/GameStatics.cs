@@ -6,5 +6,6 @@ public static class GameStatics
 {
     public static void Reset()
     {
+        Voidwake.Engine.Layers.Reset();
     }
 }
