@@ -13,5 +13,6 @@ public static class GameStatics
         SceneSingletons.ResetAll();
         Ship.PLAYER = null;
         ShipUpgrade.dict = new();
+        Layers.Reset();
     }
 }
