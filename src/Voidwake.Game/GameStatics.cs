@@ -14,5 +14,9 @@ public static class GameStatics
         Ship.PLAYER = null;
         ShipUpgrade.dict = new();
         Layers.Reset();
+        GameData.ResetStatics();
+        GameManager.ResetStatics();
+        PlayerShipUI.current = null;
+        SaveFiles.unsaved = false;
     }
 }
