@@ -20,7 +20,9 @@ public static class OfflineRenders
     {
         try
         {
-            var bank = SoundBank.shared;
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            var bank = SoundBank.Generate();
+            Log.Write($"sound gallery: {bank.all.Length} presets generated in {watch.ElapsedMilliseconds} ms");
             var scene = new Scene("SoundGallery");
             var mixer = AudioMixer.For(scene);
             var source = new GameObject("gallery").AddComponent<AudioSource>();

@@ -14,14 +14,18 @@ public sealed class HostAudio : IDisposable
     public const int bufferFrames = 960;
     /// <summary>Buffers kept queued on the device: about 60 ms of latency, enough for 30 fps updates.</summary>
     public const int queuedBuffers = 3;
+    /// <summary>The queue grows up to this when the device runs dry (slow frames), trading latency for no stutter.</summary>
+    public const int maxQueuedBuffers = 6;
     /// <summary>The most real time one silent update catches up (a stalled window should not make a burst).</summary>
     const double maxSilentStep = 0.5;
 
     public readonly AudioMixer mixer;
     DynamicSoundEffectInstance? output;
     readonly float[] mix = new float[bufferFrames * 2];
-    readonly byte[][] bytes = new byte[queuedBuffers + 1][];
+    readonly byte[][] bytes = new byte[maxQueuedBuffers + 1][];
     int nextBuffer;
+    int targetQueue = queuedBuffers;
+    bool primed;
     double silentFrames;
 
     /// <summary>"device", "silent" (no device or a failed one), "muted" or "offline".</summary>
@@ -62,7 +66,11 @@ public sealed class HostAudio : IDisposable
     public static HostAudio CreateOffline(Scene scene, Options o)
     {
         if (o.soundTest) SoundTest.Attach(scene);
-        return new HostAudio(scene, "offline");
+        var host = new HostAudio(scene, "offline");
+        var mixer = host.mixer;
+        RunSummary.Add("audioSeconds", () => Math.Round(mixer.dspTime, 3));
+        RunSummary.Add("audioVoices", () => mixer.playingVoices);
+        return host;
     }
 
     /// <summary>Once per update: keeps the device queue full, or advances the mix by the real time passed.</summary>
@@ -88,9 +96,15 @@ public sealed class HostAudio : IDisposable
         }
     }
 
+    /// <summary>How many buffers the output keeps queued at present.</summary>
+    public int queueTarget => targetQueue;
+
     void TopUp()
     {
-        while (output!.PendingBufferCount < queuedBuffers)
+        var pending = output!.PendingBufferCount;
+        if (primed && pending == 0 && targetQueue < maxQueuedBuffers) targetQueue++;
+        primed = true;
+        while (output.PendingBufferCount < targetQueue)
         {
             mixer.Render(mix);
             var buf = bytes[nextBuffer];
