@@ -1,3 +1,5 @@
+using Voidwake.Engine;
+
 namespace Voidwake.Game;
 
 /// <summary>Resets every static of the game, so a new game scene (or a test) starts clean.
@@ -6,5 +8,10 @@ public static class GameStatics
 {
     public static void Reset()
     {
+        Scene.active = null;
+        GlobalEvents.ResetStatics();
+        SceneSingletons.ResetAll();
+        Ship.PLAYER = null;
+        ShipUpgrade.dict = new();
     }
 }
