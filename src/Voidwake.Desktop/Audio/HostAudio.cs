@@ -19,7 +19,8 @@ public sealed class HostAudio : IDisposable
     /// <summary>The most real time one silent update catches up (a stalled window should not make a burst).</summary>
     const double maxSilentStep = 0.5;
 
-    public readonly AudioMixer mixer;
+    /// <summary>The mixer being played: that of the scene last ticked, followed across scene changes.</summary>
+    public AudioMixer mixer { get; private set; }
     DynamicSoundEffectInstance? output;
     readonly float[] mix = new float[bufferFrames * 2];
     readonly byte[][] bytes = new byte[maxQueuedBuffers + 1][];
@@ -67,15 +68,15 @@ public sealed class HostAudio : IDisposable
     {
         if (o.soundTest) SoundTest.Attach(scene);
         var host = new HostAudio(scene, "offline");
-        var mixer = host.mixer;
-        RunSummary.Add("audioSeconds", () => Math.Round(mixer.dspTime, 3));
-        RunSummary.Add("audioVoices", () => mixer.playingVoices);
+        RunSummary.Add("audioSeconds", () => Math.Round(host.mixer.dspTime, 3));
+        RunSummary.Add("audioVoices", () => host.mixer.playingVoices);
         return host;
     }
 
     /// <summary>Once per update: keeps the device queue full, or advances the mix by the real time passed.</summary>
     public void Pump(float realDelta)
     {
+        FollowActiveScene();
         if (output == null)
         {
             if (!(realDelta > 0)) return;
@@ -98,6 +99,15 @@ public sealed class HostAudio : IDisposable
 
     /// <summary>How many buffers the output keeps queued at present.</summary>
     public int queueTarget => targetQueue;
+
+    void FollowActiveScene()
+    {
+        var active = Scene.active;
+        if (active == null || active.FindSystem<AudioMixer>() == mixer) return;
+        var next = AudioMixer.For(active);
+        next.ContinueClockFrom(mixer);
+        mixer = next;
+    }
 
     void TopUp()
     {

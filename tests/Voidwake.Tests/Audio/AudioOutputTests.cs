@@ -52,6 +52,27 @@ public sealed class AudioOutputTests
     }
 
     [Fact]
+    public void TheHostFollowsANewSceneAndItsClockRunsOn()
+    {
+        var first = new TestScene();
+        var audio = HostAudio.CreateOffline(first.scene, new Options());
+        for (var i = 0; i < 30; i++) audio.Pump(1 / 60f);
+        var second = new Scene("next");
+        var src = new GameObject("music").AddComponent<AudioSource>();
+        src.clip = AudioFixture.Flat(0.5f, 100);
+        src.PlayScheduled(src.mixer.dspTime + 0.1); // scheduled before the host has seen the scene
+        audio.Pump(1 / 60f);
+        Assert.Same(AudioMixer.For(second), audio.mixer);
+        Assert.Equal(24000 + 800, audio.mixer.dspFrame);
+        // It keeps its 100 ms lead: frame 28800 of the carried-over clock, after six frames.
+        for (var i = 0; i < 5; i++) audio.Pump(1 / 60f);
+        Assert.True(src.isPlaying);
+        audio.Pump(1 / 60f);
+        Assert.False(src.isPlaying);
+        audio.Dispose();
+    }
+
+    [Fact]
     public void SoundGalleryWritesEveryPresetAndFailsCleanlyOnABadPath()
     {
         var dir = Path.Combine(Path.GetTempPath(), $"vw-gallery-{Guid.NewGuid():N}");
