@@ -70,16 +70,4 @@ public static class MusicGallery
         while (pcm.Count < need) pcm.Add(0f);
         for (var i = 0; i < end.frames * 2; i++) pcm[at * 2 + i] += end.samples[i];
     }
-
-    /// <summary>16-bit stereo PCM WAV.</summary>
-    public static void WriteWav(string path, float[] pcm)
-    {
-        using var w = new BinaryWriter(File.Create(path));
-        var bytes = pcm.Length * 2;
-        w.Write("RIFF"u8); w.Write(36 + bytes); w.Write("WAVE"u8);
-        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)2); w.Write(rate); w.Write(rate * 4);
-        w.Write((short)4); w.Write((short)16);
-        w.Write("data"u8); w.Write(bytes);
-        foreach (var s in pcm) w.Write((short)Math.Clamp(MathF.Round(s * 32767f), -32768f, 32767f));
-    }
 }
