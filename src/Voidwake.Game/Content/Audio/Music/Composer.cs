@@ -40,7 +40,7 @@ internal static class Composer
         var g = new GrooveWriter(s, a);
         a.frames = 2 * g.bar;
         var anchor = g.Anchor(chords[1]);
-        g.Pads(g.PadVoicings(chords, anchor), 0, 0.8f);
+        g.Pads(g.PadVoicings(chords, anchor), 0, 0.9f);
         g.Bass(0, chords[0], index % 2 == 0 ? "R-------R-------" : "R.......R...R...", 0.85f);
         var kick = index % 2 == 0 ? "x...x...x...x..." : "x.......x.......";
         g.Drums(0, s.seed * 1000 + 500 + index, kick, "................", "..x...x...x...x.", "................", 0.8f);
