@@ -28,6 +28,9 @@ public sealed class HostAudio : IDisposable
     int targetQueue = queuedBuffers;
     /// <summary>Recent longest frame, decaying slowly.</summary>
     double frameEstimate = 1.0 / 30;
+    /// <summary>Real time the device has taken no buffer; a device that stops taking sound is treated as gone.</summary>
+    double stalledSeconds;
+    const double stallLimit = 1.5;
     double silentFrames;
 
     /// <summary>"device", "silent" (no device or a failed one), "muted" or "offline".</summary>
@@ -101,7 +104,14 @@ public sealed class HostAudio : IDisposable
         targetQueue = Math.Clamp((int)Math.Ceiling(2 * frameEstimate * AudioClip.mixRate / bufferFrames) + 1, queuedBuffers, maxQueuedBuffers);
         try
         {
-            TopUp();
+            // A stall counts at most 0.1 s per frame, so one long frame (a suspend) is not taken for a dead device.
+            if (TopUp() > 0) stalledSeconds = 0;
+            else stalledSeconds += Math.Min(float.IsFinite(realDelta) ? Math.Max(realDelta, 0) : 0, 0.1);
+            if (stalledSeconds > stallLimit)
+            {
+                GoSilent("audio: the sound device stopped taking sound, running silent");
+                return;
+            }
             if (output.State != SoundState.Playing) output.Play();
         }
         catch (Exception e)
@@ -122,16 +132,20 @@ public sealed class HostAudio : IDisposable
         mixer = next;
     }
 
-    void TopUp()
+    /// <summary>Queues buffers up to the target; returns how many it queued.</summary>
+    int TopUp()
     {
+        var queued = 0;
         while (output!.PendingBufferCount < targetQueue)
         {
+            queued++;
             mixer.Render(mix);
             var buf = bytes[nextBuffer];
             nextBuffer = (nextBuffer + 1) % bytes.Length;
             Pcm16.Write(mix, buf);
             output.SubmitBuffer(buf, 0, buf.Length);
         }
+        return queued;
     }
 
     void GoSilent(string why)
