@@ -240,7 +240,9 @@ public sealed partial class AudioMixer
     static void Spatialise(AudioSource src, Vector3 listenerPos, ref float volume, out float panL, out float panR)
     {
         var blend = Math.Clamp(src.spatialBlend, 0, 1);
-        var d = src.transform.position - listenerPos;
+        // Distance in the play plane only: the listener rides on a camera that may sit off the plane in z.
+        var p = src.transform.position;
+        var d = new Vector2(p.X - listenerPos.X, p.Y - listenerPos.Y);
         var dist = d.Length();
         if (!float.IsFinite(dist)) dist = float.PositiveInfinity; // lost somewhere: heard as far away
         var att = Rolloff(dist, src.minDistance, src.maxDistance);

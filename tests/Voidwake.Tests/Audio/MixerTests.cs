@@ -168,7 +168,8 @@ public sealed class MixerTests
     public void DistanceRollsOffLogarithmicallyBetweenMinAndMax(float distance, float gain)
     {
         var f = new AudioFixture();
-        new GameObject("ears").AddComponent<AudioListener>();
+        // The camera carrying the ears sits off the play plane; only the distance in the plane counts.
+        new GameObject("ears").AddComponent<AudioListener>().transform.position = new Vector3(0, 0, -10);
         var src = f.Source(clip: AudioFixture.Flat(0.5f, 4000));
         src.spatialBlend = 1;
         src.minDistance = 10;
