@@ -173,7 +173,11 @@ public sealed partial class AudioMixer
         if (src != null)
         {
             volume *= src.mute ? 0 : src.volume;
-            if (!v.oneShot) pitch = src.pitch;
+            if (!v.oneShot)
+            {
+                pitch = src.pitch;
+                v.loop = src.loop;
+            }
             if (hasListener && src.spatialBlend > 0) Spatialise(src, listenerPos, ref volume, out panL, out panR);
         }
         if (!(pitch >= 0)) pitch = 0;
