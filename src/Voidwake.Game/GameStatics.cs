@@ -18,5 +18,6 @@ public static class GameStatics
         GameManager.ResetStatics();
         PlayerShipUI.current = null;
         SaveFiles.unsaved = false;
+        MusicManager.current = null;
     }
 }
