@@ -13,5 +13,11 @@ public static class GameStatics
         SceneSingletons.ResetAll();
         Ship.PLAYER = null;
         ShipUpgrade.dict = new();
+        Layers.Reset();
+        GameData.ResetStatics();
+        GameManager.ResetStatics();
+        PlayerShipUI.current = null;
+        SaveFiles.unsaved = false;
+        MusicManager.current = null;
     }
 }

@@ -7,4 +7,10 @@ public class Ship : Behaviour
 {
     /// <summary>The most recently marked player's ship.</summary>
     public static Ship? PLAYER;
+
+    /// <summary>UpgradeType value -> level, 1 = base. Shared by reference with the saved game and respawn snapshot.</summary>
+    public Dictionary<int, int> shipUpgrades = new();
+    /// <summary>WEAPON_ID -> gun level, 0 = not owned.</summary>
+    public Dictionary<int, int> weapUpgrades = new();
+    public int equippedWeapID;
 }
