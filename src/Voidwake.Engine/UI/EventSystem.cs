@@ -44,6 +44,15 @@ public sealed class EventSystem(Scene scene) : ISceneSystem
         return ordered;
     }
 
+    /// <summary>Where a pointer is now, in screen pixels (origin bottom left): the finger with that id if it
+    /// is down, else the mouse, the way the touch controls track the pointer that pressed them.</summary>
+    public Vector2 ScreenPositionOf(int pointerId)
+    {
+        var input = scene.input;
+        var window = pointerId >= 0 && input.TryGetTouch(pointerId, out var t) ? t.position : input.mousePosition;
+        return Canvas.WindowToScreen(window, scene.screenSize);
+    }
+
     public PointerEventData? Pointer(int id) => id >= -1 && id < maxTouches ? pointers[id + 1] : null;
 
     /// <summary>The topmost raycast target under a screen point (pixels, origin bottom left), or null.</summary>
