@@ -70,23 +70,32 @@ public static unsafe class SdlTouch
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static int Watch(IntPtr userdata, IntPtr ev)
     {
-        var type = *(uint*)ev;
+        var kind = Classify(new ReadOnlySpan<byte>((void*)ev, eventSize), out var finger);
+        if (kind == EventKind.finger) lock (gate) pending.Add(finger);
+        else if (kind == EventKind.touchMouse) lock (gate) syntheticMouse = true;
+        return 1;
+    }
+
+    public const int eventSize = 56;
+
+    public enum EventKind { other, finger, touchMouse }
+
+    /// <summary>Reads an SDL_Event: a finger event (type, timestamp, touch id, finger id at 16, x and y at 24
+    /// and 28), or a mouse event whose device (at 12) is the touch screen.</summary>
+    public static EventKind Classify(ReadOnlySpan<byte> ev, out FingerEvent finger)
+    {
+        finger = default;
+        var type = BitConverter.ToUInt32(ev);
         if (type is fingerDown or fingerUp or fingerMotion)
         {
-            var e = new FingerEvent
-            {
-                kind = type == fingerDown ? Engine.PointerEventKind.down : type == fingerUp ? Engine.PointerEventKind.up : Engine.PointerEventKind.move,
-                finger = *(long*)((byte*)ev + 16),
-                x = *(float*)((byte*)ev + 24),
-                y = *(float*)((byte*)ev + 28),
-            };
-            lock (gate) pending.Add(e);
+            finger.kind = type == fingerDown ? Engine.PointerEventKind.down : type == fingerUp ? Engine.PointerEventKind.up : Engine.PointerEventKind.move;
+            finger.finger = BitConverter.ToInt64(ev[16..]);
+            finger.x = BitConverter.ToSingle(ev[24..]);
+            finger.y = BitConverter.ToSingle(ev[28..]);
+            return EventKind.finger;
         }
-        else if (type is mouseMotion or mouseButtonDown or mouseButtonUp && *(uint*)((byte*)ev + 12) == touchMouseId)
-        {
-            lock (gate) syntheticMouse = true;
-        }
-        return 1;
+        if (type is mouseMotion or mouseButtonDown or mouseButtonUp && BitConverter.ToUInt32(ev[12..]) == touchMouseId) return EventKind.touchMouse;
+        return EventKind.other;
     }
 
     /// <summary>Moves the finger events since the last call into <paramref name="into"/>, in order; tells whether
