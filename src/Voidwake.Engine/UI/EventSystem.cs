@@ -14,6 +14,7 @@ public sealed class EventSystem(Scene scene) : ISceneSystem
     readonly List<Canvas> ordered = new();
     readonly PointerEventData[] pointers = CreatePointers();
     GameObject? hovered;
+    readonly UiNavigation navigation = new();
     /// <summary>Off: pointers reach no control (the host or a test can pause the UI).</summary>
     public bool enabled = true;
 
@@ -115,7 +116,11 @@ public sealed class EventSystem(Scene scene) : ISceneSystem
             }
         }
         Hover(input);
+        if (enabled) navigation.Run(input, OrderedRootCanvases());
     }
+
+    /// <summary>The control chosen with the keys or a gamepad, if any.</summary>
+    public Selectable? selected => navigation.selected;
 
     void Down(PointerEventData data)
     {
