@@ -31,6 +31,13 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             HardwareModeSwitch = false,
             IsFullScreen = options.fullscreen,
         };
+        // Hidden switch for screenshots at other sizes: VOIDWAKE_WINDOW=1920x1080.
+        var size = Environment.GetEnvironmentVariable("VOIDWAKE_WINDOW")?.Split('x');
+        if (size is { Length: 2 } && int.TryParse(size[0], out var ww) && int.TryParse(size[1], out var wh) && ww > 0 && wh > 0)
+        {
+            graphics.PreferredBackBufferWidth = ww;
+            graphics.PreferredBackBufferHeight = wh;
+        }
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -52,7 +59,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         var dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         var vp = GraphicsDevice.Viewport;
         scene.screenSize = new Vector2(vp.Width, vp.Height);
-        inputReader.Read(scene.input, IsActive);
+        inputReader.Read(scene.input, IsActive, scene.screenSize);
         scene.Tick(dt);
         audio.Pump(dt);
         if (HostSignals.quitRequested) Exit();

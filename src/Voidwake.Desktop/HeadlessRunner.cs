@@ -13,6 +13,7 @@ public static class HeadlessRunner
 
     public static int Run(Options o, RunSettings settings)
     {
+        StorageSummary.Register();
         var scene = SceneCatalog.Build(settings);
         var audio = HostAudio.CreateOffline(scene, o);
         var frames = 0;

@@ -1,3 +1,5 @@
+using Voidwake.Engine;
+
 namespace Voidwake.Game;
 
 /// <summary>Resets every static of the game, so a new game scene (or a test) starts clean.
@@ -6,6 +8,16 @@ public static class GameStatics
 {
     public static void Reset()
     {
-        Voidwake.Engine.Layers.Reset();
+        Scene.active = null;
+        GlobalEvents.ResetStatics();
+        SceneSingletons.ResetAll();
+        Ship.PLAYER = null;
+        ShipUpgrade.dict = new();
+        Layers.Reset();
+        GameData.ResetStatics();
+        GameManager.ResetStatics();
+        PlayerShipUI.current = null;
+        SaveFiles.unsaved = false;
+        MusicManager.current = null;
     }
 }

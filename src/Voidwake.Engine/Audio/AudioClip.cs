@@ -28,7 +28,10 @@ public sealed class AudioClip
     }
 
     public int frames => samples.Length / channels;
+    /// <summary>Length in seconds as a float, for game timers.</summary>
     public float length => frames / (float)sampleRate;
+    /// <summary>Exact length in seconds; chain scheduled clips with this so gapless joins never drift.</summary>
+    public double duration => frames / (double)sampleRate;
 
     /// <summary>Linear resampling; done once per clip, never while mixing.</summary>
     static float[] Resample(float[] src, int channels, int from, int to)

@@ -1,0 +1,286 @@
+using Microsoft.Xna.Framework;
+
+namespace Voidwake.Engine;
+
+/// <summary>The mixer's voice pool and its render loop.</summary>
+public sealed partial class AudioMixer
+{
+    /// <summary>How far a fully spatial source can pull to one side (1 = hard pan).</summary>
+    const float maxPan = 0.75f;
+
+    readonly AudioVoice[] voicePool, freeVoices, activeVoices;
+    int freeCount, activeCount;
+    long voiceSerial;
+    readonly float[] scratch = new float[blockFrames * 2];
+
+    /// <summary>Takes a voice from the pool; when all are busy the oldest sound effect one-shot is cut.
+    /// Returns none when nothing can be taken (every voice is music or a source's main clip).</summary>
+    internal AudioVoice? TakeVoice(bool allowSteal = true)
+    {
+        if (freeCount > 0)
+        {
+            var v = freeVoices[--freeCount];
+            v.activeIndex = activeCount;
+            activeVoices[activeCount++] = v;
+            v.serial = ++voiceSerial;
+            return v;
+        }
+        if (!allowSteal) return null;
+        AudioVoice? oldest = null;
+        for (var i = 0; i < activeCount; i++)
+        {
+            var v = activeVoices[i];
+            if (v.oneShot && v.group != music && (oldest == null || v.serial < oldest.serial)) oldest = v;
+        }
+        if (oldest == null) return null;
+        var index = oldest.activeIndex;
+        Detach(oldest);
+        oldest.activeIndex = index;
+        oldest.serial = ++voiceSerial;
+        return oldest;
+    }
+
+    /// <summary>Unhooks a voice from its source (it stays in the active list).</summary>
+    void Detach(AudioVoice v)
+    {
+        var src = v.source;
+        if (src != null)
+        {
+            src.voiceCount--;
+            if (src.main == v) src.main = null;
+        }
+        v.source = null;
+        v.started = false;
+    }
+
+    internal void ReleaseVoice(AudioVoice v)
+    {
+        if (v.activeIndex < 0) return;
+        Detach(v);
+        var i = v.activeIndex;
+        var last = activeVoices[--activeCount];
+        activeVoices[i] = last;
+        last.activeIndex = i;
+        activeVoices[activeCount] = null!;
+        v.activeIndex = -1;
+        v.clip = null!;
+        freeVoices[freeCount++] = v;
+    }
+
+    /// <summary>Stops every voice of a source (its main clip and its one-shots).</summary>
+    internal void StopSource(AudioSource src)
+    {
+        for (var i = activeCount - 1; i >= 0 && src.voiceCount > 0; i--)
+            if (activeVoices[i].source == src) ReleaseVoice(activeVoices[i]);
+    }
+
+    /// <summary>Mixes the next interleaved stereo frames into <paramref name="interleaved"/> (overwriting it)
+    /// and advances the DSP clock by that many frames.</summary>
+    public void Render(Span<float> interleaved)
+    {
+        var frames = interleaved.Length / 2;
+        for (var done = 0; done < frames;)
+        {
+            var n = Math.Min(blockFrames, frames - done);
+            RenderBlock(interleaved.Slice(done * 2, n * 2), n);
+            done += n;
+        }
+    }
+
+    /// <summary>Renders and throws away the next frames: the clock and every voice move on without output
+    /// (no sound device, or muted).</summary>
+    public void RenderSilent(long frames)
+    {
+        while (frames > 0)
+        {
+            var n = (int)Math.Min(blockFrames, frames);
+            RenderBlock(scratch.AsSpan(0, n * 2), n);
+            frames -= n;
+        }
+    }
+
+    /// <summary>Renders the next seconds of the mix into a new buffer (offline tools and tests).</summary>
+    public float[] RenderOffline(double seconds)
+    {
+        var frames = (int)Math.Round(Math.Max(0, seconds) * mixRate);
+        var buffer = new float[frames * 2];
+        Render(buffer);
+        return buffer;
+    }
+
+    /// <summary>Renders the next seconds of the mix into a 16-bit stereo WAV file.</summary>
+    public void RenderToWav(string path, double seconds) => WavFile.Write(path, RenderOffline(seconds), 2);
+
+    void RenderBlock(Span<float> output, int n)
+    {
+        StepTransition(framesRendered + n);
+        for (var g = 0; g < groups.Length; g++) groups[g].buffer.AsSpan(0, n * 2).Clear();
+
+        var hasListener = listener != null && !listener.destroyedOrInactive;
+        var listenerPos = hasListener ? listener!.transform.position : Vector3.Zero;
+        for (var i = activeCount - 1; i >= 0; i--)
+        {
+            var v = activeVoices[i];
+            if (MixVoice(v, n, hasListener, listenerPos)) ReleaseVoice(v);
+        }
+
+        // Children first, so each bus holds everything routed to it before it is filtered and scaled.
+        for (var g = groups.Length - 1; g >= 0; g--)
+        {
+            var group = groups[g];
+            var buf = group.buffer.AsSpan(0, n * 2);
+            LowPass(group, buf);
+            var target = group.gain;
+            var from = group.lastGain < 0 ? target : group.lastGain;
+            var step = (target - from) / n;
+            var dest = group.parent == null ? output : group.parent.buffer.AsSpan(0, n * 2);
+            var gain = from;
+            for (var f = 0; f < n; f++)
+            {
+                gain += step;
+                if (group.parent == null)
+                {
+                    dest[f * 2] = buf[f * 2] * gain;
+                    dest[f * 2 + 1] = buf[f * 2 + 1] * gain;
+                }
+                else
+                {
+                    dest[f * 2] += buf[f * 2] * gain;
+                    dest[f * 2 + 1] += buf[f * 2 + 1] * gain;
+                }
+            }
+            group.lastGain = target;
+        }
+        limiter.Process(output);
+        framesRendered += n;
+    }
+
+    /// <summary>Adds one voice's block to its group. Returns true when the clip has finished.</summary>
+    bool MixVoice(AudioVoice v, int n, bool hasListener, Vector3 listenerPos)
+    {
+        var blockStart = framesRendered;
+        var offset = 0;
+        if (v.startFrame > blockStart)
+        {
+            if (v.startFrame >= blockStart + n) return false;
+            offset = (int)(v.startFrame - blockStart);
+        }
+
+        var src = v.source;
+        var volume = v.volumeScale;
+        var pitch = v.pitch;
+        float panL = 1, panR = 1;
+        if (src != null)
+        {
+            volume *= src.mute ? 0 : src.volume;
+            if (!v.oneShot)
+            {
+                pitch = src.pitch;
+                v.loop = src.loop;
+            }
+            if (hasListener && src.spatialBlend > 0) Spatialise(src, listenerPos, ref volume, out panL, out panR);
+        }
+        if (!(pitch >= 0)) pitch = 0;
+        if (pitch > 8) pitch = 8;
+        var targetL = volume * panL;
+        var targetR = volume * panR;
+        // A NaN volume or position must not poison the bus filters for the rest of the run.
+        if (!float.IsFinite(targetL) || !float.IsFinite(targetR)) targetL = targetR = 0;
+        if (!v.started)
+        {
+            v.gainL = targetL;
+            v.gainR = targetR;
+            v.started = true;
+        }
+        var count = n - offset;
+        var dl = (targetL - v.gainL) / count;
+        var dr = (targetR - v.gainR) / count;
+        float gl = v.gainL, gr = v.gainR;
+
+        var clip = v.clip;
+        var data = clip.samples;
+        var frames = clip.frames;
+        var stereo = clip.channels == 2;
+        var buf = v.group.buffer;
+        var pos = v.position;
+        var finished = false;
+        for (var i = 0; i < count; i++)
+        {
+            if (pos >= frames)
+            {
+                if (!v.loop || frames == 0) { finished = true; break; }
+                pos %= frames;
+            }
+            var i0 = (int)pos;
+            var i1 = i0 + 1;
+            if (i1 >= frames) i1 = v.loop ? 0 : i0;
+            var f = (float)(pos - i0);
+            gl += dl;
+            gr += dr;
+            var o = (offset + i) * 2;
+            if (stereo)
+            {
+                var l0 = data[i0 * 2];
+                var r0 = data[i0 * 2 + 1];
+                buf[o] += (l0 + (data[i1 * 2] - l0) * f) * gl;
+                buf[o + 1] += (r0 + (data[i1 * 2 + 1] - r0) * f) * gr;
+            }
+            else
+            {
+                var s0 = data[i0];
+                var s = s0 + (data[i1] - s0) * f;
+                buf[o] += s * gl;
+                buf[o + 1] += s * gr;
+            }
+            pos += pitch;
+        }
+        if (!v.loop && pos >= frames) finished = true;
+        v.position = pos;
+        v.gainL = targetL;
+        v.gainR = targetR;
+        return finished;
+    }
+
+    static void Spatialise(AudioSource src, Vector3 listenerPos, ref float volume, out float panL, out float panR)
+    {
+        var blend = Math.Clamp(src.spatialBlend, 0, 1);
+        // Distance in the play plane only: the listener rides on a camera that may sit off the plane in z.
+        var p = src.transform.position;
+        var d = new Vector2(p.X - listenerPos.X, p.Y - listenerPos.Y);
+        var dist = d.Length();
+        if (!float.IsFinite(dist)) dist = float.PositiveInfinity; // lost somewhere: heard as far away
+        var att = Rolloff(dist, src.minDistance, src.maxDistance);
+        volume *= 1 + (att - 1) * blend;
+        var pan = dist > 1e-4f ? Math.Clamp(d.X / MathF.Max(dist, src.minDistance), -1f, 1f) * maxPan * blend : 0f;
+        // Constant power, normalised so the centre keeps unit gain on both sides.
+        var angle = (pan + 1) * MathF.PI / 4;
+        panL = MathF.Cos(angle) * MathF.Sqrt(2);
+        panR = MathF.Sin(angle) * MathF.Sqrt(2);
+    }
+
+    /// <summary>Two cascaded one-pole low-passes per channel (12 dB/octave): the paused mix's muffle.</summary>
+    static void LowPass(AudioMixerGroup g, Span<float> buf)
+    {
+        if (g.cutoffHz >= AudioMixerSnapshot.openCutoff)
+        {
+            g.lpL1 = g.lpL2 = g.lpR1 = g.lpR2 = 0;
+            return;
+        }
+        var a = 1f - MathF.Exp(-2f * MathF.PI * g.cutoffHz / mixRate);
+        float l1 = g.lpL1, l2 = g.lpL2, r1 = g.lpR1, r2 = g.lpR2;
+        for (var i = 0; i + 1 < buf.Length; i += 2)
+        {
+            l1 += (buf[i] - l1) * a;
+            l2 += (l1 - l2) * a;
+            r1 += (buf[i + 1] - r1) * a;
+            r2 += (r1 - r2) * a;
+            buf[i] = l2;
+            buf[i + 1] = r2;
+        }
+        // Flush denormals so a long silence never slows the mix.
+        g.lpL1 = MathF.Abs(l1) < 1e-20f ? 0 : l1;
+        g.lpL2 = MathF.Abs(l2) < 1e-20f ? 0 : l2;
+        g.lpR1 = MathF.Abs(r1) < 1e-20f ? 0 : r1;
+        g.lpR2 = MathF.Abs(r2) < 1e-20f ? 0 : r2;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Voidwake.Game;
+
+public enum GameState
+{
+    start = 0,
+    game = 1,
+    pause = 2,
+    gameover = 3,
+}

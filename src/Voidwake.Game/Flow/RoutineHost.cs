@@ -1,0 +1,6 @@
+namespace Voidwake.Game;
+
+/// <summary>Runs timed routines for things that cannot (data assets such as skills).</summary>
+public sealed class RoutineHost : SceneSingleton<RoutineHost>
+{
+}

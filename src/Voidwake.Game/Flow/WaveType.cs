@@ -1,0 +1,7 @@
+namespace Voidwake.Game;
+
+public enum WaveType
+{
+    normal = 0,
+    hunter = 1,
+}

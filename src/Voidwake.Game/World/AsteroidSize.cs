@@ -1,0 +1,9 @@
+namespace Voidwake.Game;
+
+public enum AsteroidSize
+{
+    big = 0,
+    medium = 1,
+    small = 2,
+    tiny = 3,
+}
