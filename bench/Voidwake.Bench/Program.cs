@@ -8,6 +8,8 @@ public static class Program
     public static int Main(string[] args)
     {
         if (FuzzRun.Wants(args, out var fuzzCount)) return FuzzRun.Run(fuzzCount);
+        // "--bench" is accepted as a leading word for symmetry with the other modes.
+        if (args.Length > 0 && args[0] == "--bench") args = args[1..];
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
