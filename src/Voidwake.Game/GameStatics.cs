@@ -13,5 +13,10 @@ public static class GameStatics
         SceneSingletons.ResetAll();
         Ship.PLAYER = null;
         ShipUpgrade.dict = new();
+        GameManager.ResetStatics();
+        PlayerInputs.ResetStatics();
+        ScreenFade.curr = null;
+        SettingsUI.current = null;
+        MusicManager.current = null;
     }
 }
