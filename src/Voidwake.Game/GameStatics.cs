@@ -12,6 +12,10 @@ public static class GameStatics
         GlobalEvents.ResetStatics();
         SceneSingletons.ResetAll();
         Ship.PLAYER = null;
+        ShipPool.current = null;
+        ParticleEffects.current = null;
+        SFXShotSystem.current = null;
+        CameraController.current = null;
         ShipUpgrade.dict = new();
         GameManager.ResetStatics();
         PlayerInputs.ResetStatics();

@@ -1,0 +1,22 @@
+using Voidwake.Engine;
+using Voidwake.Game;
+
+namespace Voidwake.Tests;
+
+/// <summary>Bare ships (no template) in a test scene, every upgrade at level 1.</summary>
+public static class ShipFixture
+{
+    public static Ship Bare(string name = "ship", int team = 1, float health = 100, float maxHealth = 100)
+    {
+        if (ShipUpgrade.dict.Count == 0) ShipUpgrade.GenerateUpgrades();
+        var go = new GameObject(name);
+        go.AddComponent<ShipMotor>();
+        go.AddComponent<ShipWeapon>();
+        var ship = go.AddComponent<Ship>();
+        foreach (var t in Enum.GetValues<UpgradeType>()) ship.shipUpgrades[(int)t] = 1;
+        ship.team = team;
+        ship.health = health;
+        ship.maxHealth = maxHealth;
+        return ship;
+    }
+}
