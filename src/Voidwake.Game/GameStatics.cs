@@ -22,5 +22,6 @@ public static class GameStatics
         ScreenFade.curr = null;
         SettingsUI.current = null;
         MusicManager.current = null;
+        AsteroidSystem.ResetStatics();
     }
 }
