@@ -23,5 +23,6 @@ public static class GameStatics
         SettingsUI.current = null;
         MusicManager.current = null;
         AsteroidSystem.ResetStatics();
+        Layers.Reset();
     }
 }

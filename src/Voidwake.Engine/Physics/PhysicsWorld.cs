@@ -1,0 +1,211 @@
+using Microsoft.Xna.Framework;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+
+namespace Voidwake.Engine;
+
+/// <summary>The scene's 2D physics: an Aether world with no gravity, stepped once per fixed step after
+/// FixedUpdate, then first contacts are delivered as OnCollisionEnter2D. Also answers circle casts.</summary>
+public sealed class PhysicsWorld : ISceneSystem
+{
+    public readonly Scene scene;
+    internal readonly World world = new(Vector2.Zero);
+    readonly List<Rigidbody2D> bodies = new();
+    readonly List<CircleCollider2D> colliders = new();
+    readonly List<CircleCollider2D> statics = new();
+    readonly List<PendingContact> pending = new();
+    readonly List<Collision2D> collisionPool = new();
+    RaycastHit2D[] castHits = new RaycastHit2D[32];
+    int layersVersion;
+
+    struct PendingContact
+    {
+        public CircleCollider2D a, b;
+        public Vector2 velocityA, velocityB, point, normal;
+    }
+
+    public PhysicsWorld(Scene scene)
+    {
+        this.scene = scene;
+        layersVersion = Layers.version;
+        world.ContactManager.BeginContact = OnBeginContact;
+    }
+
+    /// <summary>The scene's physics world, created on first use.</summary>
+    public static PhysicsWorld For(Scene scene) => scene.FindSystem<PhysicsWorld>() ?? scene.AddSystem(new PhysicsWorld(scene));
+
+    public int bodyCount => bodies.Count;
+    public int colliderCount => colliders.Count;
+
+    /// <summary>The buffer the last <see cref="CircleCastAll(Vector2, float, Vector2, float, LayerMask)"/> filled.</summary>
+    public RaycastHit2D[] hits => castHits;
+
+    void ISceneSystem.AfterFixedUpdate(float dt) => Step(dt);
+
+    /// <summary>One physics step of dt seconds: transforms moved by game code move their bodies, the world
+    /// steps, bodies write their transforms, then first contacts are reported.</summary>
+    public void Step(float dt)
+    {
+        if (layersVersion != Layers.version)
+        {
+            layersVersion = Layers.version;
+            for (var i = 0; i < colliders.Count; i++) colliders[i].Refilter();
+        }
+        for (var i = 0; i < bodies.Count; i++) bodies[i].BeforeStep();
+        for (var i = 0; i < statics.Count; i++) statics[i].SyncOwnBody();
+        pending.Clear();
+        world.Step(dt);
+        for (var i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        DeliverContacts();
+    }
+
+    bool OnBeginContact(Contact contact)
+    {
+        var fa = contact.FixtureA;
+        var fb = contact.FixtureB;
+        if (fa.IsSensor || fb.IsSensor) return true;
+        if (fa.Tag is not CircleCollider2D a || fb.Tag is not CircleCollider2D b) return true;
+        contact.GetWorldManifold(out var normal, out var points);
+        pending.Add(new PendingContact
+        {
+            a = a,
+            b = b,
+            velocityA = fa.Body.LinearVelocity,
+            velocityB = fb.Body.LinearVelocity,
+            point = contact.Manifold.PointCount > 0 ? points[0] : (a.worldCenter + b.worldCenter) * 0.5f,
+            normal = normal,
+        });
+        return true;
+    }
+
+    void DeliverContacts()
+    {
+        var n = pending.Count;
+        while (collisionPool.Count < n * 2) collisionPool.Add(new Collision2D());
+        for (var i = 0; i < n; i++)
+        {
+            var c = pending[i];
+            // The manifold normal points from a to b; each side gets the one pointing toward itself.
+            var forA = Fill(collisionPool[i * 2], c.b, c.a, c.velocityB - c.velocityA, c.point, -c.normal);
+            var forB = Fill(collisionPool[i * 2 + 1], c.a, c.b, c.velocityA - c.velocityB, c.point, c.normal);
+            Send(c.a, forA);
+            Send(c.b, forB);
+        }
+        pending.Clear();
+    }
+
+    static Collision2D Fill(Collision2D col, CircleCollider2D other, CircleCollider2D self, Vector2 relVel, Vector2 point, Vector2 normal)
+    {
+        col.gameObject = other.gameObject;
+        col.collider = other;
+        col.otherCollider = self;
+        col.rigidbody = other.attachedRigidbody;
+        col.otherRigidbody = self.attachedRigidbody;
+        col.relativeVelocity = relVel;
+        col.point = point;
+        col.normal = normal;
+        return col;
+    }
+
+    void Send(CircleCollider2D self, Collision2D col)
+    {
+        if (!self.isActiveAndEnabled) return;
+        scene.SendCollision(self.gameObject, col);
+        var body = self.attachedRigidbody;
+        if (body != null && body.gameObject != self.gameObject && body.gameObject.activeInHierarchy)
+            scene.SendCollision(body.gameObject, col);
+    }
+
+    /// <summary>Every collider on a layer in mask that a circle of the given radius touches when swept from
+    /// origin along direction over distance, nearest first, into <see cref="hits"/>. Colliders overlapping
+    /// at the start are hits at distance 0; triggers count. Returns the number of hits.</summary>
+    public int CircleCastAll(Vector2 origin, float radius, Vector2 direction, float distance, LayerMask mask)
+    {
+        var n = 0;
+        var dir = VectorMath.Normalized(direction);
+        if (distance < 0 || float.IsNaN(distance)) distance = 0;
+        if (dir == Vector2.Zero) distance = 0;
+        var end = origin + dir * distance;
+        var minX = MathF.Min(origin.X, end.X) - radius;
+        var maxX = MathF.Max(origin.X, end.X) + radius;
+        var minY = MathF.Min(origin.Y, end.Y) - radius;
+        var maxY = MathF.Max(origin.Y, end.Y) + radius;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var col = colliders[i];
+            if (!mask.Contains(col.layer)) continue;
+            var center = col.worldCenter;
+            var r = col.worldRadius;
+            if (center.X + r < minX || center.X - r > maxX || center.Y + r < minY || center.Y - r > maxY) continue;
+            if (!SweptCircle.Cast(origin, radius, dir, distance, center, r, out var d, out var point, out var normal)) continue;
+            if (n == castHits.Length) Array.Resize(ref castHits, n * 2);
+            castHits[n++] = new RaycastHit2D
+            {
+                collider = col,
+                point = point,
+                normal = normal,
+                distance = d,
+                fraction = distance > 0 ? d / distance : 0,
+                centroid = origin + dir * d,
+            };
+        }
+        SortByDistance(castHits, n);
+        return n;
+    }
+
+    /// <summary>The same cast, with the hits copied into a list of the caller's (cleared first).</summary>
+    public int CircleCastAll(Vector2 origin, float radius, Vector2 direction, float distance, LayerMask mask, List<RaycastHit2D> results)
+    {
+        results.Clear();
+        var n = CircleCastAll(origin, radius, direction, distance, mask);
+        for (var i = 0; i < n; i++) results.Add(castHits[i]);
+        return n;
+    }
+
+    /// <summary>Every collider on a layer in mask overlapping the circle, into <see cref="hits"/>.</summary>
+    public int OverlapCircleAll(Vector2 point, float radius, LayerMask mask) => CircleCastAll(point, radius, Vector2.Zero, 0, mask);
+
+    // Insertion sort: hit counts are small, it is stable (equal distances keep collider order) and allocates nothing.
+    static void SortByDistance(RaycastHit2D[] a, int n)
+    {
+        for (var i = 1; i < n; i++)
+        {
+            var h = a[i];
+            var j = i - 1;
+            while (j >= 0 && a[j].distance > h.distance)
+            {
+                a[j + 1] = a[j];
+                j--;
+            }
+            a[j + 1] = h;
+        }
+    }
+
+    internal void AddBody(Rigidbody2D rb) => AddTo(bodies, rb, ref rb.worldIndex);
+    internal void RemoveBody(Rigidbody2D rb) => RemoveFrom(bodies, rb, ref rb.worldIndex, static (x, i) => x.worldIndex = i);
+    internal void AddCollider(CircleCollider2D c) => AddTo(colliders, c, ref c.worldIndex);
+    internal void RemoveCollider(CircleCollider2D c) => RemoveFrom(colliders, c, ref c.worldIndex, static (x, i) => x.worldIndex = i);
+    internal void AddStatic(CircleCollider2D c) => AddTo(statics, c, ref c.staticIndex);
+    internal void RemoveStatic(CircleCollider2D c) => RemoveFrom(statics, c, ref c.staticIndex, static (x, i) => x.staticIndex = i);
+
+    static void AddTo<T>(List<T> list, T item, ref int index)
+    {
+        if (index >= 0) return;
+        index = list.Count;
+        list.Add(item);
+    }
+
+    // Swap-remove: order does not matter to the step, and casts sort their hits.
+    static void RemoveFrom<T>(List<T> list, T item, ref int index, Action<T, int> setIndex)
+    {
+        if (index < 0) return;
+        var last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
+        index = -1;
+    }
+}
