@@ -8,6 +8,7 @@ public sealed class Asteroid
 {
     public readonly GameObject go;
     public readonly Transform trans;
+    public readonly Rigidbody2D? rig;
     public readonly AsteroidEntity entity;
     /// <summary>The size it was created for: the free list it returns to.</summary>
     public readonly AsteroidSize size;
@@ -22,6 +23,7 @@ public sealed class Asteroid
         trans = go.transform;
         entity = go.GetComponent<AsteroidEntity>() ?? go.GetComponentInChildren<AsteroidEntity>()
             ?? throw new InvalidOperationException("asteroid template without an AsteroidEntity");
+        rig = entity.rig ?? go.GetComponent<Rigidbody2D>();
         this.size = size;
     }
 
@@ -37,15 +39,13 @@ public sealed class Asteroid
         if (player != null && !player.gameObject.isDestroyed && shootToPlayer && Rng.value > 0.75f)
         {
             var dir = VectorMath.Normalized((player.transform.position - pos).XY());
-            SetVelocity(dir * maxAimedSpeed * Rng.value);
+            var v = dir * maxAimedSpeed * Rng.value;
+            if (rig != null) rig.velocity = v;
         }
-        AddTorque(Rng.Range(-maxTorque, maxTorque));
+        var torque = Rng.Range(-maxTorque, maxTorque);
+        rig?.AddTorque(torque);
         entity.health = entity.maxHealth;
     }
 
     public void Despawn() => go.SetActive(false);
-
-    // The body arrives with physics.
-    void SetVelocity(Vector2 v) { }
-    void AddTorque(float t) { }
 }

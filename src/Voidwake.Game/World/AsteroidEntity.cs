@@ -11,9 +11,12 @@ public class AsteroidEntity : Behaviour
     public int onDeathSpawnCount;
     public float health = 100;
     public float maxHealth = 100;
+    public Rigidbody2D? rig;
 
     /// <summary>Pieces of a destroyed asteroid appear this far from its centre.</summary>
     public const float pieceOffset = 1f;
+
+    public override void Awake() => rig ??= GetComponent<Rigidbody2D>() ?? GetComponentInParent<Rigidbody2D>();
 
     /// <summary>One hit; a ship's hit is scaled by its damage upgrade.</summary>
     public void ApplyDamage(float dmg, Ship? attacker)
