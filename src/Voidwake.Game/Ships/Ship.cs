@@ -35,6 +35,13 @@ public class Ship : Behaviour
     public float damageResist;
     public string Name = "Pilot#0000";
     public int team = -1;
+    /// <summary>The body collider (authored).</summary>
+    public CircleCollider2D? coll;
+    /// <summary>The hit area shots test against (authored); its radius follows <see cref="coll"/>.</summary>
+    public CircleCollider2D? hitbox;
+    /// <summary>On the ship or a child; weapons and skills play their sounds through it.</summary>
+    public AudioSource? sfx_source;
+    public Rigidbody2D? rig;
     /// <summary>Game time of the last hit that did more than 0 damage.</summary>
     public float lastDamageTaken = -999;
 
@@ -47,6 +54,8 @@ public class Ship : Behaviour
     {
         motor = GetComponent<ShipMotor>();
         weap = GetComponent<ShipWeapon>();
+        sfx_source = GetComponentInChildren<AudioSource>(true);
+        rig = GetComponent<Rigidbody2D>();
         if (CompareTag("Player")) MarkAsPlayer(true);
     }
 
@@ -69,6 +78,7 @@ public class Ship : Behaviour
 
     void ApplyHitboxScale(float scale)
     {
+        if (coll != null && hitbox != null) hitbox.radius = coll.radius * scale;
     }
 
     public void ApplyUpgrades()

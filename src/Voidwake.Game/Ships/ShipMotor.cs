@@ -11,6 +11,7 @@ public class ShipMotor : Behaviour
     public const float deadZone = 0.1f;
 
     public Ship? ship;
+    public Rigidbody2D? rig;
     /// <summary>Thrust per physics step (an impulse).</summary>
     public float accel = 10;
     public float maxSpeed = 50;
@@ -27,6 +28,7 @@ public class ShipMotor : Behaviour
     public override void Awake()
     {
         ship = GetComponent<Ship>();
+        rig = GetComponent<Rigidbody2D>();
     }
 
     public override void Update()
@@ -40,6 +42,57 @@ public class ShipMotor : Behaviour
 
     public override void FixedUpdate()
     {
+        var dt = clock.deltaTime;
+        if (ship != null && ship.isPlayer && UseNewControls()) TwinStick(dt);
+        else Classic(dt);
+    }
+
+    /// <summary>The player's scheme from the settings; twin-stick when there are none.</summary>
+    static bool UseNewControls() => true;
+
+    void Classic(float dt)
+    {
+        if (move.Length() > deadZone)
+        {
+            rotationTargetNormal = VectorMath.Normalized(move);
+            targetAngle = VectorMath.Heading(rotationTargetNormal);
+            SmoothTurn(dt);
+        }
+        SetRotation(angle);
+        // Also with no input: at or above top speed the ship keeps pushing along its nose.
+        var f = ThrustFactor(move, velocity, maxSpeed);
+        rig?.AddRelativeForce(new Vector2(0, f * accel), ForceMode2D.impulse);
+    }
+
+    void TwinStick(float dt)
+    {
+        rotationTarget = rotateToMovement ? move : aim;
+        if (rotationTarget.Length() > deadZone)
+        {
+            rotationTargetNormal = VectorMath.Normalized(rotationTarget);
+            var heading = VectorMath.Heading(rotationTargetNormal);
+            if (rotateToMovement)
+            {
+                targetAngle = heading;
+                SmoothTurn(dt);
+            }
+            else angle = heading;
+        }
+        // Takes effect next step, so the first step of a fresh aim still turns toward move.
+        rotateToMovement = aim.Length() <= deadZone;
+        SetRotation(angle);
+        if (move.Length() <= deadZone) return;
+        var v = velocity;
+        var force = v.Length() < maxSpeed ? move * accel : (move + VectorMath.Normalized(v)) * accel;
+        rig?.AddForce(force, ForceMode2D.impulse);
+    }
+
+    Vector2 velocity => rig != null ? rig.velocity : Vector2.Zero;
+
+    void SetRotation(float degrees)
+    {
+        if (rig != null) rig.rotation = degrees;
+        else transform.rotation = degrees;
     }
 
     /// <summary>Shortest signed turn from current to target, in (-180, 180].</summary>

@@ -12,4 +12,5 @@ public class ParticleEffects : Behaviour
     public void SpawnExplosion(Microsoft.Xna.Framework.Vector3 position) { }
     public void SpawnSmallExplosion(Microsoft.Xna.Framework.Vector3 position) { }
     public void SpawnFire(Microsoft.Xna.Framework.Vector3 position) { }
+    public void SoawnImpactPlasma(Microsoft.Xna.Framework.Vector3 position, Microsoft.Xna.Framework.Color color) { }
 }

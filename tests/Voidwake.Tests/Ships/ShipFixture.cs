@@ -19,4 +19,19 @@ public static class ShipFixture
         ship.maxHealth = maxHealth;
         return ship;
     }
+
+    /// <summary>A pool over a bare ship template (no body or looks).</summary>
+    public static ShipPool Pool(TestScene t)
+    {
+        var pool = t.Object("ShipPool").AddComponent<ShipPool>();
+        pool.shipTemplate = new Template("Ship", parent =>
+        {
+            var go = new GameObject("Ship", parent);
+            go.AddComponent<ShipMotor>();
+            go.AddComponent<ShipWeapon>();
+            go.AddComponent<Ship>();
+            return go;
+        });
+        return pool;
+    }
 }
