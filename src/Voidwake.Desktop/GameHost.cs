@@ -55,7 +55,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         inputReader.Read(scene.input, IsActive);
         scene.Tick(dt);
         audio.Pump(dt);
-        if (HostSignals.quitRequested) Exit();
+        if (HostSignals.quitRequested || RunSettings.quitRequested) Exit();
         base.Update(gameTime);
     }
 

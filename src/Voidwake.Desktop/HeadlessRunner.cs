@@ -13,6 +13,7 @@ public static class HeadlessRunner
 
     public static int Run(Options o, RunSettings settings)
     {
+        StorageSummary.Register();
         var scene = SceneCatalog.Build(settings);
         var audio = HostAudio.CreateOffline(scene, o);
         var frames = 0;
@@ -25,7 +26,7 @@ public static class HeadlessRunner
             scene.EndFrame();
             audio?.Pump(frameDelta);
             frames++;
-            if (HostSignals.quitRequested) break;
+            if (HostSignals.quitRequested || RunSettings.quitRequested) break;
         }
         Console.Out.WriteLine(Summary(scene, frames));
         Console.Out.Flush();

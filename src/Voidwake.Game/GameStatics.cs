@@ -24,5 +24,11 @@ public static class GameStatics
         MusicManager.current = null;
         AsteroidSystem.ResetStatics();
         Layers.Reset();
+        GameData.ResetStatics();
+        PlayerShipUI.current = null;
+        GMSurvival.ResetStatics();
+        RunSettings.quitRequested = false;
+        PlayerUpgradeScreen.current = null;
+        SaveFiles.unsaved = false;
     }
 }

@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using Voidwake.Engine;
+using Voidwake.Game;
+
+namespace Voidwake.Bench;
+
+/// <summary>Property run over random and mutated record files: the reader must never throw, hang or allocate
+/// far beyond the file's size, and whatever it accepts must survive a write and re-read unchanged.</summary>
+public static class FuzzRun
+{
+    const double hangMs = 1000;
+
+    /// <summary>True when the command line asks for "--fuzz N" (N defaults to 100000).</summary>
+    public static bool Wants(string[] args, out int n)
+    {
+        n = 100_000;
+        var at = Array.IndexOf(args, "--fuzz");
+        if (at < 0) return false;
+        if (at + 1 < args.Length && int.TryParse(args[at + 1], out var given)) n = given;
+        return true;
+    }
+
+    public static int Run(int n)
+    {
+        Log.toFile = false;
+        Log.console = null;
+        var rng = new Random(12345);
+        var templates = new[]
+        {
+            Sample().ToRecord(),
+            new PlayerRecords(12, 1500, 41).ToRecord(),
+            new GameSettings { volume_music = 0.3f, useNewControls = false }.ToRecord(),
+        };
+        var valid = templates.Select(t => NrbfWriter.ToBytes(t, SaveFiles.library)).ToArray();
+        int crashes = 0, hangs = 0, greedy = 0, accepted = 0, unstable = 0, lost = 0;
+        var folder = Directory.CreateTempSubdirectory("voidwake-fuzz").FullName;
+        double slowest = 0;
+        long worstAlloc = 0;
+        var total = Stopwatch.StartNew();
+        var one = new Stopwatch();
+        for (var i = 0; i < n; i++)
+        {
+            var bytes = i % 10 == 0 ? RandomBytes(rng) : Mutate(rng, valid[rng.Next(valid.Length)]);
+            var template = templates[rng.Next(templates.Length)];
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            one.Restart();
+            try
+            {
+                var read = NrbfReader.TryRead(bytes, template, out _);
+                if (read != null)
+                {
+                    accepted++;
+                    var again = NrbfReader.TryRead(NrbfWriter.ToBytes(read, SaveFiles.library), template, out _);
+                    if (again == null || Describe(again) != Describe(read)) unstable++;
+                }
+            }
+            catch (Exception e)
+            {
+                if (crashes++ < 5) Console.Error.WriteLine($"case {i}: {e}");
+            }
+            one.Stop();
+            if (i % 100 == 0 && !FileKeepsBytes(folder, bytes, template)) lost++;
+            var alloc = GC.GetAllocatedBytesForCurrentThread() - before;
+            worstAlloc = Math.Max(worstAlloc, alloc);
+            // The decoder's own fixed cost plus a small multiple of the input.
+            if (alloc > 64 * 1024 + 64L * bytes.Length) greedy++;
+            slowest = Math.Max(slowest, one.Elapsed.TotalMilliseconds);
+            if (one.Elapsed.TotalMilliseconds > hangMs) hangs++;
+        }
+        total.Stop();
+        Directory.Delete(folder, true);
+        Console.Out.WriteLine($"fuzz: {n} files, {accepted} accepted, {crashes} crashes, {hangs} hangs (> {hangMs} ms), " +
+            $"{greedy} over-allocations, {unstable} unstable round trips, {lost} lost files; slowest {slowest:F2} ms, worst allocation {worstAlloc} bytes, " +
+            $"total {total.Elapsed.TotalSeconds:F1} s");
+        return crashes + hangs + greedy + unstable + lost == 0 ? 0 : 1;
+    }
+
+    /// <summary>Through the file layer: an accepted file stays, a rejected one is set aside byte for byte.</summary>
+    static bool FileKeepsBytes(string folder, byte[] bytes, StoredRecord template)
+    {
+        var path = folder + "/game.dat";
+        File.WriteAllBytes(path, bytes);
+        var read = RecordFile.Load(path, template);
+        var kept = read != null ? path : path + ".corrupt";
+        var ok = File.Exists(kept) && File.ReadAllBytes(kept).AsSpan().SequenceEqual(bytes);
+        File.Delete(kept);
+        return ok;
+    }
+
+    static SavedGame Sample() => new()
+    {
+        shipUpgrades = Enumerable.Range(0, 10).ToDictionary(k => k, k => 1 + k % 3),
+        weapUpgrades = new() { [0] = 1, [1] = 0, [2] = 2, [3] = 0 },
+        equippedWeapID = 2, wave = 10, score = 98765, cash = 4321, kills = 120,
+    };
+
+    static byte[] RandomBytes(Random rng)
+    {
+        var b = new byte[rng.Next(0, 600)];
+        rng.NextBytes(b);
+        // Half of them start with a real header so the decoder gets past the first record.
+        if (b.Length >= 17 && rng.Next(2) == 0) new byte[] { 0, 1, 0, 0, 0, 255, 255, 255, 255, 1, 0, 0, 0, 0, 0, 0, 0 }.CopyTo(b, 0);
+        return b;
+    }
+
+    static readonly int[] interesting = [0, 1, -1, 127, 128, 255, 0x7FFFFFFF, int.MinValue, 1_000_000_000, 0x10000];
+
+    static byte[] Mutate(Random rng, byte[] source)
+    {
+        var b = new List<byte>(source);
+        var edits = 1 + rng.Next(4);
+        for (var e = 0; e < edits && b.Count > 0; e++)
+        {
+            var at = rng.Next(b.Count);
+            switch (rng.Next(6))
+            {
+                case 0: b[at] ^= (byte)(1 << rng.Next(8)); break;
+                case 1: b[at] = (byte)rng.Next(256); break;
+                case 2:
+                    var v = BitConverter.GetBytes(interesting[rng.Next(interesting.Length)]);
+                    for (var k = 0; k < 4 && at + k < b.Count; k++) b[at + k] = v[k];
+                    break;
+                case 3: b.RemoveRange(at, Math.Min(b.Count - at, 1 + rng.Next(16))); break;
+                case 4: b.InsertRange(at, source.AsSpan(rng.Next(source.Length), 1).ToArray()); break;
+                default: b.RemoveRange(at, b.Count - at); break;
+            }
+        }
+        return b.ToArray();
+    }
+
+    static string Describe(StoredRecord r) => r.className + ":" + string.Join(";", r.members.Select(m =>
+        $"{m.name}={m.intValue},{BitConverter.SingleToInt32Bits(m.floatValue)},{m.boolValue}," +
+        (m.table == null ? "null" : string.Join(",", m.table.Select(p => $"{p.Key}:{p.Value}")))));
+}

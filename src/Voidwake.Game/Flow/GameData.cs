@@ -1,0 +1,103 @@
+using Voidwake.Engine;
+
+namespace Voidwake.Game;
+
+/// <summary>The current run's totals, the saved game held in memory and the respawn snapshot.</summary>
+public static class GameData
+{
+    public static int wave;
+    public static int score;
+    public static int cash;
+    public static int kills;
+    /// <summary>Loaded at start-up or written by the last <see cref="SaveGame"/>; null if neither happened.</summary>
+    public static SavedGame? saved;
+    public static RespSavedData? respSave;
+    /// <summary>The wave of the saved game read from the file at start-up (for the run summary).</summary>
+    public static int? loadedWave;
+
+    public static void ResetStatics()
+    {
+        wave = score = cash = kills = 0;
+        saved = null;
+        respSave = null;
+        loadedWave = null;
+    }
+
+    /// <summary>Called once when the game manager is created.</summary>
+    public static void GameStartUp()
+    {
+        wave = score = cash = kills = 0;
+        LoadGame();
+    }
+
+    public static void LoadGame()
+    {
+        if (!SaveFiles.Exists(SavedGame.fileName)) return;
+        var record = SaveFiles.Read(SavedGame.fileName, new SavedGame().ToRecord());
+        if (record == null) return;
+        var game = SavedGame.FromRecord(record);
+        if (game == null)
+        {
+            SaveFiles.SetAside(SavedGame.fileName, "an upgrade table is missing or the mounted gun is not among the saved guns");
+            return;
+        }
+        saved = game;
+        loadedWave = game.wave;
+        ShowContinue(PlayerShipUI.current, game);
+    }
+
+    /// <summary>The start screen's continue control names the wave a continued run starts with.</summary>
+    public static void ShowContinue(PlayerShipUI? ui, SavedGame game)
+    {
+        if (ui == null) return;
+        ui.btn_continue_interactable = true;
+        ui.btn_continue_label = string.Format("> wave {0}", game.wave + 1);
+    }
+
+    public static void NewGameReset()
+    {
+        wave = score = cash = kills = 0;
+        respSave = new RespSavedData();
+    }
+
+    public static void ContinueGame()
+    {
+        var s = saved;
+        if (s == null) return;
+        wave = s.wave;
+        score = s.score;
+        cash = s.cash;
+        kills = s.kills;
+        respSave = new RespSavedData();
+    }
+
+    /// <summary>Saves the run at a milestone. The new saved game shares the player's ship's tables.</summary>
+    public static void SaveGame()
+    {
+        var ship = Ship.PLAYER;
+        if (ship == null) return;
+        saved = new SavedGame
+        {
+            equippedWeapID = ship.equippedWeapID,
+            shipUpgrades = ship.shipUpgrades,
+            weapUpgrades = ship.weapUpgrades,
+            wave = wave,
+            score = score,
+            cash = cash,
+            kills = kills,
+        };
+        Log.Write(SaveFiles.Exists(SavedGame.fileName) ? "save file updated" : "save file created");
+        SaveFiles.Write(SavedGame.fileName, saved.ToRecord());
+    }
+
+    /// <summary>The stored records, or null when there are none (or they could not be read).</summary>
+    public static PlayerRecords? LoadRecords()
+    {
+        if (!SaveFiles.Exists(PlayerRecords.fileName)) return null;
+        Log.Write("Records exists at \n'" + DataFolder.path + PlayerRecords.fileName + "'");
+        var record = SaveFiles.Read(PlayerRecords.fileName, new PlayerRecords(1, 0, 0).ToRecord());
+        return record == null ? null : PlayerRecords.FromRecord(record);
+    }
+
+    public static bool SaveRecords(PlayerRecords records) => SaveFiles.Write(PlayerRecords.fileName, records.ToRecord());
+}

@@ -1,0 +1,9 @@
+namespace Voidwake.Game;
+
+/// <summary>The respawn snapshot of the current run, in memory only. Holds the player's tables by reference.</summary>
+public class RespSavedData
+{
+    public Dictionary<int, int>? shipUpgrades;
+    public Dictionary<int, int>? weapUpgrades;
+    public int equippedWeapID;
+}

@@ -1,0 +1,47 @@
+using Voidwake.Engine;
+
+namespace Voidwake.Game;
+
+/// <summary>Where the game's record files live and how they are read and written. The stream names this
+/// assembly as the records' library, as the old serializer did.</summary>
+public static class SaveFiles
+{
+    public static readonly string library = typeof(SaveFiles).Assembly.FullName!;
+
+    /// <summary>True once a write failed (read-only or missing data folder): the HUD can show records as unsaved.</summary>
+    public static bool unsaved;
+
+    /// <summary>Folder path + file name with its leading slash; null when there is no data folder.</summary>
+    public static string? PathOf(string fileName)
+    {
+        var folder = DataFolder.path;
+        return folder == null ? null : folder + fileName;
+    }
+
+    public static bool Exists(string fileName)
+    {
+        var path = PathOf(fileName);
+        return path != null && File.Exists(path);
+    }
+
+    public static StoredRecord? Read(string fileName, StoredRecord template)
+    {
+        var path = PathOf(fileName);
+        return path == null ? null : RecordFile.Load(path, template);
+    }
+
+    /// <summary>For a file that decoded but does not make a usable record.</summary>
+    public static void SetAside(string fileName, string reason)
+    {
+        var path = PathOf(fileName);
+        if (path != null) RecordFile.KeepCorrupt(path, reason);
+    }
+
+    public static bool Write(string fileName, StoredRecord record)
+    {
+        var path = PathOf(fileName);
+        var ok = path != null && RecordFile.Save(path, record, library);
+        if (!ok) unsaved = true;
+        return ok;
+    }
+}

@@ -1,0 +1,48 @@
+using Voidwake.Engine;
+
+namespace Voidwake.Game;
+
+/// <summary>The run saved at a milestone wave, file "/game.dat". The two tables are the player's ship's own,
+/// shared by reference, so upgrades bought after the save show here until the next write.</summary>
+[Serializable]
+public class SavedGame
+{
+    public Dictionary<int, int>? shipUpgrades;
+    public Dictionary<int, int>? weapUpgrades;
+    public int equippedWeapID;
+    public int wave;
+    public int score;
+    public int cash;
+    public int kills;
+
+    public const string fileName = "/game.dat";
+
+    public StoredRecord ToRecord() => new StoredRecord(typeof(SavedGame).FullName!)
+        .Table(nameof(shipUpgrades), shipUpgrades)
+        .Table(nameof(weapUpgrades), weapUpgrades)
+        .Int(nameof(equippedWeapID), equippedWeapID)
+        .Int(nameof(wave), wave)
+        .Int(nameof(score), score)
+        .Int(nameof(cash), cash)
+        .Int(nameof(kills), kills);
+
+    /// <summary>Null when the record cannot be resumed: a table is missing, or the mounted gun is not among
+    /// the saved guns (resuming mounts it by id). Upgrade types the file lacks (an older build) start at base level.</summary>
+    public static SavedGame? FromRecord(StoredRecord r)
+    {
+        var ship = r.GetTable(nameof(shipUpgrades));
+        var weap = r.GetTable(nameof(weapUpgrades));
+        if (ship == null || weap == null || !weap.ContainsKey(r.GetInt(nameof(equippedWeapID)))) return null;
+        foreach (var t in Enum.GetValues<UpgradeType>()) ship.TryAdd((int)t, 1);
+        return new SavedGame
+        {
+            shipUpgrades = ship,
+            weapUpgrades = weap,
+            equippedWeapID = r.GetInt(nameof(equippedWeapID)),
+            wave = r.GetInt(nameof(wave)),
+            score = r.GetInt(nameof(score)),
+            cash = r.GetInt(nameof(cash)),
+            kills = r.GetInt(nameof(kills)),
+        };
+    }
+}
