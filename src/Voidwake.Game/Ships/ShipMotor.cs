@@ -48,7 +48,7 @@ public class ShipMotor : Behaviour
     }
 
     /// <summary>The player's scheme from the settings; twin-stick when there are none.</summary>
-    static bool UseNewControls() => true;
+    static bool UseNewControls() => SettingsUI.current?.settings.useNewControls ?? true;
 
     void Classic(float dt)
     {

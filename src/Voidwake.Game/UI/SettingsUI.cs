@@ -8,6 +8,9 @@ public class SettingsUI : Behaviour
 {
     public static SettingsUI? current;
 
+    /// <summary>The player's preferences; the player's motor reads the control scheme from here.</summary>
+    public GameSettings settings = new();
+
     /// <summary>Whether the window's canvas is enabled ("open").</summary>
     public bool canvasEnabled;
     public int toggleCalls;

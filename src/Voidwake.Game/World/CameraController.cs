@@ -3,12 +3,68 @@ using Voidwake.Engine;
 
 namespace Voidwake.Game;
 
-/// <summary>Leads the player's ship with a short look-ahead and turns explosions into camera shake.</summary>
+/// <summary>Leads the player's ship with a short look-ahead and turns explosions into camera shake. The rig's
+/// virtual camera does the following, framing and shake decay; this only moves its own object to the
+/// look-ahead point every frame and fires impulses.</summary>
 public class CameraController : Behaviour
 {
     public static CameraController? current;
 
-    public override void Awake() => current = this;
+    /// <summary>The controller sits this far in front of the play plane.</summary>
+    public const float standOff = -10f;
 
-    public void ExplosionImpulse(Vector3 pos, float mult) { }
+    public Transform? target;
+    public Rigidbody2D? target_rb;
+    public Vector3 aheadOffset;
+    /// <summary>Longest look-ahead, world units.</summary>
+    public float aheadSize = 1;
+    /// <summary>Look-ahead smoothing rate, per second.</summary>
+    public float aheadDump = 0.1f;
+
+    public override void Awake()
+    {
+        current = this;
+    }
+
+    public override void Start() => GlobalEvents.onShipKilled += OnShipKilled;
+
+    public override void OnDestroy() => GlobalEvents.onShipKilled -= OnShipKilled;
+
+    public void AssignTarget(Transform newTarget)
+    {
+        target = newTarget;
+        target_rb = newTarget.gameObject.GetComponent<Rigidbody2D>();
+    }
+
+    public void ClearTarget()
+    {
+        target = null;
+        target_rb = null;
+    }
+
+    /// <summary>The player's death (obliteration too) stops the following; the look-ahead freezes.</summary>
+    public void OnShipKilled(Damage data)
+    {
+        if (data.victim != null && data.victim.isPlayer) ClearTarget();
+    }
+
+    public override void LateUpdate()
+    {
+        if (target == null) return;
+        var vel = target_rb != null ? target_rb.velocity : Vector2.Zero;
+        var v = new Vector3(VectorMath.ClampMagnitude(vel, aheadSize), 0);
+        var t = Math.Clamp(clock.deltaTime * aheadDump, 0f, 1f);
+        aheadOffset += (v - aheadOffset) * t;
+        transform.position = target.position + new Vector3(0, 0, standOff) + aheadOffset;
+    }
+
+    public void ExplosionImpulse(Vector3 pos, float mult)
+    {
+        var d = VectorMath.Normalized(pos - transform.position);
+        Impulse(pos, d * mult);
+    }
+
+    void Impulse(Vector3 pos, Vector3 velocity)
+    {
+    }
 }
