@@ -1,3 +1,6 @@
+using Voidwake.Engine;
+using Voidwake.Game;
+
 namespace Voidwake.Desktop;
 
 /// <summary>The offline renders (--sound-gallery, --music-gallery): WAV files for review.</summary>
@@ -5,8 +8,61 @@ public static class OfflineRenders
 {
     public static int Run(Options o)
     {
-        if (o.soundGallery != null) Console.Error.WriteLine("--sound-gallery: the sound presets are not built yet");
+        var rc = 0;
+        if (o.soundGallery != null) rc = Math.Max(rc, SoundGallery(o.soundGallery));
         if (o.musicGallery != null) Console.Error.WriteLine("--music-gallery: the music themes are not built yet");
-        return 0;
+        return rc;
+    }
+
+    /// <summary>Every sound preset once, with a gap after each, then the rapid guns at their fire rates and
+    /// a pile of explosions (to hear repetition and the limiter), through the real mixer.</summary>
+    public static int SoundGallery(string path)
+    {
+        try
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            var bank = SoundBank.Generate();
+            Log.Write($"sound gallery: {bank.all.Length} presets generated in {watch.ElapsedMilliseconds} ms");
+            var scene = new Scene("SoundGallery");
+            var mixer = AudioMixer.For(scene);
+            var source = new GameObject("gallery").AddComponent<AudioSource>();
+            const double gap = 0.45;
+            var t = 0.25;
+            foreach (var clip in bank.all)
+            {
+                Schedule(source, clip, t, 0.8f);
+                Log.Write($"sound gallery: {t,6:0.00} s  {clip.name} ({clip.length:0.000} s)");
+                t += clip.duration + gap;
+            }
+            t = Repeat(source, bank.burstShot, t, 3, 0.08, 0.8f) + gap;
+            t = Repeat(source, bank.machineGunShot, t, 12, 0.1, 0.8f) + gap;
+            t = Repeat(source, bank.minigunShot, t, 40, 0.05, 0.8f) + gap;
+            Log.Write($"sound gallery: {t,6:0.00} s  twelve explosions at once");
+            t = Repeat(source, bank.shipExplosion, t, 12, 0.0, 0.8f) + bank.shipExplosion.duration + gap;
+            var seconds = t + 0.5;
+            mixer.RenderToWav(path, seconds);
+            Log.Write($"sound gallery: {bank.all.Length} presets, {seconds:0.0} s written to {path}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Voidwake: cannot write the sound gallery to {path}: {e.Message}");
+            return 1;
+        }
+    }
+
+    static double Repeat(AudioSource source, AudioClip clip, double t, int count, double every, float volume)
+    {
+        for (var i = 0; i < count; i++) Schedule(source, clip, t + i * every, volume);
+        return t + count * every + clip.duration;
+    }
+
+    /// <summary>Each sound gets its own source so scheduled clips can overlap.</summary>
+    static void Schedule(AudioSource template, AudioClip clip, double at, float volume)
+    {
+        var s = new GameObject(clip.name, template.transform).AddComponent<AudioSource>();
+        s.clip = clip;
+        s.volume = volume;
+        s.PlayScheduled(at);
     }
 }

@@ -13,6 +13,7 @@ public sealed class Options
     public string? screenshot;
     public string mode = "game";
     public string? soundGallery, musicGallery;
+    public bool soundTest;
 
     public const string usage = """
         Usage: Voidwake [options]
@@ -33,6 +34,7 @@ public sealed class Options
           --sandbox              review scene: fly the ship among a few enemies
           --sound-gallery FILE   render every sound preset into a WAV file and exit
           --music-gallery FILE   render every music theme into a WAV file and exit
+          --sound-test           play a click on every second of the audio clock (checks the output)
           --help                 show this text
         """;
 
@@ -76,6 +78,7 @@ public sealed class Options
                     case "--sandbox": o.mode = "sandbox"; break;
                     case "--sound-gallery": o.soundGallery = Next(); break;
                     case "--music-gallery": o.musicGallery = Next(); break;
+                    case "--sound-test": o.soundTest = true; break;
                     case "--help" or "-h" or "-?": o.help = true; break;
                     default: throw new FormatException($"unknown option: {a}");
                 }

@@ -1,22 +1,148 @@
+using Microsoft.Xna.Framework.Audio;
 using Voidwake.Engine;
+using Voidwake.Game;
 
 namespace Voidwake.Desktop;
 
-/// <summary>Feeds the engine's mixer to the sound device. A stand-in until the mixer lands: it only
-/// keeps the audio clock following real time.</summary>
+/// <summary>Feeds the scene's mixer to the sound device through a DynamicSoundEffectInstance: 20 ms
+/// buffers of 16-bit stereo, three kept queued, topped up once per update on the game thread. With no
+/// device, with --mute, after a device error, and in headless runs it renders silently instead, so the
+/// DSP clock still follows real time (or the headless frames) and scheduled music keeps its place.</summary>
 public sealed class HostAudio : IDisposable
 {
-    readonly Scene scene;
+    /// <summary>20 ms at 48 kHz.</summary>
+    public const int bufferFrames = 960;
+    /// <summary>Buffers kept queued on the device: about 60 ms of latency, enough for 30 fps updates.</summary>
+    public const int queuedBuffers = 3;
+    /// <summary>The queue grows up to this when the device runs dry (slow frames), trading latency for no stutter.</summary>
+    public const int maxQueuedBuffers = 6;
+    /// <summary>The most real time one silent update catches up (a stalled window should not make a burst).</summary>
+    const double maxSilentStep = 0.5;
 
-    HostAudio(Scene scene) { this.scene = scene; }
+    /// <summary>The mixer being played: that of the scene last ticked, followed across scene changes.</summary>
+    public AudioMixer mixer { get; private set; }
+    DynamicSoundEffectInstance? output;
+    readonly float[] mix = new float[bufferFrames * 2];
+    readonly byte[][] bytes = new byte[maxQueuedBuffers + 1][];
+    int nextBuffer;
+    int targetQueue = queuedBuffers;
+    bool primed;
+    double silentFrames;
+
+    /// <summary>"device", "silent" (no device or a failed one), "muted" or "offline".</summary>
+    public string mode { get; private set; }
+
+    HostAudio(Scene scene, string mode)
+    {
+        mixer = AudioMixer.For(scene);
+        this.mode = mode;
+        for (var i = 0; i < bytes.Length; i++) bytes[i] = new byte[bufferFrames * 4];
+    }
 
     /// <summary>For windowed runs: opens the device, or runs silent with one log line.</summary>
-    public static HostAudio Create(Scene scene, Options o) => new(scene);
+    public static HostAudio Create(Scene scene, Options o)
+    {
+        var host = new HostAudio(scene, o.mute ? "muted" : "device");
+        if (o.soundTest) SoundTest.Attach(scene);
+        if (o.mute)
+        {
+            Log.Write("audio: muted (--mute)");
+            return host;
+        }
+        try
+        {
+            SoundEffect.Initialize();
+            host.output = new DynamicSoundEffectInstance(AudioClip.mixRate, AudioChannels.Stereo);
+            host.TopUp();
+            host.output.Play();
+        }
+        catch (Exception e)
+        {
+            host.GoSilent($"audio: no sound device, running silent ({e.GetType().Name}: {e.Message})");
+        }
+        return host;
+    }
 
     /// <summary>For headless runs: no device; the clock follows the fixed frames.</summary>
-    public static HostAudio? CreateOffline(Scene scene, Options o) => null;
+    public static HostAudio CreateOffline(Scene scene, Options o)
+    {
+        if (o.soundTest) SoundTest.Attach(scene);
+        var host = new HostAudio(scene, "offline");
+        RunSummary.Add("audioSeconds", () => Math.Round(host.mixer.dspTime, 3));
+        RunSummary.Add("audioVoices", () => host.mixer.playingVoices);
+        return host;
+    }
 
-    public void Pump(float realDelta) { }
+    /// <summary>Once per update: keeps the device queue full, or advances the mix by the real time passed.</summary>
+    public void Pump(float realDelta)
+    {
+        FollowActiveScene();
+        if (output == null)
+        {
+            if (!(realDelta > 0)) return;
+            silentFrames += Math.Min(realDelta, maxSilentStep) * AudioClip.mixRate;
+            var n = (long)silentFrames;
+            silentFrames -= n;
+            mixer.RenderSilent(n);
+            return;
+        }
+        try
+        {
+            TopUp();
+            if (output.State != SoundState.Playing) output.Play();
+        }
+        catch (Exception e)
+        {
+            GoSilent($"audio: output failed, running silent ({e.GetType().Name}: {e.Message})");
+        }
+    }
 
-    public void Dispose() { }
+    /// <summary>How many buffers the output keeps queued at present.</summary>
+    public int queueTarget => targetQueue;
+
+    void FollowActiveScene()
+    {
+        var active = Scene.active;
+        if (active == null || active.FindSystem<AudioMixer>() == mixer) return;
+        var next = AudioMixer.For(active);
+        next.ContinueClockFrom(mixer);
+        mixer = next;
+    }
+
+    void TopUp()
+    {
+        var pending = output!.PendingBufferCount;
+        if (primed && pending == 0 && targetQueue < maxQueuedBuffers) targetQueue++;
+        primed = true;
+        while (output.PendingBufferCount < targetQueue)
+        {
+            mixer.Render(mix);
+            var buf = bytes[nextBuffer];
+            nextBuffer = (nextBuffer + 1) % bytes.Length;
+            Pcm16.Write(mix, buf);
+            output.SubmitBuffer(buf, 0, buf.Length);
+        }
+    }
+
+    void GoSilent(string why)
+    {
+        Log.Write(why);
+        mode = "silent";
+        var o = output;
+        output = null;
+        try { o?.Dispose(); }
+        catch (Exception) { /* the device is already gone; nothing to release */ }
+    }
+
+    public void Dispose()
+    {
+        var o = output;
+        output = null;
+        try
+        {
+            o?.Stop();
+            o?.Dispose();
+        }
+        catch (Exception) { /* closing down: a failing device must not stop the exit */ }
+    }
 }

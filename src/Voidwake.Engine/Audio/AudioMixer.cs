@@ -59,6 +59,17 @@ public sealed partial class AudioMixer : ISceneSystem
 
     public IReadOnlyList<AudioMixerSnapshot> allSnapshots => snapshots;
 
+    /// <summary>Carries the DSP clock over from the mixer of the scene before (a scene change), so audio time
+    /// never runs backwards. Anything already scheduled here keeps its distance from now.</summary>
+    public void ContinueClockFrom(AudioMixer previous)
+    {
+        var shift = previous.framesRendered - framesRendered;
+        if (shift <= 0) return;
+        framesRendered += shift;
+        for (var i = 0; i < activeCount; i++) activeVoices[i].startFrame += shift;
+        transitionStart += shift;
+    }
+
     public AudioMixerGroup? FindGroup(string name)
     {
         foreach (var g in groups) if (g.name == name) return g;

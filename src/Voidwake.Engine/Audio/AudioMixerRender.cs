@@ -180,6 +180,8 @@ public sealed partial class AudioMixer
         if (pitch > 8) pitch = 8;
         var targetL = volume * panL;
         var targetR = volume * panR;
+        // A NaN volume or position must not poison the bus filters for the rest of the run.
+        if (!float.IsFinite(targetL) || !float.IsFinite(targetR)) targetL = targetR = 0;
         if (!v.started)
         {
             v.gainL = targetL;
@@ -240,6 +242,7 @@ public sealed partial class AudioMixer
         var blend = Math.Clamp(src.spatialBlend, 0, 1);
         var d = src.transform.position - listenerPos;
         var dist = d.Length();
+        if (!float.IsFinite(dist)) dist = float.PositiveInfinity; // lost somewhere: heard as far away
         var att = Rolloff(dist, src.minDistance, src.maxDistance);
         volume *= 1 + (att - 1) * blend;
         var pan = dist > 1e-4f ? Math.Clamp(d.X / MathF.Max(dist, src.minDistance), -1f, 1f) * maxPan * blend : 0f;

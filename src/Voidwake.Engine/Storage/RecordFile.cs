@@ -52,6 +52,7 @@ public static class RecordFile
                 fs.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            if (!string.IsNullOrEmpty(folder)) DirectorySync.Flush(folder);
             return true;
         }
         catch (Exception e) when (IsFileError(e))

@@ -195,6 +195,27 @@ public sealed class MixerTests
     }
 
     [Fact]
+    public void ABadVolumeOrPositionIsSilentAndLeavesTheMixHealthy()
+    {
+        var f = new AudioFixture();
+        new GameObject("ears").AddComponent<AudioListener>();
+        f.mixer.paused.TransitionTo(0); // the muffle filters hold state a NaN would ruin
+        var bad = f.Source("bad", AudioFixture.Flat(0.5f, 2000));
+        bad.volume = float.NaN;
+        bad.Play();
+        var lost = f.Source("lost", AudioFixture.Flat(0.5f, 2000));
+        lost.spatialBlend = 1;
+        lost.transform.position = new Vector3(float.NaN, 0, 0);
+        lost.Play();
+        Assert.Equal(0, AudioFixture.NonZeroFrames(f.Render(3000)));
+        var good = f.Source("good", AudioFixture.Flat(0.5f, 2000));
+        good.Play();
+        var buf = f.Render(2000);
+        Assert.All(buf, s => Assert.True(float.IsFinite(s)));
+        Assert.True(AudioFixture.Peak(buf) > 0.05f); // -14 dB of the paused mix
+    }
+
+    [Fact]
     public void ClockAdvancesByFramesRendered()
     {
         var f = new AudioFixture();

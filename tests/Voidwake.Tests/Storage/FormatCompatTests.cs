@@ -47,6 +47,7 @@ public class FormatCompatTests
             var t = AllUpgrades();
             return Game(t, t);
         },
+        ["saved: a null table"] = () => Game(AllUpgrades(), null!),
         ["records"] = () => new PlayerRecords(12, 1500, 41),
         ["settings: defaults"] = () => new GameSettings(),
         ["settings: odd values"] = () => new GameSettings { volume_music = 0.0123f, volume_sfx = 0.99999994f, useNewControls = false },

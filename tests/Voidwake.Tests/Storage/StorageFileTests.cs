@@ -54,6 +54,8 @@ public class StorageFileTests
             .Table("shipUpgrades", new()).Table("weapUpgrades", new() { [0] = 1 }).Int("equippedWeapID", 3)
             .Int("wave", 1).Int("score", 1).Int("cash", 1).Int("kills", 1), SaveFiles.library),
         ["a table claiming a billion entries"] = WithHugeTable,
+        ["a library name claiming a gigabyte"] = () =>
+            [0, 1, 0, 0, 0, 255, 255, 255, 255, 1, 0, 0, 0, 0, 0, 0, 0, 12, 2, 0, 0, 0, 0x80, 0x80, 0x80, 0x80, 4, 65, 66, 67],
         ["larger than any record"] = () => new byte[RecordFile.maxBytes + 1],
     };
 

@@ -1,0 +1,57 @@
+namespace Voidwake.Engine;
+
+/// <summary>The scene's enabled renderers, for the host to draw.</summary>
+public sealed class RenderRegistry : ISceneSystem
+{
+    readonly List<Renderer2D> renderers = new();
+    long stamp;
+
+    public static RenderRegistry For(Scene scene) => scene.FindSystem<RenderRegistry>() ?? scene.AddSystem(new RenderRegistry());
+
+    public int count => renderers.Count;
+    public IReadOnlyList<Renderer2D> all => renderers;
+
+    internal void Add(Renderer2D r)
+    {
+        if (r.registryIndex >= 0) return;
+        r.registryIndex = renderers.Count;
+        r.enableStamp = stamp++;
+        renderers.Add(r);
+    }
+
+    internal void Remove(Renderer2D r)
+    {
+        var i = r.registryIndex;
+        if (i < 0) return;
+        var last = renderers.Count - 1;
+        if (i != last)
+        {
+            renderers[i] = renderers[last];
+            renderers[i].registryIndex = i;
+        }
+        renderers.RemoveAt(last);
+        r.registryIndex = -1;
+    }
+
+    /// <summary>Copies the renderers into buffer sorted by draw order; returns the count. The buffer grows
+    /// when needed; nothing else is allocated.</summary>
+    public int GetSorted(ref Renderer2D[] buffer)
+    {
+        var n = renderers.Count;
+        if (buffer.Length < n) buffer = new Renderer2D[Math.Max(n, buffer.Length * 2)];
+        renderers.CopyTo(buffer);
+        Array.Sort(buffer, 0, n, DrawOrder.instance);
+        return n;
+    }
+
+    sealed class DrawOrder : IComparer<Renderer2D>
+    {
+        public static readonly DrawOrder instance = new();
+
+        public int Compare(Renderer2D? a, Renderer2D? b)
+        {
+            var c = a!.order.CompareTo(b!.order);
+            return c != 0 ? c : a.enableStamp.CompareTo(b.enableStamp);
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using System.Text;
+
+namespace Voidwake.Tests;
+
+/// <summary>The real output path, end to end: the window build plays --sound-test into OpenAL's wave-file
+/// driver and the file must hold a click on every second, exactly 48000 samples apart.</summary>
+public sealed class DeviceOutputTests
+{
+    [Fact]
+    public void SoundTestClicksLandOneSecondApartInTheDeviceOutput()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return; // needs a (virtual) display
+        var dir = Path.Combine(Path.GetTempPath(), $"vw-wave-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var wav = Path.Combine(dir, "out.wav");
+            var conf = Path.Combine(dir, "alsoft.conf");
+            File.WriteAllText(conf, $"drivers=wave\n[wave]\nfile={wav}\n");
+            var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Voidwake.dll"));
+            foreach (var a in new[] { "--sound-test", "--seconds", "3.6", "--data-dir", dir }) psi.ArgumentList.Add(a);
+            psi.Environment.Remove("ALSOFT_DRIVERS");
+            psi.Environment["ALSOFT_CONF"] = conf;
+            using (var p = Process.Start(psi)!)
+            {
+                var err = p.StandardError.ReadToEndAsync();
+                p.StandardOutput.ReadToEnd();
+                Assert.True(p.WaitForExit(60000), "game did not exit");
+                Assert.True(p.ExitCode == 0, err.Result);
+            }
+            var onsets = Onsets(ReadLeft(wav, out var rate));
+            Assert.Equal(48000, rate);
+            Assert.True(onsets.Count >= 3, $"clicks found: {onsets.Count}");
+            for (var i = 1; i < onsets.Count; i++) Assert.Equal(48000, onsets[i] - onsets[i - 1]);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    /// <summary>First frame of each sound that follows at least 0.2 s of quiet.</summary>
+    static List<int> Onsets(float[] left)
+    {
+        var found = new List<int>();
+        var last = int.MinValue / 2;
+        for (var i = 0; i < left.Length; i++)
+        {
+            if (MathF.Abs(left[i]) < 0.02f) continue;
+            if (i - last > 9600) found.Add(i);
+            last = i;
+        }
+        return found;
+    }
+
+    /// <summary>The left channel of OpenAL's wave output (16-bit or 32-bit float PCM).</summary>
+    static float[] ReadLeft(string path, out int rate)
+    {
+        var b = File.ReadAllBytes(path);
+        int channels = 2, bits = 16;
+        rate = 0;
+        for (var pos = 12; pos + 8 <= b.Length;)
+        {
+            var id = Encoding.ASCII.GetString(b, pos, 4);
+            var size = BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(pos + 4));
+            var body = pos + 8;
+            if (id == "fmt ")
+            {
+                channels = BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(body + 2));
+                rate = BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(body + 4));
+                bits = BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(body + 14));
+            }
+            else if (id == "data")
+            {
+                // The driver may leave the size unset while writing; take what is there.
+                var bytes = Math.Min(b.Length - body, size <= 0 ? int.MaxValue : size);
+                var step = channels * bits / 8;
+                var left = new float[bytes / step];
+                for (var i = 0; i < left.Length; i++)
+                {
+                    var at = b.AsSpan(body + i * step);
+                    left[i] = bits == 32 ? BinaryPrimitives.ReadSingleLittleEndian(at) : BinaryPrimitives.ReadInt16LittleEndian(at) / 32768f;
+                }
+                return left;
+            }
+            pos = body + size + (size & 1);
+        }
+        throw new InvalidDataException("no data chunk");
+    }
+}
