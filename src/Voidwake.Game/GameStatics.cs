@@ -29,6 +29,7 @@ public static class GameStatics
         GMSurvival.ResetStatics();
         RunSettings.quitRequested = false;
         PlayerUpgradeScreen.current = null;
+        RunStats.current = null;
         SaveFiles.unsaved = false;
     }
 }

@@ -29,6 +29,8 @@ public partial class GMSurvival : Behaviour
     public int maxEnemiesAlive = 5;
     public Routine? cor_waveComplete;
     public Routine? cor_newWave;
+    /// <summary>Milestone saves written so far (for the run summary).</summary>
+    public int savesWritten;
 
     /// <summary>The size of the current wave.</summary>
     public int enemiesForWave => GameData.wave * 2 + 8;
@@ -76,7 +78,11 @@ public partial class GMSurvival : Behaviour
     public void StartWaveAfterUpgrades()
     {
         PlayerUpgradeScreen.current?.ToggleUpgradeScreen(false);
-        if (IsMilestone(GameData.wave)) GameData.SaveGame();
+        if (IsMilestone(GameData.wave))
+        {
+            GameData.SaveGame();
+            savesWritten++;
+        }
         StartRoutine(StartNewWave());
     }
 

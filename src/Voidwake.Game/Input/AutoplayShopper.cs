@@ -1,0 +1,74 @@
+namespace Voidwake.Game;
+
+/// <summary>The autoplay pilot's shopping policy, through the upgrade screen's own rows: repair first, then a
+/// better gun when one is affordable (bought and installed), then the cheapest useful upgrade.</summary>
+public sealed class AutoplayShopper
+{
+    // Upgrades worth buying: damage only helps against asteroids and extra barrels weaken each shot.
+    static bool Useful(UpgradeType t) => t is UpgradeType.health or UpgradeType.shield or UpgradeType.sh_regen
+        or UpgradeType.speed or UpgradeType.resist or UpgradeType.skill_cd;
+
+    /// <summary>Makes one purchase (or install) and returns true, or returns false when done shopping.</summary>
+    public bool BuyOne(PlayerUpgradeScreen screen)
+    {
+        var player = Ship.PLAYER;
+        if (player == null) return false;
+        screen.UpdateLabels();
+
+        for (var i = 0; i < screen.upgradeItems.Length; i++)
+        {
+            var row = screen.upgradeItems[i];
+            if (row.type == UpgradeType.repair && row.btn_upgrade_interactable && player.health < player.maxHealth * 0.9f)
+            {
+                row.Upgrade();
+                return true;
+            }
+        }
+
+        // A gun is owned but not installed: install the priciest owned one if it beats the mounted one.
+        UpgradeWeaponUI? mounted = null, bestOwned = null, bestBuy = null;
+        for (var i = 0; i < screen.upgradeWeapons.Length; i++)
+        {
+            var row = screen.upgradeWeapons[i];
+            if (row.weapon == null) continue;
+            if (row.weapon.WEAPON_ID == player.equippedWeapID) mounted = row;
+            if (row.owned && (bestOwned == null || row.weapon.BuyCost > bestOwned.weapon!.BuyCost)) bestOwned = row;
+            if (!row.owned && row.btn_upgrade_interactable && (bestBuy == null || row.weapon.BuyCost > bestBuy.weapon!.BuyCost))
+                bestBuy = row;
+        }
+        if (bestOwned != null && bestOwned != mounted)
+        {
+            bestOwned.SetToggle(true);
+            return true;
+        }
+        var mountedCost = mounted?.weapon?.BuyCost ?? 0;
+        if (bestBuy != null && bestBuy.weapon!.BuyCost > mountedCost)
+        {
+            bestBuy.Upgrade();
+            return true;
+        }
+
+        // Otherwise the cheapest affordable step: an upgrade level or a level of the mounted gun.
+        UpgradeItemUI? cheapest = null;
+        var price = int.MaxValue;
+        for (var i = 0; i < screen.upgradeItems.Length; i++)
+        {
+            var row = screen.upgradeItems[i];
+            if (!Useful(row.type) || !row.btn_upgrade_interactable) continue;
+            var p = row.Price();
+            if (p < price)
+            {
+                price = p;
+                cheapest = row;
+            }
+        }
+        if (mounted != null && mounted.btn_upgrade_interactable && mounted.Price() < price)
+        {
+            mounted.Upgrade();
+            return true;
+        }
+        if (cheapest == null) return false;
+        cheapest.Upgrade();
+        return true;
+    }
+}
