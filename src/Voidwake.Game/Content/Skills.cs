@@ -1,0 +1,19 @@
+namespace Voidwake.Game;
+
+/// <summary>The authored skill assets.</summary>
+public static class Skills
+{
+    /// <summary>Ten rockets at the nearest enemies within 50 units (250 damage in all); 12.5 s to charge.</summary>
+    public static Skill_CarpetBombing CarpetBombing(Weapon_Homing rockets) => new()
+    {
+        name = "CarpetBombing", Name = "Carpet Bombing", weapon = rockets,
+        rocketCount = 10, lockOnRadius = 50, fireRate = 0.06f, recoverSpeed = 0.08f,
+    };
+
+    /// <summary>A chain of four jumps of up to 22 units, 45 damage to each ship struck; 10 s to charge.</summary>
+    public static Skill_Tesla Tesla() => new()
+    {
+        name = "Tesla", Name = "Tesla Coil", activeRadius = 22, jumpCount = 4, damage = 45, volume = 0.12f,
+        recoverSpeed = 0.1f,
+    };
+}
