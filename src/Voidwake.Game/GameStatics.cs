@@ -22,6 +22,8 @@ public static class GameStatics
         ScreenFade.curr = null;
         SettingsUI.current = null;
         MusicManager.current = null;
+        ProjectileSystem.current = null;
+        StrikeManager.current = null;
         AsteroidSystem.ResetStatics();
         Layers.Reset();
         GameData.ResetStatics();
