@@ -11,13 +11,28 @@ public static class Guns
     /// <summary>WEAPON_ID of the gun every new pilot owns.</summary>
     public const int startingId = 0;
 
-    /// <summary>All guns, WEAPON_ID 0 … n-1 in list order (the game manager's <c>weapons</c>).</summary>
-    public static List<Weapon> CreateAll()
+    /// <summary>All guns, WEAPON_ID 0 … n-1 in list order (the game manager's <c>weapons</c>). Without a
+    /// sound bank the guns are silent (tests).</summary>
+    public static List<Weapon> CreateAll(SoundBank? sounds = null)
     {
         var all = new List<Weapon> { PulseBlaster(), NeedleGun(), HammerBurst(), PlasmaCaster(), Vulcan() };
         for (var i = 0; i < all.Count; i++) all[i].WEAPON_ID = i;
+        if (sounds != null)
+        {
+            all[0].sfx = sounds.burstShot;
+            all[1].sfx = sounds.machineGunShot;
+            // The heavy guns borrow the lighter guns' shots a fourth and a fifth lower.
+            all[2].sfx = Lowered(sounds.burstShot, 0.75f);
+            all[3].sfx = Lowered(sounds.machineGunShot, 0.8f);
+            all[4].sfx = sounds.minigunShot;
+            ((Minigun)all[4]).overheatSFX = sounds.minigunOverheat;
+        }
         return all;
     }
+
+    /// <summary>The clip played slower by the factor: lower and a little longer.</summary>
+    static AudioClip Lowered(AudioClip clip, float factor)
+        => new(clip.name + "_low", clip.samples, clip.channels, (int)(AudioClip.mixRate * factor));
 
     /// <summary>Starter burst gun: three quick bolts, a short reload. About 33 damage per second.</summary>
     static Weapon PulseBlaster()
@@ -89,11 +104,12 @@ public static class Guns
     }
 
     /// <summary>The rockets of the carpet-bombing salvo: slow to start, weaving, explosive.</summary>
-    public static Weapon_Homing SwarmRocket()
+    public static Weapon_Homing SwarmRocket(SoundBank? sounds = null)
     {
         var g = new Weapon_Homing
         {
             WEAPON_ID = -1, name = "SwarmRocket", Name = "Swarm Rocket", bulletSprite = GunsArt.Rocket(), volume = 0.08f,
+            sfx = sounds?.rocketLaunch,
             damage = 25, spread = 20f, turnSmoothTime = 0.15f,
             trailWidthCurve = new AnimationCurve(new Keyframe(0, 0.45f), new Keyframe(0.3f, 0.3f), new Keyframe(1, 0)),
             trailGradient = new Gradient(

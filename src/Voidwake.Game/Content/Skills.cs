@@ -11,8 +11,9 @@ public static class Skills
     };
 
     /// <summary>A chain of four jumps of up to 22 units, 45 damage to each ship struck; 10 s to charge.</summary>
-    public static Skill_Tesla Tesla() => new()
+    public static Skill_Tesla Tesla(SoundBank? sounds = null) => new()
     {
+        SFX = sounds?.lightning,
         name = "Tesla", Name = "Tesla Coil", activeRadius = 22, jumpCount = 4, damage = 45, volume = 0.12f,
         recoverSpeed = 0.1f,
     };
