@@ -76,7 +76,8 @@ public partial class GMSurvival
             for (var i = 0; i < shipAI.Count; i++)
             {
                 var ai = shipAI[i];
-                if (ai.isPlayer || ai.health <= 0)
+                // A parked pool ship (never spawned, so still at its initial health) cannot use the role either.
+                if (ai.isPlayer || ai.health <= 0 || !ai.gameObject.activeInHierarchy)
                 {
                     ai.isAttacker = false;
                     continue;
