@@ -20,6 +20,8 @@ public sealed class ProjectileSystem : Behaviour
     public int launched;
     /// <summary>Projectiles that stopped on a ship they damaged.</summary>
     public int shipHits;
+    /// <summary>Projectiles that stopped on an asteroid.</summary>
+    public int asteroidHits;
 
     Projectile[] passBuffer = new Projectile[64];
 
@@ -104,7 +106,11 @@ public sealed class ProjectileSystem : Behaviour
                 ship.ApplyDamage(p.owner!, p.damage);
                 shipHits++;
             }
-            else hitGo.GetComponent<AsteroidEntity>()?.ApplyDamage(p.damage, p.owner!);
+            else if (hitGo.GetComponent<AsteroidEntity>() is { } asteroid)
+            {
+                asteroid.ApplyDamage(p.damage, p.owner!);
+                asteroidHits++;
+            }
             Impact(weapon, new Vector3(hit.point.X, hit.point.Y, 0));
             Retire(p);
             return;

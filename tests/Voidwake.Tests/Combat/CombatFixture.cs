@@ -25,7 +25,11 @@ public sealed class CombatFixture
         var poolGo = new GameObject("Pool");
         pool = poolGo.AddComponent<ShipPool>();
         pool.enabled = false;
-        manager = new GameObject("GameManager").AddComponent<GameManager>();
+        // Only its friendlyFire flag is read here: kept inactive so it neither loads saves nor scores.
+        var gmGo = new GameObject("GameManager");
+        gmGo.SetActive(false);
+        manager = gmGo.AddComponent<GameManager>();
+        GameManager.current = manager;
         effects = new GameObject("Effects").AddComponent<ParticleEffects>();
         sounds = new GameObject("Sounds").AddComponent<SFXShotSystem>();
     }
