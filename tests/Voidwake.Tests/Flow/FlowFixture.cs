@@ -19,6 +19,7 @@ public sealed class FlowFixture
     public FlowFixture(int seed = 1, int guns = 3)
     {
         t = new TestScene(seed);
+        DataFolder.path = EmptyDataFolder();
         var hud = t.Object("HUD");
         upgrades = t.Object("UpgradeScreen", hud.transform).AddComponent<PlayerUpgradeScreen>();
         ui = hud.AddComponent<PlayerShipUI>();
@@ -43,6 +44,15 @@ public sealed class FlowFixture
             return go;
         });
         t.Step();
+    }
+
+    /// <summary>One folder per test process, emptied for every fixture.</summary>
+    static string EmptyDataFolder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "voidwake-flow-" + Environment.ProcessId);
+        if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        Directory.CreateDirectory(dir);
+        return dir;
     }
 
     public Ship? player => Ship.PLAYER;
