@@ -64,11 +64,20 @@ public sealed class ProjectileSystem : Behaviour
         return p;
     }
 
+    /// <summary>The bullet used when none is authored: a glowing sprite over a short trail whose widths
+    /// come straight from the weapon's curve (world units).</summary>
     static GameObject DefaultBullet(Transform parent)
     {
         var go = new GameObject("Bullet", parent);
-        go.AddComponent<SpriteRenderer>();
-        go.AddComponent<TrailRenderer>();
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.time = 0.35f;
+        trail.widthMultiplier = 1;
+        trail.minVertexDistance = 0.15f;
+        trail.additive = true;
+        trail.order = 20;
+        var spr = go.AddComponent<SpriteRenderer>();
+        spr.additive = true;
+        spr.order = 21;
         return go;
     }
 

@@ -8,6 +8,8 @@ public sealed class Strike
 {
     public readonly GameObject go;
     public readonly LineRenderer line;
+    /// <summary>Optional wider, faint twin of the line (a child named "Glow") that follows its points.</summary>
+    public readonly LineRenderer? glow;
     /// <summary>Game seconds since the spawn.</summary>
     public float lifetime;
     /// <summary>Points of the bolt in world space; first = start, last = end.</summary>
@@ -19,5 +21,6 @@ public sealed class Strike
     {
         this.go = go;
         line = go.GetComponent<LineRenderer>() ?? go.AddComponent<LineRenderer>();
+        glow = go.transform.Find("Glow")?.gameObject.GetComponent<LineRenderer>();
     }
 }

@@ -23,6 +23,22 @@ public sealed class StrikeManager : Behaviour
     public AnimationCurve strikeWidthAnim = AnimationCurve.Linear(0, 0.4f, 1, 0);
 
     static readonly AnimationCurve flatWidth = AnimationCurve.Constant(0, 1, 1);
+    const float glowWidth = 4;
+
+    /// <summary>A white-hot core over a wide, faint blue glow, both drawn additively.</summary>
+    public static readonly Template DefaultStrike = new("Strike", parent =>
+    {
+        var go = new GameObject("Strike", parent);
+        var core = go.AddComponent<LineRenderer>();
+        core.startColor = core.endColor = new Color(225, 240, 255);
+        core.additive = true;
+        core.order = 31;
+        var glow = new GameObject("Glow", go.transform).AddComponent<LineRenderer>();
+        glow.startColor = glow.endColor = new Color(90, 150, 255, 110);
+        glow.additive = true;
+        glow.order = 30;
+        return go;
+    });
     Strike[] passBuffer = new Strike[16];
 
     public override void Awake() => current = this;
@@ -51,6 +67,7 @@ public sealed class StrikeManager : Behaviour
         }
         s.line.positionCount = n + 1;
         s.line.SetPositions(points);
+        s.glow?.SetPositions(points);
         s.steps = points;
         s.deviation = drift;
         s.go.transform.position = start;
@@ -70,9 +87,10 @@ public sealed class StrikeManager : Behaviour
 
     public Strike createStrike()
     {
-        var go = strikeTemplate != null ? strikeTemplate.Instantiate(transform) : new GameObject("Strike", transform);
+        var go = (strikeTemplate ?? DefaultStrike).Instantiate(transform);
         var s = new Strike(go);
         s.line.widthCurve = flatWidth;
+        if (s.glow != null) s.glow.widthCurve = flatWidth;
         activeList.Add(s);
         return s;
     }
@@ -100,9 +118,12 @@ public sealed class StrikeManager : Behaviour
             {
                 points[i] += s.deviation[i] * dt;
                 s.line.SetPosition(i, points[i]);
+                s.glow?.SetPosition(i, points[i]);
             }
             // One width for the whole bolt: a flat curve of 1 scaled by w, so no curve is made per frame.
-            s.line.widthMultiplier = strikeWidthAnim.Evaluate(s.lifetime / strikeTimer);
+            var w = strikeWidthAnim.Evaluate(s.lifetime / strikeTimer);
+            s.line.widthMultiplier = w;
+            if (s.glow != null) s.glow.widthMultiplier = w * glowWidth;
         }
     }
 }
