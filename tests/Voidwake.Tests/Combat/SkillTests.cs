@@ -22,7 +22,13 @@ public class SkillTests
         var dead = f.AddShip(4, 0, 1);
         dead.health = 0;
         foreach (var x in enemyXs) f.AddShip(x, 0, 1);
-        player.weap!.AssignSkill(new Skill_CarpetBombing { weapon = Launcher(), rocketCount = 10, fireRate = 0.05f });
+        var asset = new Skill_CarpetBombing { weapon = Launcher(), rocketCount = 10, fireRate = 0.05f };
+        player.weap!.AssignSkill(asset);
+        // A private copy that shares the launcher asset instead of copying it.
+        var copy = (Skill_CarpetBombing)player.weap.skill!;
+        Assert.NotSame(asset, copy);
+        Assert.Same(asset.weapon, copy.weapon);
+        Assert.Same(player, copy.owner);
         player.weap.skill_cd = 1;
         PlayerInputs._skill = bindState.hold;
         return (f, player);
