@@ -13,6 +13,8 @@ public class CameraController : Behaviour
     /// <summary>The controller sits this far in front of the play plane.</summary>
     public const float standOff = -10f;
 
+    /// <summary>The rig's camera; in the scene it follows this controller's own object.</summary>
+    public VirtualCamera? virtualCam;
     public Transform? target;
     public Rigidbody2D? target_rb;
     public Vector3 aheadOffset;
@@ -20,10 +22,12 @@ public class CameraController : Behaviour
     public float aheadSize = 1;
     /// <summary>Look-ahead smoothing rate, per second.</summary>
     public float aheadDump = 0.1f;
+    public ImpulseSource? explosionImpulse;
 
     public override void Awake()
     {
         current = this;
+        if (target != null && virtualCam != null) virtualCam.follow = target;
     }
 
     public override void Start() => GlobalEvents.onShipKilled += OnShipKilled;
@@ -58,13 +62,13 @@ public class CameraController : Behaviour
         transform.position = target.position + new Vector3(0, 0, standOff) + aheadOffset;
     }
 
+    /// <summary>Shake for an explosion at pos; the strength is mult (the player's death uses 10, others 1).</summary>
     public void ExplosionImpulse(Vector3 pos, float mult)
     {
+        if (explosionImpulse == null) return;
+        explosionImpulse.transform.position = pos;
+        // The controller sits in front of the plane, so d points mostly into the screen, tilted to the blast.
         var d = VectorMath.Normalized(pos - transform.position);
-        Impulse(pos, d * mult);
-    }
-
-    void Impulse(Vector3 pos, Vector3 velocity)
-    {
+        explosionImpulse.GenerateImpulseAt(pos, d * mult);
     }
 }
