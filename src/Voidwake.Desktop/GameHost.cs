@@ -31,6 +31,13 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             HardwareModeSwitch = false,
             IsFullScreen = options.fullscreen,
         };
+        // Hidden switch for screenshots at other sizes: VOIDWAKE_WINDOW=1920x1080.
+        var size = Environment.GetEnvironmentVariable("VOIDWAKE_WINDOW")?.Split('x');
+        if (size is { Length: 2 } && int.TryParse(size[0], out var ww) && int.TryParse(size[1], out var wh) && ww > 0 && wh > 0)
+        {
+            graphics.PreferredBackBufferWidth = ww;
+            graphics.PreferredBackBufferHeight = wh;
+        }
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;

@@ -10,7 +10,7 @@ public static class OfflineRenders
     {
         var rc = 0;
         if (o.soundGallery != null) rc = Math.Max(rc, SoundGallery(o.soundGallery));
-        if (o.musicGallery != null) Console.Error.WriteLine("--music-gallery: the music themes are not built yet");
+        if (o.musicGallery != null) rc = Math.Max(rc, MusicGallery(o.musicGallery));
         return rc;
     }
 
@@ -64,5 +64,25 @@ public static class OfflineRenders
         s.clip = clip;
         s.volume = volume;
         s.PlayScheduled(at);
+    }
+
+    /// <summary>Generates every theme and writes them one after another into a WAV, listing where each part starts.</summary>
+    static int MusicGallery(string path)
+    {
+        var lib = MusicGenerator.Generate();
+        var sections = new List<string>();
+        var pcm = Voidwake.Game.MusicGallery.Build(lib, sections);
+        try
+        {
+            WavFile.Write(path, pcm, 2);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Voidwake: cannot write the music gallery to {path}: {e.Message}");
+            return 1;
+        }
+        Console.WriteLine("music generated in " + lib.seconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s; wrote " + path);
+        foreach (var s in sections) Console.WriteLine(s);
+        return 0;
     }
 }

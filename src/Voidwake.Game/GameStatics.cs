@@ -33,5 +33,6 @@ public static class GameStatics
         PlayerUpgradeScreen.current = null;
         RunStats.current = null;
         SaveFiles.unsaved = false;
+        MusicManager.current = null;
     }
 }

@@ -12,10 +12,10 @@ public sealed class HostAudio : IDisposable
 {
     /// <summary>20 ms at 48 kHz.</summary>
     public const int bufferFrames = 960;
-    /// <summary>Buffers kept queued on the device: about 60 ms of latency, enough for 30 fps updates.</summary>
+    /// <summary>Fewest buffers kept queued on the device: 60 ms of latency at 60 fps and above.</summary>
     public const int queuedBuffers = 3;
-    /// <summary>The queue grows up to this when the device runs dry (slow frames), trading latency for no stutter.</summary>
-    public const int maxQueuedBuffers = 6;
+    /// <summary>Slow frames queue more (up to this), trading latency for no stutter.</summary>
+    public const int maxQueuedBuffers = 12;
     /// <summary>The most real time one silent update catches up (a stalled window should not make a burst).</summary>
     const double maxSilentStep = 0.5;
 
@@ -26,7 +26,11 @@ public sealed class HostAudio : IDisposable
     readonly byte[][] bytes = new byte[maxQueuedBuffers + 1][];
     int nextBuffer;
     int targetQueue = queuedBuffers;
-    bool primed;
+    /// <summary>Recent longest frame, decaying slowly.</summary>
+    double frameEstimate = 1.0 / 30;
+    /// <summary>Real time the device has taken no buffer; a device that stops taking sound is treated as gone.</summary>
+    double stalledSeconds;
+    const double stallLimit = 1.5;
     double silentFrames;
 
     /// <summary>"device", "silent" (no device or a failed one), "muted" or "offline".</summary>
@@ -43,7 +47,7 @@ public sealed class HostAudio : IDisposable
     public static HostAudio Create(Scene scene, Options o)
     {
         var host = new HostAudio(scene, o.mute ? "muted" : "device");
-        if (o.soundTest) SoundTest.Attach(scene);
+        if (o.soundTest) SoundTest.Attach(scene, TestFrameRate());
         if (o.mute)
         {
             Log.Write("audio: muted (--mute)");
@@ -73,6 +77,14 @@ public sealed class HostAudio : IDisposable
         return host;
     }
 
+    /// <summary>VOIDWAKE_SOUND_TEST_FPS holds the sound test's frames to a rate (checks for stutter at 30 fps).</summary>
+    static float TestFrameRate()
+    {
+        var v = Environment.GetEnvironmentVariable("VOIDWAKE_SOUND_TEST_FPS");
+        return float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var fps)
+               && fps is > 0 and <= 1000 ? fps : 0;
+    }
+
     /// <summary>Once per update: keeps the device queue full, or advances the mix by the real time passed.</summary>
     public void Pump(float realDelta)
     {
@@ -86,9 +98,20 @@ public sealed class HostAudio : IDisposable
             mixer.RenderSilent(n);
             return;
         }
+        // The device's queue count is read at the start of the frame, so it is up to a frame old by now:
+        // keep two frames' worth queued on top of the minimum.
+        frameEstimate = Math.Min(0.1, Math.Max(float.IsFinite(realDelta) ? realDelta : 0, frameEstimate * 0.99));
+        targetQueue = Math.Clamp((int)Math.Ceiling(2 * frameEstimate * AudioClip.mixRate / bufferFrames) + 1, queuedBuffers, maxQueuedBuffers);
         try
         {
-            TopUp();
+            // A stall counts at most 0.1 s per frame, so one long frame (a suspend) is not taken for a dead device.
+            if (TopUp() > 0) stalledSeconds = 0;
+            else stalledSeconds += Math.Min(float.IsFinite(realDelta) ? Math.Max(realDelta, 0) : 0, 0.1);
+            if (stalledSeconds > stallLimit)
+            {
+                GoSilent("audio: the sound device stopped taking sound, running silent");
+                return;
+            }
             if (output.State != SoundState.Playing) output.Play();
         }
         catch (Exception e)
@@ -109,19 +132,20 @@ public sealed class HostAudio : IDisposable
         mixer = next;
     }
 
-    void TopUp()
+    /// <summary>Queues buffers up to the target; returns how many it queued.</summary>
+    int TopUp()
     {
-        var pending = output!.PendingBufferCount;
-        if (primed && pending == 0 && targetQueue < maxQueuedBuffers) targetQueue++;
-        primed = true;
-        while (output.PendingBufferCount < targetQueue)
+        var queued = 0;
+        while (output!.PendingBufferCount < targetQueue)
         {
+            queued++;
             mixer.Render(mix);
             var buf = bytes[nextBuffer];
             nextBuffer = (nextBuffer + 1) % bytes.Length;
             Pcm16.Write(mix, buf);
             output.SubmitBuffer(buf, 0, buf.Length);
         }
+        return queued;
     }
 
     void GoSilent(string why)

@@ -1,14 +1,72 @@
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
 using Voidwake.Engine;
 
 namespace Voidwake.Desktop;
 
-/// <summary>Draws the scene's UI canvases over the world at window resolution.</summary>
-public sealed class UiRenderer(GraphicsDevice device) : IDisposable
+/// <summary>Draws the scene's UI canvases over the world at window resolution, in canvas order, with
+/// point sampling so the pixel font and pixel art stay sharp. F3 toggles outlines of every rectangle
+/// (green) and raycast target (magenta).</summary>
+public sealed class UiRenderer : IDisposable
 {
-    readonly GraphicsDevice device = device;
+    readonly GraphicsDevice device;
+    readonly BasicEffect effect;
+    readonly SpriteTextureCache textures;
+    readonly Texture2D white;
+    readonly UiMesh mesh = new();
+    VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[1024];
+    public bool showOutlines;
 
-    public void Draw(Scene scene) { }
+    public UiRenderer(GraphicsDevice device)
+    {
+        this.device = device;
+        effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        textures = new SpriteTextureCache(device);
+        white = new Texture2D(device, 1, 1);
+        white.SetData([Color.White]);
+    }
 
-    public void Dispose() { }
+    public void Draw(Scene scene)
+    {
+        if (scene.input.GetKeyDown(Keys.F3)) showOutlines = !showOutlines;
+        var vp = device.Viewport;
+        scene.screenSize = new Vector2(vp.Width, vp.Height);
+        UiMeshBuilder.Build(scene, mesh, showOutlines);
+        if (mesh.indexCount == 0) return;
+
+        if (vertices.Length < mesh.vertexCount) vertices = new VertexPositionColorTexture[Math.Max(mesh.vertexCount, vertices.Length * 2)];
+        for (var i = 0; i < mesh.vertexCount; i++)
+        {
+            var v = mesh.vertices[i];
+            var c = v.color;
+            // Premultiplied, to match the textures and BlendState.AlphaBlend.
+            var pm = new Color(c.R * c.A / 255, c.G * c.A / 255, c.B * c.A / 255, c.A);
+            vertices[i] = new VertexPositionColorTexture(new Vector3(v.position, 0), pm, v.uv);
+        }
+
+        device.BlendState = BlendState.AlphaBlend;
+        device.DepthStencilState = DepthStencilState.None;
+        device.RasterizerState = RasterizerState.CullNone;
+        device.SamplerStates[0] = SamplerState.PointClamp;
+        effect.World = Matrix.Identity;
+        effect.View = Matrix.Identity;
+        effect.Projection = Matrix.CreateOrthographicOffCenter(0, vp.Width, vp.Height, 0, 0, 1);
+        for (var b = 0; b < mesh.batches.Count; b++)
+        {
+            var batch = mesh.batches[b];
+            if (batch.indexCount == 0) continue;
+            effect.Texture = batch.texture == null ? white : textures.Get(batch.texture);
+            effect.CurrentTechnique.Passes[0].Apply();
+            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, mesh.vertexCount,
+                mesh.indices, batch.firstIndex, batch.indexCount / 3);
+        }
+    }
+
+    public void Dispose()
+    {
+        effect.Dispose();
+        textures.Dispose();
+        white.Dispose();
+    }
 }

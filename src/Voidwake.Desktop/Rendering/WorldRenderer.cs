@@ -5,12 +5,30 @@ using Voidwake.Game;
 
 namespace Voidwake.Desktop;
 
-/// <summary>Draws the world of a scene into the window. For now only the placeholder test pattern.</summary>
+/// <summary>Draws a scene's world: every enabled renderer in draw order into a point-sampled target
+/// <see cref="Camera.targetResolution"/> pixels high, then up to the window by a whole factor (point) and
+/// the rest of the way (linear). Leaves the back buffer bound for the UI.</summary>
 public sealed class WorldRenderer : IDisposable
 {
+    static readonly BlendState premultipliedAdditive = new()
+    {
+        ColorSourceBlend = Blend.One, AlphaSourceBlend = Blend.One,
+        ColorDestinationBlend = Blend.One, AlphaDestinationBlend = Blend.One,
+    };
+
     readonly GraphicsDevice device;
     readonly SpriteBatch batch;
     readonly Texture2D white;
+    readonly TextureCache textures;
+    readonly StripBatch strips;
+    readonly WorldDrawer drawer;
+    RenderTarget2D? worldTarget, upscaleTarget;
+    Renderer2D[] sorted = new Renderer2D[256];
+
+    enum Mode { none, sprites, strips }
+    Mode mode;
+    BlendState blend = BlendState.AlphaBlend;
+    SamplerState sampler = SamplerState.PointClamp;
 
     public WorldRenderer(GraphicsDevice device)
     {
@@ -18,37 +36,146 @@ public sealed class WorldRenderer : IDisposable
         batch = new SpriteBatch(device);
         white = new Texture2D(device, 1, 1);
         white.SetData([Color.White]);
+        textures = new TextureCache(device);
+        strips = new StripBatch(device);
+        drawer = new WorldDrawer(batch, strips, textures, white);
     }
+
+    /// <summary>Size of the world picture last drawn, in pixels.</summary>
+    public Point targetSize { get; private set; }
 
     public void Draw(Scene scene)
     {
-        device.Clear(new Color(8, 10, 20));
-        var pattern = scene.FindObjectOfType<TestPattern>();
-        if (pattern == null) return;
-        var vp = device.Viewport;
-        batch.Begin();
-        const int bars = 8;
-        var w = vp.Width / (float)bars;
-        for (var i = 0; i < bars; i++)
+        var registry = scene.FindSystem<RenderRegistry>();
+        if (registry == null || registry.count == 0)
         {
-            var hue = (i / (float)bars + pattern.phase * 0.1f) % 1f;
-            var x = (int)((i * w + pattern.phase * 120) % vp.Width);
-            batch.Draw(white, new Rectangle(x, vp.Height / 3, (int)w / 2, vp.Height / 3), Hue(hue));
+            device.SetRenderTarget(null);
+            device.Clear(new Color(8, 10, 20));
+            var pattern = scene.FindObjectOfType<TestPattern>();
+            if (pattern != null) TestPatternDrawer.Draw(batch, white, device.Viewport, pattern.phase);
+            return;
         }
+
+        var pp = device.PresentationParameters;
+        var windowW = Math.Max(1, pp.BackBufferWidth);
+        var windowH = Math.Max(1, pp.BackBufferHeight);
+        var cam = Camera.main;
+        int tw, th;
+        if (cam?.targetTexture is { width: > 0, height: > 0 } rt)
+        {
+            tw = rt.width;
+            th = rt.height;
+        }
+        else
+        {
+            th = cam?.targetResolution ?? 240;
+            tw = RenderTexture.WidthForScreen(windowW, windowH, th);
+        }
+        targetSize = new Point(tw, th);
+        worldTarget = EnsureTarget(worldTarget, tw, th);
+
+        device.SetRenderTarget(worldTarget);
+        device.Clear(cam?.backgroundColor ?? new Color(6, 7, 16));
+        var camPos = cam?.transform.position ?? Vector3.Zero;
+        var view = new WorldView(new Vector2(camPos.X, camPos.Y), cam?.transform.rotation ?? 0, cam?.orthographicSize ?? 15, tw, th);
+        drawer.Begin(view, scene.clock.fixedAlpha);
+
+        var n = registry.GetSorted(ref sorted);
+        mode = Mode.none;
+        for (var i = 0; i < n; i++)
+        {
+            var r = sorted[i];
+            sorted[i] = null!;
+            var b = r.additive ? premultipliedAdditive : BlendState.AlphaBlend;
+            switch (r)
+            {
+                case SpriteRenderer s:
+                    UseSprites(b, SamplerState.PointClamp);
+                    drawer.Sprite(s);
+                    break;
+                case ParticleEmitter e:
+                    UseSprites(b, SamplerState.PointClamp);
+                    drawer.Particles(e);
+                    break;
+                case TiledBackground bg:
+                    UseSprites(b, SamplerState.PointWrap);
+                    drawer.Background(bg);
+                    break;
+                case TrailRenderer t:
+                    UseStrips(b);
+                    drawer.Trail(t);
+                    break;
+                case LineRenderer l:
+                    UseStrips(b);
+                    drawer.Line(l);
+                    break;
+            }
+        }
+        EndMode();
+        Present(tw, th, windowW, windowH);
+    }
+
+    void UseSprites(BlendState b, SamplerState s)
+    {
+        if (mode == Mode.sprites && blend == b && sampler == s) return;
+        EndMode();
+        batch.Begin(SpriteSortMode.Deferred, b, s, DepthStencilState.None, RasterizerState.CullNone);
+        mode = Mode.sprites;
+        blend = b;
+        sampler = s;
+    }
+
+    void UseStrips(BlendState b)
+    {
+        if (mode == Mode.strips && blend == b) return;
+        EndMode();
+        mode = Mode.strips;
+        blend = b;
+    }
+
+    void EndMode()
+    {
+        if (mode == Mode.sprites) batch.End();
+        else if (mode == Mode.strips) strips.Flush(worldTarget!.Width, worldTarget.Height, blend);
+        mode = Mode.none;
+    }
+
+    // Whole-factor point upscale into a second target, then linear to the window's exact size.
+    void Present(int tw, int th, int windowW, int windowH)
+    {
+        var plan = PixelUpscale.Compute(tw, th, windowW, windowH);
+        Texture2D source = worldTarget!;
+        if (plan.factor > 1 && !plan.isExact)
+        {
+            upscaleTarget = EnsureTarget(upscaleTarget, plan.intermediateWidth, plan.intermediateHeight);
+            device.SetRenderTarget(upscaleTarget);
+            batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            batch.Draw(worldTarget, new Rectangle(0, 0, plan.intermediateWidth, plan.intermediateHeight), Color.White);
+            batch.End();
+            source = upscaleTarget;
+        }
+        device.SetRenderTarget(null);
+        device.Clear(Color.Black);
+        var filter = plan.isExact ? SamplerState.PointClamp : SamplerState.LinearClamp;
+        batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, filter, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(source, plan.destination, Color.White);
         batch.End();
     }
 
-    static Color Hue(float h)
+    RenderTarget2D EnsureTarget(RenderTarget2D? current, int w, int h)
     {
-        var r = Math.Clamp(MathF.Abs(h * 6 - 3) - 1, 0, 1);
-        var g = Math.Clamp(2 - MathF.Abs(h * 6 - 2), 0, 1);
-        var b = Math.Clamp(2 - MathF.Abs(h * 6 - 4), 0, 1);
-        return new Color(r, g, b);
+        if (current != null && current.Width == w && current.Height == h && !current.IsDisposed) return current;
+        current?.Dispose();
+        return new RenderTarget2D(device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
     }
 
     public void Dispose()
     {
         batch.Dispose();
         white.Dispose();
+        textures.Dispose();
+        strips.Dispose();
+        worldTarget?.Dispose();
+        upscaleTarget?.Dispose();
     }
 }

@@ -1,7 +1,7 @@
 namespace Voidwake.Engine;
 
 /// <summary>The ears of the scene (usually on the camera): spatial sources are rolled off by their distance
-/// to it and panned by their side of it. The last listener woken is the one the mixer uses.</summary>
+/// to it in the x-y plane and panned by their side of it. The last listener woken is the one the mixer uses.</summary>
 public sealed class AudioListener : Component
 {
     internal bool destroyedOrInactive => destroyed || !gameObject.activeInHierarchy;

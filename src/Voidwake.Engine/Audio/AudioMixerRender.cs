@@ -173,7 +173,11 @@ public sealed partial class AudioMixer
         if (src != null)
         {
             volume *= src.mute ? 0 : src.volume;
-            if (!v.oneShot) pitch = src.pitch;
+            if (!v.oneShot)
+            {
+                pitch = src.pitch;
+                v.loop = src.loop;
+            }
             if (hasListener && src.spatialBlend > 0) Spatialise(src, listenerPos, ref volume, out panL, out panR);
         }
         if (!(pitch >= 0)) pitch = 0;
@@ -240,7 +244,9 @@ public sealed partial class AudioMixer
     static void Spatialise(AudioSource src, Vector3 listenerPos, ref float volume, out float panL, out float panR)
     {
         var blend = Math.Clamp(src.spatialBlend, 0, 1);
-        var d = src.transform.position - listenerPos;
+        // Distance in the play plane only: the listener rides on a camera that may sit off the plane in z.
+        var p = src.transform.position;
+        var d = new Vector2(p.X - listenerPos.X, p.Y - listenerPos.Y);
         var dist = d.Length();
         if (!float.IsFinite(dist)) dist = float.PositiveInfinity; // lost somewhere: heard as far away
         var att = Rolloff(dist, src.minDistance, src.maxDistance);

@@ -26,6 +26,8 @@ public sealed class InputSnapshot
     readonly HashSet<Keys> wentDown = new();
     readonly HashSet<Keys> wentUp = new();
     public readonly List<TouchPoint> touches = new();
+    /// <summary>This frame's presses, moves and releases of the mouse's left button and of fingers, in order.</summary>
+    public readonly List<PointerEvent> pointerEvents = new();
 
     /// <summary>Window pixels, origin top left.</summary>
     public Vector2 mousePosition;
@@ -33,6 +35,7 @@ public sealed class InputSnapshot
     public bool mouseLeftDown, mouseLeftUp, mouseRightDown, mouseRightUp;
     public int mouseWheelDelta;
     public bool mouseMoved;
+    public bool mouseInWindow = true;
     public bool windowFocused = true;
     public bool focusLost, focusGained;
 
@@ -44,6 +47,78 @@ public sealed class InputSnapshot
     public bool anyKeyDown => wentDown.Count > 0;
     public IReadOnlyCollection<Keys> keysDown => wentDown;
 
+    /// <summary>The back key went down: Escape, or Back or B on any gamepad.</summary>
+    public bool backDown
+    {
+        get
+        {
+            if (wentDown.Contains(Keys.Escape)) return true;
+            for (var i = 0; i < gamepads.Length; i++)
+                if (gamepads[i].WentDown(Buttons.Back | Buttons.B)) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Number of fingers on the screen (including ones lifted this frame).</summary>
+    public int touchCount => touches.Count;
+
+    public bool TryGetTouch(int id, out TouchPoint touch)
+    {
+        for (var i = 0; i < touches.Count; i++)
+            if (touches[i].id == id) { touch = touches[i]; return true; }
+        touch = default;
+        return false;
+    }
+
+    /// <summary>A finger or the mouse (id -1) went down at a window pixel.</summary>
+    public void PointerDown(int id, Vector2 position)
+    {
+        pointerEvents.Add(new PointerEvent(PointerEventKind.down, id, position));
+        if (id < 0)
+        {
+            mouseLeftDown |= !mouseLeft;
+            mouseLeft = true;
+            mousePosition = position;
+            return;
+        }
+        SetTouch(id, position, TouchPhase.began);
+    }
+
+    public void PointerMove(int id, Vector2 position)
+    {
+        pointerEvents.Add(new PointerEvent(PointerEventKind.move, id, position));
+        if (id < 0) { mouseMoved |= position != mousePosition; mousePosition = position; return; }
+        SetTouch(id, position, TouchPhase.moved);
+    }
+
+    public void PointerUp(int id, Vector2 position)
+    {
+        pointerEvents.Add(new PointerEvent(PointerEventKind.up, id, position));
+        if (id < 0)
+        {
+            mouseLeftUp |= mouseLeft;
+            mouseLeft = false;
+            mousePosition = position;
+            return;
+        }
+        SetTouch(id, position, TouchPhase.ended);
+    }
+
+    void SetTouch(int id, Vector2 position, TouchPhase phase)
+    {
+        for (var i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].id != id) continue;
+            var t = touches[i];
+            t.position = position;
+            // A finger that began this frame keeps "began" through its moves.
+            if (!(t.phase == TouchPhase.began && phase == TouchPhase.moved)) t.phase = phase;
+            touches[i] = t;
+            return;
+        }
+        touches.Add(new TouchPoint { id = id, position = position, phase = phase });
+    }
+
     /// <summary>Starts a new frame: edge flags clear, held keys stay.</summary>
     public void BeginFrame()
     {
@@ -53,6 +128,7 @@ public sealed class InputSnapshot
         mouseWheelDelta = 0;
         mouseMoved = false;
         focusLost = focusGained = false;
+        pointerEvents.Clear();
         for (var i = touches.Count - 1; i >= 0; i--)
         {
             if (touches[i].phase == TouchPhase.ended) touches.RemoveAt(i);

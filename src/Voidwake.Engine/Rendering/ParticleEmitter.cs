@@ -32,6 +32,7 @@ public sealed class ParticleEmitter : Renderer2D
     public bool alignToVelocity;
     public float spinMax;
 
+    internal override int batchKey => sprite?.id ?? 0;
     Particle[] buffer = new Particle[256];
     int head, count;
 

@@ -33,7 +33,8 @@ public sealed class RenderRegistry : ISceneSystem
         r.registryIndex = -1;
     }
 
-    /// <summary>Copies the renderers into buffer sorted by draw order; returns the count. The buffer grows
+    /// <summary>Copies the renderers into buffer sorted by draw order (then blend and texture, so equal
+    /// orders batch well; then the order they were enabled); returns the count. The buffer grows
     /// when needed; nothing else is allocated.</summary>
     public int GetSorted(ref Renderer2D[] buffer)
     {
@@ -51,6 +52,10 @@ public sealed class RenderRegistry : ISceneSystem
         public int Compare(Renderer2D? a, Renderer2D? b)
         {
             var c = a!.order.CompareTo(b!.order);
+            if (c != 0) return c;
+            c = a.additive.CompareTo(b.additive);
+            if (c != 0) return c;
+            c = a.batchKey.CompareTo(b.batchKey);
             return c != 0 ? c : a.enableStamp.CompareTo(b.enableStamp);
         }
     }

@@ -9,6 +9,8 @@ public abstract class Renderer2D : Behaviour
     /// <summary>Additive blending (glows, sparks) instead of alpha blending.</summary>
     public bool additive;
     internal int registryIndex = -1;
+    /// <summary>Renderers of equal order are grouped by this (their texture) so the host batches them.</summary>
+    internal virtual int batchKey => 0;
     internal long enableStamp;
 
     public override void OnEnable() => RenderRegistry.For(scene).Add(this);

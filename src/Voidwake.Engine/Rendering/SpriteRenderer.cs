@@ -9,6 +9,7 @@ public sealed class SpriteRenderer : Renderer2D
     public Color color = Color.White;
     public bool flipX;
     public bool flipY;
+    internal override int batchKey => sprite?.id ?? 0;
     internal Rigidbody2D? bodyCache;
     internal bool bodyLooked;
 

@@ -5,11 +5,14 @@ using System.Text;
 namespace Voidwake.Tests;
 
 /// <summary>The real output path, end to end: the window build plays --sound-test into OpenAL's wave-file
-/// driver and the file must hold a click on every second, exactly 48000 samples apart.</summary>
+/// driver and the file must hold a click on every second, exactly 48000 samples apart (any dropout in
+/// between would add silence), also when frames come at only 30 per second.</summary>
 public sealed class DeviceOutputTests
 {
-    [Fact]
-    public void SoundTestClicksLandOneSecondApartInTheDeviceOutput()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(30)]
+    public async Task SoundTestClicksLandOneSecondApartInTheDeviceOutput(int frameRate)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return; // needs a (virtual) display
         var dir = Path.Combine(Path.GetTempPath(), $"vw-wave-{Guid.NewGuid():N}");
@@ -24,12 +27,13 @@ public sealed class DeviceOutputTests
             foreach (var a in new[] { "--sound-test", "--seconds", "3.6", "--data-dir", dir }) psi.ArgumentList.Add(a);
             psi.Environment.Remove("ALSOFT_DRIVERS");
             psi.Environment["ALSOFT_CONF"] = conf;
+            psi.Environment["VOIDWAKE_SOUND_TEST_FPS"] = frameRate.ToString(System.Globalization.CultureInfo.InvariantCulture);
             using (var p = Process.Start(psi)!)
             {
                 var err = p.StandardError.ReadToEndAsync();
-                p.StandardOutput.ReadToEnd();
+                await p.StandardOutput.ReadToEndAsync();
                 Assert.True(p.WaitForExit(60000), "game did not exit");
-                Assert.True(p.ExitCode == 0, err.Result);
+                Assert.True(p.ExitCode == 0, await err);
             }
             var onsets = Onsets(ReadLeft(wav, out var rate));
             Assert.Equal(48000, rate);

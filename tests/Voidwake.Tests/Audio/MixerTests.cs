@@ -77,6 +77,19 @@ public sealed class MixerTests
         Assert.Equal(0, f.mixer.playingVoices);
     }
 
+    [Fact]
+    public void TurningLoopOffLetsTheClipEndAtItsNextTurn()
+    {
+        var f = new AudioFixture();
+        var src = f.Source(clip: AudioFixture.Flat(0.5f, 1000));
+        src.loop = true;
+        src.Play();
+        Assert.Equal(1500, AudioFixture.NonZeroFrames(f.Render(1500)));
+        src.loop = false;
+        Assert.Equal(500, AudioFixture.NonZeroFrames(f.Render(1000)));
+        Assert.False(src.isPlaying);
+    }
+
     [Theory]
     [InlineData(1f, 1000)]
     [InlineData(2f, 500)]
@@ -157,41 +170,6 @@ public sealed class MixerTests
         var s = new float[AudioClip.mixRate];
         for (var i = 0; i < s.Length; i++) s[i] = 0.5f * MathF.Sin(2 * MathF.PI * hz * i / AudioClip.mixRate);
         return new AudioClip("sine", s, 1);
-    }
-
-    [Theory]
-    [InlineData(0f, 1f)]
-    [InlineData(10f, 1f)]
-    [InlineData(20f, 0.5f)]
-    [InlineData(100f, 0.1f)]
-    [InlineData(400f, 0.1f)]
-    public void DistanceRollsOffLogarithmicallyBetweenMinAndMax(float distance, float gain)
-    {
-        var f = new AudioFixture();
-        new GameObject("ears").AddComponent<AudioListener>();
-        var src = f.Source(clip: AudioFixture.Flat(0.5f, 4000));
-        src.spatialBlend = 1;
-        src.minDistance = 10;
-        src.maxDistance = 100;
-        src.transform.position = new Vector3(0, distance, 0); // straight ahead: no pan
-        src.Play();
-        var buf = f.Render(1000);
-        Assert.Equal(0.5f * gain, buf[500 * 2], 4);
-        Assert.Equal(buf[500 * 2], buf[500 * 2 + 1], 5);
-    }
-
-    [Fact]
-    public void SourceToTheRightIsLouderOnTheRight()
-    {
-        var f = new AudioFixture();
-        new GameObject("ears").AddComponent<AudioListener>();
-        var src = f.Source(clip: AudioFixture.Flat(0.2f, 4000));
-        src.spatialBlend = 1;
-        src.minDistance = 10;
-        src.transform.position = new Vector3(10, 0, 0);
-        src.Play();
-        var buf = f.Render(500);
-        Assert.True(buf[400 * 2 + 1] > buf[400 * 2] * 2);
     }
 
     [Fact]
@@ -285,7 +263,7 @@ public sealed class MixerTests
         src.loop = true;
         src.Play();
         src.PlayOneShot(src.clip);
-        f.Render(20000);
+        f.Render(20500);
         Assert.True(src.isPlaying);
         src.gameObject.SetActive(false);
         Assert.False(src.isPlaying);

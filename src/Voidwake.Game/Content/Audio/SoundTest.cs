@@ -8,13 +8,18 @@ public sealed class SoundTest : Behaviour
 {
     AudioSource source = null!;
     double next;
+    /// <summary>When above 0, each frame is held to this rate (a slow machine), to show the output keeps up.</summary>
+    public float frameRate;
+    readonly System.Diagnostics.Stopwatch frameWatch = System.Diagnostics.Stopwatch.StartNew();
 
-    public static void Attach(Scene scene)
+    public static SoundTest Attach(Scene scene, float frameRate = 0)
     {
         var previous = Scene.active;
         Scene.active = scene;
-        new GameObject("SoundTest").AddComponent<SoundTest>();
+        var test = new GameObject("SoundTest").AddComponent<SoundTest>();
+        test.frameRate = frameRate;
         Scene.active = previous;
+        return test;
     }
 
     public override void Awake()
@@ -27,6 +32,12 @@ public sealed class SoundTest : Behaviour
 
     public override void Update()
     {
+        if (frameRate > 0)
+        {
+            var frame = 1000.0 / frameRate;
+            while (frameWatch.Elapsed.TotalMilliseconds < frame) Thread.Sleep(1);
+            frameWatch.Restart();
+        }
         // Queue each click a little ahead so it lands on its exact sample whatever the frame rate.
         if (source.mixer.dspTime + 0.25 < next) return;
         source.PlayScheduled(next);

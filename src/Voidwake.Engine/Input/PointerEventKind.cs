@@ -1,0 +1,8 @@
+namespace Voidwake.Engine;
+
+public enum PointerEventKind
+{
+    down,
+    move,
+    up,
+}

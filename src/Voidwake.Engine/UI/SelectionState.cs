@@ -1,0 +1,9 @@
+namespace Voidwake.Engine;
+
+public enum SelectionState
+{
+    normal,
+    highlighted,
+    pressed,
+    disabled,
+}

@@ -1,0 +1,9 @@
+namespace Voidwake.Engine;
+
+public enum SliderDirection
+{
+    leftToRight,
+    rightToLeft,
+    bottomToTop,
+    topToBottom,
+}

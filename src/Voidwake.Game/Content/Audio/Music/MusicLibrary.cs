@@ -1,0 +1,10 @@
+namespace Voidwake.Game;
+
+/// <summary>The generated themes, ready to author onto the music manager.</summary>
+public sealed class MusicLibrary
+{
+    public MusicTheme[] normal = Array.Empty<MusicTheme>();
+    public MusicTheme[] hunter = Array.Empty<MusicTheme>();
+    /// <summary>Wall-clock seconds the generation took.</summary>
+    public double seconds;
+}
