@@ -1,14 +1,76 @@
+using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
 namespace Voidwake.Game;
 
-/// <summary>Creates every object of the game scene with its authored values.</summary>
+/// <summary>Creates every object of the game scene with its authored values, in start-up order: the HUD
+/// before the game manager (loading the saved game sets its continue control), the game manager before the
+/// survival mode (its kill handler reads the hunter mark the survival mode clears), the survival mode before
+/// the ship pool (it registers the AI of every ship the pool preloads).</summary>
 public static class GameSceneBuilder
 {
     public static Scene Build(RunSettings settings)
     {
-        var scene = TestPattern.PlaceholderScene("Game");
-        new GameObject("GameManager").AddComponent<GameManager>();
+        GameStatics.Reset();
+        var scene = new Scene("Game");
+        var sounds = SoundBank.shared;
+        new GameObject("GlobalEvents").AddComponent<GlobalEvents>();
+        PhysicsWorld.For(scene);
+        var mixer = AudioMixer.For(scene);
+
+        GameSceneWorld.CameraRig();
+        GameSceneWorld.Background();
+
+        // Screens first: the game manager's creation already writes to the start screen.
+        new GameObject("ScreenFade").AddComponent<ScreenFade>();
+        var hud = new GameObject("HUD");
+        var upgrades = GameSceneUi.UpgradeScreen(hud.transform);
+        var ui = hud.AddComponent<PlayerShipUI>();
+        ui.shipUpgrades = upgrades;
+        new GameObject("Settings").AddComponent<SettingsUI>();
+        new GameObject("MusicManager").AddComponent<MusicManager>();
+
+        // The player's input object; the autoplay pilot writes the same statics a person's controls do.
+        var input = new GameObject("PlayerInputs");
+        input.AddComponent<PlayerInputs>();
+        if (settings.autoplay) input.AddComponent<AutoplayPilot>().restart = settings.restart;
+        else input.AddComponent<MenuKeys>();
+
+        var weapons = Guns.CreateAll(sounds);
+        var rockets = Guns.SwarmRocket(sounds);
+        using (scene.BeginBuild())
+        {
+            var gm = new GameObject("GameManager").AddComponent<GameManager>();
+            gm.weapons = weapons;
+            gm.startingWeapon = weapons[Guns.startingId];
+            gm.startingSkill = Skills.CarpetBombing(rockets);
+            gm.pauseSnapShots = [mixer.normal, mixer.paused];
+            gm.sfx_player_hit = sounds.playerHit;
+            gm.sfx_player_hit_shield = sounds.shieldHit;
+            gm.sfx_player_hit_shield_break = sounds.shieldBreak;
+            gm.enemyHitboxScale = 1.5f;
+            gm.enemyDamageMult = 1f;
+            gm.playerDamageMult = 1f;
+            gm.playerCashMult = 1f;
+
+            var mode = new GameObject("GMSurvival").AddComponent<GMSurvival>();
+            mode.maxAttackers = 2;
+            mode.maxEnemiesAlive = 5;
+            mode.saveEveryWave = 5;
+            mode.NewWaveMSGColor = new Color(255, 170, 60);
+            mode.MilestoneMSGColor = new Color(110, 255, 140);
+            mode.WarningColor = Gradient.Of(new Color(255, 40, 40), new Color(255, 200, 40), new Color(255, 40, 40));
+        }
+        GameSceneUi.GunRows(upgrades, weapons);
+
+        GameSceneWorld.Ships(sounds);
+        new GameObject("ProjectileSystem").AddComponent<ProjectileSystem>();
+        new GameObject("StrikeManager").AddComponent<StrikeManager>();
+        GameSceneWorld.Effects(sounds);
+        GameSceneWorld.Asteroids(sounds);
+
+        new GameObject("RunStats").AddComponent<RunStats>();
+        if (settings.headless) RunStats.Register(settings);
         return scene;
     }
 }

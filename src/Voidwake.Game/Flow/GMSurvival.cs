@@ -103,6 +103,7 @@ public partial class GMSurvival : Behaviour
         var gm = GameManager.current;
         if (gm == null) yield break;
 
+        if (gm.startingSkill != null) ship.weap?.AssignSkill(gm.startingSkill);
         var source = LoadSource(loadedGame, respGame);
         if (source == null)
         {

@@ -19,6 +19,8 @@ public class GameManager : Behaviour
     public int combo = 1;
     public GameState gameState = GameState.start;
     public Weapon? startingWeapon;
+    /// <summary>The skill mounted on the player's ship at every spawn (none: no skill).</summary>
+    public SkillBase? startingSkill;
     /// <summary>Every gun of the game, sorted by WEAPON_ID at creation so an id indexes the list.</summary>
     public List<Weapon> weapons = new();
 

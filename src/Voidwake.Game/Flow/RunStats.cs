@@ -55,8 +55,8 @@ public class RunStats : Behaviour
         if (projectiles > maxProjectiles) maxProjectiles = projectiles;
     }
 
-    /// <summary>Projectiles in flight; 0 until the projectile system reports them.</summary>
-    static int ProjectilesAlive() => 0;
+    /// <summary>Projectiles in flight.</summary>
+    static int ProjectilesAlive() => ProjectileSystem.current?.activeList.Count ?? 0;
 
     /// <summary>Adds this run's fields to the headless summary line.</summary>
     public static void Register(RunSettings settings)

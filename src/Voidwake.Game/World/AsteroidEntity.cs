@@ -12,11 +12,17 @@ public class AsteroidEntity : Behaviour
     public float health = 100;
     public float maxHealth = 100;
     public Rigidbody2D? rig;
+    /// <summary>Shapes the debris when it breaks.</summary>
+    public SpriteRenderer? sprRend;
 
     /// <summary>Pieces of a destroyed asteroid appear this far from its centre.</summary>
     public const float pieceOffset = 1f;
 
-    public override void Awake() => rig ??= GetComponent<Rigidbody2D>() ?? GetComponentInParent<Rigidbody2D>();
+    public override void Awake()
+    {
+        rig ??= GetComponent<Rigidbody2D>() ?? GetComponentInParent<Rigidbody2D>();
+        sprRend ??= GetComponent<SpriteRenderer>();
+    }
 
     /// <summary>One hit; a ship's hit is scaled by its damage upgrade.</summary>
     public void ApplyDamage(float dmg, Ship? attacker)
@@ -30,6 +36,7 @@ public class AsteroidEntity : Behaviour
         health = 0;
         GlobalEvents.AsteroidDestroyed(this);
         var pos = transform.position;
+        if (sprRend != null) ParticleEffects.current?.SpawnAsteroidDebries(pos, sprRend);
         for (var i = 0; i < onDeathSpawnCount; i++)
         {
             var d = VectorMath.Normalized(Rng.insideUnitCircle) * pieceOffset;
