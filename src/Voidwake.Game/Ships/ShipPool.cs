@@ -52,6 +52,13 @@ public class ShipPool : Behaviour
         }
         else entry = CreateNewShip();
         entry.Spawn(pos, rotation, isPlayer, name, team);
+        if (entry.spr != null)
+        {
+            var looks = isPlayer ? smallShipSprite_player : smallShipSprite_enemy;
+            if (looks.Length > 0) entry.spr.sprite = looks[Rng.Range(0, looks.Length)];
+            // Enemy looks are drawn nose-down, so they are flipped to face their heading.
+            entry.spr.flipY = !isPlayer;
+        }
         GlobalEvents.ShipSpawned(entry.ship);
         return entry.ship;
     }

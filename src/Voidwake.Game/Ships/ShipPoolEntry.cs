@@ -8,6 +8,7 @@ public sealed class ShipPoolEntry
 {
     public readonly GameObject go;
     public readonly Ship ship;
+    public readonly SpriteRenderer? spr;
     /// <summary>Seconds of frame time since the ship was found dead; 0 while alive or free.</summary>
     public float deadTimer;
 
@@ -15,6 +16,7 @@ public sealed class ShipPoolEntry
     {
         this.go = go;
         ship = go.GetComponent<Ship>() ?? throw new InvalidOperationException("ship template without a Ship");
+        spr = go.GetComponent<SpriteRenderer>();
     }
 
     public void Spawn(Vector2 pos, float rotation, bool isPlayer, string name, int team)

@@ -30,8 +30,11 @@ public static class ShipFixture
             go.AddComponent<ShipMotor>();
             go.AddComponent<ShipWeapon>();
             go.AddComponent<Ship>();
+            go.AddComponent<SpriteRenderer>();
             return go;
         });
+        pool.smallShipSprite_player = [new Sprite("p0", 2, 2), new Sprite("p1", 2, 2)];
+        pool.smallShipSprite_enemy = [new Sprite("e0", 2, 2), new Sprite("e1", 2, 2), new Sprite("e2", 2, 2)];
         return pool;
     }
 }

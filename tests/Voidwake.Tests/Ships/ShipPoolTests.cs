@@ -57,6 +57,20 @@ public class ShipPoolTests
         Assert.Equal("Untagged", extra.tag);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LooksComeFromTheirArrayAndEnemiesAreFlipped(bool isPlayer)
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            var ship = Spawn(isPlayer, isPlayer ? 0 : 1);
+            var spr = ship.GetComponent<SpriteRenderer>()!;
+            Assert.Contains(spr.sprite!, isPlayer ? pool.smallShipSprite_player : pool.smallShipSprite_enemy);
+            Assert.Equal(!isPlayer, spr.flipY);
+        }
+    }
+
     [Fact]
     public void ADeadShipIsRecycledAfterTenSecondsOfScaledTime()
     {
