@@ -28,7 +28,13 @@ public static class GameSceneBuilder
         var ui = hud.AddComponent<PlayerShipUI>();
         ui.shipUpgrades = upgrades;
         new GameObject("Settings").AddComponent<SettingsUI>();
-        new GameObject("MusicManager").AddComponent<MusicManager>();
+        var music = MusicGenerator.Shared().GetAwaiter().GetResult();
+        using (scene.BeginBuild())
+        {
+            var mm = new GameObject("MusicManager").AddComponent<MusicManager>();
+            mm.theme_normal = music.normal;
+            mm.theme_hunter = music.hunter;
+        }
 
         // The player's input object; the autoplay pilot writes the same statics a person's controls do.
         var input = new GameObject("PlayerInputs");
@@ -54,7 +60,7 @@ public static class GameSceneBuilder
             gm.playerCashMult = 1f;
 
             var mode = new GameObject("GMSurvival").AddComponent<GMSurvival>();
-            mode.maxAttackers = 2;
+            mode.maxAttackers = 5;
             mode.maxEnemiesAlive = 5;
             mode.saveEveryWave = 5;
             mode.NewWaveMSGColor = new Color(255, 170, 60);
@@ -63,7 +69,7 @@ public static class GameSceneBuilder
         }
         GameSceneUi.GunRows(upgrades, weapons);
 
-        GameSceneWorld.Ships(sounds);
+        GameSceneWorld.Ships();
         new GameObject("ProjectileSystem").AddComponent<ProjectileSystem>();
         new GameObject("StrikeManager").AddComponent<StrikeManager>();
         GameSceneWorld.Effects(sounds);

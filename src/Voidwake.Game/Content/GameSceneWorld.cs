@@ -50,42 +50,16 @@ public static class GameSceneWorld
         bg.textureScale = new Vector2(200 / 16f, 200 / 16f);
     }
 
-    public static void Ships(SoundBank sounds)
+    public static void Ships()
     {
         using (Scene.active!.BeginBuild())
         {
             var pool = new GameObject("ShipPool").AddComponent<ShipPool>();
-            pool.shipTemplate = ShipTemplate(sounds);
+            pool.shipTemplate = ShipTemplates.Ship();
             pool.smallShipSprite_player = [GameSceneArt.Hull("player_a", new Color(120, 200, 255)), GameSceneArt.Hull("player_b", new Color(160, 230, 200))];
             pool.smallShipSprite_enemy = [GameSceneArt.Hull("enemy_a", new Color(255, 110, 90)), GameSceneArt.Hull("enemy_b", new Color(255, 170, 80))];
         }
     }
-
-    /// <summary>Until the ships content exists: body and hit circle, motor, weapon holder, AI and a sound child.</summary>
-    static Template ShipTemplate(SoundBank sounds) => new("Ship", parent =>
-    {
-        var go = new GameObject("Ship", parent);
-        var rb = go.AddComponent<Rigidbody2D>();
-        rb.mass = 1f;
-        rb.drag = 2.5f;
-        rb.angularDrag = 5f;
-        var coll = go.AddComponent<CircleCollider2D>();
-        coll.radius = 0.6f;
-        coll.layer = Layers.ship;
-        var hit = new GameObject("Hitbox", go.transform).AddComponent<CircleCollider2D>();
-        hit.radius = 0.6f;
-        hit.isTrigger = true;
-        hit.layer = Layers.hitbox;
-        go.AddComponent<SpriteRenderer>();
-        go.AddComponent<ShipMotor>();
-        go.AddComponent<ShipWeapon>();
-        var ship = go.AddComponent<Ship>();
-        ship.coll = coll;
-        ship.hitbox = hit;
-        go.AddComponent<ShipAI>();
-        new GameObject("Sound", go.transform).AddComponent<AudioSource>().spatialBlend = 1f;
-        return go;
-    });
 
     public static void Effects(SoundBank sounds)
     {
