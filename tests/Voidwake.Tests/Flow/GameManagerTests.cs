@@ -134,10 +134,10 @@ public class GameManagerTests
         Assert.Equal(0.5f, f.t.clock.timeScale); // the resume step did nothing
         Assert.Equal(GameState.start, f.gm.gameState);
         Assert.True(f.ui.ui_startScreen.enabled);
-        Assert.False(f.ui.ui_controls.enabled);
         Assert.Equal(1, MusicManager.current?.stopActionCalls ?? 1);
         var wave = GameData.wave;
         f.t.StepSeconds(8); // the survival mode's routines were stopped
+        Assert.False(f.ui.ui_controls.enabled); // faded out
         Assert.Equal(wave, GameData.wave);
         Assert.Empty(f.Enemies());
     }
