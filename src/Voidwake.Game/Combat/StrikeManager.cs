@@ -23,7 +23,7 @@ public sealed class StrikeManager : Behaviour
     public AnimationCurve strikeWidthAnim = AnimationCurve.Linear(0, 0.4f, 1, 0);
 
     static readonly AnimationCurve flatWidth = AnimationCurve.Constant(0, 1, 1);
-    const float glowWidth = 4;
+    const float glowWidth = 3;
 
     /// <summary>A white-hot core over a wide, faint blue glow, both drawn additively.</summary>
     public static readonly Template DefaultStrike = new("Strike", parent =>
@@ -34,7 +34,7 @@ public sealed class StrikeManager : Behaviour
         core.additive = true;
         core.order = 31;
         var glow = new GameObject("Glow", go.transform).AddComponent<LineRenderer>();
-        glow.startColor = glow.endColor = new Color(90, 150, 255, 110);
+        glow.startColor = glow.endColor = new Color(90, 150, 255, 150);
         glow.additive = true;
         glow.order = 30;
         return go;

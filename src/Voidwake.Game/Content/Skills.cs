@@ -1,3 +1,5 @@
+using Voidwake.Engine;
+
 namespace Voidwake.Game;
 
 /// <summary>The authored skill assets.</summary>
@@ -17,4 +19,14 @@ public static class Skills
         name = "Tesla", Name = "Tesla Coil", activeRadius = 22, jumpCount = 4, damage = 45, volume = 0.12f,
         recoverSpeed = 0.1f,
     };
+
+    /// <summary>The authored bolt look: short-lived, finely segmented bolts whose points fray fast, a bright
+    /// flash thinning to nothing. (The scene builder calls this on its strike manager.)</summary>
+    public static void AuthorStrikes(StrikeManager strikes)
+    {
+        strikes.strikeTimer = 0.9f;
+        strikes.strikeStep = 1.2f;
+        strikes.maxDeviation = 3.5f;
+        strikes.strikeWidthAnim = new AnimationCurve(new Keyframe(0, 0.3f), new Keyframe(0.12f, 0.22f), new Keyframe(1, 0));
+    }
 }

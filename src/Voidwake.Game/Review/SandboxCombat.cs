@@ -16,6 +16,8 @@ public sealed class SandboxCombat : Behaviour
     public int targetCount = 3;
     /// <summary>Targets appear this far from the player.</summary>
     public float targetDistance = 14;
+    /// <summary>Top speed of the targets, units per second.</summary>
+    public float targetSpeed = 12;
     public int kills;
     public int skillsUsed;
     /// <summary>Set with autoplay: it flies the player and the keys are ignored.</summary>
@@ -23,6 +25,7 @@ public sealed class SandboxCombat : Behaviour
 
     readonly List<Ship> targets = new();
     readonly List<float> respawnAt = new();
+    int targetsSpawned;
     float lastCharge;
     float nextAsteroid = 1;
 
@@ -30,7 +33,7 @@ public sealed class SandboxCombat : Behaviour
     public static SandboxCombat Install(RunSettings settings)
     {
         if (ProjectileSystem.current == null) new GameObject("ProjectileSystem").AddComponent<ProjectileSystem>();
-        if (StrikeManager.current == null) new GameObject("StrikeManager").AddComponent<StrikeManager>();
+        if (StrikeManager.current == null) Skills.AuthorStrikes(new GameObject("StrikeManager").AddComponent<StrikeManager>());
         if (GameManager.current == null)
         {
             // Only friendlyFire is read here; kept inactive so it neither loads saves nor keeps score.
@@ -176,8 +179,14 @@ public sealed class SandboxCombat : Behaviour
         PrepareTables(ship);
         ship.ApplyUpgrades();
         ship.health = ship.maxHealth;
-        // Targets carry the lighter guns so the player is under fire but not overwhelmed.
-        ship.weap?.AssignWeapon(guns[Rng.Range(0, Math.Min(2, guns.Count))]);
+        // Each new target carries the next gun, so every kind of shot comes back at the player.
+        ship.weap?.AssignWeapon(guns[targetsSpawned++ % guns.Count]);
+        // Slower than in a wave, so they circle the player in view instead of streaking past.
+        if (ship.motor != null)
+        {
+            ship.motor.maxSpeed = targetSpeed;
+            ship.motor.accel = targetSpeed * 0.5f;
+        }
         return ship;
     }
 
@@ -190,7 +199,7 @@ public sealed class SandboxCombat : Behaviour
         var to = player.transform.position.XY() - ship.transform.position.XY();
         var dist = to.Length();
         var dir = VectorMath.Normalized(to);
-        motor.move = dist > 9 ? dir : new Vector2(-dir.Y, dir.X);
+        motor.move = dist > 11 ? dir : new Vector2(-dir.Y, dir.X);
         motor.aim = dir;
         var off = MathF.Abs(VectorMath.DeltaAngle(ship.transform.rotation, VectorMath.Heading(dir)));
         weap.trigger = player.isAlive && dist < 30 && off < 12;

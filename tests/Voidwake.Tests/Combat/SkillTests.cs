@@ -109,7 +109,7 @@ public class SkillTests
         var enemies = new List<Ship>();
         foreach (var x in enemyXs) enemies.Add(f.AddShip(x, 0, 1));
         owner.weap!.AssignSkill(new Skill_Tesla { damage = 30 });
-        owner.weap.skill.Activate();
+        owner.weap.skill!.Activate();
         var struck = new List<float>();
         foreach (var e in enemies)
             if (e.health < 100) struck.Add(e.transform.position.X);
