@@ -68,6 +68,12 @@ public sealed class SandboxCombat : Behaviour
         var player = Ship.PLAYER;
         if (player == null) return;
         PrepareTables(player);
+        // A bare pool ship still has its pre-upgrade 16 hit points.
+        if (player.maxHealth < 100)
+        {
+            player.ApplyUpgrades();
+            player.health = player.maxHealth;
+        }
         MountGun(0);
         MountSkill(0);
     }
