@@ -55,8 +55,10 @@ public sealed class StrikeManager : Behaviour
         var n = Math.Max(1, (int)MathF.Ceiling(length * strikeStep));
         var stepLength = length / n;
         Log.Write(string.Format(CultureInfo.InvariantCulture, "strike: steps = {0}, stepLength = {1}", n, stepLength));
-        var points = new Vector3[n + 1];
-        var drift = new Vector3[n + 1];
+        // A reused bolt of the same length keeps its arrays.
+        var points = s.steps.Length == n + 1 ? s.steps : new Vector3[n + 1];
+        var drift = s.deviation.Length == n + 1 ? s.deviation : new Vector3[n + 1];
+        drift[0] = Vector3.Zero;
         var dir = length <= VectorMath.normalizeEpsilon ? Vector3.Zero : (end - start) / length;
         points[0] = start;
         for (var i = 1; i <= n; i++)

@@ -16,7 +16,11 @@ public static class Guns
     public static List<Weapon> CreateAll(SoundBank? sounds = null)
     {
         var all = new List<Weapon> { PulseBlaster(), NeedleGun(), HammerBurst(), PlasmaCaster(), Vulcan() };
-        for (var i = 0; i < all.Count; i++) all[i].WEAPON_ID = i;
+        for (var i = 0; i < all.Count; i++)
+        {
+            all[i].WEAPON_ID = i;
+            all[i].uiTemplate = HudWeaponWidgets.For(all[i]);
+        }
         if (sounds != null)
         {
             all[0].sfx = sounds.burstShot;
