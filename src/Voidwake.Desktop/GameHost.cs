@@ -59,7 +59,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         var dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         var vp = GraphicsDevice.Viewport;
         scene.screenSize = new Vector2(vp.Width, vp.Height);
-        inputReader.Read(scene.input, IsActive);
+        inputReader.Read(scene.input, IsActive, scene.screenSize);
         scene.Tick(dt);
         audio.Pump(dt);
         if (HostSignals.quitRequested || RunSettings.quitRequested) Exit();

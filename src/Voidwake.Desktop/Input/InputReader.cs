@@ -4,47 +4,132 @@ using Voidwake.Engine;
 
 namespace Voidwake.Desktop;
 
-/// <summary>Fills the scene's input snapshot from MonoGame's keyboard and mouse once per frame.</summary>
+/// <summary>Fills the scene's input snapshot once per frame: keyboard, mouse (the left button also as pointer
+/// -1), fingers from the SDL watch (pointers 0 and up), the four gamepads, and window focus. While the
+/// window is inactive nothing is pressed, and the click that brings it back is ignored.</summary>
 public sealed class InputReader
 {
     KeyboardState lastKeys;
     MouseState lastMouse;
     bool wasActive = true;
+    bool ignoreLeftUntilRelease;
+    bool touchWatch;
+    Keys[] pressed = new Keys[16];
+    readonly List<SdlTouch.FingerEvent> fingerEvents = new();
+    readonly TouchIds touchIds = new();
+    readonly GamepadReader gamepads = new();
 
-    public void Read(InputSnapshot input, bool windowActive)
+    public void Read(InputSnapshot input, bool windowActive) => Read(input, windowActive, new Vector2(1280, 720));
+
+    public void Read(InputSnapshot input, bool windowActive, Vector2 windowSize)
     {
+        if (!touchWatch)
+        {
+            SdlTouch.Install();
+            touchWatch = true;
+        }
         input.BeginFrame();
-        if (windowActive != wasActive)
+        touchIds.BeginFrame();
+        var focusChanged = windowActive != wasActive;
+        if (focusChanged)
         {
             if (windowActive) input.focusGained = true;
-            else { input.focusLost = true; input.ReleaseAllKeys(); }
+            else LoseFocus(input);
             wasActive = windowActive;
         }
         input.windowFocused = windowActive;
 
+        ReadKeys(input, windowActive);
+        var synthetic = ReadTouches(input, windowActive, windowSize);
+        ReadMouse(input, windowActive, focusChanged, synthetic, windowSize);
+        gamepads.Read(input, windowActive);
+    }
+
+    void LoseFocus(InputSnapshot input)
+    {
+        input.focusLost = true;
+        input.ReleaseAllKeys();
+        if (input.mouseLeft) input.PointerUp(PointerEventData.mouseId, input.mousePosition);
+        Span<int> ids = stackalloc int[TouchIds.maxFingers];
+        var n = touchIds.LiftAll(ids);
+        for (var i = 0; i < n; i++)
+            if (input.TryGetTouch(ids[i], out var t)) input.PointerUp(ids[i], t.position);
+    }
+
+    void ReadKeys(InputSnapshot input, bool windowActive)
+    {
         var keys = Keyboard.GetState();
         if (windowActive)
         {
-            foreach (var k in keys.GetPressedKeys()) input.SetKey(k, true);
-            foreach (var k in lastKeys.GetPressedKeys())
-                if (!keys.IsKeyDown(k)) input.SetKey(k, false);
+            var n = keys.GetPressedKeyCount();
+            if (pressed.Length < n) pressed = new Keys[n * 2];
+            Array.Clear(pressed);
+            keys.GetPressedKeys(pressed);
+            for (var i = 0; i < n; i++) input.SetKey(pressed[i], true);
+            n = lastKeys.GetPressedKeyCount();
+            if (pressed.Length < n) pressed = new Keys[n * 2];
+            Array.Clear(pressed);
+            lastKeys.GetPressedKeys(pressed);
+            for (var i = 0; i < n; i++)
+                if (!keys.IsKeyDown(pressed[i])) input.SetKey(pressed[i], false);
         }
         lastKeys = keys;
+    }
 
+    bool ReadTouches(InputSnapshot input, bool windowActive, Vector2 windowSize)
+    {
+        fingerEvents.Clear();
+        var synthetic = SdlTouch.Drain(fingerEvents);
+        for (var i = 0; i < fingerEvents.Count; i++)
+        {
+            var e = fingerEvents[i];
+            var at = new Vector2(e.x * windowSize.X, e.y * windowSize.Y);
+            switch (e.kind)
+            {
+                case PointerEventKind.down when windowActive:
+                    var id = touchIds.Press(e.finger);
+                    if (id >= 0) input.PointerDown(id, at);
+                    break;
+                case PointerEventKind.move:
+                    var moving = touchIds.Find(e.finger);
+                    if (moving >= 0) input.PointerMove(moving, at);
+                    break;
+                case PointerEventKind.up:
+                    var lifted = touchIds.Lift(e.finger);
+                    if (lifted >= 0) input.PointerUp(lifted, at);
+                    break;
+            }
+        }
+        return synthetic || input.touchCount > 0;
+    }
+
+    void ReadMouse(InputSnapshot input, bool windowActive, bool focusChanged, bool fromTouch, Vector2 windowSize)
+    {
         var m = Mouse.GetState();
-        input.mouseMoved = m.Position != lastMouse.Position;
-        input.mousePosition = new Vector2(m.X, m.Y);
-        // Clicks that land while the window is inactive only bring it to the front.
-        var left = windowActive && m.LeftButton == ButtonState.Pressed;
+        var pos = new Vector2(m.X, m.Y);
+        input.mouseInWindow = pos.X >= 0 && pos.Y >= 0 && pos.X < windowSize.X && pos.Y < windowSize.Y;
+        var leftNow = m.LeftButton == ButtonState.Pressed;
+        // A press that lands while inactive, or that brings the window back, only focuses it.
+        if (leftNow && (!windowActive || (focusChanged && !input.mouseLeft))) ignoreLeftUntilRelease = true;
+        if (!leftNow) ignoreLeftUntilRelease = false;
+        // Mouse events SDL made from a finger are already pointer events of that finger.
+        if (fromTouch && !input.mouseLeft) { lastMouse = m; return; }
+
+        if (pos != input.mousePosition)
+        {
+            if (input.mouseLeft) input.PointerMove(PointerEventData.mouseId, pos);
+            else { input.mouseMoved = true; input.mousePosition = pos; }
+        }
+        var left = windowActive && leftNow && !ignoreLeftUntilRelease;
+        if (left && !input.mouseLeft) input.PointerDown(PointerEventData.mouseId, pos);
+        else if (!left && input.mouseLeft) input.PointerUp(PointerEventData.mouseId, pos);
+
         var right = windowActive && m.RightButton == ButtonState.Pressed;
-        input.mouseLeftDown = left && !input.mouseLeft;
-        input.mouseLeftUp = !left && input.mouseLeft;
         input.mouseRightDown = right && !input.mouseRight;
         input.mouseRightUp = !right && input.mouseRight;
-        input.mouseLeft = left;
         input.mouseRight = right;
         input.mouseMiddle = windowActive && m.MiddleButton == ButtonState.Pressed;
-        input.mouseWheelDelta = m.ScrollWheelValue - lastMouse.ScrollWheelValue;
+        input.mouseWheelDelta = windowActive ? m.ScrollWheelValue - lastMouse.ScrollWheelValue : 0;
         lastMouse = m;
     }
 }

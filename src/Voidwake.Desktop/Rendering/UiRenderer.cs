@@ -12,7 +12,7 @@ public sealed class UiRenderer : IDisposable
 {
     readonly GraphicsDevice device;
     readonly BasicEffect effect;
-    readonly SpriteTextureCache textures;
+    readonly TextureCache textures;
     readonly Texture2D white;
     readonly UiMesh mesh = new();
     VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[1024];
@@ -22,7 +22,7 @@ public sealed class UiRenderer : IDisposable
     {
         this.device = device;
         effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
-        textures = new SpriteTextureCache(device);
+        textures = new TextureCache(device);
         white = new Texture2D(device, 1, 1);
         white.SetData([Color.White]);
     }

@@ -5,7 +5,9 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public readonly UiEvent onClick = new();
 
-    public void OnPointerClick(PointerEventData data)
+    public void OnPointerClick(PointerEventData data) => Submit();
+
+    public override void Submit()
     {
         if (!IsInteractable() || !isActiveAndEnabled) return;
         onClick.Invoke();

@@ -14,6 +14,7 @@ public sealed class EventSystem(Scene scene) : ISceneSystem
     readonly List<Canvas> ordered = new();
     readonly PointerEventData[] pointers = CreatePointers();
     GameObject? hovered;
+    readonly UiNavigation navigation = new();
     /// <summary>Off: pointers reach no control (the host or a test can pause the UI).</summary>
     public bool enabled = true;
 
@@ -42,6 +43,15 @@ public sealed class EventSystem(Scene scene) : ISceneSystem
             ordered.Insert(at, c);
         }
         return ordered;
+    }
+
+    /// <summary>Where a pointer is now, in screen pixels (origin bottom left): the finger with that id if it
+    /// is down, else the mouse, the way the touch controls track the pointer that pressed them.</summary>
+    public Vector2 ScreenPositionOf(int pointerId)
+    {
+        var input = scene.input;
+        var window = pointerId >= 0 && input.TryGetTouch(pointerId, out var t) ? t.position : input.mousePosition;
+        return Canvas.WindowToScreen(window, scene.screenSize);
     }
 
     public PointerEventData? Pointer(int id) => id >= -1 && id < maxTouches ? pointers[id + 1] : null;
@@ -106,7 +116,11 @@ public sealed class EventSystem(Scene scene) : ISceneSystem
             }
         }
         Hover(input);
+        if (enabled) navigation.Run(input, OrderedRootCanvases());
     }
+
+    /// <summary>The control chosen with the keys or a gamepad, if any.</summary>
+    public Selectable? selected => navigation.selected;
 
     void Down(PointerEventData data)
     {

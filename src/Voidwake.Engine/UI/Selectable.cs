@@ -13,7 +13,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public Color pressedColor = new(170, 170, 170);
     public Color disabledColor = new(120, 120, 120, 160);
 
-    bool hovered;
+    bool hovered, selectedByKeys;
     int pressedBy = int.MinValue;
 
     public bool isPressed => pressedBy != int.MinValue;
@@ -23,7 +23,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public SelectionState state
         => !IsInteractable() ? SelectionState.disabled
             : isPressed ? SelectionState.pressed
-            : hovered ? SelectionState.highlighted
+            : hovered || selectedByKeys ? SelectionState.highlighted
             : SelectionState.normal;
 
     public override void Awake() => targetGraphic ??= GetComponent<Graphic>();
@@ -31,9 +31,21 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public override void OnDisable()
     {
         pressedBy = int.MinValue;
-        hovered = false;
+        hovered = selectedByKeys = false;
         ApplyTint();
     }
+
+    /// <summary>Shown as highlighted while chosen with the keys or a gamepad.</summary>
+    internal void SetSelected(bool on)
+    {
+        selectedByKeys = on;
+        ApplyTint();
+    }
+
+    public bool isSelected => selectedByKeys;
+
+    /// <summary>The keys' or gamepad's press: a button clicks, a toggle flips.</summary>
+    public virtual void Submit() { }
 
     public override void LateUpdate() => ApplyTint();
 

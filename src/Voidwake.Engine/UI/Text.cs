@@ -21,7 +21,7 @@ public sealed class Text : Graphic
     // What the cached layout was made for.
     float laidWidth = float.NaN, laidScale;
     int laidSize;
-    bool laidBold, laidWrap;
+    bool laidBold, laidWrap, laidRich = true;
     TextAnchor laidAlign;
 
     public string text
@@ -53,7 +53,6 @@ public sealed class Text : Graphic
             return chars;
         }
     }
-    bool laidRich = true;
 
     float pixelsPerUnit => Canvas.ScaleFor(scene.screenSize);
 

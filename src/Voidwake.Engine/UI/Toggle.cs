@@ -40,7 +40,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public override void OnDestroy() => toggleGroup?.Unregister(this);
 
-    public void OnPointerClick(PointerEventData data)
+    public void OnPointerClick(PointerEventData data) => Submit();
+
+    public override void Submit()
     {
         if (!IsInteractable() || !isActiveAndEnabled) return;
         Set(!on, true);

@@ -75,4 +75,46 @@ public static class UiFactory
         }
         return b;
     }
+
+    /// <summary>A check box: the box image takes the pointer, the mark shows while on, the label sits to the right.</summary>
+    public static Toggle Toggle(string name, Component parent, float boxSize, Sprite? box, Sprite? mark, Color markColor, string label, int fontSize,
+        Vector2 offset = default, Vector2? anchor = null)
+    {
+        using var _ = Scene.active!.BeginBuild();
+        var img = Image(name, parent, new Vector2(boxSize, boxSize), Color.White, box, offset, anchor);
+        var check = Image(name + "_mark", img, new Vector2(boxSize, boxSize), markColor, mark);
+        check.raycastTarget = false;
+        var t = img.gameObject.AddComponent<Toggle>();
+        t.targetGraphic = img;
+        t.graphic = check;
+        if (label.Length > 0)
+        {
+            var text = Text(name + "_label", img, label, fontSize, new Vector2(400, boxSize), null, TextAnchor.middleLeft,
+                new Vector2(boxSize * 0.3f, 0), new Vector2(1, 0.5f));
+            text.rectTransform.pivot = new Vector2(0, 0.5f);
+        }
+        return t;
+    }
+
+    /// <summary>A horizontal slider: a nine-slice track, a solid fill up to the value, a handle travelling inside the track.</summary>
+    public static Slider Slider(string name, Component parent, Vector2 size, Sprite? track, int trackBorder, Color fillColor,
+        Sprite? handle, Vector2 handleSize, Vector2 offset = default, Vector2? anchor = null)
+    {
+        using var _ = Scene.active!.BeginBuild();
+        var bg = track != null ? Sliced(name, parent, size, track, trackBorder, Color.White, offset, anchor) : Image(name, parent, size, Color.White, null, offset, anchor);
+        var fill = Image(name + "_fill", bg, Vector2.Zero, fillColor);
+        fill.rectTransform.pivot = new Vector2(0, 0.5f);
+        fill.rectTransform.sizeDelta = new Vector2(0, -size.Y * 0.6f);
+        fill.raycastTarget = false;
+        var area = Rect(name + "_area", bg, Vector2.Zero);
+        area.Stretch();
+        area.sizeDelta = new Vector2(-handleSize.X, 0);
+        var knob = Image(name + "_handle", area, handleSize, Color.White, handle);
+        knob.rectTransform.sizeDelta = new Vector2(handleSize.X, handleSize.Y - size.Y);
+        var s = bg.gameObject.AddComponent<Slider>();
+        s.targetGraphic = knob;
+        s.fillRect = fill.rectTransform;
+        s.handleRect = knob.rectTransform;
+        return s;
+    }
 }

@@ -71,18 +71,20 @@ public static class UiGalleryScene
             "<color=grey>00000</color>1234",
             "<color=#888888>000</color>1234567",
             "kill the <color=red>hunter</color> first",
-            "1250 <size=18>HC</size>",
+            "1250 <size=12>HC</size> and <size=40>big</size>",
             "<color=#FF00FF80>half alpha</color> <color=lime>lime</color> <b>bold</b>",
             "<color=yellow>outer <color=aqua>nested</color> back</color>",
             "unknown <wave> tag and </color> stray end",
             "<color=orange>unclosed runs to the end",
         ];
-        var y = 72f;
+        var y = 66f;
         for (var i = 0; i < cases.Length; i++)
         {
             var t = TopLeft(UiFactory.Text("Rich" + i, canvas, cases[i], 24, new Vector2(470, 26), UiPalette.text, TextAnchor.upperLeft), 790, y);
             t.wrap = false;
-            y += 28;
+            var h = t.GetPreferredHeight(470);
+            t.rectTransform.sizeDelta = new Vector2(470, h);
+            y += h + 4;
         }
     }
 }

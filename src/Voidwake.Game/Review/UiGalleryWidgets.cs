@@ -31,12 +31,16 @@ internal static class UiGalleryWidgets
         var group = panel.gameObject.AddComponent<ToggleGroup>();
         for (var i = 0; i < 3; i++)
         {
-            var tg = CheckToggle(panel, "option " + (i + 1), new Vector2(320, -20 - i * 30));
+            var tg = UiFactory.Toggle("Option" + i, panel, 24, UiArt.CheckBox, UiArt.CheckMark, Color.White, "option " + (i + 1), 16,
+                new Vector2(320, -20 - i * 30), new Vector2(0, 1));
+            Corner(tg.GetComponent<RectTransform>()!);
             tg.group = group;
             tg.isOn = i == 0;
         }
 
-        var slider = MakeSlider(panel, new Vector2(20, -110));
+        var slider = UiFactory.Slider("Slider", panel, new Vector2(210, 24), UiArt.SliderTrack, 2, UiPalette.accent, UiArt.SliderHandle,
+            new Vector2(16, 24), new Vector2(20, -110), new Vector2(0, 1));
+        Corner(slider.GetComponent<RectTransform>()!);
         var sliderLabel = UiFactory.Text("SliderLabel", panel, "", 20, new Vector2(80, 24), UiPalette.text, TextAnchor.middleLeft, new Vector2(250, -110), new Vector2(0, 1));
         Corner(sliderLabel.rectTransform);
         slider.onValueChanged.AddListener(v => sliderLabel.text = v <= 0.01f ? "OFF" : (int)MathF.Round(v * 100) + "%");
@@ -84,42 +88,6 @@ internal static class UiGalleryWidgets
     }
 
     static void Corner(RectTransform rt) => rt.pivot = new Vector2(0, 1);
-
-    static Toggle CheckToggle(Component parent, string label, Vector2 at)
-    {
-        using var _ = Scene.active!.BeginBuild();
-        var box = UiFactory.Image("Toggle_" + label, parent, new Vector2(24, 24), Color.White, UiArt.CheckBox, at, new Vector2(0, 1));
-        Corner(box.rectTransform);
-        var mark = UiFactory.Image("Check", box, new Vector2(24, 24), Color.White, UiArt.CheckMark);
-        mark.raycastTarget = false;
-        var t = box.gameObject.AddComponent<Toggle>();
-        t.targetGraphic = box;
-        t.graphic = mark;
-        var text = UiFactory.Text("Label", box, label, 16, new Vector2(100, 24), UiPalette.text, TextAnchor.middleLeft, new Vector2(32, 0), new Vector2(0, 0.5f));
-        text.rectTransform.pivot = new Vector2(0, 0.5f);
-        return t;
-    }
-
-    static Slider MakeSlider(Component parent, Vector2 at)
-    {
-        using var _ = Scene.active!.BeginBuild();
-        var track = UiFactory.Sliced("Slider", parent, new Vector2(210, 24), UiArt.SliderTrack, 2, Color.White, at, new Vector2(0, 1));
-        Corner(track.rectTransform);
-        var fill = UiFactory.Image("Fill", track, Vector2.Zero, UiPalette.accent);
-        fill.rectTransform.pivot = new Vector2(0, 0.5f);
-        fill.rectTransform.sizeDelta = new Vector2(0, -14);
-        fill.raycastTarget = false;
-        var area = UiFactory.Rect("HandleArea", track, Vector2.Zero);
-        area.Stretch();
-        area.sizeDelta = new Vector2(-16, 0);
-        var handle = UiFactory.Image("Handle", area, new Vector2(16, 24), Color.White, UiArt.SliderHandle);
-        handle.rectTransform.sizeDelta = new Vector2(16, 0);
-        var s = track.gameObject.AddComponent<Slider>();
-        s.targetGraphic = handle;
-        s.fillRect = fill.rectTransform;
-        s.handleRect = handle.rectTransform;
-        return s;
-    }
 
     static Image Bar(Component parent, string name, Vector2 at, Color color, float amount, FillMethod method, int origin)
     {

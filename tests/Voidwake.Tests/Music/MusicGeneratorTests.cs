@@ -1,30 +1,109 @@
 using Voidwake.Engine;
 using Voidwake.Game;
-using Xunit.Abstractions;
 
 namespace Voidwake.Tests;
 
+/// <summary>Generates the library once for all generator tests (the same shared task the game uses).</summary>
 public sealed class MusicLibraryFixture
 {
     public readonly MusicLibrary lib = MusicGenerator.Shared().GetAwaiter().GetResult();
+
+    public IEnumerable<MusicTheme> all => lib.normal.Concat(lib.hunter);
 }
 
-public sealed class MusicGeneratorTests(MusicLibraryFixture fx, ITestOutputHelper output) : IClassFixture<MusicLibraryFixture>
+public sealed class MusicGeneratorTests(MusicLibraryFixture fx) : IClassFixture<MusicLibraryFixture>
 {
     [Fact]
-    public void Dump()
+    public void ThemesHaveAmbientsAndActionLoopsOfWholeBars()
     {
-        output.WriteLine("seconds " + fx.lib.seconds);
-        foreach (var t in fx.lib.normal.Concat(fx.lib.hunter))
+        Assert.True(fx.lib.normal.Length >= 2);
+        Assert.True(fx.lib.hunter.Length >= 1);
+        var styles = ThemeCatalog.Normal().Concat(ThemeCatalog.Hunter()).ToDictionary(s => s.name);
+        foreach (var t in fx.all)
         {
-            foreach (var a in t.ambient_loop)
-                output.WriteLine($"{a.name} {a.length:0.00}s peak {SeamProbe.Peak(a):0.000} rms {SeamProbe.RmsDb(a):0.0} wrap {SeamProbe.Ratio(a, a):0.00}");
+            Assert.InRange(t.ambient_loop.Length, 1, 2);
+            Assert.True(t.action_loop.Length >= 2, t.name);
+            var bar = styles[t.name].framesPerBeat * 4;
             foreach (var l in t.action_loop)
             {
-                output.WriteLine($"{l.loopBody!.name} {l.loopBody.length:0.00}s peak {SeamProbe.Peak(l.loopBody):0.000} rms {SeamProbe.RmsDb(l.loopBody):0.0} starter->body {SeamProbe.Ratio(l.loopStart!, l.loopBody):0.00} ending peak {SeamProbe.Peak(l.loopEnd!):0.000} endtail {MathF.Abs(l.loopEnd!.samples[^1]):0.0000}");
-                foreach (var m in t.action_loop)
-                    output.WriteLine($"   -> {m.loopBody!.name}: {SeamProbe.Ratio(l.loopBody, m.loopBody):0.00}; starter {SeamProbe.Ratio(m.loopStart!, l.loopBody):0.00}");
+                Assert.Equal(0, l.loopBody!.frames % bar);
+                Assert.InRange(l.loopBody.frames / bar, 8, 16);
+                Assert.Equal(0, l.loopStart!.frames % bar);
+                // Body lengths add up exactly on the DSP clock, however long the action runs.
+                Assert.Equal(l.loopBody.frames / (double)AudioClip.mixRate, (double)l.loopBody.length);
+                Assert.Equal(2, l.loopBody.channels);
             }
         }
+        var slowestHunter = fx.lib.hunter.Min(t => styles[t.name].framesPerBeat);
+        Assert.All(fx.lib.normal, t => Assert.True(styles[t.name].framesPerBeat > slowestHunter, "hunter is faster"));
+    }
+
+    [Fact]
+    public void LevelsAreSensibleAndNothingClips()
+    {
+        foreach (var t in fx.all)
+        {
+            foreach (var a in t.ambient_loop)
+            {
+                Assert.InRange(ClipProbe.Peak(a), 0.2f, 0.99f);
+                Assert.InRange(ClipProbe.RmsDb(a), -28f, -14f);
+            }
+            foreach (var l in t.action_loop)
+            {
+                Assert.InRange(ClipProbe.Peak(l.loopBody!), 0.5f, 0.99f);
+                Assert.InRange(ClipProbe.RmsDb(l.loopBody!), -18f, -9f);
+                Assert.InRange(ClipProbe.Peak(l.loopStart!), 0.3f, 0.99f);
+                Assert.InRange(ClipProbe.Peak(l.loopEnd!), 0.3f, 0.99f);
+                // The ending rings out to silence rather than stopping dead.
+                Assert.True(MathF.Abs(l.loopEnd!.samples[^1]) < 1e-4f && MathF.Abs(l.loopEnd.samples[^2]) < 1e-4f);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("predator", false)]
+    [InlineData("drift", true)]
+    public void LoopWrapsExactlyAsIfPlayedTwiceInARow(string theme, bool ambient)
+    {
+        var style = ThemeCatalog.Normal().Concat(ThemeCatalog.Hunter()).First(s => s.name == theme);
+        var arrangement = ambient ? AmbientComposer.Ambient(style, 0) : Composer.Body(style, 0);
+        var loop = SectionRenderer.Render(arrangement, style, ambient);
+        var twice = SectionRenderer.Render(ClipProbe.Twice(arrangement), style, ambient);
+        var n = loop.frames;
+        // Across the join the doubled clip is one continuous render; the loop must match it on both sides.
+        Assert.True(ClipProbe.MaxDiff(loop.samples, 0, twice.samples, n, AudioClip.mixRate / 2) < 2e-3f, "start of the loop");
+        Assert.True(ClipProbe.MaxDiff(loop.samples, n - AudioClip.mixRate / 2, twice.samples, 2 * n - AudioClip.mixRate / 2, AudioClip.mixRate / 2) < 2e-3f, "end of the loop");
+    }
+
+    [Fact]
+    public void EveryStarterAndBodyEndsTheSameSoAnyBodyCanFollow()
+    {
+        // With the last bar identical, a body after any starter or body joins exactly as it joins itself.
+        const int tail = AudioClip.mixRate / 20;
+        foreach (var t in fx.all)
+        {
+            var reference = t.action_loop[0].loopBody!;
+            foreach (var l in t.action_loop)
+                foreach (var c in new[] { l.loopBody!, l.loopStart! })
+                    Assert.True(ClipProbe.MaxDiff(c.samples, c.frames - tail, reference.samples, reference.frames - tail, tail) < 0.01f, c.name);
+        }
+    }
+
+    [Fact]
+    public void ProbeSeesABodyCutShort()
+    {
+        var body = fx.lib.normal[0].action_loop[0].loopBody!;
+        const int tail = AudioClip.mixRate / 20;
+        Assert.True(ClipProbe.MaxDiff(body.samples, body.frames - tail - 3001, body.samples, body.frames - tail, tail) > 0.05f);
+    }
+
+    [Fact]
+    public void RenderingIsDeterministic()
+    {
+        var style = ThemeCatalog.Hunter()[0];
+        var a = SectionRenderer.Render(Composer.Starter(style, 0), style, false);
+        var b = SectionRenderer.Render(Composer.Starter(style, 0), style, false);
+        Assert.Equal(a.samples, b.samples);
+        Assert.Equal(fx.lib.hunter[0].action_loop[0].loopStart!.samples, a.samples);
     }
 }

@@ -79,4 +79,15 @@ public class EventSystemTests
         f.Frame(i => i.focusLost = true);
         Assert.Equal("up 0", a.log[^1]);
     }
+
+    [Fact]
+    public void APointerIsTrackedByItsFingerElseByTheMouse()
+    {
+        var f = new UiFixture();
+        var events = EventSystem.For(f.t.scene);
+        f.Frame(i => { i.PointerDown(2, UiFixture.W(100, 200)); i.mousePosition = UiFixture.W(50, 60); });
+        Assert.Equal(new Vector2(100, 200), events.ScreenPositionOf(2));
+        Assert.Equal(new Vector2(50, 60), events.ScreenPositionOf(0));
+        Assert.Equal(new Vector2(50, 60), events.ScreenPositionOf(PointerEventData.mouseId));
+    }
 }

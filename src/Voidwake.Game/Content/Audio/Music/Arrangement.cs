@@ -8,6 +8,8 @@ internal struct MusicNote
     public int midi;
     public float velocity;
     public float pan;
+    /// <summary>Moves the origin of the note's oscillator phases (frames); 0 = the section's end.</summary>
+    public long phaseOrigin;
 }
 
 internal enum DrumKind { kick, snare, hatClosed, hatOpen, crash, tom, riser }

@@ -40,7 +40,7 @@ internal static class Composer
         var g = new GrooveWriter(s, a);
         a.frames = 2 * g.bar;
         var anchor = g.Anchor(chords[1]);
-        g.Pads(g.PadVoicings(chords, anchor), 0, 0.8f);
+        g.Pads(g.PadVoicings(chords, anchor), 0, 0.9f);
         g.Bass(0, chords[0], index % 2 == 0 ? "R-------R-------" : "R.......R...R...", 0.85f);
         var kick = index % 2 == 0 ? "x...x...x...x..." : "x.......x.......";
         g.Drums(0, s.seed * 1000 + 500 + index, kick, "................", "..x...x...x...x.", "................", 0.8f);
@@ -87,7 +87,7 @@ internal static class Composer
         a.drones.Add(new MusicNote { start = hit, length = ring, midi = s.tonic + root + 12, velocity = 0.6f });
         a.drums.Add(new DrumHit { start = hit, kind = DrumKind.kick, velocity = 1f, seed = 1 });
         g.Crash(hit, 1f, s.seed + index);
-        var top = 12 + s.leadOctave * 12;
+        var top = s.leadCenter;
         a.lead.Add(new MusicNote { start = hit, length = g.bar + g.beat * 2, midi = s.tonic + Harmony.NearestChordTone(top, chord), velocity = 0.8f, pan = 0.1f });
         for (var i = 0; i < 4; i++)
             a.bells.Add(new MusicNote

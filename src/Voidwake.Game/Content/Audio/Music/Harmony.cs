@@ -92,6 +92,15 @@ internal static class Harmony
             if (best >= 0) v[best] = bestPitch;
         }
         Array.Sort(v);
+        // Two voices on one pitch sound like one: lift the upper to the next free chord tone.
+        for (var i = 1; i < v.Length; i++)
+        {
+            if (v[i] != v[i - 1]) continue;
+            var p = v[i] + 1;
+            while (!chord.Contains(p) || Array.IndexOf(v, p) >= 0) p++;
+            v[i] = p;
+            Array.Sort(v);
+        }
         return v;
     }
 

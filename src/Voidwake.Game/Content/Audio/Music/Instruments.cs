@@ -24,7 +24,7 @@ internal static class Instruments
             {
                 var f = hz * MathF.Pow(2f, padDetune[o] / 12f);
                 dt[o] = f / rate;
-                ph[o] = Oscillators.StartPhase(n.start, reference, f, o * 0.37f + n.midi * 0.013f);
+                ph[o] = Oscillators.StartPhase(n.start, reference + n.phaseOrigin, f, o * 0.37f + n.midi * 0.013f);
             }
             var fl = new Svf(); fl.Set(cutoff * (1f + (n.midi - 60) * 0.01f), 0.15f, rate);
             var fr = fl;
@@ -65,8 +65,8 @@ internal static class Instruments
         {
             var hz = Oscillators.MidiToHz(n.midi);
             var dt = hz / rate;
-            var p = Oscillators.StartPhase(n.start, reference, hz, 0f);
-            var q = Oscillators.StartPhase(n.start, reference, hz * 0.5f, 0.25f);
+            var p = Oscillators.StartPhase(n.start, reference + n.phaseOrigin, hz, 0f);
+            var q = Oscillators.StartPhase(n.start, reference + n.phaseOrigin, hz * 0.5f, 0.25f);
             var f = new Svf();
             var total = n.length + release;
             var dk1 = new Decay(0.07f / 16f);
@@ -99,8 +99,8 @@ internal static class Instruments
         foreach (var n in notes)
         {
             var hz = Oscillators.MidiToHz(n.midi);
-            var p1 = Oscillators.StartPhase(n.start, reference, hz, 0f);
-            var p2 = Oscillators.StartPhase(n.start, reference, hz, 0.5f);
+            var p1 = Oscillators.StartPhase(n.start, reference + n.phaseOrigin, hz, 0f);
+            var p2 = Oscillators.StartPhase(n.start, reference + n.phaseOrigin, hz, 0.5f);
             var p3 = p1;
             var f = new Svf();
             Oscillators.Pan(n.pan, out var gl, out var gr);
@@ -138,7 +138,7 @@ internal static class Instruments
         {
             var hz = Oscillators.MidiToHz(n.midi);
             var dt = hz / rate;
-            var p = Oscillators.StartPhase(n.start, reference, hz, 0f);
+            var p = Oscillators.StartPhase(n.start, reference + n.phaseOrigin, hz, 0f);
             var f = new Svf();
             Oscillators.Pan(n.pan, out var gl, out var gr);
             var dk5 = new Decay(0.05f / 16f);
@@ -168,8 +168,8 @@ internal static class Instruments
         {
             var hz = Oscillators.MidiToHz(n.midi);
             var dt = hz / rate;
-            var pc = Oscillators.StartPhase(n.start, reference, hz, 0f);
-            var pm = Oscillators.StartPhase(n.start, reference, hz * 3.5f, 0f);
+            var pc = Oscillators.StartPhase(n.start, reference + n.phaseOrigin, hz, 0f);
+            var pm = Oscillators.StartPhase(n.start, reference + n.phaseOrigin, hz * 3.5f, 0f);
             Oscillators.Pan(n.pan, out var gl, out var gr);
             var dk7 = new Decay(0.35f);
             var dk8 = new Decay(1.1f);
@@ -202,7 +202,7 @@ internal static class Instruments
         {
             var hz = Oscillators.MidiToHz(n.midi);
             var dt = hz / rate;
-            var p = Oscillators.StartPhase(n.start, reference, hz, 0f);
+            var p = Oscillators.StartPhase(n.start, reference + n.phaseOrigin, hz, 0f);
             var total = n.length + fade;
             var idx = mix.Start(n.start);
             var limit = mix.Limit(idx, total);

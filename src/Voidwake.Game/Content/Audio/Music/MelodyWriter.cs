@@ -16,11 +16,14 @@ internal static class MelodyWriter
         new[] { 0, 3, 3, 3, 6, 4, 12, 2, 14, 2 },
     };
     static readonly int[] cadence = { 0, 4, 4, 4, 8, 7 };
-    static readonly int[] stepChoices = { -2, -1, -1, 1, 1, 2, 0, -1, 1 };
+    static readonly int[] stepChoices = { -2, -1, -1, 1, 1, 2, 3, -3, 2, -2 };
+    // Where each bar of an eight-bar phrase starts, in scale steps over the centre: the line climbs
+    // to a peak in the second half and settles for the cadence.
+    static readonly int[] arc = { 0, 1, 2, 3, 4, 3, 1, 0 };
 
     public static void Write(Arrangement a, ThemeStyle style, GrooveWriter g, ChordSpec[] chords, int fromBar, MusicNoise rng)
     {
-        var center = 12 + style.leadOctave * 12;
+        var center = style.leadCenter;
         var cellA = cells[rng.Range(0, cells.Length)];
         var cellB = cells[rng.Range(0, cells.Length)];
         var cellC = cells[rng.Range(0, cells.Length)];
@@ -41,9 +44,9 @@ internal static class MelodyWriter
 
             var chord = chords[bar];
             var scale = Harmony.ChordScale(style.scale, chord);
-            // Each statement starts from the chord tone nearest the phrase centre, so restatements
-            // follow the harmony without drifting away.
-            pitch = Harmony.NearestChordTone((pitch + center) / 2, chord);
+            // Each statement starts from the chord tone nearest its place on the phrase's arc, so
+            // restatements follow the harmony and the line goes somewhere.
+            pitch = Harmony.NearestChordTone(Harmony.Step(center, arc[phraseBar], scale), chord);
             var notes = cell.Length / 2;
             for (var k = 0; k < notes; k++)
             {
@@ -53,7 +56,7 @@ internal static class MelodyWriter
                 {
                     var d = contour[k % contour.Length];
                     if (pitch > center + 9 && d > 0) d = -d;
-                    if (pitch < center - 4 && d < 0) d = -d;
+                    if (pitch < center - 5 && d < 0) d = -d;
                     pitch = Harmony.Step(pitch, d, scale);
                 }
                 var strong = s % 8 == 0 || len >= 6;

@@ -49,7 +49,18 @@ internal sealed class MixBuffer
         l *= g; r *= g;
         dryL[i] += l; dryR[i] += r;
         var m = (l + r) * 0.5f;
-        reverb[i] += m * t.reverbSend;
-        delay[i] += m * t.delaySend;
+        if (t.reverbSend != 0f) reverb[i] += m * t.reverbSend;
+        if (t.delaySend != 0f) delay[i] += m * t.delaySend;
+    }
+
+    public void Add(MixBuffer other)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            dryL[i] += other.dryL[i];
+            dryR[i] += other.dryR[i];
+            reverb[i] += other.reverb[i];
+            delay[i] += other.delay[i];
+        }
     }
 }

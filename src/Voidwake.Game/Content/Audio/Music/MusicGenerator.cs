@@ -13,12 +13,17 @@ public static class MusicGenerator
 
     static Task<MusicLibrary>? shared;
     static readonly object gate = new();
+    static float sharedProgress;
+
+    /// <summary>Finished fraction of the shared generation, for the loading screen (0 before it starts).</summary>
+    public static float progress => Volatile.Read(ref sharedProgress);
 
     /// <summary>The library, generated once per process in the background. The clips are read-only
-    /// data, so every scene of the process can share them.</summary>
+    /// data and generation is deterministic, so every scene of the process can share them (this cache
+    /// is content, not game state, and survives a statics reset on purpose).</summary>
     public static Task<MusicLibrary> Shared()
     {
-        lock (gate) return shared ??= Task.Run(() => Generate());
+        lock (gate) return shared ??= Task.Run(() => Generate(p => Volatile.Write(ref sharedProgress, p)));
     }
 
     /// <param name="progress">Called from worker threads with the finished fraction.</param>

@@ -11,24 +11,39 @@ internal static class SectionRenderer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Render(Arrangement a, ThemeStyle s, bool ambient)
     {
-        var mix = new MixBuffer(a.frames, a.wrap, Duck(a, ambient ? 0f : 0.55f));
+        // The parts render side by side into their own buffers (the longest clips would otherwise hold
+        // up the whole generation), then add up in a fixed order so the result never varies.
+        var duck = Duck(a, ambient ? 0f : 0.55f);
+        var mix = new MixBuffer(a.frames, a.wrap, duck);
+        var tones = new MixBuffer(a.frames, a.wrap, duck);
+        var kit = ambient ? null : new MixBuffer(a.frames, a.wrap, duck);
         long reference = a.frames;
         if (ambient)
         {
-            Instruments.Pads(a.pads, mix, new MixTarget(0.16f, false, 0.6f, 0f), reference, 2.2f, 2.8f, s.padCutoff * 0.5f);
-            Instruments.Drones(a.drones, mix, new MixTarget(0.22f, false, 0.3f, 0f), reference, 2.5f);
-            Instruments.Bells(a.bells, mix, new MixTarget(0.2f, false, 0.7f, 0.5f), reference);
+            Parallel.Invoke(
+                () => Instruments.Pads(a.pads, mix, new MixTarget(0.16f, false, 0.6f, 0f), reference, 2.2f, 2.8f, s.padCutoff * 0.5f),
+                () =>
+                {
+                    Instruments.Drones(a.drones, tones, new MixTarget(0.22f, false, 0.3f, 0f), reference, 2.5f);
+                    Instruments.Bells(a.bells, tones, new MixTarget(0.2f, false, 0.7f, 0.5f), reference);
+                });
         }
         else
         {
-            Instruments.Pads(a.pads, mix, new MixTarget(0.1f, true, 0.4f, 0f), reference, 0.12f, 0.7f, s.padCutoff);
-            Instruments.Bass(a.bass, mix, new MixTarget(0.34f, true, 0f, 0f), reference, s.bassCutoff, s.bassDrive);
-            Instruments.Lead(a.lead, mix, new MixTarget(0.16f, false, 0.28f, 0.32f), reference, s.leadCutoff, s.leadDrive);
-            Instruments.Plucks(a.plucks, mix, new MixTarget(0.1f, true, 0.3f, 0.4f), reference);
-            Instruments.Bells(a.bells, mix, new MixTarget(0.18f, false, 0.6f, 0.4f), reference);
-            Instruments.Drones(a.drones, mix, new MixTarget(0.2f, false, 0.3f, 0f), reference, 0.05f);
-            DrumKit.Render(a.drums, mix, s.kickDecay);
+            Parallel.Invoke(
+                () => Instruments.Pads(a.pads, mix, new MixTarget(0.1f, true, 0.4f, 0f), reference, 0.12f, 0.7f, s.padCutoff),
+                () =>
+                {
+                    Instruments.Bass(a.bass, tones, new MixTarget(0.34f, true, 0f, 0f), reference, s.bassCutoff, s.bassDrive);
+                    Instruments.Lead(a.lead, tones, new MixTarget(0.16f, false, 0.28f, 0.32f), reference, s.leadCutoff, s.leadDrive);
+                    Instruments.Plucks(a.plucks, tones, new MixTarget(0.1f, true, 0.3f, 0.4f), reference);
+                    Instruments.Bells(a.bells, tones, new MixTarget(0.18f, false, 0.6f, 0.4f), reference);
+                    Instruments.Drones(a.drones, tones, new MixTarget(0.2f, false, 0.3f, 0f), reference, 0.05f);
+                },
+                () => DrumKit.Render(a.drums, kit!, s.kickDecay));
         }
+        mix.Add(tones);
+        if (kit != null) mix.Add(kit);
         var beat = ambient ? s.ambientFramesPerBeat : s.framesPerBeat;
         var delay = new PingPongDelay(beat * 3 / 4, ambient ? 0.5f : 0.38f);
         var reverb = new MusicReverb(ambient ? 0.85f : s.reverbRoom, 0.35f);

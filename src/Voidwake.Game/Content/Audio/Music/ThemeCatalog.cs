@@ -55,7 +55,7 @@ internal static class ThemeCatalog
         bassLine = "R..R..O.R..5..O.",
         bassFill = "R..R..O.5..5.3..",
         swing = 0.16f, padCutoff = 1500f, leadCutoff = 2600f, reverbRoom = 0.65f,
-        leadOctave = 0, bassCutoff = 700f,
+        leadCenter = 7, bassCutoff = 700f,
     };
 
     /// <summary>E phrygian, 137 bpm: low, tense and relentless, with the flat second as turnaround.</summary>
@@ -85,6 +85,6 @@ internal static class ThemeCatalog
         bassLine = "RRxRRxRORRxRRx5R",
         bassFill = "RRxRRxRR5.5.O.O.",
         padCutoff = 1100f, bassCutoff = 1200f, bassDrive = 2.5f, leadCutoff = 2200f, leadDrive = 3f,
-        leadOctave = 0, kickDecay = 0.24f, reverbRoom = 0.5f,
+        kickDecay = 0.24f, reverbRoom = 0.5f,
     };
 }

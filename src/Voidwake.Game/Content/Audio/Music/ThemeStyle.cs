@@ -55,7 +55,8 @@ internal sealed class ThemeStyle
     public float bassDrive = 1f;
     public float leadCutoff = 3200f;
     public float leadDrive = 1f;
-    public int leadOctave;
+    /// <summary>Centre of the lead line in semitones over the tonic.</summary>
+    public int leadCenter = 12;
     public float kickDecay = 0.3f;
     public float reverbRoom = 0.6f;
     public float reverbWet = 1f;

@@ -1,0 +1,59 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Voidwake.Engine;
+
+namespace Voidwake.Tests;
+
+[Collection(nameof(SceneCollection))]
+public class NavigationTests
+{
+    static Button Btn(UiFixture f, string name, Vector2 at)
+        => UiFactory.Button(name, f.canvas, new Vector2(100, 40), null, Color.White, name, 20, at);
+
+    static void Key(UiFixture f, Keys k) => f.Frame(i => { i.SetKey(k, true); });
+
+    static void Release(UiFixture f, Keys k) => f.Frame(i => i.SetKey(k, false));
+
+    [Fact]
+    public void KeysSelectFromTheTopLeftMoveByDirectionAndPress()
+    {
+        var f = new UiFixture();
+        var topLeft = Btn(f, "a", new Vector2(-200, 100));
+        var topRight = Btn(f, "b", new Vector2(200, 100));
+        var below = Btn(f, "c", new Vector2(-200, -100));
+        var locked = Btn(f, "d", new Vector2(-200, -200));
+        locked.interactable = false;
+        var clicks = 0;
+        below.onClick.AddListener(() => clicks++);
+        var events = EventSystem.For(f.t.scene);
+
+        Key(f, Keys.Down);
+        Assert.Same(topLeft, events.selected);
+        Release(f, Keys.Down);
+        Key(f, Keys.Down);
+        Assert.Same(below, events.selected);
+        Assert.Equal(below.highlightedColor, below.targetGraphic!.tint);
+        Release(f, Keys.Down);
+        Key(f, Keys.Down);
+        Assert.Same(below, events.selected);
+        Key(f, Keys.Enter);
+        Assert.Equal(1, clicks);
+        f.Frame(i => { i.SetKey(Keys.Up, true); });
+        f.Frame(i => { i.SetKey(Keys.Up, false); i.gamepads[0].connected = true; i.gamepads[0].leftStick = new Vector2(0.9f, 0.1f); });
+        Assert.Same(topRight, events.selected);
+        below.gameObject.SetActive(false);
+        Assert.Same(topRight, events.selected);
+    }
+
+    [Fact]
+    public void ASelectedSliderStepsWithLeftAndRight()
+    {
+        var f = new UiFixture();
+        var s = UiFactory.Slider("s", f.canvas, new Vector2(200, 20), null, 0, Color.White, null, new Vector2(10, 20));
+        s.value = 0.5f;
+        Key(f, Keys.Right);
+        Release(f, Keys.Right);
+        Key(f, Keys.Right);
+        Assert.Equal(0.6f, s.value, 4);
+    }
+}
