@@ -43,7 +43,7 @@ public static class Guns
     {
         var g = new Burstgun
         {
-            name = "PulseBlaster", Name = "Pulse Blaster", bulletSprite = GunsArt.Bolt(), volume = 0.12f,
+            name = "PulseBlaster", Name = "Pulse Blaster", bulletSprite = ShotArt.Bolt(), volume = 0.12f,
             damage = 10, fireRate = 600, spread = 1.5f, BuyCost = 0, levelCost = 40,
             clipSize = 3, clip = 3, reloadDelay = 0.6f,
         };
@@ -56,7 +56,7 @@ public static class Guns
     {
         var g = new Machinegun
         {
-            name = "NeedleGun", Name = "Needle Gun", bulletSprite = GunsArt.Needle(), volume = 0.08f,
+            name = "NeedleGun", Name = "Needle Gun", bulletSprite = ShotArt.Pellet(), volume = 0.08f,
             damage = 6, fireRate = 480, spread = 4f, BuyCost = 450, levelCost = 60,
             clipSize = 24, clip = 24, reloadDelay = 1.2f,
         };
@@ -69,7 +69,7 @@ public static class Guns
     {
         var g = new Burstgun
         {
-            name = "HammerBurst", Name = "Hammer Burst", bulletSprite = GunsArt.Slug(), volume = 0.14f,
+            name = "HammerBurst", Name = "Hammer Burst", bulletSprite = ShotArt.Slug(), volume = 0.14f,
             damage = 16, fireRate = 400, spread = 2.5f, BuyCost = 800, levelCost = 90,
             clipSize = 4, clip = 4, reloadDelay = 0.9f,
         };
@@ -96,7 +96,7 @@ public static class Guns
     {
         var g = new Minigun
         {
-            name = "Vulcan", Name = "Vulcan", bulletSprite = GunsArt.Tracer(), volume = 0.06f,
+            name = "Vulcan", Name = "Vulcan", bulletSprite = ShotArt.Needle(), volume = 0.06f,
             damage = 4, fireRate = 900, spread = 5f, BuyCost = 1800, levelCost = 140,
             hIncrement = 0.03f, coolSpeed = 0.35f, cdDelay = 0.3f,
             // Cold the barrels turn slowly (1.8 × the interval); from half heat on they fire at full rate.
@@ -112,7 +112,7 @@ public static class Guns
     {
         var g = new Weapon_Homing
         {
-            WEAPON_ID = -1, name = "SwarmRocket", Name = "Swarm Rocket", bulletSprite = GunsArt.Rocket(), volume = 0.08f,
+            WEAPON_ID = -1, name = "SwarmRocket", Name = "Swarm Rocket", bulletSprite = ShotArt.Rocket(), volume = 0.08f,
             sfx = sounds?.rocketLaunch,
             damage = 25, spread = 20f, turnSmoothTime = 0.15f,
             trailWidthCurve = new AnimationCurve(new Keyframe(0, 0.45f), new Keyframe(0.3f, 0.3f), new Keyframe(1, 0)),
@@ -120,7 +120,8 @@ public static class Guns
                 [new(new Color(255, 255, 220), 0), new(new Color(255, 170, 60), 0.25f), new(new Color(140, 60, 40), 1)],
                 [new(1, 0), new(0.8f, 0.3f), new(0, 1)]),
         };
-        g.projectile = Shot(60, 90, 0.5f, new Color(255, 240, 230), ImpactType.explosive);
+        // White: the rocket sprite carries its own colours.
+        g.projectile = Shot(60, 90, 0.5f, Color.White, ImpactType.explosive);
         return Done(g);
     }
 
