@@ -9,6 +9,7 @@ public static class ShipFixture
     public static Ship Bare(string name = "ship", int team = 1, float health = 100, float maxHealth = 100)
     {
         if (ShipUpgrade.dict.Count == 0) ShipUpgrade.GenerateUpgrades();
+        using var build = Scene.active!.BeginBuild();
         var go = new GameObject(name);
         go.AddComponent<ShipMotor>();
         go.AddComponent<ShipWeapon>();

@@ -15,7 +15,7 @@ public class ParallaxTests
     public void WrapsIntoTheUnitRange(float t, float wrapped) => Assert.Equal(wrapped, Parallax.Wrap(t), 4);
 
     [Theory]
-    [InlineData(1f, -12f, 20f, 0.25f, 0.25f)]   // 100 units over 4 repeats: 25 units a repeat
+    [InlineData(1f, -18.75f, 31.25f, 0.25f, 0.25f)]   // 100 units over 4 repeats: 25 units a repeat
     [InlineData(0.5f, -12.5f, 25f, 0.75f, 0.5f)]
     public void OffsetFollowsTheQuadsPosition(float mul, float x, float y, float ox, float oy)
     {
