@@ -23,7 +23,7 @@ public sealed class StrikeManager : Behaviour
     public AnimationCurve strikeWidthAnim = AnimationCurve.Linear(0, 0.4f, 1, 0);
 
     static readonly AnimationCurve flatWidth = AnimationCurve.Constant(0, 1, 1);
-    const float glowWidth = 3;
+    const float glowWidth = 3.5f;
 
     /// <summary>A white-hot core over a wide, faint blue glow, both drawn additively.</summary>
     public static readonly Template DefaultStrike = new("Strike", parent =>
@@ -34,7 +34,7 @@ public sealed class StrikeManager : Behaviour
         core.additive = true;
         core.order = 31;
         var glow = new GameObject("Glow", go.transform).AddComponent<LineRenderer>();
-        glow.startColor = glow.endColor = new Color(90, 150, 255, 150);
+        glow.startColor = glow.endColor = new Color(90, 150, 255, 170);
         glow.additive = true;
         glow.order = 30;
         return go;
@@ -69,7 +69,12 @@ public sealed class StrikeManager : Behaviour
         }
         s.line.positionCount = n + 1;
         s.line.SetPositions(points);
-        s.glow?.SetPositions(points);
+        if (s.glow != null)
+        {
+            // SetPositions only ever grows the count: a reused, shorter bolt must shrink it first.
+            s.glow.positionCount = n + 1;
+            s.glow.SetPositions(points);
+        }
         s.steps = points;
         s.deviation = drift;
         s.go.transform.position = start;

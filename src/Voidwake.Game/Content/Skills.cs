@@ -26,7 +26,8 @@ public static class Skills
     {
         strikes.strikeTimer = 0.9f;
         strikes.strikeStep = 1.2f;
-        strikes.maxDeviation = 3.5f;
-        strikes.strikeWidthAnim = new AnimationCurve(new Keyframe(0, 0.3f), new Keyframe(0.12f, 0.22f), new Keyframe(1, 0));
+        strikes.maxDeviation = 2f;
+        strikes.strikeWidthAnim = new AnimationCurve(
+            new Keyframe(0, 0.35f), new Keyframe(0.15f, 0.25f), new Keyframe(0.7f, 0.15f), new Keyframe(1, 0));
     }
 }

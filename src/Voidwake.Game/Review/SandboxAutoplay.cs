@@ -41,7 +41,7 @@ public sealed class SandboxAutoplay : Behaviour
             var dist = to.Length();
             aim = VectorMath.Normalized(to);
             // Hover: drift back toward a middle distance only when a target gets too far or too close.
-            if (dist > 18) move = aim * 0.2f;
+            if (dist > 22) move = aim * 0.2f;
             else if (dist < 6) move = -aim * 0.2f;
         }
         PlayerInputs._aim = aim;

@@ -13,9 +13,9 @@ public sealed class SandboxCombat : Behaviour
     public List<Weapon> guns = new();
     public SkillBase[] skills = [];
     public int skillIndex;
-    public int targetCount = 3;
+    public int targetCount = 4;
     /// <summary>Targets appear this far from the player.</summary>
-    public float targetDistance = 14;
+    public float targetDistance = 17;
     /// <summary>Top speed of the targets, units per second.</summary>
     public float targetSpeed = 12;
     public int kills;
@@ -205,7 +205,7 @@ public sealed class SandboxCombat : Behaviour
         var to = player.transform.position.XY() - ship.transform.position.XY();
         var dist = to.Length();
         var dir = VectorMath.Normalized(to);
-        motor.move = dist > 11 ? dir : new Vector2(-dir.Y, dir.X);
+        motor.move = dist > 15 ? dir : new Vector2(-dir.Y, dir.X);
         motor.aim = dir;
         var off = MathF.Abs(VectorMath.DeltaAngle(ship.transform.rotation, VectorMath.Heading(dir)));
         weap.trigger = player.isAlive && dist < 30 && off < 12;

@@ -46,5 +46,8 @@ public class StrikeTests
         f.strikes.SpawnStrike(Vector3.Zero, Vector3.One);
         Assert.Same(s, f.strikes.activeList[0]);
         Assert.True(s.go.activeSelf);
+        // The shorter bolt drops the old one's extra points, glow included.
+        Assert.Equal(2, s.line.positionCount);
+        Assert.Equal(2, s.glow!.positionCount);
     }
 }
