@@ -19,6 +19,25 @@ public static class ShipTemplates
 
     public static Template Ship() => new("Ship", Build);
 
+    public static Sprite[] PlayerSprites(GameArt art) => art.playerShips;
+
+    /// <summary>The enemy looks stored nose-down: the pool draws enemies flipped vertically, which turns
+    /// them nose-first along their heading like the player's ship.</summary>
+    public static Sprite[] EnemySprites(GameArt art)
+    {
+        var looks = new Sprite[art.enemyShips.Length];
+        for (var i = 0; i < looks.Length; i++) looks[i] = FlippedY(art.enemyShips[i]);
+        return looks;
+    }
+
+    static Sprite FlippedY(Sprite s)
+    {
+        var pixels = new Microsoft.Xna.Framework.Color[s.pixels.Length];
+        for (var y = 0; y < s.height; y++) Array.Copy(s.pixels, y * s.width, pixels, (s.height - 1 - y) * s.width, s.width);
+        var pivot = new Microsoft.Xna.Framework.Vector2(s.pivot.X, s.height - s.pivot.Y);
+        return new Sprite(s.name + " stored", s.width, s.height, pixels, s.pixelsPerUnit, pivot);
+    }
+
     static GameObject Build(Transform? parent)
     {
         var go = new GameObject("Ship", parent);

@@ -31,6 +31,13 @@ public class ShipMotor : Behaviour
         rig = GetComponent<Rigidbody2D>();
     }
 
+    /// <summary>A (re)spawned ship keeps the heading it was placed with, not its previous life's.</summary>
+    public override void OnEnable()
+    {
+        angle = targetAngle = transform.rotation;
+        turnSmoothVelocity = 0;
+    }
+
     public override void Update()
     {
         if (ship != null && ship.isPlayer)
