@@ -21,13 +21,15 @@ public static class GameSceneBuilder
         GameSceneWorld.CameraRig();
         GameSceneWorld.Background();
 
+        var weapons = Guns.CreateAll(sounds);
+        var rockets = Guns.SwarmRocket(sounds);
+        SkillBase[] skills = [Skills.CarpetBombing(rockets), Skills.Tesla(sounds)];
+
         // Screens first: the game manager's creation already writes to the start screen.
-        new GameObject("ScreenFade").AddComponent<ScreenFade>();
         var hud = new GameObject("HUD");
-        var upgrades = GameSceneUi.UpgradeScreen(hud.transform);
-        var ui = hud.AddComponent<PlayerShipUI>();
-        ui.shipUpgrades = upgrades;
-        new GameObject("Settings").AddComponent<SettingsUI>();
+        var upgrades = MenusBuilder.Shop(weapons, skills);
+        var ui = HudBuilder.Build(hud, upgrades);
+        MenusBuilder.Build(ui);
         var music = MusicGenerator.Shared().GetAwaiter().GetResult();
         using (scene.BeginBuild())
         {
@@ -40,16 +42,14 @@ public static class GameSceneBuilder
         var input = new GameObject("PlayerInputs");
         input.AddComponent<PlayerInputs>();
         if (settings.autoplay) input.AddComponent<AutoplayPilot>().restart = settings.restart;
-        else input.AddComponent<MenuKeys>();
 
-        var weapons = Guns.CreateAll(sounds);
-        var rockets = Guns.SwarmRocket(sounds);
         using (scene.BeginBuild())
         {
             var gm = new GameObject("GameManager").AddComponent<GameManager>();
             gm.weapons = weapons;
             gm.startingWeapon = weapons[Guns.startingId];
-            gm.startingSkill = Skills.CarpetBombing(rockets);
+            gm.startingSkill = skills[PlayerSkill.rocketSalvo];
+            gm.skills = skills;
             gm.pauseSnapShots = [mixer.normal, mixer.paused];
             gm.sfx_player_hit = sounds.playerHit;
             gm.sfx_player_hit_shield = sounds.shieldHit;
@@ -67,7 +67,6 @@ public static class GameSceneBuilder
             mode.MilestoneMSGColor = new Color(110, 255, 140);
             mode.WarningColor = Gradient.Of(new Color(255, 40, 40), new Color(255, 200, 40), new Color(255, 40, 40));
         }
-        GameSceneUi.GunRows(upgrades, weapons);
 
         GameSceneWorld.Ships();
         new GameObject("ProjectileSystem").AddComponent<ProjectileSystem>();

@@ -22,6 +22,12 @@ public class PlayerInputs : Behaviour
     public static bindState _fire;
     public static bindState _skill;
 
+    // The on-screen controls (found on the controls canvas at start when not set).
+    public FixedJoystick? t_move;
+    public FixedJoystick? t_aimShoot;
+    public FixedButton? t_fire;
+    public FixedButton? t_skill;
+
     public static float screenRatio;
     public static float screenHeight;
     public static float screenWidth;
@@ -37,10 +43,42 @@ public class PlayerInputs : Behaviour
         screenHeight = scene.screenSize.Y;
         screenWidth = scene.screenSize.X;
         screenRatio = screenHeight > 0 ? screenWidth / screenHeight : 1f;
+        ReadTouchControls();
+        DesktopControls.current?.Tick(this);
     }
 
-    /// <summary>True selects the twin-stick scheme. The controls that obey it arrive with the touch controls.</summary>
-    public void OnControlsChanged(bool state) { }
+    public override void Start()
+    {
+        var touch = scene.FindObjectOfType<TouchControls>();
+        if (touch != null)
+        {
+            t_move ??= touch.move;
+            t_aimShoot ??= touch.aimShoot;
+            t_fire ??= touch.fire;
+            t_skill ??= touch.skill;
+        }
+        OnControlsChanged(SettingsUI.current?.settings.useNewControls ?? true);
+    }
+
+    /// <summary>The raw stick vectors and the buttons' states. Without on-screen controls the statics are
+    /// left to whoever writes them (the autoplay pilot, a test).</summary>
+    void ReadTouchControls()
+    {
+        if (t_move == null) return;
+        _move = t_move.InputVector;
+        _aim = t_aimShoot != null ? t_aimShoot.InputVector : Vector2.Zero;
+        _shoot = JoystickMath.Shoots(_aim, shootThreshold);
+        _fire = t_fire != null ? t_fire.state : bindState.none;
+        _skill = t_skill != null ? t_skill.state : bindState.none;
+    }
+
+    /// <summary>True selects the twin-stick scheme: aim stick shown, fire button hidden; classic the other way.
+    /// A hidden control releases itself, so its input reads zero from the next frame.</summary>
+    public void OnControlsChanged(bool state)
+    {
+        if (t_aimShoot != null && t_aimShoot.gameObject.activeSelf != state) t_aimShoot.gameObject.SetActive(state);
+        if (t_fire != null && t_fire.gameObject.activeSelf == state) t_fire.gameObject.SetActive(!state);
+    }
 
     /// <summary>Zero input, nothing pressed.</summary>
     public static void Release()
