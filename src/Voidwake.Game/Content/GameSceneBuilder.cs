@@ -54,14 +54,16 @@ public static class GameSceneBuilder
             gm.sfx_player_hit = sounds.playerHit;
             gm.sfx_player_hit_shield = sounds.shieldHit;
             gm.sfx_player_hit_shield_break = sounds.shieldBreak;
+            // Balance: enemy hits land at under a third of full strength and kills pay well, so a fair
+            // pilot reaches the first milestone (wave 5) and the shop matters between waves.
             gm.enemyHitboxScale = 1.5f;
-            gm.enemyDamageMult = 1f;
-            gm.playerDamageMult = 1f;
-            gm.playerCashMult = 1f;
+            gm.enemyDamageMult = 0.3f;
+            gm.playerDamageMult = 1.5f;
+            gm.playerCashMult = 2.5f;
 
             var mode = new GameObject("GMSurvival").AddComponent<GMSurvival>();
-            mode.maxAttackers = 5;
-            mode.maxEnemiesAlive = 5;
+            mode.maxAttackers = 2;
+            mode.maxEnemiesAlive = 4;
             mode.saveEveryWave = 5;
             mode.NewWaveMSGColor = new Color(255, 170, 60);
             mode.MilestoneMSGColor = new Color(110, 255, 140);

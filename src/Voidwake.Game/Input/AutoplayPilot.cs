@@ -16,6 +16,9 @@ public class AutoplayPilot : Behaviour
     public float fireRange = 28f;
     /// <summary>Asteroids closer than this push the pilot away.</summary>
     public float asteroidAvoidRadius = 7f;
+    /// <summary>Enemy shots within this range are watched, and dodged when they would pass this close.</summary>
+    public float dodgeRange = 25f;
+    public float dodgeWidth = 2.5f;
     /// <summary>Seconds between purchases on the upgrade screen, so shopping is visible.</summary>
     public float shopInterval = 0.1f;
     /// <summary>Seconds to wait on the start screen and after the game-over sequence before acting.</summary>
@@ -116,7 +119,7 @@ public class AutoplayPilot : Behaviour
             if (hunterNear) move += side * 0.3f;
         }
         else move = VectorMath.Normalized(-pos) * Math.Clamp(pos.Length() / 20f, 0f, 0.6f);
-        move += AsteroidPush(pos);
+        move += AsteroidPush(pos) + DodgePush(me, pos);
         move = VectorMath.ClampMagnitude(move, 1f);
         PlayerInputs._move = move;
         PlayerInputs._aim = aim;
@@ -162,6 +165,35 @@ public class AutoplayPilot : Behaviour
             }
         }
         return best;
+    }
+
+    /// <summary>Sidesteps enemy shots that would pass close within the next second.</summary>
+    Vector2 DodgePush(Ship me, Vector2 pos)
+    {
+        var system = ProjectileSystem.current;
+        if (system == null) return Vector2.Zero;
+        var push = Vector2.Zero;
+        var myVel = me.rig != null ? me.rig.velocity : Vector2.Zero;
+        var list = system.activeList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var p = list[i];
+            if (p.owner == null || p.owner.team == me.team || p.weapon == null) continue;
+            var rel = pos - p.pos.XY();
+            if (rel.LengthSquared() > dodgeRange * dodgeRange) continue;
+            var v = p.direction * p.speed - myVel;
+            var vv = v.LengthSquared();
+            if (vv < 1e-4f) continue;
+            // Time and distance of the closest approach of the shot to the ship.
+            var t = Vector2.Dot(rel, v) / vv;
+            if (t < 0 || t > 1f) continue;
+            var miss = rel - v * t;
+            var d = miss.Length();
+            if (d > dodgeWidth) continue;
+            var side = d > 1e-3f ? miss / d : new Vector2(-v.Y, v.X) / MathF.Sqrt(vv);
+            push += side * (1 - d / dodgeWidth) * (1.2f - t);
+        }
+        return push;
     }
 
     Vector2 AsteroidPush(Vector2 pos)

@@ -4,9 +4,25 @@ namespace Voidwake.Game;
 /// better gun when one is affordable (bought and installed), then the cheapest useful upgrade.</summary>
 public sealed class AutoplayShopper
 {
-    // Upgrades worth buying: damage only helps against asteroids and extra barrels weaken each shot.
-    static bool Useful(UpgradeType t) => t is UpgradeType.health or UpgradeType.shield or UpgradeType.sh_regen
-        or UpgradeType.speed or UpgradeType.resist or UpgradeType.skill_cd;
+    /// <summary>How much a level is worth to the pilot (0: not bought). Damage only helps against asteroids
+    /// and extra barrels weaken each shot; regeneration only pays once there is a shield to refill.</summary>
+    static float Value(UpgradeType t, Ship player)
+    {
+        var level = player.shipUpgrades[(int)t];
+        return t switch
+        {
+            UpgradeType.health => 1f,
+            UpgradeType.shield => 1.2f,
+            UpgradeType.resist => 0.8f,
+            UpgradeType.sh_regen => level < player.shipUpgrades[(int)UpgradeType.shield] ? 0.6f : 0f,
+            UpgradeType.speed => level < 4 ? 0.4f : 0f,
+            UpgradeType.skill_cd => 0.3f,
+            _ => 0f,
+        };
+    }
+
+    /// <summary>Worth of a level of the mounted gun, against the upgrades.</summary>
+    const float gunLevelValue = 0.9f;
 
     /// <summary>Makes one purchase (or install) and returns true, or returns false when done shopping.</summary>
     public bool BuyOne(PlayerUpgradeScreen screen)
@@ -48,21 +64,22 @@ public sealed class AutoplayShopper
             return true;
         }
 
-        // Otherwise the cheapest affordable step: an upgrade level or a level of the mounted gun.
+        // Otherwise the best value for money among the affordable steps: an upgrade level or a gun level.
         UpgradeItemUI? cheapest = null;
-        var price = int.MaxValue;
+        var price = float.MaxValue;
         for (var i = 0; i < screen.upgradeItems.Length; i++)
         {
             var row = screen.upgradeItems[i];
-            if (!Useful(row.type) || !row.btn_upgrade_interactable) continue;
-            var p = row.Price();
+            var value = Value(row.type, player);
+            if (value <= 0 || !row.btn_upgrade_interactable) continue;
+            var p = row.Price() / value;
             if (p < price)
             {
                 price = p;
                 cheapest = row;
             }
         }
-        if (mounted != null && mounted.btn_upgrade_interactable && mounted.Price() < price)
+        if (mounted != null && mounted.btn_upgrade_interactable && mounted.Price() / gunLevelValue < price)
         {
             mounted.Upgrade();
             return true;
