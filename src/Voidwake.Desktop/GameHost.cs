@@ -17,6 +17,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     UiRenderer ui = null!;
     HostAudio audio = null!;
     readonly InputReader inputReader = new();
+    WindowControls window = null!;
     int frames;
 
     public GameHost(Options options, RunSettings settings)
@@ -52,6 +53,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         world = new WorldRenderer(GraphicsDevice);
         ui = new UiRenderer(GraphicsDevice);
         audio = HostAudio.Create(scene, options);
+        window = new WindowControls(this, graphics);
     }
 
     protected override void Update(GameTime gameTime)
@@ -60,7 +62,9 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         var vp = GraphicsDevice.Viewport;
         scene.screenSize = new Vector2(vp.Width, vp.Height);
         inputReader.Read(scene.input, IsActive, scene.screenSize);
+        window.Update(scene.input);
         scene.Tick(dt);
+        scene = WindowControls.Follow(scene);
         audio.Pump(dt);
         if (HostSignals.quitRequested || RunSettings.quitRequested) Exit();
         base.Update(gameTime);

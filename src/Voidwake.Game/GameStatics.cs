@@ -27,12 +27,19 @@ public static class GameStatics
         AsteroidSystem.ResetStatics();
         Layers.Reset();
         GameData.ResetStatics();
-        PlayerShipUI.current = null;
+        PlayerShipUI.ResetStatics();
+        ShipTagManager.ResetStatics();
+        DesktopControls.ResetStatics();
+        HudMenuFocus.ResetStatics();
         GMSurvival.ResetStatics();
         RunSettings.quitRequested = false;
         PlayerUpgradeScreen.current = null;
         RunStats.current = null;
         SaveFiles.unsaved = false;
         MusicManager.current = null;
+        MenuNavigator.ResetStatics();
+        KeyBindings.ResetStatics();
+        GameRenderHelper.ResetStatics();
+        SceneLoad.pending = null;
     }
 }

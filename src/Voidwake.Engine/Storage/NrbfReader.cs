@@ -30,6 +30,11 @@ public static class NrbfReader
             var result = new StoredRecord(template.className);
             foreach (var m in template.members)
             {
+                if (!cls.HasMember(m.name) && m.optional)
+                {
+                    result.members.Add(m);
+                    continue;
+                }
                 if (!cls.HasMember(m.name))
                 {
                     error = $"member {m.name} is missing";

@@ -11,6 +11,8 @@ public sealed class StoredRecord
     public StoredRecord(string className) => this.className = className;
 
     public StoredRecord Int(string name, int value) => Add(new StoredMember { name = name, kind = MemberKind.int32, intValue = value });
+    /// <summary>An int member added after files were already out: a file without it reads as this value.</summary>
+    public StoredRecord OptionalInt(string name, int fallback) => Add(new StoredMember { name = name, kind = MemberKind.int32, intValue = fallback, optional = true });
     public StoredRecord Float(string name, float value) => Add(new StoredMember { name = name, kind = MemberKind.single, floatValue = value });
     public StoredRecord Bool(string name, bool value) => Add(new StoredMember { name = name, kind = MemberKind.boolean, boolValue = value });
     public StoredRecord Table(string name, Dictionary<int, int>? value) => Add(new StoredMember { name = name, kind = MemberKind.intTable, table = value });

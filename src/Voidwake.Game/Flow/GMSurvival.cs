@@ -103,7 +103,8 @@ public partial class GMSurvival : Behaviour
         var gm = GameManager.current;
         if (gm == null) yield break;
 
-        if (gm.startingSkill != null) ship.weap?.AssignSkill(gm.startingSkill);
+        var skill = PlayerSkill.Chosen(gm);
+        if (skill != null) ship.weap?.AssignSkill(skill);
         var source = LoadSource(loadedGame, respGame);
         if (source == null)
         {

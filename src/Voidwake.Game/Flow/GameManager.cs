@@ -21,6 +21,8 @@ public class GameManager : Behaviour
     public Weapon? startingWeapon;
     /// <summary>The skill mounted on the player's ship at every spawn (none: no skill).</summary>
     public SkillBase? startingSkill;
+    /// <summary>The skills a run can switch between, by the index the saved game keeps (<see cref="PlayerSkill"/>).</summary>
+    public SkillBase[] skills = [];
     /// <summary>Every gun of the game, sorted by WEAPON_ID at creation so an id indexes the list.</summary>
     public List<Weapon> weapons = new();
 

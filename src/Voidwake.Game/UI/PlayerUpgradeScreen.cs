@@ -1,76 +1,97 @@
+using System.Globalization;
 using Voidwake.Engine;
 
 namespace Voidwake.Game;
 
-/// <summary>The upgrade screen between waves, without its widgets until the menus are built: it keeps whether
-/// its canvas is enabled, runs the opening and closing, and refreshes the rows whose buying rules are real.</summary>
-public class PlayerUpgradeScreen : Behaviour
+/// <summary>The upgrade screen between waves: pages of ship upgrades, guns and skills, the cash, and the button
+/// that starts the next wave (the only way it closes). While it is open the game refuses to pause.</summary>
+public class PlayerUpgradeScreen : MenuWindow
 {
     public static PlayerUpgradeScreen? current;
 
-    /// <summary>Whether the window's canvas is enabled ("open"); starts disabled.</summary>
-    public bool canvasEnabled;
-    /// <summary>Window alpha (canvas group).</summary>
-    public float alpha;
-    public float scale = 1;
     public UpgradeItemUI[] upgradeItems = [];
     public UpgradeWeaponUI[] upgradeWeapons = [];
+    public UpgradeSkillUI[] upgradeSkills = [];
+    /// <summary>The window's pages; only the first shows at start.</summary>
+    public GameObject[] lists = [];
+    /// <summary>The page buttons, one per page; the open page's stays lit.</summary>
+    public Button[] tabs = [];
+    public Text? label_cash;
+    public Text? label_wave;
+    public Button? btn_nextWave;
     public bool test_autoUpdate;
-    /// <summary>Opening progress, 0 closed to 1 open.</summary>
-    public float progress;
+    /// <summary>The page shown.</summary>
+    public int page;
 
-    Routine? window;
+    int shownCash = int.MinValue, shownWave = int.MinValue;
 
-    public override void Awake() => current = this;
+    public override void Awake()
+    {
+        current = this;
+        base.Awake();
+        for (var i = 0; i < lists.Length; i++) lists[i].SetActive(true);
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            var index = i;
+            tabs[i].onClick.AddListener(() => ShowPage(index));
+        }
+        btn_nextWave?.onClick.AddListener(StartNextWave);
+    }
+
+    public override void Start() => ShowPage(0);
 
     public override void Update()
     {
         if (test_autoUpdate) UpdateLabels();
+        if (!canvasEnabled) return;
+        // The cash can change while the window is open (the combo's last kills roll in).
+        if (shownCash != GameData.cash || shownWave != GameData.wave) UpdateLabels();
     }
 
-    /// <summary>The latest request decides: a closing asked during the opening takes over from it.</summary>
     public void ToggleUpgradeScreen(bool toggle)
     {
-        StopRoutine(window);
-        window = StartRoutine(toggle ? ShowWindow() : HideWindow());
+        if (toggle) Open(); else Close();
     }
 
+    /// <summary>Refreshes every ship-upgrade row, then every gun row (then the skill cards and the header).</summary>
     public void UpdateLabels()
     {
         for (var i = 0; i < upgradeItems.Length; i++) upgradeItems[i].UpdateLabels();
         for (var i = 0; i < upgradeWeapons.Length; i++) upgradeWeapons[i].UpdateLabels();
+        for (var i = 0; i < upgradeSkills.Length; i++) upgradeSkills[i].UpdateLabels();
+        shownCash = GameData.cash;
+        shownWave = GameData.wave;
+        if (label_cash != null) label_cash.text = string.Format(CultureInfo.InvariantCulture, "{0} HC", GameData.cash);
+        if (label_wave != null) label_wave.text = string.Format(CultureInfo.InvariantCulture, "start wave {0}", GameData.wave + 1);
     }
 
-    IEnumerator<Wait> ShowWindow()
+    public void ShowPage(int index)
     {
-        progress = 0;
-        canvasEnabled = true;
+        if (lists.Length == 0) return;
+        page = Math.Clamp(index, 0, lists.Length - 1);
+        for (var i = 0; i < lists.Length; i++) lists[i].SetActive(i == page);
+        for (var i = 0; i < tabs.Length; i++)
+            if (tabs[i].targetGraphic is Image img) img.color = i == page ? UiPalette.accent : UiPalette.edge;
+        MenuNavigator.current?.Refocus();
+    }
+
+    /// <summary>Shoulder buttons and Q/E turn the pages.</summary>
+    public void NextPage(int step)
+    {
+        if (lists.Length > 0) ShowPage((page + step + lists.Length) % lists.Length);
+    }
+
+    void StartNextWave()
+    {
+        if (canvasEnabled) GMSurvival.current?.StartWaveAfterUpgrades();
+    }
+
+    protected override void OnOpening()
+    {
+        if (!canvasEnabled) ShowPage(0);
         PlayerShipUI.current?.ToggleControls(false, false);
         UpdateLabels();
-        while (progress < 1)
-        {
-            progress = VectorMath.MoveTowards(progress, 1, 4 * clock.unscaledDeltaTime);
-            Apply();
-            yield return Wait.EndOfFrame;
-        }
     }
 
-    IEnumerator<Wait> HideWindow()
-    {
-        progress = 1;
-        while (progress > 0)
-        {
-            progress = VectorMath.MoveTowards(progress, 0, 4 * clock.unscaledDeltaTime);
-            Apply();
-            yield return Wait.EndOfFrame;
-        }
-        canvasEnabled = false;
-        PlayerShipUI.current?.ToggleControls(true, false);
-    }
-
-    void Apply()
-    {
-        alpha = progress;
-        scale = 0.8f + 0.2f * progress;
-    }
+    protected override void OnClosed() => PlayerShipUI.current?.ToggleControls(true, false);
 }

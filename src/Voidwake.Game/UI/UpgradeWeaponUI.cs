@@ -1,15 +1,48 @@
+using System.Globalization;
 using Voidwake.Engine;
 
 namespace Voidwake.Game;
 
-/// <summary>One gun row of the upgrade screen: buy, level up and install, with the toggle's and button's
-/// states kept here until the row's widgets exist.</summary>
+/// <summary>One gun row of the upgrade screen: buy, level up and install. Works without widgets as well
+/// (then the toggle's and button's states are kept here).</summary>
 public class UpgradeWeaponUI : Behaviour
 {
+    public Toggle? toggle_install;
+    public Text? label_name;
+    public Text? label_cost;
+    public Button? btn_upgrade;
+    public Text? btn_label;
     public Weapon? weapon;
-    public bool toggle_install_isOn;
-    public bool toggle_install_interactable;
-    public bool btn_upgrade_interactable;
+
+    bool toggleOn, toggleInteractable, buttonInteractable;
+
+    public bool toggle_install_isOn => toggle_install != null ? toggle_install.isOn : toggleOn;
+
+    public bool toggle_install_interactable
+    {
+        get => toggle_install != null ? toggle_install.interactable : toggleInteractable;
+        set
+        {
+            toggleInteractable = value;
+            if (toggle_install != null) toggle_install.interactable = value;
+        }
+    }
+
+    public bool btn_upgrade_interactable
+    {
+        get => btn_upgrade != null ? btn_upgrade.interactable : buttonInteractable;
+        set
+        {
+            buttonInteractable = value;
+            if (btn_upgrade != null) btn_upgrade.interactable = value;
+        }
+    }
+
+    public override void Awake()
+    {
+        btn_upgrade?.onClick.AddListener(Upgrade);
+        toggle_install?.onValueChanged.AddListener(Install);
+    }
 
     int Level(Ship player) => player.weapUpgrades.TryGetValue(weapon!.WEAPON_ID, out var l) ? l : 0;
 
@@ -31,14 +64,23 @@ public class UpgradeWeaponUI : Behaviour
         var level = Level(player);
         toggle_install_interactable = level > 0;
         btn_upgrade_interactable = GameData.cash >= Price();
+        if (label_name != null)
+            label_name.text = level <= 0 ? weapon.Name : string.Format(CultureInfo.InvariantCulture, "{0}\nlevel {1}", weapon.Name, level);
+        if (label_cost != null) label_cost.text = string.Format(CultureInfo.InvariantCulture, "{0} hc", Price());
+        if (btn_label != null) btn_label.text = level == 0 ? "buy" : "upgrade";
         // Setting the toggle notifies Install like a player's change does.
         SetToggle(player.equippedWeapID == weapon.WEAPON_ID);
     }
 
     public void SetToggle(bool on)
     {
-        if (toggle_install_isOn == on) return;
-        toggle_install_isOn = on;
+        if (toggle_install != null)
+        {
+            toggle_install.isOn = on;
+            return;
+        }
+        if (toggleOn == on) return;
+        toggleOn = on;
         Install(on);
     }
 

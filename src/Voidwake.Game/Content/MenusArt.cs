@@ -1,0 +1,80 @@
+using Microsoft.Xna.Framework;
+using Voidwake.Engine;
+
+namespace Voidwake.Game;
+
+/// <summary>The menus' pixel-art pieces, drawn once on first use: buttons, tabs, the focus frame, the
+/// loading ring and a row backing. Nine-slice borders are <see cref="border"/> pixels.</summary>
+public static class MenusArt
+{
+    public const int border = 4;
+
+    static Sprite? button, primary, row, focus, ring, tab, backdrop;
+
+    /// <summary>A cool blue button with a lit top edge.</summary>
+    public static Sprite Button => button ??= MakeButton("MenuButton", new Color(40, 52, 96), new Color(58, 74, 130), UiPalette.edge, UiPalette.edgeLight);
+    /// <summary>The warm button of the main action (start the wave, new game).</summary>
+    public static Sprite Primary => primary ??= MakeButton("MenuPrimary", new Color(150, 92, 20), new Color(196, 130, 36), new Color(255, 196, 64), new Color(255, 236, 170));
+    public static Sprite Tab => tab ??= MakeButton("MenuTab", new Color(26, 32, 60), new Color(34, 42, 76), UiPalette.edge, UiPalette.edge);
+    /// <summary>A darker inset for list rows.</summary>
+    public static Sprite Row => row ??= MakeRow();
+    /// <summary>White corners only, tinted by the focus colour.</summary>
+    public static Sprite Focus => focus ??= MakeFocus();
+    /// <summary>A thin ring; drawn half filled it is the loading spinner.</summary>
+    public static Sprite Ring => ring ??= MakeRing();
+    /// <summary>A soft vertical shade behind the menus.</summary>
+    public static Sprite Backdrop => backdrop ??= MakeBackdrop();
+
+    static Sprite MakeButton(string name, Color low, Color high, Color edge, Color light)
+    {
+        var s = new Sprite(name, 12, 12);
+        UiPainter.Rect(s, 1, 1, 10, 10, low);
+        UiPainter.Rect(s, 1, 1, 10, 5, high);
+        UiPainter.Frame(s, 0, 0, 12, 12, 1, edge);
+        UiPainter.Rect(s, 1, 0, 10, 1, light);
+        UiPainter.Rect(s, 1, 1, 10, 1, Color.Lerp(high, light, 0.4f));
+        s[0, 0] = s[11, 0] = s[0, 11] = s[11, 11] = Color.Transparent;
+        return s;
+    }
+
+    static Sprite MakeRow()
+    {
+        var s = new Sprite("MenuRow", 12, 12);
+        UiPainter.Rect(s, 1, 1, 10, 10, new Color(14, 18, 36, 235));
+        UiPainter.Frame(s, 0, 0, 12, 12, 1, new Color(46, 58, 102));
+        s[0, 0] = s[11, 0] = s[0, 11] = s[11, 11] = Color.Transparent;
+        return s;
+    }
+
+    static Sprite MakeFocus()
+    {
+        var s = new Sprite("MenuFocus", 12, 12);
+        UiPainter.Frame(s, 0, 0, 12, 12, 1, new Color(255, 255, 255, 110));
+        foreach (var (x, y) in new[] { (0, 0), (8, 0), (0, 8), (8, 8) })
+        {
+            UiPainter.Rect(s, x, y + (y == 0 ? 0 : 3), 4, 1, Color.White);
+            UiPainter.Rect(s, x + (x == 0 ? 0 : 3), y, 1, 4, Color.White);
+        }
+        return s;
+    }
+
+    static Sprite MakeRing()
+    {
+        var s = new Sprite("MenuRing", 32, 32);
+        UiPainter.Ring(s, 12, 15, Color.White);
+        UiPainter.Ring(s, 11, 12, new Color(255, 255, 255, 90));
+        return s;
+    }
+
+    static Sprite MakeBackdrop()
+    {
+        var s = new Sprite("MenuBackdrop", 4, 32);
+        for (var y = 0; y < s.height; y++)
+        {
+            // Darker towards the bottom, where the buttons are.
+            var a = (byte)(90 + 120 * y / (s.height - 1));
+            UiPainter.Rect(s, 0, y, 4, 1, new Color((byte)4, (byte)6, (byte)16, a));
+        }
+        return s;
+    }
+}
