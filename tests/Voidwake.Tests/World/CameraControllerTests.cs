@@ -53,4 +53,30 @@ public class CameraControllerTests
         Assert.Equal(frozen, cam.transform.position);
         Assert.Equal(ahead, cam.aheadOffset);
     }
+
+    static (float shake, int impulses) ShakeAfter(bool isPlayer, bool obliterate)
+    {
+        var t = new TestScene(seed: 3, delta: 0.02f);
+        var cam = t.Object("Camera").AddComponent<CameraController>();
+        cam.explosionImpulse = t.Object("Impulse").AddComponent<ImpulseSource>();
+        var ship = ShipFixture.Bare("ship", team: isPlayer ? 0 : 1);
+        ship.isPlayer = isPlayer;
+        ship.transform.position = new Vector3(3, 4, 0);
+        t.Step();
+        if (obliterate) ship.Obliterate();
+        else ship.DestroyShip(new Damage { attacker = ship, victim = ship });
+        var rig = CameraRig.For(t.scene);
+        return (rig.Shake(new Vector2(3, 4), t.clock.time + 0.03f).offset.Length(), rig.impulseCount);
+    }
+
+    [Fact]
+    public void ThePlayersExplosionShakesTenTimesHarderAndObliterationNotAtAll()
+    {
+        var enemy = ShakeAfter(isPlayer: false, obliterate: false);
+        var player = ShakeAfter(isPlayer: true, obliterate: false);
+        Assert.Equal(1, enemy.impulses);
+        Assert.True(enemy.shake > 0);
+        Assert.Equal(10f, player.shake / enemy.shake, 3);
+        Assert.Equal(0, ShakeAfter(isPlayer: true, obliterate: true).impulses);
+    }
 }
