@@ -97,14 +97,16 @@ public sealed class DesktopControls : Behaviour
     {
         var now = clock.realtime;
         var next = device;
+        var touched = false;
         for (var i = 0; i < input.touches.Count; i++)
         {
             if (input.touches[i].phase != TouchPhase.began) continue;
-            next = ControlsDevice.touch;
+            touched = true;
             lastTouch = (float)now;
         }
         var echo = now - lastTouch < touchMouseEcho || input.touches.Count > 0;
-        if (next != ControlsDevice.touch)
+        if (touched) next = ControlsDevice.touch;
+        else
         {
             if (input.anyKeyDown) next = ControlsDevice.keyboardMouse;
             if (!echo && (input.mouseLeftDown || input.mouseRightDown || input.mouseWheelDelta != 0))

@@ -49,7 +49,7 @@ public class PlayerInputs : Behaviour
 
     public override void Start()
     {
-        var touch = scene.FindObjectOfType<TouchControls>();
+        var touch = scene.FindObjectOfType<TouchControls>(includeInactive: true);
         if (touch != null)
         {
             t_move ??= touch.move;
