@@ -30,7 +30,6 @@ public static class GameStatics
         PlayerShipUI.ResetStatics();
         ShipTagManager.ResetStatics();
         DesktopControls.ResetStatics();
-        HudMenuFocus.ResetStatics();
         GMSurvival.ResetStatics();
         RunSettings.quitRequested = false;
         PlayerUpgradeScreen.current = null;

@@ -167,6 +167,6 @@ public partial class PlayerShipUI
         }
         yield return Wait.Seconds(3);
         if (gameOverButtons != null) gameOverButtons.SetActive(true);
-        HudMenuFocus.current?.Refocus();
+        MenuNavigator.current?.Refocus();
     }
 }
