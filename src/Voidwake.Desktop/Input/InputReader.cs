@@ -19,8 +19,7 @@ public sealed class InputReader
     readonly TouchIds touchIds = new();
     readonly GamepadReader gamepads = new();
 
-    public void Read(InputSnapshot input, bool windowActive) => Read(input, windowActive, new Vector2(1280, 720));
-
+    /// <summary>One frame's reading; <paramref name="windowSize"/> in pixels scales the fingers' normalised positions.</summary>
     public void Read(InputSnapshot input, bool windowActive, Vector2 windowSize)
     {
         if (!touchWatch)

@@ -15,6 +15,7 @@ public sealed class CircleCollider2D : Behaviour
     int layerValue = Layers.@default;
     float frictionValue = 0.4f;
     float bouncinessValue;
+    bool attached;
     internal Fixture? fixture;
     internal Rigidbody2D? rb;
     internal PhysicsWorld? world;
@@ -42,7 +43,12 @@ public sealed class CircleCollider2D : Behaviour
     public bool isTrigger
     {
         get => trigger;
-        set { trigger = value; if (fixture != null) fixture.IsSensor = value; rb?.ApplyMass(); }
+        set
+        {
+            if (trigger == value) return;
+            trigger = value;
+            Rebuild();
+        }
     }
 
     public int layer
@@ -69,7 +75,7 @@ public sealed class CircleCollider2D : Behaviour
     }
 
     public Rigidbody2D? attachedRigidbody => rb;
-    public bool isInWorld => fixture != null;
+    public bool isInWorld => attached;
 
     /// <summary>Centre in world space, read from the transform.</summary>
     public Vector2 worldCenter => transform.TransformPoint(new Vector3(offsetValue, 0)).XY();
@@ -96,18 +102,21 @@ public sealed class CircleCollider2D : Behaviour
 
     internal void Attach()
     {
-        if (fixture != null) return;
+        if (attached) return;
+        attached = true;
         world ??= PhysicsWorld.For(scene);
         rb = GetComponentInParent<Rigidbody2D>();
+        world.AddCollider(this);
+        // Triggers never push and report no contacts, so only casts need them: they stay out of Aether.
+        if (trigger) return;
         AetherBody body;
         Vector2 local;
         if (rb != null)
         {
             body = rb.EnsureBody();
             // Offset relative to the body's object (colliders on children sit where the child is).
-            var bodyT = rb.transform;
             var p = transform.TransformPoint(new Vector3(offsetValue, 0));
-            var lp = bodyT.InverseTransformPoint(p);
+            var lp = rb.transform.InverseTransformPoint(p);
             local = new Vector2(lp.X, lp.Y);
         }
         else
@@ -125,36 +134,36 @@ public sealed class CircleCollider2D : Behaviour
         }
         fixture = body.CreateCircle(MathF.Max(worldRadius, 1e-4f), 1f, local);
         fixture.Tag = this;
-        fixture.IsSensor = trigger;
         fixture.Friction = frictionValue;
         fixture.Restitution = bouncinessValue;
         Refilter();
         rb?.ApplyMass();
-        world.AddCollider(this);
     }
 
     internal void Detach()
     {
+        if (!attached) return;
+        attached = false;
+        world!.RemoveCollider(this);
         if (fixture == null) return;
         fixture.Body.Remove(fixture);
         fixture = null;
         rb?.ApplyMass();
         if (ownBody != null) ownBody.Enabled = false;
-        world!.RemoveCollider(this);
         world.RemoveStatic(this);
     }
 
     /// <summary>Joins the right body again (a rigid body was added after this collider).</summary>
     internal void Reattach()
     {
-        if (fixture == null || GetComponentInParent<Rigidbody2D>() == rb) return;
+        if (!attached || GetComponentInParent<Rigidbody2D>() == rb) return;
         Detach();
         Attach();
     }
 
     void Rebuild()
     {
-        if (fixture == null) return;
+        if (!attached) return;
         Detach();
         Attach();
     }

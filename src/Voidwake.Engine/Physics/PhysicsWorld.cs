@@ -29,6 +29,10 @@ public sealed class PhysicsWorld : ISceneSystem
         this.scene = scene;
         layersVersion = Layers.version;
         world.ContactManager.BeginContact = OnBeginContact;
+        // One thread: the engine's frame is single-threaded, and Aether's parallel paths allocate.
+        world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
+        world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+        world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
     }
 
     /// <summary>The scene's physics world, created on first use.</summary>
@@ -63,7 +67,6 @@ public sealed class PhysicsWorld : ISceneSystem
     {
         var fa = contact.FixtureA;
         var fb = contact.FixtureB;
-        if (fa.IsSensor || fb.IsSensor) return true;
         if (fa.Tag is not CircleCollider2D a || fb.Tag is not CircleCollider2D b) return true;
         contact.GetWorldManifold(out var normal, out var points);
         pending.Add(new PendingContact

@@ -71,9 +71,18 @@ public sealed class Rigidbody2D : Component
     public override void OnDestroy()
     {
         if (body == null) return;
+        // Colliders that outlive their body become static obstacles of their own.
+        gameObject.GetComponentsInChildren(colliderScratch, includeInactive: true);
+        for (var i = colliderScratch.Count - 1; i >= 0; i--)
+        {
+            if (colliderScratch[i].rb == this && colliderScratch[i].isInWorld) colliderScratch[i].Detach();
+            else colliderScratch.RemoveAt(i);
+        }
         world!.RemoveBody(this);
         world.world.Remove(body);
         body = null;
+        foreach (var c in colliderScratch) c.Attach();
+        colliderScratch.Clear();
     }
 
     public float mass

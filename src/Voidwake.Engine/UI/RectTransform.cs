@@ -17,7 +17,21 @@ public sealed class RectTransform : Component
     /// <summary>Degrees, counter-clockwise.</summary>
     public float rotation;
 
-    public RectTransform? parentRect => transform.parent?.gameObject.GetComponent<RectTransform>();
+    /// <summary>The box this one is laid out in: the nearest one above (plain objects in between are
+    /// skipped), none for a root canvas, which fills the window.</summary>
+    public RectTransform? parentRect
+    {
+        get
+        {
+            if (GetComponent<Canvas>() is { isRootCanvas: true }) return null;
+            for (var t = transform.parent; t != null; t = t.parent)
+            {
+                var r = t.gameObject.GetComponent<RectTransform>();
+                if (r != null) return r;
+            }
+            return null;
+        }
+    }
 
     /// <summary>Uniform scale shortcut (the game animates one number).</summary>
     public float uniformScale { get => scale.X; set => scale = new Vector2(value, value); }

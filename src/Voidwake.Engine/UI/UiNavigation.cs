@@ -3,21 +3,21 @@ using Microsoft.Xna.Framework.Input;
 
 namespace Voidwake.Engine;
 
-/// <summary>Menu control without a pointer: arrow keys or a gamepad's d-pad and left stick move the
-/// selection to the nearest control in that direction, Enter or A presses it, and left/right
-/// step a selected slider. Nothing is selected until the first such key, so mouse and touch players
-/// never see a selection.</summary>
+/// <summary>Menu control without a pointer: arrow keys or a gamepad's d-pad move the selection to the
+/// nearest control in that direction, Enter or A presses it, and left/right step a selected slider.
+/// Only a direction starts a selection (A alone is the skill in play, and must not buy anything), and
+/// the mouse or a finger clears it, so pointer players never see one.</summary>
 internal sealed class UiNavigation
 {
     readonly List<Selectable> candidates = new();
-    readonly bool[] stickHeld = new bool[4];
     public Selectable? selected;
 
     public void Run(InputSnapshot input, List<Canvas> canvases)
     {
-        if (selected != null && (!selected.isActiveAndEnabled || !selected.IsInteractable() || !Reachable(selected))) Select(null);
+        if (selected != null && (input.mouseMoved || input.pointerEvents.Count > 0 || !selected.isActiveAndEnabled
+                                 || !selected.IsInteractable() || !Reachable(selected))) Select(null);
         var dir = Direction(input);
-        var submit = input.GetKeyDown(Keys.Enter) || AnyPad(input, Buttons.A);
+        var submit = selected != null && (input.GetKeyDown(Keys.Enter) || AnyPad(input, Buttons.A));
         if (dir == Vector2.Zero && !submit) return;
 
         if (selected == null)
@@ -79,17 +79,7 @@ internal sealed class UiNavigation
         if (input.GetKeyDown(Keys.Down) || AnyPad(input, Buttons.DPadDown)) return -Vector2.UnitY;
         if (input.GetKeyDown(Keys.Left) || AnyPad(input, Buttons.DPadLeft)) return -Vector2.UnitX;
         if (input.GetKeyDown(Keys.Right) || AnyPad(input, Buttons.DPadRight)) return Vector2.UnitX;
-        // The stick counts once each time it is pushed past half way.
-        var result = Vector2.Zero;
-        for (var i = 0; i < input.gamepads.Length; i++)
-        {
-            var v = input.gamepads[i].connected ? input.gamepads[i].leftStick : Vector2.Zero;
-            var pushed = v.Length() > 0.5f;
-            if (pushed && !stickHeld[i] && result == Vector2.Zero)
-                result = MathF.Abs(v.X) > MathF.Abs(v.Y) ? new Vector2(MathF.Sign(v.X), 0) : new Vector2(0, MathF.Sign(v.Y));
-            stickHeld[i] = pushed;
-        }
-        return result;
+        return Vector2.Zero;
     }
 
     static bool AnyPad(InputSnapshot input, Buttons b)

@@ -23,7 +23,7 @@ public static class GalleryScene
             layer.transform.localScale = new Vector3(64, 64, 1);
             var bg = layer.AddComponent<TiledBackground>();
             bg.texture = art.stars[d];
-            bg.textureScale = new Vector2(4, 4); // 16 units a tile: one texel per world pixel
+            bg.textureScale = new Vector2(2, 2); // 32 units a tile: one texel per world pixel
             bg.order = -1000 + d;
         }
 

@@ -59,7 +59,9 @@ public sealed class MusicManager : Behaviour
         if (current == this) current = null;
     }
 
-    double dspTime => AudioMixer.For(scene).dspTime;
+    AudioMixer? mixer;
+
+    double dspTime => (mixer ??= AudioMixer.For(scene)).dspTime;
 
     static double LengthOf(AudioClip? clip) => clip == null ? 0 : clip.frames / (double)AudioClip.mixRate;
 

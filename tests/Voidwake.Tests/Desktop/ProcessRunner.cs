@@ -23,5 +23,23 @@ public static class ProcessRunner
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>Runs a review mode in a window for some frames and returns its exit code, its stderr and the
+    /// size in bytes of the closing screenshot (a fresh data folder, files cleaned up).</summary>
+    public static (int code, string stderr, long pngBytes) Screenshot(string mode, int frames)
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"voidwake-{mode.TrimStart('-')}-{Guid.NewGuid():N}.png");
+        var dir = Directory.CreateTempSubdirectory("voidwake-shot").FullName;
+        try
+        {
+            var (code, _, stderr) = Run(60000, mode, "--frames", frames.ToString(), "--screenshot", file, "--data-dir", dir);
+            return (code, stderr, File.Exists(file) ? new FileInfo(file).Length : 0);
+        }
+        finally
+        {
+            File.Delete(file);
+            Directory.Delete(dir, true);
+        }
+    }
+
     public static bool hasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 }

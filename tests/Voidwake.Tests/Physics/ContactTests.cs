@@ -109,4 +109,17 @@ public class ContactTests
         Assert.Equal(1, go.transform.position.Y, 3);
         Assert.Equal(1, Physics2D.CircleCastAll(new Vector2(0, 1), 0.1f, Vector2.Zero, 0, LayerMask.everything));
     }
+
+    [Fact]
+    public void CollidersOutliveADestroyedBodyAsObstacles()
+    {
+        var t = new TestScene(delta: 0.02f);
+        var rb = PhysicsFixture.Body(new Vector2(3, 0));
+        var c = rb.GetComponent<CircleCollider2D>()!;
+        t.scene.Destroy(rb);
+        t.Step(2);
+        Assert.Null(c.attachedRigidbody);
+        Assert.True(c.isInWorld);
+        Assert.Equal(1, Physics2D.CircleCastAll(Vector2.Zero, 0.1f, Vector2.UnitX, 5, LayerMask.everything));
+    }
 }

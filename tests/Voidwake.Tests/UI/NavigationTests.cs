@@ -39,10 +39,22 @@ public class NavigationTests
         Key(f, Keys.Enter);
         Assert.Equal(1, clicks);
         f.Frame(i => { i.SetKey(Keys.Up, true); });
-        f.Frame(i => { i.SetKey(Keys.Up, false); i.gamepads[0].connected = true; i.gamepads[0].leftStick = new Vector2(0.9f, 0.1f); });
+        f.Frame(i => { i.SetKey(Keys.Up, false); i.gamepads[0].connected = true; i.gamepads[0].SetButtons(Buttons.DPadRight); });
         Assert.Same(topRight, events.selected);
-        below.gameObject.SetActive(false);
-        Assert.Same(topRight, events.selected);
+        f.Frame(i => { i.mouseMoved = true; i.mousePosition = new Vector2(1, 1); });
+        Assert.Null(events.selected);
+    }
+
+    [Fact]
+    public void APressAloneSelectsNothing()
+    {
+        var f = new UiFixture();
+        var clicks = 0;
+        Btn(f, "a", Vector2.Zero).onClick.AddListener(() => clicks++);
+        f.Frame(i => { i.gamepads[0].connected = true; i.gamepads[0].SetButtons(Buttons.A); });
+        Key(f, Keys.Enter);
+        Assert.Null(EventSystem.For(f.t.scene).selected);
+        Assert.Equal(0, clicks);
     }
 
     [Fact]

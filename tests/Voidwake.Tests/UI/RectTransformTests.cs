@@ -78,4 +78,25 @@ public class RectTransformTests
         Assert.Equal(-1000, p.Y, 3);
         Assert.True(rt.ContainsScreenPoint(p + new Vector2(5, 5)));
     }
+
+    [Fact]
+    public void PlainObjectsInBetweenAreSkippedAndCanvasesUnderPlainObjectsFillTheWindow()
+    {
+        new TestScene();
+        var holder = new GameObject("hud");
+        var canvas = UiFactory.Canvas("c");
+        canvas.transform.SetParent(holder.transform, false);
+        var panel = UiFactory.Rect("p", canvas, new Vector2(200, 100), new Vector2(100, 0));
+        var group = new GameObject("group", panel.transform);
+        var child = UiFactory.Rect("c", group.transform.gameObject.AddComponent<CanvasGroup>(), Vector2.Zero);
+        child.Stretch();
+        Assert.Equal(new Vector2(1280, 720), canvas.rectTransform.size);
+        var r = child.canvasRect;
+        Assert.Equal(new Vector4(640, 310, 200, 100), new Vector4(r.x, r.y, r.width, r.height));
+        var mesh = new UiMesh();
+        UiFactory.Image("i", child, Vector2.Zero, Color.White).rectTransform.Stretch();
+        UiMeshBuilder.Build(canvas.scene, mesh, false);
+        // Window pixels: y runs down, so the box's top edge is at 720 - 410.
+        Assert.Equal(new Vector2(640, 310), mesh.vertices[0].position);
+    }
 }

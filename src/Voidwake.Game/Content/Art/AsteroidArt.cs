@@ -13,7 +13,7 @@ public static class AsteroidArt
     static readonly Color[][] rocks = [Palette.rock, Palette.slate, Palette.rust];
 
     /// <summary>Collider radius in world units that fits the drawn rock (8 pixels to the unit).</summary>
-    public static float Radius(int size) => (pixelSizes[Math.Clamp(size, 0, 3)] - 2) * 0.5f * 0.85f / 8f;
+    public static float Radius(int size) => (pixelSizes[Math.Clamp(size, 0, 3)] - 2) * 0.5f * 0.78f / 8f;
 
     // Bayer 2x2: where a pixel sits between two bands decides which one it takes.
     static readonly float[] bayer = [0f, 0.5f, 0.75f, 0.25f];
@@ -34,15 +34,21 @@ public static class AsteroidArt
         var phase = new float[3];
         for (var h = 0; h < 3; h++)
         {
-            amp[h] = rnd.Range(0.04f, 0.11f) * (h == 0 ? 1.4f : 1f);
+            amp[h] = rnd.Range(0.03f, 0.07f) * (h == 0 ? 1.4f : 1f);
             phase[h] = rnd.Range(0, MathF.Tau);
         }
-        float RadiusAt(float a)
+        float Dent(float a)
         {
-            var r = 1f;
-            for (var h = 0; h < 3; h++) r -= amp[h] * (1 + MathF.Sin(a * (h + 2) + phase[h]));
-            return baseR * r;
+            var d = 0f;
+            for (var h = 0; h < 3; h++) d += amp[h] * (1 + MathF.Sin(a * (h + 2) + phase[h]));
+            return d;
         }
+        // No dent deeper than maxDent, so the round collider stays inside the rock.
+        const float maxDent = 0.2f;
+        var deepest = 0f;
+        for (var k = 0; k < 64; k++) deepest = MathF.Max(deepest, Dent(k * MathF.Tau / 64));
+        var dentScale = deepest > maxDent ? maxDent / deepest : 1f;
+        float RadiusAt(float a) => baseR * (1 - Dent(a) * dentScale);
 
         var light = Vector3.Normalize(new Vector3(-0.6f, -0.7f, 0.6f));
         for (var y = 0; y < n; y++)

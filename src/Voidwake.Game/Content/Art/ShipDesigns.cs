@@ -74,13 +74,13 @@ public static class ShipDesigns
             name = "stinger", width = 17, height = 19,
             parts =
             [
-                new(Palette.purple, 2, [9, 1, 7.8f, 1, 6, 8, 1, 12, 1, 14.5f, 5, 15, 7, 18, 9, 18]),
+                new(Palette.purple, 2, [9, 1, 7.8f, 1, 6.6f, 6, 4, 4, 1.5f, 1, 1, 2, 1, 10, 3, 14, 6, 16, 7, 18, 9, 18]),
                 new(Palette.purple, 3, [9, 4, 7.6f, 5, 7, 12, 9, 13]),
             ],
             canopy = new Vector4(8.5f, 9.5f, 1.2f, 1.8f), glass = Palette.magenta,
-            engines = [new(3, 14, 2), new(7, 18, 3)], glow = Palette.purple[4],
-            trim = [2, 13, 6, 11], accent = Palette.purple[1],
-            lights = [1, 13],
+            engines = [new(7, 18, 3)], glow = Palette.purple[4],
+            trim = [2, 4, 4, 9], accent = Palette.purple[1],
+            lights = [1, 2],
         },
         new()
         {

@@ -7,7 +7,7 @@ namespace Voidwake.Game;
 /// faint nebula, dim stars), the middle and near layers are transparent with fewer, brighter stars.</summary>
 public static class StarFieldArt
 {
-    public const int size = 128;
+    public const int size = 256;
     public const int depths = 3;
 
     /// <summary>Depth 0 = far, 1 = middle, 2 = near.</summary>
@@ -21,7 +21,7 @@ public static class StarFieldArt
             c.Clear(Palette.space);
             Nebula(c, seed);
         }
-        var (count, bright) = depth switch { 0 => (170, 0), 1 => (45, 5), _ => (14, 5) };
+        var (count, bright) = depth switch { 0 => (680, 0), 1 => (180, 20), _ => (56, 20) };
         for (var i = 0; i < count; i++)
         {
             var x = rnd.Range(0, size);
@@ -77,11 +77,11 @@ public static class StarFieldArt
             for (var x = 0; x < size; x++)
             {
                 var d = (bayer4[(y & 3) * 4 + (x & 3)] / 16f - 0.5f) * 0.06f;
-                var n1 = TiledNoise(x, y, 64, seed) * 0.6f + TiledNoise(x, y, 32, seed + 1) * 0.3f + TiledNoise(x, y, 8, seed + 5) * 0.1f + d;
-                var n2 = TiledNoise(x, y, 64, seed + 7) * 0.6f + TiledNoise(x, y, 16, seed + 3) * 0.4f + d;
+                var n1 = TiledNoise(x, y, 128, seed) * 0.45f + TiledNoise(x, y, 64, seed + 1) * 0.3f + TiledNoise(x, y, 16, seed + 5) * 0.25f + d;
+                var n2 = TiledNoise(x, y, 128, seed + 7) * 0.5f + TiledNoise(x, y, 32, seed + 3) * 0.35f + TiledNoise(x, y, 8, seed + 9) * 0.15f + d;
                 var sky = Palette.space;
-                if (n1 > 0.58f) sky = Lerp(sky, a, n1 > 0.7f ? 0.55f : 0.3f);
-                if (n2 > 0.62f) sky = Lerp(sky, b, n2 > 0.74f ? 0.6f : 0.32f);
+                if (n1 > 0.58f) sky = Lerp(sky, a, n1 > 0.7f ? 0.7f : 0.4f);
+                if (n2 > 0.62f) sky = Lerp(sky, b, n2 > 0.74f ? 0.75f : 0.42f);
                 c.Set(x, y, sky);
             }
     }

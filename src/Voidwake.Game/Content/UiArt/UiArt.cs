@@ -34,117 +34,120 @@ public static class UiArt
 
     static Sprite MakePanel()
     {
-        var s = new Sprite("UiPanel", 12, 12);
-        UiPainter.Rect(s, 1, 1, 10, 10, UiPalette.panel);
-        UiPainter.Frame(s, 0, 0, 12, 12, 1, UiPalette.edge);
-        UiPainter.Rect(s, 1, 1, 10, 1, UiPalette.edgeLight);
-        UiPainter.Frame(s, 2, 2, 8, 8, 1, UiPalette.panelLight);
+        var c = new PixelCanvas(12, 12);
+        c.Rect(1, 1, 10, 10, UiPalette.panel);
+        UiPainter.Frame(c, 0, 0, 12, 12, UiPalette.edge);
+        c.Rect(1, 1, 10, 1, UiPalette.edgeLight);
+        UiPainter.Frame(c, 2, 2, 8, 8, UiPalette.panelLight);
         // Cut corners for a softer outline.
-        s[0, 0] = s[11, 0] = s[0, 11] = s[11, 11] = Color.Transparent;
-        return s;
+        c.Set(0, 0, Color.Transparent);
+        c.Set(11, 0, Color.Transparent);
+        c.Set(0, 11, Color.Transparent);
+        c.Set(11, 11, Color.Transparent);
+        return c.ToSprite("UiPanel");
     }
 
     static Sprite MakeBar()
     {
-        var s = new Sprite("UiBar", 6, 6);
-        UiPainter.Rect(s, 0, 0, 6, 6, UiPalette.edge);
-        UiPainter.Rect(s, 1, 1, 4, 4, UiPalette.ink);
-        return s;
+        var c = new PixelCanvas(6, 6);
+        c.Clear(UiPalette.edge);
+        c.Rect(1, 1, 4, 4, UiPalette.ink);
+        return c.ToSprite("UiBar");
     }
 
     static Sprite MakeBarFill()
     {
-        var s = new Sprite("UiBarFill", 4, 4);
-        UiPainter.Rect(s, 0, 0, 4, 4, Color.White);
-        UiPainter.Rect(s, 0, 0, 4, 1, new Color(255, 255, 255, 255));
-        UiPainter.Rect(s, 0, 3, 4, 1, new Color(190, 190, 190));
-        return s;
+        // White so the image colour tints it, with a darker bottom row for depth.
+        var c = new PixelCanvas(4, 4);
+        c.Clear(Color.White);
+        c.Rect(0, 3, 4, 1, new Color(190, 190, 190));
+        return c.ToSprite("UiBarFill");
     }
 
     static Sprite MakeDot()
     {
-        var s = new Sprite("UiDot", 32, 32);
-        UiPainter.Disc(s, 16, Color.White);
-        return s;
+        var c = new PixelCanvas(32, 32);
+        c.Disc(16, 16, 16, Color.White);
+        return c.ToSprite("UiDot");
     }
 
     static Sprite MakeRing()
     {
-        var s = new Sprite("JoystickRing", 48, 48);
-        UiPainter.Disc(s, 21, new Color(255, 255, 255, 40));
-        UiPainter.Ring(s, 21, 24, Color.White);
-        UiPainter.Ring(s, 18, 19, new Color(255, 255, 255, 120));
-        return s;
+        var c = new PixelCanvas(48, 48);
+        c.Disc(24, 24, 24, Color.White);
+        c.Disc(24, 24, 21, new Color(255, 255, 255, 40));
+        UiPainter.Ring(c, 18, 19, new Color(255, 255, 255, 120));
+        return c.ToSprite("JoystickRing");
     }
 
     static Sprite MakeKnob()
     {
-        var s = new Sprite("JoystickKnob", 20, 20);
-        UiPainter.Disc(s, 10, UiPalette.edge);
-        UiPainter.Disc(s, 8, UiPalette.edgeLight);
-        UiPainter.Ring(s, 4, 5, UiPalette.edge);
-        return s;
+        var c = new PixelCanvas(20, 20);
+        c.Disc(10, 10, 10, UiPalette.edge);
+        c.Disc(10, 10, 8, UiPalette.edgeLight);
+        UiPainter.Ring(c, 4, 5, UiPalette.edge);
+        return c.ToSprite("JoystickKnob");
     }
 
     static Sprite MakeRound(string name, string? icon, Color iconColor)
     {
-        var s = new Sprite(name, 32, 32);
-        UiPainter.Disc(s, 16, UiPalette.edge);
-        UiPainter.Disc(s, 14, UiPalette.panel);
-        UiPainter.Ring(s, 12, 13, UiPalette.panelLight);
-        if (icon != null) UiPainter.Stamp(s, icon, iconColor, 2);
-        return s;
+        var c = new PixelCanvas(32, 32);
+        c.Disc(16, 16, 16, UiPalette.edge);
+        c.Disc(16, 16, 14, UiPalette.panel);
+        UiPainter.Ring(c, 12, 13, UiPalette.panelLight);
+        if (icon != null) UiPainter.Stamp(c, icon, iconColor, 2);
+        return c.ToSprite(name);
     }
 
     static Sprite MakeSpinner()
     {
-        var s = new Sprite("Spinner", 32, 32);
-        var c = s.width / 2f;
-        for (var y = 0; y < s.height; y++)
-        for (var x = 0; x < s.width; x++)
+        var c = new PixelCanvas(32, 32);
+        var m = c.width / 2f;
+        for (var y = 0; y < c.height; y++)
+        for (var x = 0; x < c.width; x++)
         {
-            var dx = x + 0.5f - c;
-            var dy = y + 0.5f - c;
+            var dx = x + 0.5f - m;
+            var dy = y + 0.5f - m;
             var d = MathF.Sqrt(dx * dx + dy * dy);
             if (d < 11 || d >= 15) continue;
             // Eight segments with a fading tail.
             var a = (MathF.Atan2(dy, dx) / MathF.Tau + 1) % 1;
             var seg = (int)(a * 8);
             if (a * 8 - seg > 0.7f) continue;
-            s[x, y] = new Color(255, 255, 255, 60 + seg * 195 / 7);
+            c.Set(x, y, new Color(255, 255, 255, 60 + seg * 195 / 7));
         }
-        return s;
+        return c.ToSprite("Spinner");
     }
 
     static Sprite MakeCheckBox()
     {
-        var s = new Sprite("CheckBox", 12, 12);
-        UiPainter.Rect(s, 0, 0, 12, 12, UiPalette.edge);
-        UiPainter.Rect(s, 1, 1, 10, 10, UiPalette.ink);
-        return s;
+        var c = new PixelCanvas(12, 12);
+        c.Clear(UiPalette.edge);
+        c.Rect(1, 1, 10, 10, UiPalette.ink);
+        return c.ToSprite("CheckBox");
     }
 
     static Sprite MakeCheckMark()
     {
-        var s = new Sprite("CheckMark", 12, 12);
-        UiPainter.Stamp(s, ".......#|......##|#....##.|##..##..|.####...|..##....", UiPalette.accent);
-        return s;
+        var c = new PixelCanvas(12, 12);
+        UiPainter.Stamp(c, ".......#|......##|#....##.|##..##..|.####...|..##....", UiPalette.accent);
+        return c.ToSprite("CheckMark");
     }
 
     static Sprite MakeSliderTrack()
     {
-        var s = new Sprite("SliderTrack", 6, 6);
-        UiPainter.Rect(s, 0, 1, 6, 4, UiPalette.edge);
-        UiPainter.Rect(s, 1, 2, 4, 2, UiPalette.ink);
-        return s;
+        var c = new PixelCanvas(6, 6);
+        c.Rect(0, 1, 6, 4, UiPalette.edge);
+        c.Rect(1, 2, 4, 2, UiPalette.ink);
+        return c.ToSprite("SliderTrack");
     }
 
     static Sprite MakeSliderHandle()
     {
-        var s = new Sprite("SliderHandle", 8, 12);
-        UiPainter.Rect(s, 0, 0, 8, 12, UiPalette.edge);
-        UiPainter.Rect(s, 1, 1, 6, 10, UiPalette.edgeLight);
-        UiPainter.Rect(s, 3, 3, 2, 6, UiPalette.edge);
-        return s;
+        var c = new PixelCanvas(8, 12);
+        c.Clear(UiPalette.edge);
+        c.Rect(1, 1, 6, 10, UiPalette.edgeLight);
+        c.Rect(3, 3, 2, 6, UiPalette.edge);
+        return c.ToSprite("SliderHandle");
     }
 }

@@ -7,7 +7,7 @@ internal static class AmbientComposer
     public static Arrangement Ambient(ThemeStyle s, int index)
     {
         var amb = s.ambients[index];
-        var chords = ChordSpec.ParseList(amb.chords);
+        var chords = Chord.ParseList(amb.chords);
         var a = new Arrangement { name = s.name + " ambient " + (index + 1), wrap = true };
         var beat = s.ambientFramesPerBeat;
         var span = amb.barsPerChord * 4 * beat;

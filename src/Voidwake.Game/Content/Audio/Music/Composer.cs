@@ -8,7 +8,7 @@ internal static class Composer
     public static Arrangement Body(ThemeStyle s, int index)
     {
         var b = s.bodies[index];
-        var chords = ChordSpec.ParseList(b.chords + " " + s.turnaround);
+        var chords = Chord.ParseList(b.chords + " " + s.turnaround);
         var a = new Arrangement { name = s.name + " body " + (index + 1), wrap = true };
         var g = new GrooveWriter(s, a);
         a.frames = chords.Length * g.bar;
@@ -35,7 +35,7 @@ internal static class Composer
     /// pulse and a noise swell, then the shared turnaround bar.</summary>
     public static Arrangement Starter(ThemeStyle s, int index)
     {
-        var chords = ChordSpec.ParseList(s.starterChord + " " + s.turnaround);
+        var chords = Chord.ParseList(s.starterChord + " " + s.turnaround);
         var a = new Arrangement { name = s.name + " starter " + (index + 1), wrap = false };
         var g = new GrooveWriter(s, a);
         a.frames = 2 * g.bar;
@@ -51,7 +51,7 @@ internal static class Composer
 
     /// <summary>The shared last bar of every starter and body. Its humanising seed belongs to the
     /// theme, not the body, so it renders identically everywhere.</summary>
-    static void TurnaroundBar(ThemeStyle s, GrooveWriter g, int bar, ChordSpec chord)
+    static void TurnaroundBar(ThemeStyle s, GrooveWriter g, int bar, Chord chord)
     {
         var seed = s.seed * 1000 + 999;
         g.Bass(bar, chord, s.bassFill, 1f);
@@ -62,7 +62,7 @@ internal static class Composer
     /// The second ending first leans on the turnaround chord for two beats.</summary>
     public static Arrangement Ending(ThemeStyle s, int index)
     {
-        var chord = ChordSpec.Parse(s.endingChord);
+        var chord = Chord.Parse(s.endingChord);
         var a = new Arrangement { name = s.name + " ending " + (index + 1), wrap = false };
         var g = new GrooveWriter(s, a);
         var rate = Voidwake.Engine.AudioClip.mixRate;
@@ -73,7 +73,7 @@ internal static class Composer
         var voicing = Harmony.CloseVoicing(chord, -5, 5);
         if (hit > 0)
         {
-            var lean = ChordSpec.Parse(s.turnaround);
+            var lean = Chord.Parse(s.turnaround);
             foreach (var p in Harmony.Lead(voicing, lean, -7, 16))
                 a.pads.Add(new MusicNote { start = 0, length = (int)hit, midi = s.tonic + p, velocity = 0.7f });
             a.bass.Add(new MusicNote { start = 0, length = (int)hit - g.step, midi = s.tonic + GrooveWriter.BassPitch(lean), velocity = 0.9f });

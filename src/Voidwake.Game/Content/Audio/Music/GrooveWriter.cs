@@ -22,7 +22,7 @@ internal sealed class GrooveWriter
 
     /// <summary>Pad voicings bar by bar. The last bar always holds the same voicing of the turnaround
     /// chord and the first bar leads on from it, so every body joins every other the same way.</summary>
-    public int[][] PadVoicings(ChordSpec[] chords, int[] anchor)
+    public int[][] PadVoicings(Chord[] chords, int[] anchor)
     {
         var n = chords.Length;
         var v = new int[n][];
@@ -38,7 +38,7 @@ internal sealed class GrooveWriter
         return v;
     }
 
-    public int[] Anchor(ChordSpec turnaround) => Harmony.CloseVoicing(turnaround, -4, 4);
+    public int[] Anchor(Chord turnaround) => Harmony.CloseVoicing(turnaround, -4, 4);
 
     /// <summary>One pad note per voice, held across bars while the voice keeps its pitch.</summary>
     public void Pads(int[][] voicings, int firstBar, float velocity)
@@ -63,13 +63,13 @@ internal sealed class GrooveWriter
         }
     }
 
-    public static int BassPitch(ChordSpec chord)
+    public static int BassPitch(Chord chord)
     {
         var rel = chord.root - 24;
         return rel > -16 ? rel - 12 : rel;
     }
 
-    public void Bass(int barIndex, ChordSpec chord, string pattern, float velocity)
+    public void Bass(int barIndex, Chord chord, string pattern, float velocity)
     {
         var root = BassPitch(chord);
         for (var s = 0; s < 16; s++)

@@ -5,7 +5,7 @@ internal static class Harmony
 {
     /// <summary>The key's scale adjusted to the chord: a chromatic chord tone (the raised leading
     /// note of a major V) replaces the scale note a semitone from it, so melodies never clash.</summary>
-    public static int[] ChordScale(int[] scale, ChordSpec chord)
+    public static int[] ChordScale(int[] scale, Chord chord)
     {
         var s = (int[])scale.Clone();
         foreach (var iv in chord.intervals)
@@ -47,7 +47,7 @@ internal static class Harmony
     }
 
     /// <summary>The chord tone nearest to a pitch (ties go down).</summary>
-    public static int NearestChordTone(int pitch, ChordSpec chord)
+    public static int NearestChordTone(int pitch, Chord chord)
     {
         for (var d = 0; d < 12; d++)
         {
@@ -58,7 +58,7 @@ internal static class Harmony
     }
 
     /// <summary>A close voicing of the chord with its lowest tone at or above <paramref name="low"/>.</summary>
-    public static int[] CloseVoicing(ChordSpec chord, int low, int voices)
+    public static int[] CloseVoicing(Chord chord, int low, int voices)
     {
         var v = new int[voices];
         var p = low;
@@ -72,7 +72,7 @@ internal static class Harmony
 
     /// <summary>Each voice moves to its nearest chord tone; then any missing chord tone is taken by
     /// the voice that reaches it with the smallest move, so the chord stays complete and smooth.</summary>
-    public static int[] Lead(int[] from, ChordSpec chord, int low, int high)
+    public static int[] Lead(int[] from, Chord chord, int low, int high)
     {
         var v = new int[from.Length];
         for (var i = 0; i < v.Length; i++) v[i] = Math.Clamp(NearestChordTone(from[i], chord), low, high);

@@ -21,7 +21,7 @@ internal static class MelodyWriter
     // to a peak in the second half and settles for the cadence.
     static readonly int[] arc = { 0, 1, 2, 3, 4, 3, 1, 0 };
 
-    public static void Write(Arrangement a, ThemeStyle style, GrooveWriter g, ChordSpec[] chords, int fromBar, MusicNoise rng)
+    public static void Write(Arrangement a, ThemeStyle style, GrooveWriter g, Chord[] chords, int fromBar, MusicNoise rng)
     {
         var center = style.leadCenter;
         var cellA = cells[rng.Range(0, cells.Length)];

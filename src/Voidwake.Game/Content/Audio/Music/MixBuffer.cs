@@ -8,21 +8,34 @@ internal readonly record struct MixTarget(float gain, bool ducked, float reverbS
 /// wraps around, so notes ringing past the end land in the start and the clip repeats seamlessly.</summary>
 internal sealed class MixBuffer
 {
-    public readonly int frames;
-    public readonly bool wrap;
-    public readonly float[] dryL, dryR, reverb, delay;
-    /// <summary>Gain per frame for ducked parts (all ones when nothing ducks).</summary>
-    public readonly float[] duck;
+    public int frames { get; private set; }
+    public bool wrap { get; private set; }
+    public float[] dryL = Array.Empty<float>(), dryR = Array.Empty<float>();
+    // The hall and the echo take a mono input, so their sends are mono too.
+    public float[] reverb = Array.Empty<float>(), delay = Array.Empty<float>();
+    /// <summary>Gain per frame for ducked parts; the renderer fills it before any part is written.</summary>
+    public float[] duck = Array.Empty<float>();
 
-    public MixBuffer(int frames, bool wrap, float[] duck)
+    /// <summary>A cleared buffer, reused from the pool when one is free: rendering every theme would
+    /// otherwise allocate hundreds of megabytes. The pool lives only as long as one generation.</summary>
+    public static MixBuffer Rent(System.Collections.Concurrent.ConcurrentBag<MixBuffer>? pool, int frames, bool wrap)
     {
-        this.frames = frames;
-        this.wrap = wrap;
-        this.duck = duck;
-        dryL = new float[frames]; dryR = new float[frames];
-        // The hall and the echo take a mono input, so their sends are mono too.
-        reverb = new float[frames];
-        delay = new float[frames];
+        MixBuffer? m = null;
+        if (pool == null || !pool.TryTake(out m)) m = new MixBuffer();
+        if (m.dryL.Length < frames)
+        {
+            m.dryL = new float[frames]; m.dryR = new float[frames];
+            m.reverb = new float[frames]; m.delay = new float[frames];
+            m.duck = new float[frames];
+        }
+        else
+        {
+            Array.Clear(m.dryL, 0, frames); Array.Clear(m.dryR, 0, frames);
+            Array.Clear(m.reverb, 0, frames); Array.Clear(m.delay, 0, frames);
+        }
+        m.frames = frames;
+        m.wrap = wrap;
+        return m;
     }
 
     /// <summary>Maps a frame index to the buffer, or -1 when it falls outside a clip that does not wrap.</summary>
@@ -51,16 +64,5 @@ internal sealed class MixBuffer
         var m = (l + r) * 0.5f;
         if (t.reverbSend != 0f) reverb[i] += m * t.reverbSend;
         if (t.delaySend != 0f) delay[i] += m * t.delaySend;
-    }
-
-    public void Add(MixBuffer other)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            dryL[i] += other.dryL[i];
-            dryR[i] += other.dryR[i];
-            reverb[i] += other.reverb[i];
-            delay[i] += other.delay[i];
-        }
     }
 }

@@ -39,9 +39,10 @@ public static class MusicGenerator
         jobs.Sort((x, y) => y.cost.CompareTo(x.cost));
         var clips = new AudioClip[jobs.Count];
         var done = 0;
+        var pool = new System.Collections.Concurrent.ConcurrentBag<MixBuffer>();
         Parallel.For(0, jobs.Count, i =>
         {
-            clips[i] = Render(jobs[i]);
+            clips[i] = Render(jobs[i], pool);
             progress?.Invoke(Interlocked.Increment(ref done) / (float)jobs.Count);
         });
         var lib = new MusicLibrary
@@ -70,12 +71,12 @@ public static class MusicGenerator
         }
     }
 
-    static AudioClip Render(Job j) => j.part switch
+    static AudioClip Render(Job j, System.Collections.Concurrent.ConcurrentBag<MixBuffer> pool) => j.part switch
     {
-        Part.ambient => SectionRenderer.Render(AmbientComposer.Ambient(j.style, j.index), j.style, true),
-        Part.starter => SectionRenderer.Render(Composer.Starter(j.style, j.index), j.style, false),
-        Part.body => SectionRenderer.Render(Composer.Body(j.style, j.index), j.style, false),
-        _ => SectionRenderer.Render(Composer.Ending(j.style, j.index), j.style, false),
+        Part.ambient => SectionRenderer.Render(AmbientComposer.Ambient(j.style, j.index), j.style, true, pool),
+        Part.starter => SectionRenderer.Render(Composer.Starter(j.style, j.index), j.style, false, pool),
+        Part.body => SectionRenderer.Render(Composer.Body(j.style, j.index), j.style, false, pool),
+        _ => SectionRenderer.Render(Composer.Ending(j.style, j.index), j.style, false, pool),
     };
 
     static MusicTheme[] Assemble(ThemeStyle[] styles, List<Job> jobs, AudioClip[] clips)

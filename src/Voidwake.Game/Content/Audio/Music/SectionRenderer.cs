@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using Voidwake.Engine;
 
@@ -9,41 +10,27 @@ namespace Voidwake.Game;
 internal static class SectionRenderer
 {
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static AudioClip Render(Arrangement a, ThemeStyle s, bool ambient)
+    public static AudioClip Render(Arrangement a, ThemeStyle s, bool ambient, ConcurrentBag<MixBuffer>? pool = null)
     {
-        // The parts render side by side into their own buffers (the longest clips would otherwise hold
-        // up the whole generation), then add up in a fixed order so the result never varies.
-        var duck = Duck(a, ambient ? 0f : 0.55f);
-        var mix = new MixBuffer(a.frames, a.wrap, duck);
-        var tones = new MixBuffer(a.frames, a.wrap, duck);
-        var kit = ambient ? null : new MixBuffer(a.frames, a.wrap, duck);
+        var mix = MixBuffer.Rent(pool, a.frames, a.wrap);
+        Duck(a, ambient ? 0f : 0.55f, mix.duck);
         long reference = a.frames;
         if (ambient)
         {
-            Parallel.Invoke(
-                () => Instruments.Pads(a.pads, mix, new MixTarget(0.16f, false, 0.6f, 0f), reference, 2.2f, 2.8f, s.padCutoff * 0.5f),
-                () =>
-                {
-                    Instruments.Drones(a.drones, tones, new MixTarget(0.22f, false, 0.3f, 0f), reference, 2.5f);
-                    Instruments.Bells(a.bells, tones, new MixTarget(0.2f, false, 0.7f, 0.5f), reference);
-                });
+            Instruments.Pads(a.pads, mix, new MixTarget(0.16f, false, 0.6f, 0f), reference, 2.2f, 2.8f, s.padCutoff * 0.5f);
+            Instruments.Drones(a.drones, mix, new MixTarget(0.22f, false, 0.3f, 0f), reference, 2.5f);
+            Instruments.Bells(a.bells, mix, new MixTarget(0.2f, false, 0.7f, 0.5f), reference);
         }
         else
         {
-            Parallel.Invoke(
-                () => Instruments.Pads(a.pads, mix, new MixTarget(0.1f, true, 0.4f, 0f), reference, 0.12f, 0.7f, s.padCutoff),
-                () =>
-                {
-                    Instruments.Bass(a.bass, tones, new MixTarget(0.34f, true, 0f, 0f), reference, s.bassCutoff, s.bassDrive);
-                    Instruments.Lead(a.lead, tones, new MixTarget(0.16f, false, 0.28f, 0.32f), reference, s.leadCutoff, s.leadDrive);
-                    Instruments.Plucks(a.plucks, tones, new MixTarget(0.1f, true, 0.3f, 0.4f), reference);
-                    Instruments.Bells(a.bells, tones, new MixTarget(0.18f, false, 0.6f, 0.4f), reference);
-                    Instruments.Drones(a.drones, tones, new MixTarget(0.2f, false, 0.3f, 0f), reference, 0.05f);
-                },
-                () => DrumKit.Render(a.drums, kit!, s.kickDecay));
+            Instruments.Pads(a.pads, mix, new MixTarget(0.1f, true, 0.4f, 0f), reference, 0.12f, 0.7f, s.padCutoff);
+            Instruments.Bass(a.bass, mix, new MixTarget(0.34f, true, 0f, 0f), reference, s.bassCutoff, s.bassDrive);
+            Instruments.Lead(a.lead, mix, new MixTarget(0.16f, false, 0.28f, 0.32f), reference, s.leadCutoff, s.leadDrive);
+            Instruments.Plucks(a.plucks, mix, new MixTarget(0.1f, true, 0.3f, 0.4f), reference);
+            Instruments.Bells(a.bells, mix, new MixTarget(0.18f, false, 0.6f, 0.4f), reference);
+            Instruments.Drones(a.drones, mix, new MixTarget(0.2f, false, 0.3f, 0f), reference, 0.05f);
+            DrumKit.Render(a.drums, mix, s.kickDecay);
         }
-        mix.Add(tones);
-        if (kit != null) mix.Add(kit);
         var beat = ambient ? s.ambientFramesPerBeat : s.framesPerBeat;
         var delay = new PingPongDelay(beat * 3 / 4, ambient ? 0.5f : 0.38f);
         var reverb = new MusicReverb(ambient ? 0.85f : s.reverbRoom, 0.35f);
@@ -72,6 +59,7 @@ internal static class SectionRenderer
                 pcm[i * 2 + 1] = r;
             }
         }
+        pool?.Add(mix);
         if (a.fadeOutFrames > 0) FadeOut(pcm, n, a.fadeOutFrames);
         return new AudioClip(a.name, pcm, 2);
     }
@@ -79,16 +67,15 @@ internal static class SectionRenderer
     /// <summary>Gain per frame that dips after every kick and recovers: the pads and bass breathe
     /// with the beat and leave the kick room.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static float[] Duck(Arrangement a, float depth)
+    static void Duck(Arrangement a, float depth, float[] duck)
     {
         var n = a.frames;
-        var duck = new float[n];
-        Array.Fill(duck, 1f);
-        if (depth <= 0f) return duck;
+        Array.Fill(duck, 1f, 0, n);
+        if (depth <= 0f) return;
         var kicks = new List<long>();
         foreach (var h in a.drums)
             if (h.kind == DrumKind.kick) kicks.Add(h.start);
-        if (kicks.Count == 0) return duck;
+        if (kicks.Count == 0) return;
         kicks.Sort();
         var tau = 0.11f * Oscillators.rate;
         // Each kick's dip reaches past the end of a loop into its start.
@@ -104,7 +91,6 @@ internal static class SectionRenderer
                 duck[f] = MathF.Min(duck[f], 1f - g);
             }
         }
-        return duck;
     }
 
     static void FadeOut(float[] pcm, int frames, int fade)

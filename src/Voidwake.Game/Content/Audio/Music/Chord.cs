@@ -2,20 +2,20 @@ namespace Voidwake.Game;
 
 /// <summary>A chord relative to the key: root in semitones above the tonic and its intervals.
 /// Written compactly as "0m", "8", "10", "7M7", "5m7", "3sus", "2dim" (no suffix = major triad).</summary>
-internal readonly struct ChordSpec : IEquatable<ChordSpec>
+internal readonly struct Chord : IEquatable<Chord>
 {
     public readonly int root;
     public readonly int[] intervals;
     public readonly string token;
 
-    ChordSpec(int root, int[] intervals, string token)
+    Chord(int root, int[] intervals, string token)
     {
         this.root = root;
         this.intervals = intervals;
         this.token = token;
     }
 
-    public static ChordSpec Parse(string token)
+    public static Chord Parse(string token)
     {
         var n = 0;
         while (n < token.Length && char.IsDigit(token[n])) n++;
@@ -33,13 +33,13 @@ internal readonly struct ChordSpec : IEquatable<ChordSpec>
             "dim" => [0, 3, 6],
             var q => throw new FormatException("unknown chord quality " + q),
         };
-        return new ChordSpec(root, iv, token);
+        return new Chord(root, iv, token);
     }
 
-    public static ChordSpec[] ParseList(string list)
+    public static Chord[] ParseList(string list)
     {
         var parts = list.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var chords = new ChordSpec[parts.Length];
+        var chords = new Chord[parts.Length];
         for (var i = 0; i < parts.Length; i++) chords[i] = Parse(parts[i]);
         return chords;
     }
@@ -55,7 +55,7 @@ internal readonly struct ChordSpec : IEquatable<ChordSpec>
     public int third => (root + intervals[1]) % 12;
     public int fifth => (root + intervals[2]) % 12;
 
-    public bool Equals(ChordSpec other) => token == other.token;
-    public override bool Equals(object? obj) => obj is ChordSpec c && Equals(c);
+    public bool Equals(Chord other) => token == other.token;
+    public override bool Equals(object? obj) => obj is Chord c && Equals(c);
     public override int GetHashCode() => token.GetHashCode(StringComparison.Ordinal);
 }
