@@ -59,7 +59,7 @@ public static class GameSceneBuilder
             gm.enemyHitboxScale = 1.5f;
             gm.enemyDamageMult = 0.3f;
             gm.playerDamageMult = 1.5f;
-            gm.playerCashMult = 2.5f;
+            gm.playerCashMult = 3f;
 
             var mode = new GameObject("GMSurvival").AddComponent<GMSurvival>();
             mode.maxAttackers = 2;
