@@ -15,13 +15,13 @@ public static class HudArt
 
     static Sprite MakeBand()
     {
-        var s = new Sprite("HudBand", 4, 32);
-        UiPainter.Rect(s, 0, 0, 4, 32, new Color(10, 14, 34, 215));
-        UiPainter.Rect(s, 0, 0, 4, 1, new Color(255, 196, 64, 255));
-        UiPainter.Rect(s, 0, 31, 4, 1, new Color(255, 196, 64, 255));
-        UiPainter.Rect(s, 0, 1, 4, 1, new Color(255, 196, 64, 90));
-        UiPainter.Rect(s, 0, 30, 4, 1, new Color(255, 196, 64, 90));
-        return s;
+        var s = new PixelCanvas(4, 32);
+        s.Rect(0, 0, 4, 32, new Color(10, 14, 34, 215));
+        s.Rect(0, 0, 4, 1, new Color(255, 196, 64, 255));
+        s.Rect(0, 31, 4, 1, new Color(255, 196, 64, 255));
+        s.Rect(0, 1, 4, 1, new Color(255, 196, 64, 90));
+        s.Rect(0, 30, 4, 1, new Color(255, 196, 64, 90));
+        return s.ToSprite("HudBand");
     }
 
     /// <summary>A screen-edge glow: transparent inside, rising alpha toward the rim; nine-slice with <see cref="vignetteBorder"/>.</summary>
@@ -36,42 +36,42 @@ public static class HudArt
     static Sprite MakeVignette()
     {
         var n = vignetteBorder * 2 + 2;
-        var s = new Sprite("HudVignette", n, n);
+        var s = new PixelCanvas(n, n);
         for (var y = 0; y < n; y++)
         for (var x = 0; x < n; x++)
         {
             var d = Math.Min(Math.Min(x, y), Math.Min(n - 1 - x, n - 1 - y));
             if (d >= vignetteBorder) continue;
             var t = 1f - d / (float)vignetteBorder;
-            s[x, y] = new Color(255, 255, 255, (int)(t * t * 255));
+            s.Set(x, y, new Color(255, 255, 255, (int)(t * t * 255)));
         }
-        return s;
+        return s.ToSprite("HudVignette");
     }
 
     static Sprite MakeMarker()
     {
-        var s = new Sprite("HudMarker", 14, 14);
+        var s = new PixelCanvas(14, 14);
         UiPainter.Ring(s, 5, 7, Color.White);
-        UiPainter.Disc(s, 2.5f, Color.White);
-        return s;
+        UiPainter.Ring(s, -1, 2.5f, Color.White);
+        return s.ToSprite("HudMarker");
     }
 
     static Sprite MakeHunter()
     {
-        var s = new Sprite("HudHunter", 11, 10);
+        var s = new PixelCanvas(11, 10);
         UiPainter.Stamp(s, "#.........#|##.......##|.##.###.##.|..#######..|..##.#.##..|..#######..|...#####...|...#.#.#...", Color.White);
-        return s;
+        return s.ToSprite("HudHunter");
     }
 
     static Sprite MakeGlow()
     {
-        var s = new Sprite("HudGlow", 16, 16);
+        var s = new PixelCanvas(16, 16);
         for (var y = 0; y < 16; y++)
         for (var x = 0; x < 16; x++)
         {
             var d = Math.Min(Math.Min(x, y), Math.Min(15 - x, 15 - y));
-            s[x, y] = d >= 6 ? new Color(255, 255, 255, 40) : new Color(255, 255, 255, (int)(60 + d * 32));
+            s.Set(x, y, d >= 6 ? new Color(255, 255, 255, 40) : new Color(255, 255, 255, (int)(60 + d * 32)));
         }
-        return s;
+        return s.ToSprite("HudGlow");
     }
 }
