@@ -28,6 +28,9 @@ public sealed class SandboxPilot : Behaviour
         Log.Write("sandbox: WASD/arrows fly, mouse aims (twin-stick), X blows up the nearest enemy, C switches controls");
         SpawnPlayer();
         for (var i = 0; i < enemyCount; i++) SpawnEnemy(Rng.Range(8f, 18f));
+        // One wreck close by, burning below 20 hit points, to show the damage fire and smoke.
+        SpawnEnemy(7);
+        enemies[^1].health = 15;
     }
 
     void SpawnPlayer()
@@ -67,7 +70,7 @@ public sealed class SandboxPilot : Behaviour
 
         if (input.GetKeyDown(Keys.X)) BlowUpNearest();
         if (input.GetKeyDown(Keys.C)) ToggleControls();
-        if (!touched && ++idleFrames % demoEveryFrames == 0) BlowUpNearest();
+        if (!touched && ++idleFrames % demoEveryFrames == 0) BlowUpNearest(spareWrecks: true);
 
         for (var i = enemies.Count - 1; i >= 0; i--)
         {
@@ -103,7 +106,8 @@ public sealed class SandboxPilot : Behaviour
         else PlayerInputs._aim = Vector2.Zero;
     }
 
-    public void BlowUpNearest()
+    /// <summary>The idle demo spares burning wrecks so their smoke stays on show.</summary>
+    public void BlowUpNearest(bool spareWrecks = false)
     {
         if (player == null) return;
         Ship? nearest = null;
@@ -111,7 +115,7 @@ public sealed class SandboxPilot : Behaviour
         var p = player.transform.position;
         foreach (var e in enemies)
         {
-            if (!e.isAlive) continue;
+            if (!e.isAlive || (spareWrecks && e.health <= Ship.smokeHealth)) continue;
             var d = Vector3.DistanceSquared(e.transform.position, p);
             if (d < best)
             {
