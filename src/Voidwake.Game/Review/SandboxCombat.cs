@@ -12,6 +12,7 @@ public sealed class SandboxCombat : Behaviour
 {
     public List<Weapon> guns = new();
     public SkillBase[] skills = [];
+    public int gunIndex;
     public int skillIndex;
     public int targetCount = 4;
     /// <summary>Targets appear this far from the player.</summary>
@@ -26,6 +27,7 @@ public sealed class SandboxCombat : Behaviour
     readonly List<Ship> targets = new();
     readonly List<float> respawnAt = new();
     int targetsSpawned;
+    Ship? armed;
     float lastCharge;
     float nextAsteroid = 1;
 
@@ -65,8 +67,14 @@ public sealed class SandboxCombat : Behaviour
     public override void Start()
     {
         GlobalEvents.onShipKilled += OnShipKilled;
-        var player = Ship.PLAYER;
-        if (player == null) return;
+        // With autoplay the kills are ours: the ships sandbox's idle demo explosions would count as the player's.
+        if (pilot != null && scene.FindObjectOfType<SandboxPilot>() is { } demo) demo.demoEveryFrames = int.MaxValue;
+    }
+
+    /// <summary>Arms the player's ship (again after a respawn) with the gun and skill last chosen.</summary>
+    void ArmPlayer(Ship player)
+    {
+        armed = player;
         PrepareTables(player);
         // A bare pool ship still has its pre-upgrade 16 hit points.
         if (player.maxHealth < 100)
@@ -74,8 +82,8 @@ public sealed class SandboxCombat : Behaviour
             player.ApplyUpgrades();
             player.health = player.maxHealth;
         }
-        MountGun(0);
-        MountSkill(0);
+        MountGun(gunIndex);
+        MountSkill(skillIndex);
     }
 
     public override void OnDestroy() => GlobalEvents.onShipKilled -= OnShipKilled;
@@ -97,6 +105,7 @@ public sealed class SandboxCombat : Behaviour
     {
         var player = Ship.PLAYER;
         if (player?.weap == null || index < 0 || index >= guns.Count) return;
+        gunIndex = index;
         player.weap.AssignWeapon(guns[index]);
         Log.Write($"sandbox: gun {index + 1} {guns[index].Name}");
     }
@@ -122,6 +131,7 @@ public sealed class SandboxCombat : Behaviour
     {
         var player = Ship.PLAYER;
         if (player == null) return;
+        if (player != armed) ArmPlayer(player);
         if (pilot == null) ReadKeys();
         CountSkillUse(player);
         KeepPlayerFlying(player);
