@@ -14,12 +14,13 @@ public static class GameSceneBuilder
         GameStatics.Reset();
         var scene = new Scene("Game");
         var sounds = SoundBank.shared;
+        var art = GameContent.art;
         new GameObject("GlobalEvents").AddComponent<GlobalEvents>();
         PhysicsWorld.For(scene);
         var mixer = AudioMixer.For(scene);
 
-        GameSceneWorld.CameraRig();
-        GameSceneWorld.Background();
+        var camera = WorldContent.CameraRig();
+        WorldContent.Background(camera, art);
 
         var weapons = Guns.CreateAll(sounds);
         var rockets = Guns.SwarmRocket(sounds);
@@ -70,11 +71,11 @@ public static class GameSceneBuilder
             mode.WarningColor = Gradient.Of(new Color(255, 40, 40), new Color(255, 200, 40), new Color(255, 40, 40));
         }
 
-        GameSceneWorld.Ships();
+        WorldContent.ShipPool(art);
         new GameObject("ProjectileSystem").AddComponent<ProjectileSystem>();
         new GameObject("StrikeManager").AddComponent<StrikeManager>();
-        GameSceneWorld.Effects(sounds);
-        GameSceneWorld.Asteroids(sounds);
+        EffectsContent.Effects(sounds, art);
+        GameSceneWorld.Asteroids(sounds, art);
 
         new GameObject("RunStats").AddComponent<RunStats>();
         if (settings.headless) RunStats.Register(settings);

@@ -168,4 +168,36 @@ public class SurvivalModeTests
         Assert.False(f.player!.GetComponent<ShipAI>()!.isAttacker);
         Assert.False(f.player.GetComponent<ShipAI>()!.enabled);
     }
+
+    [Theory]
+    [InlineData(0.1f, AsteroidSize.big)]
+    [InlineData(0.25f, AsteroidSize.big)]
+    [InlineData(0.3f, AsteroidSize.tiny)]
+    [InlineData(0.5f, AsteroidSize.tiny)]
+    [InlineData(0.6f, AsteroidSize.small)]
+    [InlineData(0.75f, AsteroidSize.small)]
+    [InlineData(0.9f, AsteroidSize.medium)]
+    public void AsteroidStreamSizeTable(float v, AsteroidSize size) => Assert.Equal(size, GMSurvival.StreamSize(v));
+
+    [Fact]
+    public void TheStreamSendsAboutOneAsteroidASecondFortyUnitsOut()
+    {
+        var f = new FlowFixture();
+        var system = f.t.Object("AsteroidSystem").AddComponent<AsteroidSystem>();
+        Template Rock(AsteroidSize s) => new("rock", parent =>
+        {
+            var go = new GameObject("rock", parent);
+            go.AddComponent<AsteroidEntity>().size = s;
+            return go;
+        });
+        system.templates_big = [Rock(AsteroidSize.big)];
+        system.templates_med = [Rock(AsteroidSize.medium)];
+        system.templates_small = [Rock(AsteroidSize.small)];
+        system.templates_tiny = [Rock(AsteroidSize.tiny)];
+        f.StartRun();
+        var before = system.activeList.Count;
+        f.t.StepSeconds(5);
+        Assert.InRange(system.activeList.Count - before, 4, 6);
+        Assert.All(system.activeList, a => Assert.Equal(40f, Vector3.Distance(a.pos, f.player!.transform.position), 2));
+    }
 }
