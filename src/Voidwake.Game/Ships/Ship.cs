@@ -3,7 +3,8 @@ using Voidwake.Engine;
 namespace Voidwake.Game;
 
 /// <summary>A ship, the player's or an enemy: hit points, shield, upgrade levels and team; applies hits with
-/// the difficulty multipliers, regenerates its shield, reports hits and kills, and plays its death.</summary>
+/// the difficulty multipliers, regenerates its shield, reports hits and kills, and plays its death.
+/// Collisions never hurt ships: bumping is only physics.</summary>
 public class Ship : Behaviour
 {
     /// <summary>The ship most recently marked as the player's; never cleared here.</summary>
@@ -211,7 +212,4 @@ public class Ship : Behaviour
     {
         if (health > 0 && health <= smokeHealth) ParticleEffects.current?.SpawnFire(transform.position);
     }
-
-    // Collisions never hurt ships: bumping is only physics.
-    public override void OnCollisionEnter2D(Collision2D collision) { }
 }
