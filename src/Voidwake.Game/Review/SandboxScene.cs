@@ -14,7 +14,7 @@ public static class SandboxScene
         PhysicsWorld.For(scene);
         AudioMixer.For(scene);
         ShipUpgrade.GenerateUpgrades();
-        var art = new GameArt();
+        var art = GameContent.art;
         var sounds = settings.headless ? null : SoundBank.shared;
 
         var cam = WorldContent.CameraRig();
