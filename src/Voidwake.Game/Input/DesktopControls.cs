@@ -95,6 +95,7 @@ public sealed class DesktopControls : Behaviour
     /// <summary>Picks the device from what moved this frame.</summary>
     public void Track(InputSnapshot input)
     {
+        ReadMousePress();
         var now = clock.realtime;
         var next = device;
         var touched = false;
@@ -128,9 +129,48 @@ public sealed class DesktopControls : Behaviour
         }
         lastMouse = input.mousePosition;
         if (device == ControlsDevice.gamepad && input.gamepads[padIndex].disconnectedNow) PadLost();
-        else if (next != device) Switch(next);
+        else if (next != device)
+        {
+            Switch(next);
+            if (next == ControlsDevice.touch) CatchUpPresses(input);
+        }
         if (device == ControlsDevice.gamepad && input.gamepads[padIndex].WentDown(DesktopBindings.backButtons))
             GameManager.current?.BackButtonAction();
+    }
+
+    /// <summary>What the mouse pressed this frame, as the UI's event system routed it.</summary>
+    void ReadMousePress()
+    {
+        var press = scene.FindSystem<EventSystem>()?.Pointer(PointerEventData.mouseId)?.pointerPress;
+        mouseOnUi = press != null;
+        mouseOnTouchControls = press != null && touchControls != null && press.transform.IsChildOf(touchControls.transform);
+    }
+
+    /// <summary>The fingers that brought the controls back landed while they were hidden: hand those presses to
+    /// the controls under them now, so the first touch already steers.</summary>
+    void CatchUpPresses(InputSnapshot input)
+    {
+        var events = scene.FindSystem<EventSystem>();
+        if (events == null) return;
+        for (var i = 0; i < input.touches.Count; i++)
+        {
+            var t = input.touches[i];
+            var data = events.Pointer(t.id);
+            if (t.phase != TouchPhase.began || data == null || !data.pressed || data.pointerPress != null) continue;
+            for (var tr = events.Raycast(data.position)?.transform; tr != null; tr = tr.parent)
+            {
+                var comps = tr.gameObject.allComponents;
+                var handled = false;
+                for (var c = 0; c < comps.Count; c++)
+                {
+                    if (comps[c] is not IPointerDownHandler h) continue;
+                    data.pointerPress = tr.gameObject;
+                    h.OnPointerDown(data);
+                    handled = true;
+                }
+                if (handled) break;
+            }
+        }
     }
 
     /// <summary>The pad in use went away: pause a run in play and fall back to keyboard and mouse.</summary>

@@ -77,6 +77,7 @@ public partial class PlayerShipUI : Behaviour
     double shownScore = -1, shownCash = -1;
     int shownCombo = -1, shownWave = -1, shownEnemies = -1, cashFontSize = -1;
     Routine? controlsFade, gameplayFade;
+    readonly Random blinkRandom = new(7);
 
     /// <summary>Whether the start screen's continue control can be pressed.</summary>
     public bool btn_continue_interactable
@@ -184,8 +185,9 @@ public partial class PlayerShipUI : Behaviour
         }
     }
 
-    /// <summary>0 or 1, halves to even.</summary>
-    static float Blink() => MathF.Round(Rng.value, MidpointRounding.ToEven);
+    /// <summary>0 or 1, halves to even. Its own random source: a per-frame draw from the game's would tie the
+    /// run's randomness to the frame rate.</summary>
+    float Blink() => MathF.Round((float)blinkRandom.NextDouble(), MidpointRounding.ToEven);
 
     void UpdateSkillBox()
     {

@@ -130,4 +130,46 @@ public class ControlsSceneTests
         Assert.Equal(ControlsDevice.touch, desktop.device);
         Assert.True(desktop.touchControls.activeSelf);
     }
+
+    [Fact]
+    public void The_touch_that_brings_the_controls_back_already_steers()
+    {
+        var f = new HudFixture();
+        f.ui.ToggleControls(true, true);
+        f.t.Step();
+        var desktop = DesktopControls.current!;
+        Assert.False(desktop.touchControls!.activeSelf);
+        var input = f.t.scene.input;
+        var at = HudFixture.Window(HudFixture.Centre(f.touch.move!) + new Vector2(40, 0));
+        input.PointerDown(0, at);
+        f.t.Step(2);
+        Assert.Equal(ControlsDevice.touch, desktop.device);
+        Assert.Equal(0.4f, PlayerInputs._move.X, 3);
+        input.BeginFrame();
+        input.PointerUp(0, at);
+        f.t.Step(2);
+        Assert.Equal(Vector2.Zero, PlayerInputs._move);
+        Assert.Equal(bindState.none, f.touch.move!.state);
+    }
+
+    [Fact]
+    public void Losing_the_pad_in_use_pauses_the_run()
+    {
+        var f = new FlowFixture();
+        f.StartRun();
+        var go = f.t.Object("Input");
+        go.AddComponent<PlayerInputs>();
+        var desktop = go.AddComponent<DesktopControls>();
+        var input = f.t.scene.input;
+        input.gamepads[0].connected = true;
+        input.gamepads[0].SetButtons(Buttons.A);
+        f.t.Step();
+        Assert.Equal(ControlsDevice.gamepad, desktop.device);
+        Assert.Equal(GameState.game, f.gm.gameState);
+        input.BeginFrame();
+        input.gamepads[0] = new GamePadSnapshot { disconnectedNow = true };
+        f.t.Step();
+        Assert.Equal(GameState.pause, f.gm.gameState);
+        Assert.Equal(ControlsDevice.keyboardMouse, desktop.device);
+    }
 }

@@ -23,7 +23,7 @@ public sealed class HudFixture
     }
 
     public ShipTagManager tags => ShipTagManager.current!;
-    public TouchControls touch => t.scene.FindObjectOfType<TouchControls>()!;
+    public TouchControls touch => t.scene.FindObjectOfType<TouchControls>(includeInactive: true)!;
 
     public Ship NewShip(string name, Vector2 at, bool player = false, float maxShield = 0)
     {
