@@ -32,7 +32,9 @@ public static class NrbfReader
             {
                 if (!cls.HasMember(m.name) && m.optional)
                 {
-                    result.members.Add(m);
+                    var absent = m;
+                    absent.missing = true;
+                    result.members.Add(absent);
                     continue;
                 }
                 if (!cls.HasMember(m.name))

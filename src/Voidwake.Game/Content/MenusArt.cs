@@ -27,54 +27,58 @@ public static class MenusArt
 
     static Sprite MakeButton(string name, Color low, Color high, Color edge, Color light)
     {
-        var s = new Sprite(name, 12, 12);
-        UiPainter.Rect(s, 1, 1, 10, 10, low);
-        UiPainter.Rect(s, 1, 1, 10, 5, high);
-        UiPainter.Frame(s, 0, 0, 12, 12, 1, edge);
-        UiPainter.Rect(s, 1, 0, 10, 1, light);
-        UiPainter.Rect(s, 1, 1, 10, 1, Color.Lerp(high, light, 0.4f));
-        s[0, 0] = s[11, 0] = s[0, 11] = s[11, 11] = Color.Transparent;
-        return s;
+        var c = new PixelCanvas(12, 12);
+        c.Rect(1, 1, 10, 10, low);
+        c.Rect(1, 1, 10, 5, high);
+        UiPainter.Frame(c, 0, 0, 12, 12, edge);
+        c.Rect(1, 0, 10, 1, light);
+        c.Rect(1, 1, 10, 1, Color.Lerp(high, light, 0.4f));
+        CutCorners(c);
+        return c.ToSprite(name);
+    }
+
+    static void CutCorners(PixelCanvas c)
+    {
+        c.Set(0, 0, Color.Transparent);
+        c.Set(c.width - 1, 0, Color.Transparent);
+        c.Set(0, c.height - 1, Color.Transparent);
+        c.Set(c.width - 1, c.height - 1, Color.Transparent);
     }
 
     static Sprite MakeRow()
     {
-        var s = new Sprite("MenuRow", 12, 12);
-        UiPainter.Rect(s, 1, 1, 10, 10, new Color(14, 18, 36, 235));
-        UiPainter.Frame(s, 0, 0, 12, 12, 1, new Color(46, 58, 102));
-        s[0, 0] = s[11, 0] = s[0, 11] = s[11, 11] = Color.Transparent;
-        return s;
+        var c = new PixelCanvas(12, 12);
+        c.Rect(1, 1, 10, 10, new Color(14, 18, 36, 235));
+        UiPainter.Frame(c, 0, 0, 12, 12, new Color(46, 58, 102));
+        CutCorners(c);
+        return c.ToSprite("MenuRow");
     }
 
     static Sprite MakeFocus()
     {
-        var s = new Sprite("MenuFocus", 12, 12);
-        UiPainter.Frame(s, 0, 0, 12, 12, 1, new Color(255, 255, 255, 110));
+        var c = new PixelCanvas(12, 12);
+        UiPainter.Frame(c, 0, 0, 12, 12, new Color(255, 255, 255, 110));
         foreach (var (x, y) in new[] { (0, 0), (8, 0), (0, 8), (8, 8) })
         {
-            UiPainter.Rect(s, x, y + (y == 0 ? 0 : 3), 4, 1, Color.White);
-            UiPainter.Rect(s, x + (x == 0 ? 0 : 3), y, 1, 4, Color.White);
+            c.Rect(x, y + (y == 0 ? 0 : 3), 4, 1, Color.White);
+            c.Rect(x + (x == 0 ? 0 : 3), y, 1, 4, Color.White);
         }
-        return s;
+        return c.ToSprite("MenuFocus");
     }
 
     static Sprite MakeRing()
     {
-        var s = new Sprite("MenuRing", 32, 32);
-        UiPainter.Ring(s, 12, 15, Color.White);
-        UiPainter.Ring(s, 11, 12, new Color(255, 255, 255, 90));
-        return s;
+        var c = new PixelCanvas(48, 48);
+        UiPainter.Ring(c, 19, 23, Color.White);
+        UiPainter.Ring(c, 17.5f, 19, new Color(255, 255, 255, 90));
+        return c.ToSprite("MenuRing");
     }
 
     static Sprite MakeBackdrop()
     {
-        var s = new Sprite("MenuBackdrop", 4, 32);
-        for (var y = 0; y < s.height; y++)
-        {
-            // Darker towards the bottom, where the buttons are.
-            var a = (byte)(90 + 120 * y / (s.height - 1));
-            UiPainter.Rect(s, 0, y, 4, 1, new Color((byte)4, (byte)6, (byte)16, a));
-        }
-        return s;
+        var c = new PixelCanvas(4, 32);
+        // Darker towards the bottom, where the buttons are.
+        for (var y = 0; y < c.height; y++) c.Rect(0, y, 4, 1, new Color((byte)4, (byte)6, (byte)16, (byte)(90 + 120 * y / (c.height - 1))));
+        return c.ToSprite("MenuBackdrop");
     }
 }

@@ -46,7 +46,7 @@ public class SavedGame
             score = r.GetInt(nameof(score)),
             cash = r.GetInt(nameof(cash)),
             kills = r.GetInt(nameof(kills)),
-            skill = r.GetInt(nameof(skill)),
+            skill = r.Has(nameof(skill)) ? r.GetInt(nameof(skill)) : PlayerSkill.rocketSalvo,
         };
     }
 }
