@@ -15,6 +15,8 @@ internal sealed class MixBuffer
     public float[] reverb = Array.Empty<float>(), delay = Array.Empty<float>();
     /// <summary>Gain per frame for ducked parts; the renderer fills it before any part is written.</summary>
     public float[] duck = Array.Empty<float>();
+    /// <summary>Scratch for the pads, which are summed raw and filtered as one bus.</summary>
+    public float[] padL = Array.Empty<float>(), padR = Array.Empty<float>();
 
     /// <summary>A cleared buffer, reused from the pool when one is free: rendering every theme would
     /// otherwise allocate hundreds of megabytes. The pool lives only as long as one generation.</summary>
@@ -27,6 +29,7 @@ internal sealed class MixBuffer
             m.dryL = new float[frames]; m.dryR = new float[frames];
             m.reverb = new float[frames]; m.delay = new float[frames];
             m.duck = new float[frames];
+            m.padL = new float[frames]; m.padR = new float[frames];
         }
         else
         {

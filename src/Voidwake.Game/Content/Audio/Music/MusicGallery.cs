@@ -68,6 +68,7 @@ public static class MusicGallery
         var at = start + rate / 2;
         var need = (at + end.frames) * 2;
         while (pcm.Count < need) pcm.Add(0f);
-        for (var i = 0; i < end.frames * 2; i++) pcm[at * 2 + i] += end.samples[i];
+        // Body and ending overlap here at full level; in the game both play at the music volume.
+        for (var i = 0; i < end.frames * 2; i++) pcm[at * 2 + i] = BusCompressor.SoftCeiling(pcm[at * 2 + i] + end.samples[i]);
     }
 }

@@ -41,7 +41,7 @@ internal static class SectionRenderer
         var hpL = 0f; var hpR = 0f; var lastL = 0f; var lastR = 0f;
         // A loop's effects warm up on its own last seconds first: the hall and the echo have died
         // away well within that, so the start of the kept pass continues the end exactly enough.
-        var warm = Math.Min(n, (ambient ? 10 : 5) * AudioClip.mixRate);
+        var warm = Math.Min(n, (ambient ? 6 : 4) * AudioClip.mixRate);
         for (var pass = a.wrap ? 0 : 1; pass < 2; pass++)
         {
             for (var i = pass == 0 ? n - warm : 0; i < n; i++)
