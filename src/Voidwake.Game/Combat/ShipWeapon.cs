@@ -15,6 +15,8 @@ public class ShipWeapon : Behaviour
     public float skill_cd;
     /// <summary>Multiplier of the charging speed, from the skill-cooldown upgrade.</summary>
     public float skill_cd_mult = 1;
+    /// <summary>Times the skill has fired on this ship (for statistics).</summary>
+    public int skillActivations;
 
     public override void Awake() => ship = GetComponent<Ship>()!;
 
@@ -61,6 +63,7 @@ public class ShipWeapon : Behaviour
         {
             skill.Activate();
             skill_cd = 0;
+            skillActivations++;
         }
     }
 }

@@ -44,11 +44,25 @@ public sealed class SandboxAutoplay : Behaviour
             if (dist > 22) move = aim * 0.2f;
             else if (dist < 6) move = -aim * 0.2f;
         }
+        var fire = target != null;
+        var skill = now < skillHeldUntil;
         PlayerInputs._aim = aim;
         PlayerInputs._move = move;
         PlayerInputs._shoot = false;
-        PlayerInputs._fire = target != null ? bindState.hold : bindState.none;
-        PlayerInputs._skill = now < skillHeldUntil ? bindState.hold : bindState.none;
+        PlayerInputs._fire = fire ? bindState.hold : bindState.none;
+        PlayerInputs._skill = skill ? bindState.hold : bindState.none;
+        // Also straight into the ship: a ship made after another input feed copies that feed's values in
+        // its Update, but the next physics steps run on these.
+        if (player.motor != null)
+        {
+            player.motor.aim = aim;
+            player.motor.move = move;
+        }
+        if (player.weap != null)
+        {
+            player.weap.trigger = fire;
+            player.weap.skill_trig = skill;
+        }
     }
 
     void UseNextSkill(Ship player, float now)

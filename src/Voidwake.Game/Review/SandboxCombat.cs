@@ -28,7 +28,8 @@ public sealed class SandboxCombat : Behaviour
     readonly List<float> respawnAt = new();
     int targetsSpawned;
     Ship? armed;
-    float lastCharge;
+    Ship? counted;
+    int countedUses;
     float nextAsteroid = 1;
 
     /// <summary>Adds the combat range to the sandbox scene being built (after its pool and player exist).</summary>
@@ -155,9 +156,14 @@ public sealed class SandboxCombat : Behaviour
 
     void CountSkillUse(Ship player)
     {
-        var charge = player.weap?.skill_cd ?? 0;
-        if (lastCharge >= 1 && charge < 1) skillsUsed++;
-        lastCharge = charge;
+        var uses = player.weap?.skillActivations ?? 0;
+        if (player != counted)
+        {
+            counted = player;
+            countedUses = uses;
+        }
+        skillsUsed += uses - countedUses;
+        countedUses = uses;
     }
 
     /// <summary>The sandbox is for looking at weapons: the player is patched up instead of dying.</summary>
