@@ -117,6 +117,27 @@ public class WeaponTests
     }
 
     [Theory]
+    // guns, heat before the volley: every shot that leaves the heat at 1 or more sounds the alarm
+    [InlineData(3, 0.995f, 3)]
+    [InlineData(3, 0.985f, 2)]
+    [InlineData(1, 0.9f, 0)]
+    public void TheVolleyThatOverheatsCompletesAndEachHotShotSounds(int guns, float heat, int alarms)
+    {
+        var f = new CombatFixture();
+        var ship = f.AddShip(0, 0, 1, guns: guns);
+        ship.sfx_source = new GameObject("sfx", ship.transform).AddComponent<AudioSource>();
+        var asset = Gun<Minigun>();
+        asset.hIncrement = 0.03f;
+        asset.heat = heat;
+        asset.overheatSFX = new AudioClip("alarm", new float[4800], 1);
+        ship.weap!.AssignWeapon(asset);
+        VolleySteps(f, ship, _ => true, 6);
+        Assert.Equal(guns, f.projectiles.launched);
+        Assert.Equal(alarms, ship.sfx_source.voiceCount); // the shot itself is heard a step later
+        Assert.Equal(alarms > 0, ((Minigun)ship.weap.gun!).overHeated);
+    }
+
+    [Theory]
     [InlineData(1, new[] { 0f })]
     [InlineData(2, new[] { 0.5f, -0.5f })]
     [InlineData(3, new[] { 0.5f, -0.5f, 0f })]
