@@ -21,7 +21,7 @@ public static class HudScreens
         bg.fillMethod = FillMethod.horizontal;
         bg.fillAmount = 0;
         ui.center_msg_bg = bg;
-        var msg = UiFactory.Text("center_msg", canvas, "", HudStyle.large, new Vector2(1100, 100), HudStyle.text, TextAnchor.middleCenter, new Vector2(0, 210));
+        var msg = UiFactory.Text("center_msg", canvas, "", HudStyle.huge, new Vector2(1180, 100), HudStyle.text, TextAnchor.middleCenter, new Vector2(0, 210));
         msg.rectTransform.uniformScale = 0;
         ui.center_msg = msg;
     }
@@ -39,15 +39,17 @@ public static class HudScreens
         content.Stretch();
         ui.resultContent = content.gameObject.AddComponent<CanvasGroup>();
         ui.resultContent.alpha = 0;
-        HudLayout.Label("result_title", content, "RESULT", HudStyle.body, HudStyle.accent, TextAnchor.upperCenter, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(400, 24));
-        var rows = new Vector2(0, -24);
-        var names = HudLayout.Label("result_names", content, "WAVE\nSCORE\nKILLS", HudStyle.large, HudStyle.dim, TextAnchor.middleRight, centre,
-            rows + new Vector2(-250, 0), new Vector2(220, 120));
-        names.wrap = true;
-        ui.scoring = HudLayout.Label("scoring", content, "", HudStyle.large, HudStyle.text, TextAnchor.middleLeft, centre, rows + new Vector2(-110, 0), new Vector2(260, 120));
-        ui.scoring.wrap = true;
-        ui.records = HudLayout.Label("records", content, "", HudStyle.large, Color.White, TextAnchor.middleLeft, centre, rows + new Vector2(190, 0), new Vector2(340, 120));
-        ui.records.wrap = true;
+        HudLayout.Label("result_title", content, "RESULT", HudStyle.body, HudStyle.accent, TextAnchor.middleCenter, centre, new Vector2(0, 160), new Vector2(400, 24));
+        var rule = UiFactory.Image("result_rule", content, new Vector2(780, 2), new Color(96, 126, 196, 160), null, new Vector2(0, 120));
+        rule.raycastTarget = false;
+        // Three columns on shared baselines: captions (right-aligned), this run, the records.
+        var rows = new Vector2(0, -10);
+        var rowsSize = new Vector2(0, 120);
+        Column(content, "result_names", "WAVE\nSCORE\nKILLS", HudStyle.dim, TextAnchor.middleRight, rows + new Vector2(-290, 0), 340, rowsSize);
+        ui.scoring = Column(content, "scoring", "", HudStyle.text, TextAnchor.middleLeft, rows + new Vector2(30, 0), 260, rowsSize);
+        ui.records = Column(content, "records", "", Color.White, TextAnchor.middleLeft, rows + new Vector2(250, 0), 240, rowsSize);
+        HudLayout.Label("scoring_caption", content, "THIS RUN", HudStyle.small, HudStyle.dim, TextAnchor.lowerLeft, centre, rows + new Vector2(30, 76), new Vector2(260, 12));
+        HudLayout.Label("records_caption", content, "BEST SO FAR", HudStyle.small, HudStyle.dim, TextAnchor.lowerLeft, centre, rows + new Vector2(250, 76), new Vector2(240, 12));
 
         var buttons = UiFactory.Rect("gameOverButtons", canvas, new Vector2(520, 60), new Vector2(0, -300));
         ui.gameOverButtons = buttons.gameObject;
@@ -57,6 +59,13 @@ public static class HudScreens
         HudLayout.TextButton("btn_gameoverMenu", buttons, "main menu", new Vector2(1, 0.5f), Vector2.Zero, buttonSize,
             () => GameManager.current?.GoToStartScreen());
         buttons.gameObject.SetActive(false);
+    }
+
+    static Text Column(Component parent, string name, string text, Color color, TextAnchor align, Vector2 at, float width, Vector2 size)
+    {
+        var t = HudLayout.Label(name, parent, text, HudStyle.large, color, align, centre, at, new Vector2(width, size.Y));
+        t.wrap = true;
+        return t;
     }
 
     public static void Start(Canvas canvas, PlayerShipUI ui)

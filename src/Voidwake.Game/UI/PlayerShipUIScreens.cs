@@ -71,7 +71,8 @@ public partial class PlayerShipUI
     {
         resultSize = size;
         if (resultBox != null) resultBox.sizeDelta = size;
-        if (resultContent != null) resultContent.alpha = size.Y / resultBoxOpen.Y;
+        // The texts come in over the last part of the opening, once the box can hold them.
+        if (resultContent != null) resultContent.alpha = Math.Clamp((size.Y / resultBoxOpen.Y - 0.7f) / 0.3f, 0f, 1f);
     }
 
     public Vector2 resultBoxSize => resultSize;
