@@ -57,4 +57,22 @@ public class ShipTemplateTests
         var enemy = ShipPool.current!.SpawnShip(new Vector2(10, 0), 0, false, "e", 1);
         Assert.Equal(enemy.coll!.radius * 1.5f, enemy.hitbox!.radius, 4);
     }
+
+    [Fact]
+    public void ARespawnKeepsItsPlacedHeadingNotItsLastLifes()
+    {
+        var ship = Spawn(isPlayer: false);
+        ship.motor!.move = new Vector2(-1, 0);
+        t.StepSeconds(1);
+        Assert.Equal(90f, ship.transform.rotation, 0);
+        ship.Obliterate();
+        var entry = ShipPool.current!.activeList[0];
+        ShipPool.current.HideShip(entry);
+        for (var i = 0; i < 20; i++) ShipPool.current.SpawnShip(Vector2.Zero, 0, false, "x", 1).gameObject.SetActive(false);
+        var again = ShipPool.current.SpawnShip(new Vector2(5, 5), 200, false, "again", 1);
+        Assert.Same(ship, again);
+        again.motor!.move = Vector2.Zero;
+        t.StepSeconds(0.5f);
+        Assert.Equal(200f, again.transform.rotation, 2);
+    }
 }
