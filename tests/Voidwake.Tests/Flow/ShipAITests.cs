@@ -78,7 +78,10 @@ public class ShipAITests
         f.t.Step();
         Assert.False(me.weap.trigger);
         // Back to closing in after 5 s of avoiding ...
-        f.t.StepSeconds(5.1f);
+        player.transform.position = new Vector3(10, 0, 0);
+        f.t.StepSeconds(4.8f);
+        Assert.True(ai.isAvoiding);
+        f.t.StepSeconds(0.3f);
         Assert.False(ai.isAvoiding);
         // ... or at once beyond 20 units.
         player.transform.position = new Vector3(2, 0, 0);
