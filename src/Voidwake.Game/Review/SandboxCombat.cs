@@ -37,6 +37,8 @@ public sealed class SandboxCombat : Behaviour
     {
         if (ProjectileSystem.current == null) new GameObject("ProjectileSystem").AddComponent<ProjectileSystem>();
         if (StrikeManager.current == null) Skills.AuthorStrikes(new GameObject("StrikeManager").AddComponent<StrikeManager>());
+        // The game's own asteroids, to shoot at (their break sound comes from the bank even headless).
+        if (AsteroidSystem.current == null) GameSceneWorld.Asteroids(SoundBank.shared, new GameArt());
         if (GameManager.current == null)
         {
             // Only friendlyFire is read here; kept inactive so it neither loads saves nor keeps score.
