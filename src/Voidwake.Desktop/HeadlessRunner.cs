@@ -15,6 +15,7 @@ public static class HeadlessRunner
     {
         StorageSummary.Register();
         var scene = SceneCatalog.Build(settings);
+        PerfSummary.Register(scene);
         var audio = HostAudio.CreateOffline(scene, o);
         var frames = 0;
         // With no limit given a headless run stops after one game minute rather than never.
