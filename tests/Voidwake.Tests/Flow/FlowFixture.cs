@@ -33,7 +33,14 @@ public sealed class FlowFixture
             gm.startingWeapon = gm.weapons[^1];
         }
         mode = t.Object("GMSurvival").AddComponent<GMSurvival>();
-        pool = t.Object("ShipPool").AddComponent<ShipPool>();
+        pool = Pool(t);
+        t.Step();
+    }
+
+    /// <summary>A pool of bare ships that carry an AI (no body, no looks).</summary>
+    public static ShipPool Pool(TestScene t)
+    {
+        var pool = t.Object("ShipPool").AddComponent<ShipPool>();
         pool.shipTemplate = new Template("Ship", parent =>
         {
             var go = new GameObject("Ship", parent);
@@ -43,7 +50,7 @@ public sealed class FlowFixture
             go.AddComponent<ShipAI>();
             return go;
         });
-        t.Step();
+        return pool;
     }
 
     /// <summary>One folder per test process, emptied for every fixture.</summary>

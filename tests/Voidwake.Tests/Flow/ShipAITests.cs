@@ -14,16 +14,7 @@ public class ShipAITests
 
         public Fixture()
         {
-            pool = t.Object("ShipPool").AddComponent<ShipPool>();
-            pool.shipTemplate = new Template("Ship", parent =>
-            {
-                var go = new GameObject("Ship", parent);
-                go.AddComponent<ShipMotor>();
-                go.AddComponent<ShipWeapon>();
-                go.AddComponent<Ship>();
-                go.AddComponent<ShipAI>();
-                return go;
-            });
+            pool = FlowFixture.Pool(t);
             ShipUpgrade.GenerateUpgrades();
             t.Step();
         }
