@@ -8,7 +8,7 @@ namespace Voidwake.Game;
 public static class HudScreens
 {
     static readonly Vector2 centre = new(0.5f, 0.5f);
-    static readonly Vector2 buttonSize = new(240, 50);
+    static readonly Vector2 buttonSize = new(240, 56);
 
     public static void CenterMessage(Canvas canvas, PlayerShipUI ui)
     {
@@ -48,16 +48,18 @@ public static class HudScreens
         Column(content, "result_names", "WAVE\nSCORE\nKILLS", HudStyle.dim, TextAnchor.middleRight, rows + new Vector2(-290, 0), 340, rowsSize);
         ui.scoring = Column(content, "scoring", "", HudStyle.text, TextAnchor.middleLeft, rows + new Vector2(30, 0), 260, rowsSize);
         ui.records = Column(content, "records", "", Color.White, TextAnchor.middleLeft, rows + new Vector2(250, 0), 240, rowsSize);
+        ui.result_killer = HudLayout.Label("result_killer", content, "", HudStyle.body, HudStyle.dim, TextAnchor.middleCenter, centre, new Vector2(0, -140), new Vector2(800, 24));
         HudLayout.Label("scoring_caption", content, "THIS RUN", HudStyle.small, HudStyle.dim, TextAnchor.lowerLeft, centre, rows + new Vector2(30, 76), new Vector2(260, 12));
         HudLayout.Label("records_caption", content, "BEST SO FAR", HudStyle.small, HudStyle.dim, TextAnchor.lowerLeft, centre, rows + new Vector2(250, 76), new Vector2(240, 12));
 
-        var buttons = UiFactory.Rect("gameOverButtons", canvas, new Vector2(520, 60), new Vector2(0, -300));
+        var buttons = UiFactory.Rect("gameOverButtons", canvas, new Vector2(520, 66), new Vector2(0, -300));
         ui.gameOverButtons = buttons.gameObject;
-        var restart = HudLayout.TextButton("btn_gameoverRestart", buttons, "restart", new Vector2(0, 0.5f), Vector2.Zero, buttonSize,
-            () => GameManager.current?.RestartGame());
-        ui.btn_gameoverRestart_text = HudLayout.LabelOf(restart);
-        HudLayout.TextButton("btn_gameoverMenu", buttons, "main menu", new Vector2(1, 0.5f), Vector2.Zero, buttonSize,
-            () => GameManager.current?.GoToStartScreen());
+        // The menus' button look, so the game-over screen matches the start and pause screens.
+        var restart = MenusStyle.Button("btn_gameoverRestart", buttons, "restart", buttonSize, 0, 5, primary: true);
+        restart.onClick.AddListener(() => GameManager.current?.RestartGame());
+        ui.btn_gameoverRestart_text = MenusStyle.LabelOf(restart);
+        var menu = MenusStyle.Button("btn_gameoverMenu", buttons, "main menu", buttonSize, buttons.sizeDelta.X - buttonSize.X, 5);
+        menu.onClick.AddListener(() => GameManager.current?.GoToStartScreen());
         buttons.gameObject.SetActive(false);
     }
 

@@ -46,6 +46,8 @@ public partial class PlayerShipUI : Behaviour
     public CanvasGroup? resultContent;
     public Text? scoring;
     public Text? records;
+    /// <summary>Who destroyed the player's ship, under the results.</summary>
+    public Text? result_killer;
     public Transform? weapUI_parent;
     public GameObject? weaponUI_go;
     public Color epilepsiBlink;
@@ -142,6 +144,16 @@ public partial class PlayerShipUI : Behaviour
     {
         GlobalEvents.onPlayerChangedWeapon += OnPlayerChangedWeapon;
         GlobalEvents.onPlayerChangedSkill += OnPlayerChangedSkill;
+        GlobalEvents.onShipKilled += OnShipKilled;
+    }
+
+    string killerName = "";
+
+    /// <summary>Remembers who destroyed the player's ship, for the result box.</summary>
+    void OnShipKilled(Damage dmg)
+    {
+        if (dmg.isObliteration || dmg.victim == null || !dmg.victim.isPlayer) return;
+        killerName = dmg.attacker != null && dmg.attacker != dmg.victim ? dmg.attacker.Name : "";
     }
 
     public override void OnDestroy()

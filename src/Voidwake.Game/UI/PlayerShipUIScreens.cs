@@ -148,6 +148,7 @@ public partial class PlayerShipUI
         if (scoring != null) scoring.text = HudText.Scoring(GameData.wave, GameData.score, GameData.kills);
         var rec = GameManager.records;
         if (records != null) records.text = HudText.Records(GameData.wave, GameData.score, GameData.kills, rec);
+        if (result_killer != null) result_killer.text = killerName.Length > 0 ? "shot down by " + killerName : "";
     }
 
     /// <summary>The box opens at 200 units a second; the buttons come 3 s after it is fully open.</summary>
