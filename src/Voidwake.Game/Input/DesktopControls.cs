@@ -59,14 +59,14 @@ public sealed class DesktopControls : Behaviour
             fireHeld = DesktopBindings.PadFireHeld(pad);
             fireDown = fireHeld && fire is bindState.none or bindState.up;
             skillHeld = DesktopBindings.PadSkillHeld(pad);
-            skillDown = pad.WentDown(DesktopBindings.skillButtons);
+            skillDown = DesktopBindings.PadSkillWentDown(pad);
         }
         else
         {
             move = DesktopBindings.KeyboardMove(input);
             aim = twin ? MouseAim(input) : Vector2.Zero;
-            fireHeld = DesktopBindings.FireHeld(input, twin, mouseOnUi);
-            fireDown = DesktopBindings.FireWentDown(input, twin, mouseOnUi);
+            fireHeld = DesktopBindings.FireHeld(input, mouseOnUi);
+            fireDown = DesktopBindings.FireWentDown(input, mouseOnUi);
             skillHeld = DesktopBindings.SkillHeld(input);
             skillDown = DesktopBindings.SkillWentDown(input);
         }
@@ -134,7 +134,7 @@ public sealed class DesktopControls : Behaviour
             Switch(next);
             if (next == ControlsDevice.touch) CatchUpPresses(input);
         }
-        if (device == ControlsDevice.gamepad && input.gamepads[padIndex].WentDown(DesktopBindings.backButtons))
+        if (device == ControlsDevice.gamepad && DesktopBindings.PadBackWentDown(input.gamepads[padIndex]))
             GameManager.current?.BackButtonAction();
     }
 

@@ -172,4 +172,18 @@ public class ControlsSceneTests
         Assert.Equal(GameState.pause, f.gm.gameState);
         Assert.Equal(ControlsDevice.keyboardMouse, desktop.device);
     }
+
+    [Theory]
+    [InlineData(Keys.I, 0, 1)]
+    [InlineData(Keys.Up, 0, 1)]
+    [InlineData(Keys.W, 0, 0)] // rebound away
+    public void Keyboard_follows_the_players_bindings_and_the_arrows(Keys key, float x, float y)
+    {
+        var f = new HudFixture();
+        KeyBindings.current = new KeyBindings();
+        KeyBindings.current.Bind(KeyAction.moveUp, Keys.I);
+        f.t.scene.input.SetKey(key, true);
+        f.t.Step();
+        Assert.Equal(new Vector2(x, y), PlayerInputs._move);
+    }
 }
