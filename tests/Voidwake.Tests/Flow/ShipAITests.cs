@@ -67,7 +67,7 @@ public class ShipAITests
         f.t.Step();
         Assert.True(ai.isAvoiding);
         f.t.Step();
-        Assert.False(me.weap.trigger);
+        Assert.False(me.weap!.trigger);
         // Back to closing in after 5 s of avoiding ...
         player.transform.position = new Vector3(10, 0, 0);
         f.t.StepSeconds(4.8f);
