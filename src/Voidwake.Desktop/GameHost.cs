@@ -77,7 +77,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         scene.EndFrame();
         frames++;
         var done = (options.frames.HasValue && frames >= options.frames.Value)
-                   || (options.seconds.HasValue && scene.clock.time >= options.seconds.Value);
+                   || (options.seconds.HasValue && scene.clock.time >= options.seconds.Value && !MenusLoading.IsLoading(scene));
         if (done)
         {
             if (options.screenshot != null) Screenshot.Save(GraphicsDevice, options.screenshot);

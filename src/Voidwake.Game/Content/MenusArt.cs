@@ -9,15 +9,47 @@ public static class MenusArt
 {
     public const int border = 4;
 
-    static Sprite? button, primary, row, focus, ring, tab, backdrop;
+    static Sprite? button, primary, row, rowLit, focus, ring, tab, backdrop, salvo, lightning;
+
+    /// <summary>Three rockets climbing side by side, for the salvo's card.</summary>
+    public static Sprite SalvoIcon => salvo ??= Stamped("SalvoIcon", SalvoArt, new Color(255, 200, 120), UiPalette.fire);
+    /// <summary>A forked bolt, for the chain lightning's card.</summary>
+    public static Sprite LightningIcon => lightning ??= Stamped("LightningIcon", LightningArt, UiPalette.text, UiPalette.skill);
+
+    // '#' the body, '+' the glow or flame.
+    const string SalvoArt =
+        "................|......#.........|.....###........|..#..###...#....|.###.###..###...|.###.###..###...|" +
+        ".###.###..###...|.###.###..###...|.###.###..###...|##.####.####.#..|#..#+#+##+#..#..|...+...+..+.....|" +
+        "...+...+..+.....|..+...+...+.....|................|................";
+    const string LightningArt =
+        "................|.........##.....|........##......|.......##.......|......###.......|.....#####......|" +
+        "....######......|.......##.......|......##.+.....|.....##...+....|....##.....+...|...###......+..|" +
+        "..##..........+.|.##.............|.#..............|................";
+
+    static Sprite Stamped(string name, string art, Color body, Color glow)
+    {
+        var rows = art.Split('|');
+        var c = new PixelCanvas(rows[0].Length, rows.Length);
+        for (var y = 0; y < rows.Length; y++)
+        for (var x = 0; x < rows[y].Length; x++)
+        {
+            if (rows[y][x] == '#') c.Set(x, y, body);
+            else if (rows[y][x] == '+') c.Set(x, y, glow);
+        }
+        c.Outline(new Color(10, 12, 24));
+        return c.ToSprite(name);
+    }
 
     /// <summary>A cool blue button with a lit top edge.</summary>
     public static Sprite Button => button ??= MakeButton("MenuButton", new Color(40, 52, 96), new Color(58, 74, 130), UiPalette.edge, UiPalette.edgeLight);
     /// <summary>The warm button of the main action (start the wave, new game).</summary>
     public static Sprite Primary => primary ??= MakeButton("MenuPrimary", new Color(150, 92, 20), new Color(196, 130, 36), new Color(255, 196, 64), new Color(255, 236, 170));
-    public static Sprite Tab => tab ??= MakeButton("MenuTab", new Color(26, 32, 60), new Color(34, 42, 76), UiPalette.edge, UiPalette.edge);
+    /// <summary>The open page's tab: lit blue with a gold rim.</summary>
+    public static Sprite TabOn => tab ??= MakeButton("MenuTabOn", new Color(60, 86, 160), new Color(84, 116, 200), UiPalette.accent, new Color(255, 236, 170));
+    /// <summary>A list row with a gold rim: the choice in use.</summary>
+    public static Sprite RowLit => rowLit ??= MakeRow("MenuRowLit", new Color(34, 30, 30, 240), UiPalette.accent);
     /// <summary>A darker inset for list rows.</summary>
-    public static Sprite Row => row ??= MakeRow();
+    public static Sprite Row => row ??= MakeRow("MenuRow", new Color(14, 18, 36, 235), new Color(46, 58, 102));
     /// <summary>White corners only, tinted by the focus colour.</summary>
     public static Sprite Focus => focus ??= MakeFocus();
     /// <summary>A thin ring; drawn half filled it is the loading spinner.</summary>
@@ -45,13 +77,13 @@ public static class MenusArt
         c.Set(c.width - 1, c.height - 1, Color.Transparent);
     }
 
-    static Sprite MakeRow()
+    static Sprite MakeRow(string name, Color body, Color rim)
     {
         var c = new PixelCanvas(12, 12);
-        c.Rect(1, 1, 10, 10, new Color(14, 18, 36, 235));
-        UiPainter.Frame(c, 0, 0, 12, 12, new Color(46, 58, 102));
+        c.Rect(1, 1, 10, 10, body);
+        UiPainter.Frame(c, 0, 0, 12, 12, rim);
         CutCorners(c);
-        return c.ToSprite("MenuRow");
+        return c.ToSprite(name);
     }
 
     static Sprite MakeFocus()

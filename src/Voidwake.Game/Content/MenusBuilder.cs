@@ -26,6 +26,7 @@ public static class MenusBuilder
         frame.enabled = false;
         var nav = focus.gameObject.AddComponent<MenuNavigator>();
         nav.frame = frame;
+        MenusReview.Attach(focus.gameObject);
         nav.Register(ui.ui_startScreen);
         nav.Register(ui.ui_gameoverScreen);
         nav.Register(ui.ui_pauseScreen);

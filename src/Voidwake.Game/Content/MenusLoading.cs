@@ -7,10 +7,15 @@ namespace Voidwake.Game;
 /// the content is ready the host switches to the game scene.</summary>
 public static class MenusLoading
 {
+    public const string sceneName = "Loading";
+
+    /// <summary>Game seconds asked of a run (--seconds) count in the game scene, not while loading.</summary>
+    public static bool IsLoading(Scene scene) => scene.name == sceneName;
+
     public static Scene Build(RunSettings settings)
     {
         GameStatics.Reset();
-        var scene = new Scene("Loading");
+        var scene = new Scene(sceneName);
         AudioMixer.For(scene);
         var canvas = UiFactory.Canvas("Loading");
         var back = UiFactory.Image("Background", canvas, Vector2.Zero, new Color(6, 7, 16));

@@ -7,7 +7,7 @@ namespace Voidwake.Game;
 /// bindings page, the page tabs and a close button.</summary>
 public static class MenusSettings
 {
-    public const int sortingOrder = 30;
+    public const int sortingOrder = 70;
     static readonly Vector2 windowSize = new(780, 600);
 
     public static SettingsUI Build()
@@ -19,12 +19,15 @@ public static class MenusSettings
         ui.window = panel;
         ui.group = canvas.GetComponent<CanvasGroup>();
 
-        MenusStyle.Title("Title", panel, "SETTINGS", MenusStyle.huge, new Vector2(320, 50), 26, 20, UiPalette.accent).alignment = TextAnchor.middleLeft;
+        MenusStyle.Title("Title", panel, "SETTINGS", MenusStyle.huge, new Vector2(320, 50), 28, 20, UiPalette.accent, TextAnchor.middleLeft);
         var general = MenusStyle.At(UiFactory.Rect("page_general", panel, new Vector2(windowSize.X, 380)), 0, 150);
         var keys = MenusStyle.At(UiFactory.Rect("page_keys", panel, new Vector2(windowSize.X, 380)), 0, 150);
         ui.pages = [general.gameObject, keys.gameObject];
         var tabGeneral = MenusStyle.Button("tab_general", panel, "general", new Vector2(180, 50), 30, 84);
         var tabKeys = MenusStyle.Button("tab_keys", panel, "keys", new Vector2(180, 50), 225, 84);
+        ui.tabs = [tabGeneral, tabKeys];
+        ui.tabOn = MenusArt.TabOn;
+        ui.tabOff = MenusArt.Button;
         tabGeneral.onClick.AddListener(() => ui.ShowPage(0));
         tabKeys.onClick.AddListener(() => ui.ShowPage(1));
 
@@ -61,13 +64,13 @@ public static class MenusSettings
         {
             var y = i * 44;
             MenusStyle.Label("action_" + (KeyAction)i, page, KeyBindings.ActionName((KeyAction)i), MenusStyle.body, new Vector2(200, 38), 40, y, UiPalette.text, TextAnchor.middleLeft);
-            ui.keyButtons[i] = MenusStyle.Button("key_" + (KeyAction)i, page, "", new Vector2(160, 38), 220, y);
+            ui.keyButtons[i] = MenusStyle.Button("key_" + (KeyAction)i, page, "-", new Vector2(160, 38), 220, y);
         }
         for (var i = 0; i < padCount; i++)
         {
             var y = i * 44;
             MenusStyle.Label("action_pad_" + (PadAction)i, page, KeyBindings.ActionName((PadAction)i), MenusStyle.body, new Vector2(170, 38), 420, y, UiPalette.text, TextAnchor.middleLeft);
-            ui.padButtons[i] = MenusStyle.Button("pad_" + (PadAction)i, page, "", new Vector2(130, 38), 600, y);
+            ui.padButtons[i] = MenusStyle.Button("pad_" + (PadAction)i, page, "-", new Vector2(130, 38), 600, y);
         }
         ui.btn_reset = MenusStyle.Button("btn_reset", page, "reset to defaults", new Vector2(300, 44), 420, 3 * 44 + 12);
         ui.label_warning = MenusStyle.Label("label_warning", page, "", MenusStyle.body, new Vector2(700, 44), 40, keyCount * 44 + 14, MenusStyle.dim, TextAnchor.middleLeft);

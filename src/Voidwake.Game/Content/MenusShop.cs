@@ -8,7 +8,7 @@ namespace Voidwake.Game;
 /// one row per gun, a card per skill), page tabs and the button that starts the next wave.</summary>
 public static class MenusShop
 {
-    public const int sortingOrder = 20;
+    public const int sortingOrder = 60;
     static readonly Vector2 windowSize = new(1000, 630);
     static readonly string[] pageNames = ["ship", "guns", "skill"];
 
@@ -22,10 +22,12 @@ public static class MenusShop
         screen.window = panel;
         screen.group = canvas.GetComponent<CanvasGroup>();
 
-        MenusStyle.Title("Title", panel, "UPGRADES", MenusStyle.huge, new Vector2(300, 50), 22, 20, UiPalette.accent).alignment = TextAnchor.middleLeft;
+        MenusStyle.Title("Title", panel, "UPGRADES", MenusStyle.huge, new Vector2(300, 50), 28, 20, UiPalette.accent, TextAnchor.middleLeft);
         screen.label_cash = MenusStyle.Label("Cash", panel, "0 HC", MenusStyle.large, new Vector2(400, 50), 570, 20, MenusStyle.cash, TextAnchor.middleRight);
 
         screen.tabs = new Button[pageNames.Length];
+        screen.tabOn = MenusArt.TabOn;
+        screen.tabOff = MenusArt.Button;
         screen.lists = new GameObject[pageNames.Length];
         for (var i = 0; i < pageNames.Length; i++)
         {
@@ -33,7 +35,7 @@ public static class MenusShop
             var page = MenusStyle.At(UiFactory.Rect("page_" + pageNames[i], panel, new Vector2(windowSize.X, 380)), 0, 156);
             screen.lists[i] = page.gameObject;
         }
-        MenusStyle.Label("TabHint", panel, "Q / E  or  LB / RB", MenusStyle.small, new Vector2(300, 50), 600, 86, MenusStyle.dim, TextAnchor.middleRight);
+        MenusStyle.Label("TabHint", panel, "Tab  or  LB / RB", MenusStyle.body, new Vector2(300, 50), 600, 86, MenusStyle.dim, TextAnchor.middleRight);
 
         screen.upgradeItems = ShipRows(screen.lists[0].transform);
         screen.upgradeWeapons = GunRows(screen.lists[1].transform, weapons);
@@ -77,11 +79,13 @@ public static class MenusShop
             row.weapon = w;
             row.toggle_install = MenusStyle.CheckBox("toggle_install_" + w.Name, back, "", 16, 16);
             row.toggle_install.interactable = false;
-            if (w.bulletSprite != null)
+            if (w.bulletSprite is { } shot)
             {
-                var icon = UiFactory.Image("icon_" + w.Name, back, new Vector2(40, 40), Color.White, w.bulletSprite);
+                // Whole pixels, in the shot's own colour, centred in a 40-unit box.
+                var k = Math.Max(1, 40 / Math.Max(shot.width, shot.height));
+                var icon = UiFactory.Image("icon_" + w.Name, back, new Vector2(shot.width * k, shot.height * k), w.projectile.color, shot);
                 icon.raycastTarget = false;
-                MenusStyle.At(icon, 66, 13);
+                MenusStyle.At(icon, 66 + (40 - shot.width * k) / 2f, 13 + (40 - shot.height * k) / 2f);
             }
             row.label_name = MenusStyle.Label("label_name_" + w.Name, back, w.Name, MenusStyle.body, new Vector2(300, 52), 122, 8);
             MenusStyle.Label("kind_" + w.Name, back, Kind(w), MenusStyle.body, new Vector2(220, 52), 400, 8, MenusStyle.dim);
@@ -127,6 +131,12 @@ public static class MenusShop
             row.label_name.bold = true;
             MenusStyle.Label("about", card, Describe(s), MenusStyle.body, new Vector2(402, 220), 24, 84, MenusStyle.dim);
             row.label_state = MenusStyle.Label("label_state", card, "", MenusStyle.body, new Vector2(402, 30), 24, 310, MenusStyle.good);
+            var art = s is Skill_Tesla ? MenusArt.LightningIcon : MenusArt.SalvoIcon;
+            var icon = UiFactory.Image("icon", card, new Vector2(art.width * 6, art.height * 6), Color.White, art);
+            icon.raycastTarget = false;
+            MenusStyle.At(icon, 450 - 24 - art.width * 6, 360 - 20 - art.height * 6);
+            row.card = card;
+            row.cardOn = MenusArt.RowLit;
             cards[i] = row;
         }
         return cards;

@@ -65,7 +65,11 @@ public static class MenusStyle
         b.pressedColor = new Color(190, 190, 200);
         b.disabledColor = new Color(110, 110, 130, 190);
         var text = b.GetComponentInChildren<Text>();
-        if (text != null) text.bold = true;
+        if (text != null)
+        {
+            text.bold = true;
+            b.gameObject.AddComponent<ButtonLabelTint>().label = text;
+        }
         return At(b, x, y);
     }
 
@@ -114,11 +118,14 @@ public static class MenusStyle
     }
 
     /// <summary>A large bold title with a dark drop shadow.</summary>
-    public static Text Title(string name, Component parent, string text, int fontSize, Vector2 box, float x, float y, Color color)
+    public static Text Title(string name, Component parent, string text, int fontSize, Vector2 box, float x, float y, Color color,
+        TextAnchor align = TextAnchor.middleCenter)
     {
-        var shadow = Label(name + "_shadow", parent, text, fontSize, box, x + 4, y + 4, new Color(0, 0, 0, 170), TextAnchor.middleCenter);
+        // The shadow sits one font pixel down and right.
+        var px = fontSize / 11f;
+        var shadow = Label(name + "_shadow", parent, text, fontSize, box, x + px, y + px, new Color(0, 0, 0, 200), align);
         shadow.bold = true;
-        var t = Label(name, parent, text, fontSize, box, x, y, color, TextAnchor.middleCenter);
+        var t = Label(name, parent, text, fontSize, box, x, y, color, align);
         t.bold = true;
         return t;
     }

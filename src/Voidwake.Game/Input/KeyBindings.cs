@@ -195,7 +195,7 @@ public sealed class KeyBindings
     public static string ActionName(KeyAction a) => a switch
     {
         KeyAction.moveUp => "move up", KeyAction.moveDown => "move down", KeyAction.moveLeft => "move left",
-        KeyAction.moveRight => "move right", KeyAction.fire => "fire (classic)", _ => "skill",
+        KeyAction.moveRight => "move right", KeyAction.fire => "fire", _ => "skill",
     };
 
     public static string ActionName(PadAction a) => a switch

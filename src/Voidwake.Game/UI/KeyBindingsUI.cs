@@ -135,7 +135,7 @@ public class KeyBindingsUI : Behaviour
 
     static void Show(Button button, string text, bool clash)
     {
-        var label = button.GetComponentInChildren<Text>();
+        var label = button.GetComponentInChildren<Text>(true);
         if (label == null) return;
         label.text = text;
         label.color = clash ? conflict : UiPalette.text;

@@ -6,7 +6,7 @@ namespace Voidwake.Game;
 
 /// <summary>Keyboard and gamepad for the menus: of the registered menu canvases the topmost open one takes the
 /// keys; arrows, WASD, the d-pad and the left stick move the focus to the nearest control that way, Enter,
-/// Space or pad A presses it, left and right move a focused slider, Q/E or the shoulder buttons turn pages.
+/// Space or pad A presses it, left and right move a focused slider, Tab (Shift+Tab back), Page Up/Down or the shoulder buttons turn pages.
 /// A frame shows the focus while keys or a pad are in use; the mouse or a finger hides it.</summary>
 public class MenuNavigator : Behaviour
 {
@@ -174,8 +174,9 @@ public class MenuNavigator : Behaviour
     static int PageStep(InputSnapshot input)
     {
         var step = 0;
-        if (input.GetKeyDown(Keys.Q) || input.GetKeyDown(Keys.PageUp)) step--;
-        if (input.GetKeyDown(Keys.E) || input.GetKeyDown(Keys.PageDown)) step++;
+        var shift = input.GetKey(Keys.LeftShift) || input.GetKey(Keys.RightShift);
+        if (input.GetKeyDown(Keys.PageUp) || (shift && input.GetKeyDown(Keys.Tab))) step--;
+        if (input.GetKeyDown(Keys.PageDown) || (!shift && input.GetKeyDown(Keys.Tab))) step++;
         for (var i = 0; i < input.gamepads.Length; i++)
         {
             if (input.gamepads[i].WentDown(Buttons.LeftShoulder)) step--;

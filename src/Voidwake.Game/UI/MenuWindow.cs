@@ -16,6 +16,9 @@ public abstract class MenuWindow : Behaviour
     public RectTransform? window;
     /// <summary>Opening progress, 0 closed to 1 open.</summary>
     public float progress;
+    /// <summary>The page buttons, one per page; the open page's shows <see cref="tabOn"/>.</summary>
+    public Button[] tabs = [];
+    public Sprite? tabOn, tabOff;
 
     bool openFlag;
     Routine? running;
@@ -82,6 +85,12 @@ public abstract class MenuWindow : Behaviour
         }
         canvasEnabled = false;
         OnClosed();
+    }
+
+    protected void LightTabs(int page)
+    {
+        for (var i = 0; i < tabs.Length; i++)
+            if (tabs[i].targetGraphic is Image img) img.sprite = i == page ? tabOn ?? img.sprite : tabOff ?? img.sprite;
     }
 
     void Apply()

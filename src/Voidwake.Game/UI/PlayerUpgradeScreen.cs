@@ -14,8 +14,6 @@ public class PlayerUpgradeScreen : MenuWindow
     public UpgradeSkillUI[] upgradeSkills = [];
     /// <summary>The window's pages; only the first shows at start.</summary>
     public GameObject[] lists = [];
-    /// <summary>The page buttons, one per page; the open page's stays lit.</summary>
-    public Button[] tabs = [];
     public Text? label_cash;
     public Text? label_wave;
     public Button? btn_nextWave;
@@ -70,12 +68,11 @@ public class PlayerUpgradeScreen : MenuWindow
         if (lists.Length == 0) return;
         page = Math.Clamp(index, 0, lists.Length - 1);
         for (var i = 0; i < lists.Length; i++) lists[i].SetActive(i == page);
-        for (var i = 0; i < tabs.Length; i++)
-            if (tabs[i].targetGraphic is Image img) img.color = i == page ? UiPalette.accent : UiPalette.edge;
+        LightTabs(page);
         MenuNavigator.current?.Refocus();
     }
 
-    /// <summary>Shoulder buttons and Q/E turn the pages.</summary>
+    /// <summary>Shoulder buttons and Tab turn the pages.</summary>
     public void NextPage(int step)
     {
         if (lists.Length > 0) ShowPage((page + step + lists.Length) % lists.Length);

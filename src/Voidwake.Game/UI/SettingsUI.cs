@@ -115,6 +115,7 @@ public class SettingsUI : MenuWindow
     public void ShowPage(int index)
     {
         for (var i = 0; i < pages.Length; i++) pages[i].SetActive(i == index);
+        LightTabs(index);
         MenuNavigator.current?.Refocus();
     }
 

@@ -11,6 +11,10 @@ public class UpgradeSkillUI : Behaviour
     public Text? label_state;
     /// <summary>Index into <see cref="GameManager.skills"/>.</summary>
     public int skillId;
+    /// <summary>The card's backing, lit while its skill is the one in use.</summary>
+    public Image? card;
+    public Sprite? cardOn;
+    Sprite? cardOff;
 
     public override void Awake() => toggle_install?.onValueChanged.AddListener(Install);
 
@@ -22,6 +26,9 @@ public class UpgradeSkillUI : Behaviour
         if (gm != null && label_name != null && skillId < gm.skills.Length) label_name.text = gm.skills[skillId].Name;
         if (label_state != null) label_state.text = installed ? "installed" : "free - select";
         toggle_install?.SetIsOnWithoutNotify(installed);
+        if (card == null) return;
+        cardOff ??= card.sprite;
+        card.sprite = installed ? cardOn ?? cardOff : cardOff;
     }
 
     public void Install(bool toggle)

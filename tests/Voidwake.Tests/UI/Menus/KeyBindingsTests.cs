@@ -70,6 +70,7 @@ public class KeyBindingsTests
         input.TapKey(Keys.W);
         f.t.Step();
         Assert.Equal(Keys.W, KeyBindings.current![KeyAction.skill]);
+        Assert.Equal("W", page.keyButtons[(int)KeyAction.skill].GetComponentInChildren<Text>()!.text);
         Assert.False(MenuNavigator.current.suspended);
         Assert.Contains("W does both", page.label_warning!.text, StringComparison.Ordinal);
 
