@@ -62,8 +62,8 @@ public class AutoplayPilot : Behaviour
                 }
                 break;
             case GameState.pause:
+                // A person watching paused it (or the window lost focus): wait for them to resume.
                 PlayerInputs.Release();
-                gm.TogglePause(false);
                 break;
             case GameState.game:
                 var screen = PlayerUpgradeScreen.current;
