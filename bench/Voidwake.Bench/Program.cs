@@ -2,12 +2,14 @@ using BenchmarkDotNet.Running;
 
 namespace Voidwake.Bench;
 
-/// <summary>Benchmark suites (pick with --filter, e.g. --filter '*PhysicsBench*'), or --fuzz N for the record-file property run.</summary>
+/// <summary>Benchmark suites (pick with --filter, e.g. --filter '*PhysicsBench*'), --fuzz N for the record-file property run,
+/// or --stress [--quick] for the frame-cost table and its JSON line.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         if (FuzzRun.Wants(args, out var fuzzCount)) return FuzzRun.Run(fuzzCount);
+        if (args.Contains("--stress")) return StressRun.Run(args);
         // "--bench" is accepted as a leading word for symmetry with the other modes.
         if (args.Length > 0 && args[0] == "--bench") args = args[1..];
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -17,6 +17,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     UiRenderer ui = null!;
     HostAudio audio = null!;
     readonly InputReader inputReader = new();
+    WindowControls window = null!;
     int frames;
 
     public GameHost(Options options, RunSettings settings)
@@ -52,6 +53,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         world = new WorldRenderer(GraphicsDevice);
         ui = new UiRenderer(GraphicsDevice);
         audio = HostAudio.Create(scene, options);
+        window = new WindowControls(this, graphics);
     }
 
     protected override void Update(GameTime gameTime)
@@ -60,9 +62,11 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         var vp = GraphicsDevice.Viewport;
         scene.screenSize = new Vector2(vp.Width, vp.Height);
         inputReader.Read(scene.input, IsActive, scene.screenSize);
+        window.Update(scene.input);
         scene.Tick(dt);
+        scene = WindowControls.Follow(scene);
         audio.Pump(dt);
-        if (HostSignals.quitRequested) Exit();
+        if (HostSignals.quitRequested || RunSettings.quitRequested) Exit();
         base.Update(gameTime);
     }
 
@@ -73,7 +77,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         scene.EndFrame();
         frames++;
         var done = (options.frames.HasValue && frames >= options.frames.Value)
-                   || (options.seconds.HasValue && scene.clock.time >= options.seconds.Value);
+                   || (options.seconds.HasValue && scene.clock.time >= options.seconds.Value && !MenusLoading.IsLoading(scene));
         if (done)
         {
             if (options.screenshot != null) Screenshot.Save(GraphicsDevice, options.screenshot);

@@ -15,6 +15,7 @@ public static class HeadlessRunner
     {
         StorageSummary.Register();
         var scene = SceneCatalog.Build(settings);
+        PerfSummary.Register(scene);
         var audio = HostAudio.CreateOffline(scene, o);
         var frames = 0;
         // With no limit given a headless run stops after one game minute rather than never.
@@ -26,7 +27,7 @@ public static class HeadlessRunner
             scene.EndFrame();
             audio?.Pump(frameDelta);
             frames++;
-            if (HostSignals.quitRequested) break;
+            if (HostSignals.quitRequested || RunSettings.quitRequested) break;
         }
         Console.Out.WriteLine(Summary(scene, frames));
         Console.Out.Flush();

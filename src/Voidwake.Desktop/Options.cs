@@ -31,6 +31,7 @@ public sealed class Options
           --restart              after a game over, play on
           --gallery              review scene: every generated sprite
           --ui-gallery           review scene: every widget, font size and rich-text case
+          --hud-review           review scene: an autoplayed run whose ship is lost at 14 s (HUD, then the result box)
           --sandbox              review scene: fly the ship among a few enemies
           --sound-gallery FILE   render every sound preset into a WAV file and exit
           --music-gallery FILE   render every music theme into a WAV file and exit
@@ -75,6 +76,7 @@ public sealed class Options
                     case "--restart": o.restart = true; break;
                     case "--gallery": o.mode = "gallery"; break;
                     case "--ui-gallery": o.mode = "ui-gallery"; break;
+                    case "--hud-review": o.mode = "hud-review"; break;
                     case "--sandbox": o.mode = "sandbox"; break;
                     case "--sound-gallery": o.soundGallery = Next(); break;
                     case "--music-gallery": o.musicGallery = Next(); break;

@@ -12,12 +12,33 @@ public static class GameStatics
         GlobalEvents.ResetStatics();
         SceneSingletons.ResetAll();
         Ship.PLAYER = null;
+        ShipPool.current = null;
+        ParticleEffects.current = null;
+        SFXShotSystem.current = null;
+        CameraController.current = null;
         ShipUpgrade.dict = new();
+        GameManager.ResetStatics();
+        PlayerInputs.ResetStatics();
+        ScreenFade.curr = null;
+        SettingsUI.current = null;
+        MusicManager.current = null;
+        ProjectileSystem.current = null;
+        StrikeManager.current = null;
+        AsteroidSystem.ResetStatics();
         Layers.Reset();
         GameData.ResetStatics();
-        GameManager.ResetStatics();
-        PlayerShipUI.current = null;
+        PlayerShipUI.ResetStatics();
+        ShipTagManager.ResetStatics();
+        DesktopControls.ResetStatics();
+        GMSurvival.ResetStatics();
+        RunSettings.quitRequested = false;
+        PlayerUpgradeScreen.current = null;
+        RunStats.current = null;
         SaveFiles.unsaved = false;
         MusicManager.current = null;
+        MenuNavigator.ResetStatics();
+        KeyBindings.ResetStatics();
+        GameRenderHelper.ResetStatics();
+        SceneLoad.pending = null;
     }
 }

@@ -9,4 +9,9 @@ public sealed class RunSettings
     public bool mute;
     public bool headless;
     public int? seed;
+    /// <summary>Build the game scene at once, without the loading screen (tests).</summary>
+    public bool skipLoading;
+
+    /// <summary>The game asks the host to quit (the quit control; a headless autoplay run at its game over).</summary>
+    public static bool quitRequested;
 }

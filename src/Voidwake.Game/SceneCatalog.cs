@@ -10,6 +10,9 @@ public static class SceneCatalog
         "gallery" => GalleryScene.Build(settings),
         "ui-gallery" => UiGalleryScene.Build(settings),
         "sandbox" => SandboxScene.Build(settings),
+        "hud-review" => HudReviewScene.Build(settings),
+        // A window shows the loading screen while the content generates, then switches to the game scene.
+        _ when !settings.headless && !settings.skipLoading => MenusLoading.Build(settings),
         _ => GameSceneBuilder.Build(settings),
     };
 }

@@ -17,6 +17,8 @@ public sealed partial class Scene
     /// <summary>Test scenes rethrow callback exceptions so a fault fails its test.</summary>
     public bool rethrowExceptions;
     public int exceptionCount;
+    /// <summary>When set, every callback, routine step and system hook is timed and its allocation counted.</summary>
+    public CallbackProfile? profile;
 
     readonly List<GameObject> objects = new();
     readonly List<Behaviour> behaviours = new();
@@ -58,8 +60,12 @@ public sealed partial class Scene
             RunPass(BehaviourCallbacks.fixedUpdate);
             for (var i = 0; i < systems.Count; i++)
             {
+                var p = profile;
+                long t0 = 0, a0 = 0;
+                if (p != null) (t0, a0) = (CallbackProfile.Now, CallbackProfile.Allocated);
                 try { systems[i].AfterFixedUpdate(clock.fixedDeltaTime); }
                 catch (Exception e) { ReportException(e, systems[i].GetType().Name); }
+                p?.Add(systems[i].GetType(), 101, "AfterFixedUpdate", t0, a0);
             }
             FlushDestroys();
         }
@@ -90,8 +96,12 @@ public sealed partial class Scene
 
     void Guard(ISceneSystem s, Action<ISceneSystem> call)
     {
+        var p = profile;
+        long t0 = 0, a0 = 0;
+        if (p != null) (t0, a0) = (CallbackProfile.Now, CallbackProfile.Allocated);
         try { call(s); }
         catch (Exception e) { ReportException(e, s.GetType().Name); }
+        p?.Add(s.GetType(), 100, "system", t0, a0);
     }
 
     public T GetSystem<T>() where T : class, ISceneSystem
@@ -129,6 +139,9 @@ public sealed partial class Scene
             var b = passBuffer[i];
             passBuffer[i] = null!;
             if ((b.callbacks & kind) == 0 || !b.isActiveAndEnabledCache || !b.started || b.joinedPass == passCounter) continue;
+            var p = profile;
+            long t0 = 0, a0 = 0;
+            if (p != null) (t0, a0) = (CallbackProfile.Now, CallbackProfile.Allocated);
             try
             {
                 switch (kind)
@@ -139,6 +152,7 @@ public sealed partial class Scene
                 }
             }
             catch (Exception e) when (e is not CallbackException) { ReportException(e, b.GetType().Name + "." + kind); }
+            p?.Add(b.GetType(), (int)kind, CallbackProfile.NameOf(kind), t0, a0);
         }
         FlushDestroys();
     }

@@ -30,6 +30,13 @@ public static class NrbfReader
             var result = new StoredRecord(template.className);
             foreach (var m in template.members)
             {
+                if (!cls.HasMember(m.name) && m.optional)
+                {
+                    var absent = m;
+                    absent.missing = true;
+                    result.members.Add(absent);
+                    continue;
+                }
                 if (!cls.HasMember(m.name))
                 {
                     error = $"member {m.name} is missing";

@@ -10,4 +10,7 @@ public struct StoredMember
     public bool boolValue;
     /// <summary>Written by reference: the record sees later changes to the table until it is written.</summary>
     public Dictionary<int, int>? table;
+    /// <summary>A reader may find the member missing (an older file); it then sets <see cref="missing"/>.</summary>
+    public bool optional;
+    public bool missing;
 }

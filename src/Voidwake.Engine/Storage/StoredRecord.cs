@@ -11,6 +11,9 @@ public sealed class StoredRecord
     public StoredRecord(string className) => this.className = className;
 
     public StoredRecord Int(string name, int value) => Add(new StoredMember { name = name, kind = MemberKind.int32, intValue = value });
+    /// <summary>An int member added after files were already out: a file without it still reads, with the member
+    /// marked missing (see <see cref="Has"/>).</summary>
+    public StoredRecord OptionalInt(string name, int value) => Add(new StoredMember { name = name, kind = MemberKind.int32, intValue = value, optional = true });
     public StoredRecord Float(string name, float value) => Add(new StoredMember { name = name, kind = MemberKind.single, floatValue = value });
     public StoredRecord Bool(string name, bool value) => Add(new StoredMember { name = name, kind = MemberKind.boolean, boolValue = value });
     public StoredRecord Table(string name, Dictionary<int, int>? value) => Add(new StoredMember { name = name, kind = MemberKind.intTable, table = value });
@@ -30,6 +33,9 @@ public sealed class StoredRecord
             throw new KeyNotFoundException(name);
         }
     }
+
+    /// <summary>False for an optional member the file did not hold.</summary>
+    public bool Has(string name) => !this[name].missing;
 
     public int GetInt(string name) => this[name].intValue;
     public float GetFloat(string name) => this[name].floatValue;

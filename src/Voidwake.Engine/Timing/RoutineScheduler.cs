@@ -78,6 +78,9 @@ public sealed class RoutineScheduler
             var body = r.body;
             if (body == null) return;
             bool more;
+            var p = scene.profile;
+            long t0 = 0, a0 = 0;
+            if (p != null) (t0, a0) = (CallbackProfile.Now, CallbackProfile.Allocated);
             try { more = body.MoveNext(); }
             catch (Exception e)
             {
@@ -86,6 +89,7 @@ public sealed class RoutineScheduler
                 scene.ReportException(e, owner?.GetType().Name + " routine");
                 return;
             }
+            p?.Add(body.GetType(), 200, "routine", t0, a0);
             if (r.isDone) return; // stopped itself from inside
             if (!more)
             {

@@ -1,8 +1,130 @@
+using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
 namespace Voidwake.Game;
 
-/// <summary>A gun data asset; ships mount private copies. (Grows with the combat subsystem.)</summary>
+/// <summary>A gun data asset. Ships mount private copies (<see cref="ShipWeapon.AssignWeapon"/>); all firing
+/// state lives in the copy. The base gun never fires; the kinds add their firing rules.</summary>
 public class Weapon : DataAsset
 {
+    /// <summary>Muzzles of a multi-gun ship, in the owner's local frame: right, then left.</summary>
+    static readonly Vector3 rightMuzzle = new(0.5f, 0, 0), leftMuzzle = new(-0.5f, 0, 0);
+
+    public Ship? owner;
+    public Transform? trans;
+    public int WEAPON_ID = -1;
+    public string Name = "The Gun";
+    public Sprite? bulletSprite;
+    public AudioClip? sfx;
+    public float volume = 0.1f;
+    /// <summary>The HUD widget of this gun.</summary>
+    public Template? uiTemplate;
+    /// <summary>Damage of one projectile at level 1.</summary>
+    public float damage = 1;
+    /// <summary>Volleys per minute at level 1.</summary>
+    public float fireRate = 0.2f;
+    /// <summary>Largest random deviation of a shot's heading, degrees to either side.</summary>
+    public float spread = 0.1f;
+    public float lvld_damage;
+    public float lvld_fireRate;
+    public float lvld_spread;
+    public int BuyCost;
+    /// <summary>Raising the gun from level L to L + 1 costs levelCost × L.</summary>
+    public int levelCost;
+    public int level = 1;
+    public WeaponProjectileParameters projectile = new();
+
+    // Firing state of a mounted copy (the gun kinds use it; a fresh copy starts from zero).
+    /// <summary>Game time of the last shot.</summary>
+    public float lastShot;
+    /// <summary>Barrel of the next shot.</summary>
+    public int gunID;
+    /// <summary>A volley was fired and its sound plays on the next step.</summary>
+    public bool playSFX;
+
+    public Weapon() => UpdateStats();
+
+    public virtual void OnAssigned(Ship ship)
+    {
+        owner = ship;
+        trans = ship.transform;
+    }
+
+    /// <summary>The trigger is pressed in this physics step.</summary>
+    public virtual void Trigger() { }
+
+    /// <summary>One physics step of the gun.</summary>
+    public virtual void Tick() { }
+
+    public virtual void SetLevel(int newLevel)
+    {
+        level = newLevel > 1 ? newLevel : 1;
+        UpdateStats();
+    }
+
+    /// <summary>Recomputes the levelled stats; content calls it after authoring the values.</summary>
+    public void UpdateStats()
+    {
+        var n = Math.Max(level - 1, 0);
+        lvld_damage = damage + damage * (0.05f * n);
+        lvld_fireRate = fireRate + fireRate * (0.01f * n);
+        lvld_spread = MathF.Max(spread - spread * (0.01f * n), 0);
+    }
+
+    protected override void OnCloned(DataAsset original) => ResetFiringState();
+
+    /// <summary>A mounted copy starts idle: not shooting, not reloading, no pending sound.</summary>
+    protected virtual void ResetFiringState()
+    {
+        owner = null;
+        trans = null;
+        lastShot = 0;
+        gunID = 0;
+        playSFX = false;
+    }
+
+    /// <summary>Game time of the current physics step.</summary>
+    protected float now => owner!.clock.inFixedStep ? owner.clock.fixedTime : owner.clock.time;
+
+    protected float stepTime => owner!.clock.fixedDeltaTime;
+
+    /// <summary>Barrels of the owner, read anew for every volley.</summary>
+    protected int guns => owner!.shipUpgrades[(int)UpgradeType.guns];
+
+    protected bool ownerDead => owner!.health <= 0;
+
+    /// <summary>Spread of the next shot in degrees (before it changes any heat).</summary>
+    protected virtual float ShotSpread() => spread;
+
+    /// <summary>Runs after every shot with the volley's gun count.</summary>
+    protected virtual void AfterShot(int gunCount) { }
+
+    /// <summary>A volley: one shot per barrel, all in this step.</summary>
+    protected void FireVolley()
+    {
+        var g = guns;
+        for (var i = 0; i < g; i++) _makeShot(g);
+    }
+
+    protected void _makeShot(int gunCount)
+    {
+        var r = Rng.Range(-1f, 1f);
+        var muzzle = owner!.transform.position;
+        if (gunCount >= 2 && gunID <= 1) muzzle = trans!.TransformPoint(gunID == 0 ? rightMuzzle : leftMuzzle);
+        var heading = trans!.rotation + r * ShotSpread();
+        ProjectileSystem.current?.SpawnProjectile(new Vector2(muzzle.X, muzzle.Y), heading, owner, this);
+        playSFX = true;
+        lastShot = now;
+        gunID = gunID < gunCount - 1 ? gunID + 1 : 0;
+        AfterShot(gunCount);
+    }
+
+    /// <summary>A volley is heard once, one step after it was fired, whatever the number of barrels.</summary>
+    protected void PlayShotSound()
+    {
+        if (!playSFX) return;
+        playSFX = false;
+        var pitch = 0.9f + 0.2f * Rng.value;
+        CombatAudio.PlayOnShip(owner, sfx, volume, pitch);
+    }
 }

@@ -68,7 +68,7 @@ public static class GameData
         score = s.score;
         cash = s.cash;
         kills = s.kills;
-        respSave = new RespSavedData();
+        respSave = new RespSavedData { skill = s.skill };
     }
 
     /// <summary>Saves the run at a milestone. The new saved game shares the player's ship's tables.</summary>
@@ -85,6 +85,7 @@ public static class GameData
             score = score,
             cash = cash,
             kills = kills,
+            skill = PlayerSkill.chosen,
         };
         Log.Write(SaveFiles.Exists(SavedGame.fileName) ? "save file updated" : "save file created");
         SaveFiles.Write(SavedGame.fileName, saved.ToRecord());

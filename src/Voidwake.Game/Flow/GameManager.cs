@@ -1,33 +1,265 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
 using Voidwake.Engine;
 
 namespace Voidwake.Game;
 
-/// <summary>The game manager. Minimal for now: start-up loading and the records it owns.</summary>
-public class GameManager : Behaviour
+/// <summary>The top of the game's logic: the game state and its transitions, the combo and the kill
+/// rewards, the difficulty multipliers, player-hit sounds, the back key and the game-over sequence.</summary>
+public partial class GameManager : Behaviour
 {
     public static GameManager? current;
+
+    /// <summary>When true, shots also damage ships of the shooter's own team.</summary>
+    public bool friendlyFire;
+    /// <summary>Element 0 the normal mix, element 1 the paused mix.</summary>
+    public AudioMixerSnapshot[] pauseSnapShots = [];
+    /// <summary>Remaining combo window, 1 down to 0.</summary>
+    public float comboTimer;
+    public int combo = 1;
+    public GameState gameState = GameState.start;
+    public Weapon? startingWeapon;
+    /// <summary>The skill mounted on the player's ship at every spawn (none: no skill).</summary>
+    public SkillBase? startingSkill;
+    /// <summary>The skills a run can switch between, by the index the saved game keeps (<see cref="PlayerSkill"/>).</summary>
+    public SkillBase[] skills = [];
+    /// <summary>Every gun of the game, sorted by WEAPON_ID at creation so an id indexes the list.</summary>
+    public List<Weapon> weapons = new();
+
+    // Static copies read by the ship damage model; filled from the authored fields at creation.
+    public static float _enemyHitboxScale = 1.5f;
+    public static float _enemyDamageMult = 1f;
+    public static float _playerDamageMult = 1f;
+    public static float _playerCashMult = 1f;
+
+    public float enemyHitboxScale = 1.5f;
+    public float enemyDamageMult = 1f;
+    public float playerDamageMult = 1f;
+    public float playerCashMult = 1f;
+
     /// <summary>The best-run records; wave 1, score 0, kills 0 until a file is read.</summary>
     public static PlayerRecords records = new(1, 0, 0);
 
+    public AudioClip? sfx_player_hit;
+    public AudioClip? sfx_player_hit_shield;
+    public AudioClip? sfx_player_hit_shield_break;
+
+    public Routine? gameOverCor;
+
+    public static readonly Color hunterKilledColor = new(1f, 0.75f, 0.2f, 1f);
+    public static readonly Color gameOverColor = new(1f, 0f, 0f, 1f);
+
+    static readonly Comparison<Weapon> byId = static (a, b) => a.WEAPON_ID.CompareTo(b.WEAPON_ID);
+
     public override void Awake()
     {
-        current = this;
+        weapons.Sort(byId);
         GameData.GameStartUp();
+        ShipUpgrade.GenerateUpgrades();
+        gameState = GameState.start;
+        current = this;
+        UpdateGameDifficulty();
+        clock.timeScale = 1;
     }
 
-    public override void Start() => LoadGameData();
-
-    public void LoadGameData()
+    public override void Start()
     {
-        var loaded = GameData.LoadRecords();
-        if (loaded != null) records = loaded;
+        GlobalEvents.onShipGetHit += OnShipGetHit;
+        GlobalEvents.onShipKilled += OnShipKilled;
+        PlayerShipUI.current?.ToggleStartScreen(true);
+        records = new PlayerRecords(1, 0, 0);
+        LoadGameData();
     }
 
-    public void SaveRecords() => GameData.SaveRecords(records);
+    public void UpdateGameDifficulty()
+    {
+        _enemyDamageMult = enemyDamageMult;
+        _enemyHitboxScale = enemyHitboxScale;
+        _playerDamageMult = playerDamageMult;
+        _playerCashMult = playerCashMult;
+    }
 
-    public static void ResetStatics()
+    public override void Update()
+    {
+        var dt = clock.deltaTime;
+        if (combo >= 2)
+        {
+            comboTimer = VectorMath.MoveTowards(comboTimer, 0, dt * MathF.Sqrt(combo) * 0.2f);
+            if (comboTimer <= 0) combo = 1;
+        }
+        else comboTimer = VectorMath.MoveTowards(comboTimer, 0, dt * 0.25f);
+
+        if (scene.input.GetKeyDown(Keys.Escape)) BackButtonAction();
+    }
+
+    public void OnShipKilled(Damage data)
+    {
+        if (gameState != GameState.game || data.isObliteration) return;
+        var attacker = data.attacker;
+        var victim = data.victim;
+        if (attacker != null && attacker.isPlayer)
+        {
+            if (comboTimer > 0) combo += 1;
+            comboTimer = 1;
+            var worth = victim.maxHealth + victim.maxShield;
+            if (victim.isHunter)
+            {
+                PlayerShipUI.current?.ShowCenterMSG("Hunter killed!", 0.5f, 2, hunterKilledColor);
+                AddScore(worth * combo * 2);
+            }
+            else AddScore(worth * combo);
+            GameData.kills += 1;
+        }
+        if (victim != null && victim.isPlayer)
+        {
+            GameOver();
+            GlobalEvents.GameOver();
+        }
+    }
+
+    /// <summary>Adds a kill's points to score and cash; the amount is clamped to the int range first.</summary>
+    public void AddScore(float score)
+    {
+        var n = ToIntCeil(score);
+        GameData.score += n;
+        GameData.cash += ToIntCeil(n * _playerCashMult);
+    }
+
+    /// <summary>Ceiling of a float clamped to [0, int.MaxValue]; NaN counts as 0.</summary>
+    static int ToIntCeil(float v)
+    {
+        if (!(v > 0)) return 0;
+        var c = Math.Ceiling((double)v);
+        return c >= int.MaxValue ? int.MaxValue : (int)c;
+    }
+
+    public void OnShipGetHit(Damage data)
+    {
+        var victim = data.victim;
+        if (victim == null || !victim.isPlayer) return;
+        switch (data.reaction)
+        {
+            case DamageReactionType.health:
+                HitSound(victim, 0.05f, sfx_player_hit);
+                break;
+            case DamageReactionType.shield:
+                HitSound(victim, 0.05f, sfx_player_hit_shield);
+                break;
+            case DamageReactionType.both:
+                HitSound(victim, 0.05f, sfx_player_hit);
+                HitSound(victim, 0.15f, sfx_player_hit_shield_break);
+                break;
+        }
+    }
+
+    static void HitSound(Ship victim, float volume, AudioClip? clip)
+        => SFXShotSystem.current?.SpawnSFX(victim.transform.position, volume, clip, victim.transform, 1, 0, 10, 100);
+
+    public void BackButtonAction()
+    {
+        var settingsOpen = SettingsUI.current != null && SettingsUI.current.canvasEnabled;
+        switch (gameState)
+        {
+            case GameState.pause:
+                if (settingsOpen) SettingsUI.current!.ToggleSettingsWindow(false);
+                else TogglePause(false);
+                break;
+            case GameState.game:
+                if (!UpgradeScreenOpen()) TogglePause(true);
+                break;
+            case GameState.start:
+                if (settingsOpen) SettingsUI.current!.ToggleSettingsWindow(false);
+                break;
+        }
+    }
+
+    static bool UpgradeScreenOpen() => PlayerUpgradeScreen.current != null && PlayerUpgradeScreen.current.canvasEnabled;
+
+    public void TogglePause(bool enable)
+    {
+        if (UpgradeScreenOpen()) return;
+        var ui = PlayerShipUI.current;
+        gameState = enable ? GameState.pause : GameState.game;
+        clock.timeScale = enable ? 0 : 1;
+        ui?.ToggleControls(!enable, true);
+        ui?.ToggleGameplayUI(!enable, true);
+        ui?.TogglePauseScreen(enable);
+        var snapshot = enable ? 1 : 0;
+        if (pauseSnapShots.Length > snapshot) pauseSnapShots[snapshot].TransitionTo(enable ? 0.1f : 1f);
+    }
+
+    public void StartGame()
+    {
+        StartRoutine(Obliteration());
+        PlayerShipUI.current?.ToggleGameoverScreen(false);
+        GameData.NewGameReset();
+        gameState = GameState.game;
+        GMSurvival.current?.StartSurvivalMode();
+        var ui = PlayerShipUI.current;
+        if (ui == null) return;
+        ui.ToggleStartScreen(false);
+        ui.btn_continue_interactable = false;
+        ui.btn_continue_label = "continue";
+    }
+
+    public void ContinueGame()
+    {
+        // Continuing needs a saved game; without one (the continue control is made pressable at every game
+        // over) a new run starts, as the restart rule does.
+        if (GameData.saved == null)
+        {
+            StartGame();
+            return;
+        }
+        StartRoutine(Obliteration());
+        PlayerShipUI.current?.ToggleGameoverScreen(false);
+        GameData.ContinueGame();
+        gameState = GameState.game;
+        GMSurvival.current?.ContinueSurvivalMode();
+        PlayerShipUI.current?.ToggleStartScreen(false);
+    }
+
+    public void RestartGame()
+    {
+        if (GameData.saved != null) ContinueGame();
+        else StartGame();
+    }
+
+    public void GoToStartScreen()
+    {
+        TogglePause(false);
+        var ui = PlayerShipUI.current;
+        ui?.ToggleControls(false, false);
+        ui?.ToggleGameplayUI(false, false);
+        ui?.ToggleGameoverScreen(false);
+        ui?.ToggleStartScreen(true);
+        GMSurvival.current?.StopAllRoutines();
+        ScreenFade.curr?.FadeINOUT(0, 0, 1, 1);
+        MusicManager.current?.StopAction();
+        StartRoutine(Obliteration());
+        gameState = GameState.start;
+    }
+
+    /// <summary>Asks the platform to quit.</summary>
+    public void ExitGame() => RunSettings.quitRequested = true;
+
+    public void SaveGameState() => GameData.SaveGame();
+
+    public void RespawnButtons(bool resp)
+    {
+        GameOver();
+        GlobalEvents.GameOver();
+    }
+
+    public void RespawnRewardApply() => GMSurvival.current?.RespawnPlayer();
+
+    internal static void ResetStatics()
     {
         current = null;
         records = new PlayerRecords(1, 0, 0);
+        _enemyHitboxScale = 1.5f;
+        _enemyDamageMult = 1f;
+        _playerDamageMult = 1f;
+        _playerCashMult = 1f;
     }
 }

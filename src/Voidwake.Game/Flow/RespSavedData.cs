@@ -6,4 +6,6 @@ public class RespSavedData
     public Dictionary<int, int>? shipUpgrades;
     public Dictionary<int, int>? weapUpgrades;
     public int equippedWeapID;
+    /// <summary>The run's skill (<see cref="PlayerSkill"/>); a new snapshot holds the rocket salvo.</summary>
+    public int skill;
 }

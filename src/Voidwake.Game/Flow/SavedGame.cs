@@ -14,6 +14,8 @@ public class SavedGame
     public int score;
     public int cash;
     public int kills;
+    /// <summary>The run's skill (<see cref="PlayerSkill"/>). Files from before it existed read as the rocket salvo.</summary>
+    public int skill;
 
     public const string fileName = "/game.dat";
 
@@ -24,7 +26,8 @@ public class SavedGame
         .Int(nameof(wave), wave)
         .Int(nameof(score), score)
         .Int(nameof(cash), cash)
-        .Int(nameof(kills), kills);
+        .Int(nameof(kills), kills)
+        .OptionalInt(nameof(skill), skill);
 
     /// <summary>Null when the record cannot be resumed: a table is missing, or the mounted gun is not among
     /// the saved guns (resuming mounts it by id). Upgrade types the file lacks (an older build) start at base level.</summary>
@@ -43,6 +46,7 @@ public class SavedGame
             score = r.GetInt(nameof(score)),
             cash = r.GetInt(nameof(cash)),
             kills = r.GetInt(nameof(kills)),
+            skill = r.Has(nameof(skill)) ? r.GetInt(nameof(skill)) : PlayerSkill.rocketSalvo,
         };
     }
 }

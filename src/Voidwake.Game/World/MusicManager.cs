@@ -29,6 +29,8 @@ public sealed class MusicManager : Behaviour
     public float ambientStartUpTime = 5f;
     public float actionStartUpTime = 5f;
     public int flip;
+    /// <summary>Returns to the start screen so far (the game flow's tests read it).</summary>
+    public int stopActionCalls;
 
     // Counts action starts, so a stop that outlives a new wave's start knows not to touch it.
     int actionStarts;
@@ -109,6 +111,7 @@ public sealed class MusicManager : Behaviour
     /// <summary>Back to the start screen: everything stops and the ambient returns.</summary>
     public void StopAction()
     {
+        stopActionCalls++;
         if (themeChange != null) StopRoutine(themeChange);
         if (ambient != null) StopRoutine(ambient);
         if (action != null) StopRoutine(action);

@@ -1,0 +1,45 @@
+using Voidwake.Engine;
+
+namespace Voidwake.Bench;
+
+/// <summary>"--stress --profile ENEMIES SHOTS": one held scene with every callback timed and its allocation
+/// counted; prints the costliest callbacks by time and by bytes.</summary>
+public static class ProfileRun
+{
+    public static int Run(string[] args, int at)
+    {
+        Log.toFile = false;
+        Log.console = null;
+        DataFolder.path = Directory.CreateTempSubdirectory("voidwake-profile").FullName;
+        var enemies = at + 1 < args.Length && int.TryParse(args[at + 1], out var e) ? e : 5;
+        var shots = at + 2 < args.Length && int.TryParse(args[at + 2], out var s) ? s : 0;
+        const int frames = 3000;
+        var held = new HeldWave(enemies, shots);
+        for (var i = 0; i < 600; i++) held.Frame();
+        var profile = new CallbackProfile();
+        held.scene.profile = profile;
+        for (var i = 0; i < 300; i++) held.Frame();
+        profile.Clear();
+        using var sampler = new AllocationSampler { on = true };
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var t0 = CallbackProfile.Now;
+        for (var i = 0; i < frames; i++) held.Frame();
+        var totalMs = (CallbackProfile.Now - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency / frames;
+        var totalBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        Console.WriteLine($"{enemies} enemies, {shots} shots: {totalMs:F3} ms and {totalBytes:F1} B per frame (profiled)");
+        Console.WriteLine("by time (us per frame, calls per frame):");
+        foreach (var x in Top(profile.Sorted(false))) Console.WriteLine($"  {x.milliseconds * 1000 / frames,9:F1} us {x.calls / (double)frames,8:F1}  {x.name}");
+        Console.WriteLine("by bytes (B per frame):");
+        foreach (var x in Top(profile.Sorted(true)))
+            if (x.bytes > 0) Console.WriteLine($"  {x.bytes / (double)frames,9:F1} B  {x.calls / (double)frames,8:F2}  {x.name}");
+        sampler.on = false;
+        Console.WriteLine("allocation ticks by type:");
+        foreach (var line in sampler.Report()) Console.WriteLine(line);
+        return 0;
+    }
+
+    static IEnumerable<CallbackProfile.Entry> Top(List<CallbackProfile.Entry> list)
+    {
+        for (var i = 0; i < Math.Min(15, list.Count); i++) yield return list[i];
+    }
+}

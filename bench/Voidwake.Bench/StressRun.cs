@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Voidwake.Engine;
+using Voidwake.Game;
+
+namespace Voidwake.Bench;
+
+/// <summary>"--stress": the simulation's cost per frame in the standard wave and in stress scenes, the
+/// allocation per steady frame, the mixer's speed, start-up beside a bare window and the draw counts;
+/// a table, then one JSON line with the medians.</summary>
+public static class StressRun
+{
+    const int warmupFrames = 600;
+    const int timedFrames = 1200;
+    const int allocFrames = 10_000;
+
+    public static int Run(string[] args)
+    {
+        if (Array.IndexOf(args, "--profile") is var at and >= 0) return ProfileRun.Run(args, at);
+        Log.toFile = false;
+        Log.console = null;
+        DataFolder.path = Directory.CreateTempSubdirectory("voidwake-stress").FullName;
+        var quick = args.Contains("--quick");
+        var timed = quick ? 300 : timedFrames;
+        var json = new JsonObject();
+        var rows = new List<FrameStats>();
+
+        var standard = new HeldWave(5, 0);
+        for (var i = 0; i < warmupFrames; i++) standard.Frame();
+        var s = Timed("standard wave (5 enemies)", standard, timed);
+        rows.Add(s);
+        var alloc = AllocatedPerFrame(standard, quick ? 2000 : allocFrames);
+        var heap = GC.GetTotalMemory(true);
+        var workingSet = Process.GetCurrentProcess().WorkingSet64;
+
+        var scenes = new (string name, int enemies, int shots, string? key)[]
+        {
+            ("50 enemies", 50, 0, "enemies50FrameMs"),
+            ("200 enemies", 200, 0, "enemies200FrameMs"),
+            ("1,000 projectiles", 5, 1000, "projectiles1000FrameMs"),
+            ("3,000 projectiles", 5, 3000, "projectiles3000FrameMs"),
+            ("10,000 projectiles", 5, 10_000, "projectiles10000FrameMs"),
+        };
+        json["standardFrameMs"] = Round(s.median);
+        json["standardFrameP99Ms"] = Round(s.p99);
+        foreach (var (name, enemies, shots, key) in scenes)
+        {
+            var held = new HeldWave(enemies, shots);
+            for (var i = 0; i < warmupFrames / 2; i++) held.Frame();
+            var r = Timed(name, held, timed);
+            rows.Add(r);
+            json[key!] = Round(r.median);
+            json[key!.Replace("FrameMs", "FrameP99Ms", StringComparison.Ordinal)] = Round(r.p99);
+        }
+        json["allocBytesPerFrame"] = Math.Round(alloc, 1);
+
+        var mixer = MixerLoad.RealtimeMultiple(quick ? 3 : 10);
+        json["mixerRealtimeX"] = Math.Round(mixer, 1);
+
+        var startup = StartupProbe.Measure(quick ? 3 : 5);
+        json["startupMs"] = startup?.game;
+        json["bareWindowStartupMs"] = startup?.bare;
+        json["startupRatio"] = startup == null ? null : Math.Round(startup.Value.game / startup.Value.bare, 2);
+        var draw = DrawStatsProbe.Measure();
+        json["drawCalls"] = draw?.drawCalls;
+        json["spritesDrawn"] = draw?.sprites;
+        json["windowWorkingSetMB"] = draw?.workingSetMB;
+        json["heapMB"] = Math.Round(heap / 1048576.0, 1);
+        json["workingSetMB"] = Math.Round(workingSet / 1048576.0, 1);
+
+        var o = Console.Out;
+        o.WriteLine("Simulation per frame (update, physics, routines, UI layout; no drawing), 1/60 s frames:");
+        o.WriteLine();
+        o.WriteLine(FrameStats.header);
+        foreach (var r in rows) o.WriteLine(r.Row());
+        o.WriteLine();
+        o.WriteLine($"| measure                                   | value |");
+        o.WriteLine($"|-------------------------------------------|------:|");
+        o.WriteLine($"| allocated per steady frame (standard wave, {(quick ? 2000 : allocFrames)} frames) | {alloc:F1} B |");
+        o.WriteLine($"| managed heap / working set (standard wave) | {heap / 1048576.0:F0} MB / {workingSet / 1048576.0:F0} MB |");
+        o.WriteLine($"| mixer, {MixerLoad.voices} voices                           | {mixer:F0}x real time |");
+        o.WriteLine(startup == null
+            ? "| start-up                                  | not measured (no display) |"
+            : $"| start-up to the start screen / bare window | {startup.Value.game:F0} ms / {startup.Value.bare:F0} ms ({startup.Value.game / startup.Value.bare:F2}x) |");
+        o.WriteLine(draw == null
+            ? "| draw calls / sprites per frame            | not measured (no display) |"
+            : $"| draw calls / sprites per frame (standard) | {draw.Value.drawCalls} / {draw.Value.sprites} (window {draw.Value.workingSetMB:F0} MB) |");
+        o.WriteLine();
+        o.WriteLine(json.ToJsonString());
+        return 0;
+    }
+
+    static FrameStats Timed(string name, HeldWave held, int frames)
+    {
+        var r = FrameStats.Measure(name, frames, held.Frame);
+        r.projectilesAlive = ProjectileSystem.current?.activeList.Count ?? 0;
+        r.shipsAlive = ShipPool.current?.activeList.Count ?? 0;
+        r.asteroidsAlive = AsteroidSystem.current?.activeList.Count ?? 0;
+        return r;
+    }
+
+    /// <summary>Mean bytes allocated on the game thread per frame over a long steady stretch.</summary>
+    public static double AllocatedPerFrame(HeldWave held, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++) held.Frame();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+    }
+
+    static double Round(double ms) => Math.Round(ms, 3);
+
+    internal static string Invariant(double v) => v.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,95 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Voidwake.Engine;
+using Voidwake.Game;
+
+namespace Voidwake.Desktop;
+
+/// <summary>What players expect of the window: F11 and Alt+Enter switch borderless full screen, the window
+/// resizes freely (the back buffer follows it), the loading screen hands over to the game scene, and closing
+/// the window with the settings open still keeps the settings.</summary>
+public sealed class WindowControls
+{
+    readonly Microsoft.Xna.Framework.Game game;
+    readonly GraphicsDeviceManager graphics;
+    Point windowedSize;
+    bool applying;
+
+    public WindowControls(Microsoft.Xna.Framework.Game game, GraphicsDeviceManager graphics)
+    {
+        this.game = game;
+        this.graphics = graphics;
+        windowedSize = new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+        game.Window.ClientSizeChanged += OnResized;
+        game.Exiting += (_, _) => SaveOpenSettings();
+    }
+
+    /// <summary>Call after the input is read, before the scene ticks.</summary>
+    public void Update(InputSnapshot input)
+    {
+        var alt = input.GetKey(Keys.LeftAlt) || input.GetKey(Keys.RightAlt);
+        if (input.GetKeyDown(Keys.F11) || (alt && input.GetKeyDown(Keys.Enter))) ToggleFullScreen();
+    }
+
+    /// <summary>The scene to run from now on: the game scene once the loading screen lets it activate.</summary>
+    public static Scene Follow(Scene scene)
+    {
+        var next = SceneLoad.TakeActivation();
+        if (next == null) return scene;
+        next.screenSize = scene.screenSize;
+        return next;
+    }
+
+    public void ToggleFullScreen()
+    {
+        applying = true;
+        try
+        {
+            if (!graphics.IsFullScreen)
+            {
+                windowedSize = new Point(game.Window.ClientBounds.Width, game.Window.ClientBounds.Height);
+                var mode = game.GraphicsDevice.Adapter.CurrentDisplayMode;
+                graphics.PreferredBackBufferWidth = mode.Width;
+                graphics.PreferredBackBufferHeight = mode.Height;
+                graphics.HardwareModeSwitch = false;
+                graphics.IsFullScreen = true;
+            }
+            else
+            {
+                graphics.IsFullScreen = false;
+                graphics.PreferredBackBufferWidth = Math.Max(320, windowedSize.X);
+                graphics.PreferredBackBufferHeight = Math.Max(180, windowedSize.Y);
+            }
+            graphics.ApplyChanges();
+        }
+        finally
+        {
+            applying = false;
+        }
+    }
+
+    void OnResized(object? sender, EventArgs e)
+    {
+        if (applying || graphics.IsFullScreen) return;
+        var b = game.Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return;
+        if (b.Width == graphics.PreferredBackBufferWidth && b.Height == graphics.PreferredBackBufferHeight) return;
+        applying = true;
+        try
+        {
+            graphics.PreferredBackBufferWidth = b.Width;
+            graphics.PreferredBackBufferHeight = b.Height;
+            graphics.ApplyChanges();
+        }
+        finally
+        {
+            applying = false;
+        }
+    }
+
+    static void SaveOpenSettings()
+    {
+        var s = SettingsUI.current;
+        if (s != null && s.canvasEnabled) s.SaveSettings();
+    }
+}

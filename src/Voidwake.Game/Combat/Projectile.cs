@@ -1,0 +1,62 @@
+using Microsoft.Xna.Framework;
+using Voidwake.Engine;
+
+namespace Voidwake.Game;
+
+/// <summary>One pooled projectile object and its flight state.</summary>
+public sealed class Projectile
+{
+    public readonly GameObject go;
+    public readonly SpriteRenderer sprRender;
+    public readonly TrailRenderer trail;
+    public Routine? despawnRoutine;
+    public Ship? owner;
+    public Weapon? weapon;
+    /// <summary>Distance flown since the spawn, world units.</summary>
+    public float travel;
+    /// <summary>Game seconds since the spawn.</summary>
+    public float time;
+    public Ship? target;
+    /// <summary>Velocity state of the homing turn, degrees per second.</summary>
+    public float turnSmoothVelocity;
+
+    public Projectile(GameObject go)
+    {
+        this.go = go;
+        sprRender = go.GetComponent<SpriteRenderer>() ?? go.AddComponent<SpriteRenderer>();
+        trail = go.GetComponent<TrailRenderer>() ?? go.AddComponent<TrailRenderer>();
+    }
+
+    public Vector3 pos => go.transform.position;
+    public float rot => go.transform.rotation;
+    public Vector2 direction => go.transform.up;
+    public float speed => weapon!.projectile.speed;
+    public float radius => weapon!.projectile.radius;
+    public float damage => weapon!.lvld_damage;
+
+    public void Spawn(Vector3 position, float rotation, Ship shooter, Weapon weap)
+    {
+        owner = shooter;
+        weapon = weap;
+        sprRender.sprite = weap.bulletSprite;
+        go.transform.SetPositionAndRotation(position, rotation);
+        if (weap is Weapon_Homing homing)
+        {
+            trail.Clear();
+            trail.widthCurve = homing.trailWidthCurve;
+            trail.colorGradient = homing.trailGradient;
+            trail.emitting = true;
+        }
+        else trail.emitting = false;
+        sprRender.color = weap.projectile.color;
+        sprRender.enabled = true;
+        go.SetActive(true);
+        time = 0;
+    }
+
+    public void Despawn()
+    {
+        trail.emitting = false;
+        go.SetActive(false);
+    }
+}

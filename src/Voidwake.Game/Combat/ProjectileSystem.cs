@@ -1,0 +1,217 @@
+using Microsoft.Xna.Framework;
+using Voidwake.Engine;
+
+namespace Voidwake.Game;
+
+/// <summary>Owns every projectile: hands them out from a pool, sweeps each one along its path once a frame
+/// with a circle cast, applies the hit rules (teams, friendly fire, asteroids, obstacles), plays impacts,
+/// steers homing rockets and lets rocket trails fade before the object is reused.</summary>
+public sealed class ProjectileSystem : Behaviour
+{
+    public static ProjectileSystem? current;
+
+    public Template? bulletTemplate;
+    public readonly List<Projectile> activeList = new();
+    public readonly List<Projectile> inactiveList = new();
+    /// <summary>Layers a projectile can hit: ship hit areas, asteroids, obstacles.</summary>
+    public LayerMask hitmask = LayerMask.Of(Layers.hitbox, Layers.asteroid, Layers.obstacle);
+
+    /// <summary>Projectiles launched since the scene began (shots and rockets).</summary>
+    public int launched;
+    /// <summary>Projectiles that stopped on a ship they damaged.</summary>
+    public int shipHits;
+    /// <summary>Projectiles that stopped on an asteroid.</summary>
+    public int asteroidHits;
+
+    Projectile[] passBuffer = new Projectile[64];
+
+    public override void Awake() => current = this;
+
+    public override void OnDestroy()
+    {
+        if (current == this) current = null;
+    }
+
+    public Projectile SpawnProjectile(Vector2 position, float rot, Ship shooter, Weapon weapon)
+    {
+        var p = GetProjectile(weapon);
+        if (p != null)
+        {
+            inactiveList.RemoveAt(0);
+            activeList.Add(p);
+        }
+        else p = CreateNewProjectile(weapon);
+        p.Spawn(new Vector3(position.X, position.Y, 0), rot, shooter, weapon);
+        launched++;
+        return p;
+    }
+
+    public Projectile SpawnHomingProjectile(Vector2 position, float rot, Ship shooter, Weapon weapon, Ship? target)
+    {
+        var p = SpawnProjectile(position, rot, shooter, weapon);
+        p.target = target;
+        return p;
+    }
+
+    /// <summary>The oldest free projectile, if any (first in, first out).</summary>
+    public Projectile? GetProjectile(Weapon weapon) => inactiveList.Count > 0 ? inactiveList[0] : null;
+
+    public Projectile CreateNewProjectile(Weapon weapon)
+    {
+        var go = bulletTemplate != null ? bulletTemplate.Instantiate(transform) : DefaultBullet(transform);
+        var p = new Projectile(go);
+        activeList.Add(p);
+        return p;
+    }
+
+    /// <summary>The bullet used when none is authored: a glowing sprite over a short trail whose widths
+    /// come straight from the weapon's curve (world units).</summary>
+    static GameObject DefaultBullet(Transform parent)
+    {
+        var go = new GameObject("Bullet", parent);
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.time = 0.35f;
+        trail.widthMultiplier = 1;
+        trail.minVertexDistance = 0.15f;
+        trail.additive = true;
+        trail.order = 20;
+        var spr = go.AddComponent<SpriteRenderer>();
+        spr.additive = true;
+        spr.order = 21;
+        return go;
+    }
+
+    public override void Update()
+    {
+        var n = activeList.Count;
+        if (passBuffer.Length < n) passBuffer = new Projectile[Math.Max(n, passBuffer.Length * 2)];
+        activeList.CopyTo(passBuffer);
+        for (var i = 0; i < n; i++)
+        {
+            var p = passBuffer[i];
+            passBuffer[i] = null!;
+            if (!p.sprRender.enabled) continue;
+            if (p.travel < p.weapon!.projectile.distance) UpdateProjectile(p);
+            else Retire(p);
+        }
+    }
+
+    public void UpdateProjectile(Projectile p)
+    {
+        var dt = clock.deltaTime;
+        var weapon = p.weapon!;
+        var pos = p.pos;
+        var dir = p.direction;
+        var origin = new Vector2(pos.X, pos.Y);
+        var count = CircleCast(origin, p.radius, dir, p.speed * dt);
+        for (var i = 0; i < count; i++)
+        {
+            var hit = Physics2D.hits[i];
+            var hitGo = hit.collider.gameObject;
+            var ship = hitGo.GetComponentInParent<Ship>();
+            if (ship != null)
+            {
+                if (!HitCounts(p.owner!, ship)) continue;
+                ship.ApplyDamage(p.owner!, p.damage);
+                shipHits++;
+            }
+            else if (hitGo.GetComponent<AsteroidEntity>() is { } asteroid)
+            {
+                asteroid.ApplyDamage(p.damage, p.owner!);
+                asteroidHits++;
+            }
+            Impact(weapon, new Vector3(hit.point.X, hit.point.Y, 0));
+            Retire(p);
+            return;
+        }
+
+        var step = new Vector3(dir.X, dir.Y, 0) * (p.speed * dt);
+        var target = p.target;
+        if (weapon is Weapon_Homing homing && target != null && target.health > 0)
+            step *= Steer(p, homing, target, dt);
+        p.travel += step.Length();
+        p.go.transform.position = pos + step;
+        p.time += dt;
+    }
+
+    /// <summary>Turns a rocket towards its target (felt from the next frame) and returns this frame's
+    /// speed factor: half while young or far off its bearing, full when aligned after a second.</summary>
+    static float Steer(Projectile p, Weapon_Homing homing, Ship target, float dt)
+    {
+        var d = target.transform.position - p.pos;
+        var n = VectorMath.Normalized(d);
+        var aim = MathHelper.ToDegrees(MathF.Atan2(-n.X, n.Y));
+        if (Rng.value > 0.75f) aim += Rng.Range(-homing.spread, homing.spread);
+        var e = ShortestAngle(aim, p.rot);
+        var f1 = 0.5f + 0.5f * (1 - MathF.Min(MathF.Abs(e) / 90f, 1));
+        var z = p.rot;
+        var delta = ShortestAngle(z, aim);
+        var heading = SmoothDamp.Step(z, z + delta, ref p.turnSmoothVelocity, homing.turnSmoothTime, float.PositiveInfinity, dt);
+        p.go.transform.rotation = heading;
+        var f2 = 0.25f + 0.75f * MathF.Min(p.time * p.time, 1);
+        return Math.Clamp(f1 * f2, 0.5f, 1f);
+    }
+
+    /// <summary>Shortest signed angle from a to b in degrees, in (-180, 180].</summary>
+    internal static float ShortestAngle(float a, float b)
+    {
+        var d = b - a;
+        d = Math.Clamp(d - 360f * MathF.Floor(d / 360f), 0, 360);
+        return d > 180 ? d - 360 : d;
+    }
+
+    /// <summary>Enemies count; allies and the shooter only with friendly fire on.</summary>
+    static bool HitCounts(Ship shooter, Ship ship)
+        => (ship != shooter && ship.team != shooter.team) || (GameManager.current != null && GameManager.current.friendlyFire);
+
+    static void Impact(Weapon weapon, Vector3 point)
+    {
+        switch (weapon.projectile.impact)
+        {
+            case ImpactType.plasma:
+                ParticleEffects.current?.SoawnImpactPlasma(point, weapon.projectile.color);
+                break;
+            case ImpactType.explosive:
+                ParticleEffects.current?.SpawnSmallExplosion(point);
+                var sfx = SFXShotSystem.current;
+                sfx?.SpawnSFX(point, 0.05f, sfx.explosiveProjClip, null, 0.9f, 0.1f, 10, 100);
+                break;
+        }
+    }
+
+    /// <summary>Rockets fade their trail first; plain shots go back at once.</summary>
+    void Retire(Projectile p)
+    {
+        if (p.trail.emitting) DelayedProjectileDespawn(p);
+        else ProjectileDespawn(p);
+    }
+
+    public void ProjectileDespawn(Projectile p)
+    {
+        p.owner = null;
+        p.weapon = null;
+        p.travel = 0;
+        inactiveList.Add(p);
+        activeList.Remove(p);
+        if (p.despawnRoutine != null)
+        {
+            StopRoutine(p.despawnRoutine);
+            p.despawnRoutine = null;
+        }
+        p.Despawn();
+    }
+
+    public void DelayedProjectileDespawn(Projectile p)
+        => p.despawnRoutine = StartRoutine(_delayedDespawn(p, p.trail.time + 0.1f));
+
+    IEnumerator<Wait> _delayedDespawn(Projectile p, float seconds)
+    {
+        p.sprRender.enabled = false;
+        yield return Wait.Seconds(seconds);
+        p.despawnRoutine = null;
+        ProjectileDespawn(p);
+    }
+
+    int CircleCast(Vector2 origin, float radius, Vector2 direction, float distance)
+        => Physics2D.CircleCastAll(origin, radius, direction, distance, hitmask);
+}

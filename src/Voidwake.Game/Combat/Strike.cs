@@ -1,0 +1,26 @@
+using Microsoft.Xna.Framework;
+using Voidwake.Engine;
+
+namespace Voidwake.Game;
+
+/// <summary>One pooled lightning bolt: its object, line and the drifting points.</summary>
+public sealed class Strike
+{
+    public readonly GameObject go;
+    public readonly LineRenderer line;
+    /// <summary>Optional wider, faint twin of the line (a child named "Glow") that follows its points.</summary>
+    public readonly LineRenderer? glow;
+    /// <summary>Game seconds since the spawn.</summary>
+    public float lifetime;
+    /// <summary>Points of the bolt in world space; first = start, last = end.</summary>
+    public Vector3[] steps = [];
+    /// <summary>Drift velocity of each point, units per second; only inner points move.</summary>
+    public Vector3[] deviation = [];
+
+    public Strike(GameObject go)
+    {
+        this.go = go;
+        line = go.GetComponent<LineRenderer>() ?? go.AddComponent<LineRenderer>();
+        glow = go.transform.Find("Glow")?.gameObject.GetComponent<LineRenderer>();
+    }
+}

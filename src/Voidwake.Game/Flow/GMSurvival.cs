@@ -1,0 +1,248 @@
+using System.Globalization;
+using Microsoft.Xna.Framework;
+using Voidwake.Engine;
+
+namespace Voidwake.Game;
+
+/// <summary>The survival mode: endless numbered waves around the player's ship, at most a few enemies
+/// alive at once, a hunter now and then, attacker roles, the asteroid stream, milestone saves and the
+/// upgrade screen between waves.</summary>
+public partial class GMSurvival : Behaviour
+{
+    public static GMSurvival? current;
+
+    public int maxAttackers = 5;
+    public int currAttackers;
+    /// <summary>The AI of every ship object the pool created or this mode spawned; never shrinks.</summary>
+    public readonly List<ShipAI> shipAI = new();
+    public Color NewWaveMSGColor = new(1f, 0.55f, 0.1f, 1f);
+    public Color MilestoneMSGColor = new(0.3f, 1f, 0.45f, 1f);
+    public Gradient WarningColor = Gradient.Of(Color.Red, Color.Orange);
+    /// <summary>Milestone period: waves that are a multiple of it are saved and always bring a hunter.</summary>
+    public int saveEveryWave = 5;
+    public static WaveType CurrentWaveType = WaveType.normal;
+    public Routine? AttackersAssigner_cor;
+    public Routine? playerSpawn;
+    /// <summary>Enemies of the current wave not yet destroyed, spawned or still to come.</summary>
+    public int enemiesLeft;
+    public int currEnemiesAlive;
+    public int maxEnemiesAlive = 5;
+    public Routine? cor_waveComplete;
+    public Routine? cor_newWave;
+    /// <summary>Milestone saves written so far (for the run summary).</summary>
+    public int savesWritten;
+
+    /// <summary>The size of the current wave.</summary>
+    public int enemiesForWave => GameData.wave * 2 + 8;
+
+    Comparison<ShipAI> byDistanceToPlayer = null!;
+    Vector3 sortOrigin;
+
+    public override void Awake()
+    {
+        current = this;
+        byDistanceToPlayer = (a, b) => Vector3.DistanceSquared(a.transform.position, sortOrigin)
+            .CompareTo(Vector3.DistanceSquared(b.transform.position, sortOrigin));
+    }
+
+    public override void Start()
+    {
+        GlobalEvents.onShipGetHit += OnShipGetHit;
+        GlobalEvents.onShipKilled += OnShipKilled;
+        GlobalEvents.onShipPoolCreatedNewInstance += OnCreatedNewShipInstance;
+    }
+
+    public void StartSurvivalMode() => BeginRun(false);
+
+    public void ContinueSurvivalMode() => BeginRun(true);
+
+    void BeginRun(bool loadedGame)
+    {
+        StopRoutine(playerSpawn);
+        playerSpawn = StartRoutine(SpawnPlayer(1, loadedGame, false));
+        currEnemiesAlive = 0;
+        StopRoutine(cor_newWave);
+        cor_newWave = StartRoutine(StartNewWave());
+        StopRoutine(AttackersAssigner_cor);
+        AttackersAssigner_cor = StartRoutine(AttackersAssigner());
+    }
+
+    public void RespawnPlayer()
+    {
+        StopRoutine(AttackersAssigner_cor);
+        AttackersAssigner_cor = StartRoutine(AttackersAssigner());
+        StopRoutine(playerSpawn);
+        playerSpawn = StartRoutine(SpawnPlayer(1, true, true));
+    }
+
+    public void StartWaveAfterUpgrades()
+    {
+        PlayerUpgradeScreen.current?.ToggleUpgradeScreen(false);
+        if (IsMilestone(GameData.wave))
+        {
+            GameData.SaveGame();
+            savesWritten++;
+        }
+        StartRoutine(StartNewWave());
+    }
+
+    public bool IsMilestone(int wave) => wave % Math.Max(1, saveEveryWave) == 0;
+
+    IEnumerator<Wait> SpawnPlayer(float timer, bool loadedGame, bool respGame)
+    {
+        yield return Wait.Seconds(timer);
+        var pool = ShipPool.current;
+        if (pool == null) yield break;
+        var ship = pool.SpawnShip(Vector2.Zero, 0, true, "Player", 0);
+        CameraController.current?.AssignTarget(ship.transform);
+        var ui = PlayerShipUI.current;
+        ui?.AssignTarget(ship);
+        ship.GetComponent<ShipAI>()?.ToggleAI(false);
+        ui?.ToggleControls(true, false);
+        ui?.ToggleGameplayUI(true, false);
+        var gm = GameManager.current;
+        if (gm == null) yield break;
+
+        var skill = PlayerSkill.Chosen(gm);
+        if (skill != null) ship.weap?.AssignSkill(skill);
+        var source = LoadSource(loadedGame, respGame);
+        if (source == null)
+        {
+            ship.shipUpgrades = NewShipUpgrades();
+            ship.weapUpgrades = NewWeapUpgrades(gm);
+            if (gm.startingWeapon != null) ship.weapUpgrades[gm.startingWeapon.WEAPON_ID] = 1;
+            ship.ApplyUpgrades();
+            if (gm.startingWeapon != null) ship.weap?.AssignWeapon(gm.startingWeapon);
+            GameData.respSave ??= new RespSavedData();
+            GameData.respSave.shipUpgrades = ship.shipUpgrades;
+            GameData.respSave.weapUpgrades = ship.weapUpgrades;
+            GameData.respSave.equippedWeapID = ship.equippedWeapID;
+        }
+        else
+        {
+            ship.shipUpgrades = source.Value.ship;
+            ship.weapUpgrades = source.Value.weap;
+            ship.ApplyUpgrades();
+            ship.health = ship.maxHealth;
+            ship.shield = ship.maxShield;
+            var gun = GunAt(gm, source.Value.equipped);
+            if (gun != null) ship.weap?.AssignWeapon(gun);
+        }
+    }
+
+    /// <summary>The tables a resumed or respawned ship takes over. A respawn right after a continue finds an
+    /// empty snapshot: it falls back to the saved game, and with neither the ship starts as a new one.</summary>
+    static (Dictionary<int, int> ship, Dictionary<int, int> weap, int equipped)? LoadSource(bool loadedGame, bool respGame)
+    {
+        if (!loadedGame) return null;
+        var resp = GameData.respSave;
+        if (respGame && resp?.shipUpgrades != null && resp.weapUpgrades != null)
+            return (resp.shipUpgrades, resp.weapUpgrades, resp.equippedWeapID);
+        var saved = GameData.saved;
+        if (saved?.shipUpgrades != null && saved.weapUpgrades != null)
+            return (saved.shipUpgrades, saved.weapUpgrades, saved.equippedWeapID);
+        return null;
+    }
+
+    static Weapon? GunAt(GameManager gm, int index)
+        => index >= 0 && index < gm.weapons.Count ? gm.weapons[index] : null;
+
+    static Dictionary<int, int> NewShipUpgrades()
+    {
+        var t = new Dictionary<int, int>();
+        foreach (var type in Enum.GetValues<UpgradeType>()) t[(int)type] = 1;
+        return t;
+    }
+
+    static Dictionary<int, int> NewWeapUpgrades(GameManager gm)
+    {
+        var t = new Dictionary<int, int>();
+        for (var i = 0; i < gm.weapons.Count; i++) t[gm.weapons[i].WEAPON_ID] = 0;
+        return t;
+    }
+
+    IEnumerator<Wait> StartNewWave()
+    {
+        yield return Wait.Seconds(1.5f);
+        GameData.wave += 1;
+        var w = GameData.wave;
+        var r = Rng.value;
+        var hunter = (r < 0.5f && w > 1) || IsMilestone(w);
+        CurrentWaveType = hunter ? WaveType.hunter : WaveType.normal;
+        var hex = Hex(NewWaveMSGColor);
+        var ui = PlayerShipUI.current;
+        if (hunter)
+            ui?.ShowCenterMSG("Warning, HUNTER incoming!\n" + string.Format(CultureInfo.InvariantCulture,
+                "<color=#{0}>Wave <color=white>#{1}</color></color>", hex, w), 0.5f, 3, WarningColor);
+        else
+            ui?.ShowCenterMSG(string.Format(CultureInfo.InvariantCulture,
+                "<color=#{0}>Wave <color=white>#{1}</color> incoming!</color>", hex, w), 0.5f, 3, NewWaveMSGColor);
+        enemiesLeft = w * 2 + 8;
+        GlobalEvents.RoundStarted(CurrentWaveType);
+        yield return Wait.Seconds(4);
+        for (var i = 0; i < Math.Min(enemiesLeft, maxEnemiesAlive); i++)
+        {
+            if (i == 0 && hunter) SpawnHunter();
+            else SpawnRegularEnemy();
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>Six upper-case hex digits of a colour's red, green and blue.</summary>
+    public static string Hex(Color c) => c.R.ToString("X2") + c.G.ToString("X2") + c.B.ToString("X2");
+
+    IEnumerator<Wait> WaveComplete()
+    {
+        GlobalEvents.RoundEnded();
+        var ui = PlayerShipUI.current;
+        ui?.ShowCenterMSG(string.Format(CultureInfo.InvariantCulture, "Wave <color=white>#{0}</color> complete!",
+            GameData.wave), 0.5f, 3, NewWaveMSGColor);
+        yield return Wait.Seconds(4);
+        if (IsMilestone(GameData.wave))
+        {
+            ui?.ShowCenterMSG("Milestone achieved\nProgress saved", 0.5f, 3, MilestoneMSGColor);
+            yield return Wait.Seconds(4);
+        }
+        ui?.shipUpgrades?.ToggleUpgradeScreen(true);
+    }
+
+    public void OnShipGetHit(Damage data) { }
+
+    public void OnShipKilled(Damage data)
+    {
+        if (data.isObliteration) return;
+        var victim = data.victim;
+        victim.isHunter = false;
+        if (!victim.isPlayer)
+        {
+            enemiesLeft -= 1;
+            currEnemiesAlive -= 1;
+            if (enemiesLeft < 1)
+            {
+                StopRoutine(cor_waveComplete);
+                cor_waveComplete = StartRoutine(WaveComplete());
+            }
+            else if (currEnemiesAlive < enemiesLeft && currEnemiesAlive < maxEnemiesAlive) SpawnRegularEnemy();
+        }
+        else
+        {
+            StopRoutine(cor_waveComplete);
+            StopRoutine(playerSpawn);
+            var ui = PlayerShipUI.current;
+            ui?.ToggleControls(false, false);
+            ui?.ToggleGameplayUI(false, false);
+        }
+    }
+
+    internal static void ResetStatics()
+    {
+        current = null;
+        CurrentWaveType = WaveType.normal;
+    }
+
+    public void OnCreatedNewShipInstance(Ship ship)
+    {
+        var ai = ship.GetComponent<ShipAI>();
+        if (ai != null) shipAI.Add(ai);
+    }
+}

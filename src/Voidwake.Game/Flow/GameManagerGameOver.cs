@@ -1,0 +1,55 @@
+using Voidwake.Engine;
+
+namespace Voidwake.Game;
+
+/// <summary>The game-over sequence, the clean-up of ships and the records the game manager keeps.</summary>
+public partial class GameManager
+{
+    public void GameOver()
+    {
+        PlayerShipUI.current?.ToggleGameoverScreen(true);
+        gameState = GameState.gameover;
+        StopRoutine(gameOverCor);
+        gameOverCor = StartRoutine(GameOverProcess());
+    }
+
+    IEnumerator<Wait> GameOverProcess()
+    {
+        yield return Wait.Seconds(1);
+        PlayerShipUI.current?.ShowCenterMSG("GAME OVER", 0.5f, 4, gameOverColor);
+        yield return Wait.Seconds(2);
+        PlayerShipUI.current?.StartResultBoxAnimation();
+        records.Improve(GameData.wave, GameData.score, GameData.kills);
+        var ui = PlayerShipUI.current;
+        if (ui != null)
+        {
+            ui.btn_continue_interactable = true;
+            // Past wave 10 the label names the wave a restart continues; with no saved game it restarts.
+            ui.btn_gameoverRestart_label = GameData.wave < 10 || GameData.saved == null
+                ? "restart"
+                : string.Format("> wave {0}", GameData.saved.wave + 1);
+        }
+        SaveRecords();
+        yield return Wait.Seconds(2);
+        StartRoutine(Obliteration());
+    }
+
+    /// <summary>Removes every active ship one after another, in real time so it also runs while paused.</summary>
+    IEnumerator<Wait> Obliteration()
+    {
+        var ships = scene.FindObjectsOfType<Ship>();
+        for (var i = 0; i < ships.Count; i++)
+        {
+            if (ships[i].gameObject.activeInHierarchy) ships[i].Obliterate();
+            yield return Wait.RealSeconds(Rng.value * 0.25f);
+        }
+    }
+
+    public void LoadGameData()
+    {
+        var loaded = GameData.LoadRecords();
+        if (loaded != null) records = loaded;
+    }
+
+    public void SaveRecords() => GameData.SaveRecords(records);
+}

@@ -1,0 +1,56 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Voidwake.Engine;
+
+namespace Voidwake.Game;
+
+/// <summary>On the game camera: keeps the low-resolution texture the world is drawn into at a fixed height and
+/// the screen's aspect. P re-fits it; so does a change of window size, since a desktop window can be resized
+/// at any time (on a phone the screen never changes, so only P would).</summary>
+public class GameRenderHelper : Behaviour
+{
+    public static GameRenderHelper? current;
+
+    public Camera? cam;
+    public RenderTexture? render;
+    /// <summary>Height of the texture in pixels.</summary>
+    public int targetResolution = 240;
+
+    Vector2 fittedFor;
+
+    public override void Awake()
+    {
+        current = this;
+        cam = GetComponent<Camera>();
+        if (cam == null) return;
+        render ??= cam.targetTexture ?? new RenderTexture(targetResolution * 16 / 9, targetResolution);
+        cam.targetTexture = render;
+    }
+
+    public override void Update()
+    {
+        var size = scene.screenSize;
+        if (scene.input.GetKeyDown(Keys.P) || (size != fittedFor && size.Y > 0)) UpdateResolution();
+    }
+
+    public void UpdateResolution()
+    {
+        if (render == null) return;
+        var size = scene.screenSize;
+        fittedFor = size;
+        Resize(render, size.X, size.Y, targetResolution);
+    }
+
+    /// <summary>Release, set the height, the width W / H × height (32-bit floats, halves to even; the height
+    /// itself when that gives nothing usable), create again.</summary>
+    public static void Resize(RenderTexture render, float screenWidth, float screenHeight, int height)
+    {
+        render.Release();
+        render.height = height;
+        render.width = RenderTexture.WidthForScreen(screenWidth, screenHeight, height);
+        if (render.width <= 0) render.width = height;
+        render.Create();
+    }
+
+    internal static void ResetStatics() => current = null;
+}

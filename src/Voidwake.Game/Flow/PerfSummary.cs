@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using Voidwake.Engine;
+
+namespace Voidwake.Game;
+
+/// <summary>Watches a long run for leaks: samples the managed heap and every pool's size once a game minute
+/// and reports them in the run summary (`heapBytes`, `pools`), with the slowest frame's cost.
+/// A pool that keeps growing or a heap that keeps climbing after the first waves is a leak.</summary>
+public sealed class PerfSummary : ISceneSystem
+{
+    /// <summary>Game seconds between samples.</summary>
+    public const float sampleEvery = 60f;
+    /// <summary>Samples kept in the printed series (evenly thinned when a run is longer).</summary>
+    const int seriesLength = 13;
+
+    readonly Scene scene;
+    readonly List<long> heapSeries = new();
+    readonly List<int> poolSeries = new();
+    readonly Stopwatch frameWatch = new();
+    long heapStart, heapPeak;
+    float nextSample;
+    int slowFrames;
+    double slowestFrameMs;
+
+    PerfSummary(Scene scene) => this.scene = scene;
+
+    /// <summary>Hooks the sampler into a headless run's scene and adds its summary fields.</summary>
+    public static PerfSummary Register(Scene scene)
+    {
+        var p = scene.AddSystem(new PerfSummary(scene));
+        p.heapStart = GC.GetTotalMemory(true);
+        p.heapPeak = p.heapStart;
+        RunSummary.Add("heapBytes", p.Heap);
+        RunSummary.Add("pools", p.Pools);
+        RunSummary.Add("slowestFrameMs", () => Math.Round(p.slowestFrameMs, 2));
+        RunSummary.Add("framesOver50ms", () => p.slowFrames);
+        return p;
+    }
+
+    public void EndOfFrame()
+    {
+        // The first frames build pools and warm the JIT; they are not the steady cost.
+        if (frameWatch.IsRunning && scene.clock.frameCount > 120)
+        {
+            var ms = frameWatch.Elapsed.TotalMilliseconds;
+            if (ms > slowestFrameMs) slowestFrameMs = ms;
+            if (ms > 50) slowFrames++;
+        }
+        frameWatch.Restart();
+        if (scene.clock.time < nextSample) return;
+        nextSample = scene.clock.time + sampleEvery;
+        var heap = GC.GetTotalMemory(false);
+        if (heap > heapPeak) heapPeak = heap;
+        heapSeries.Add(heap);
+        poolSeries.Add(TotalPooled());
+    }
+
+    object Heap()
+    {
+        var end = GC.GetTotalMemory(true);
+        return new Dictionary<string, object>
+        {
+            ["start"] = heapStart,
+            ["peak"] = Math.Max(heapPeak, end),
+            ["end"] = end,
+            ["series"] = Thin(heapSeries),
+        };
+    }
+
+    object Pools() => new Dictionary<string, object>
+    {
+        ["ships"] = ShipPool.current is { } sp ? sp.activeList.Count + sp.inactiveList.Count : 0,
+        ["projectiles"] = ProjectileSystem.current is { } ps ? ps.activeList.Count + ps.inactiveList.Count : 0,
+        ["asteroids"] = AsteroidCount(),
+        ["sfx"] = SFXShotSystem.current is { } sfx ? sfx.activeList.Count + sfx.inactiveList.Count : 0,
+        ["strikes"] = StrikeManager.current is { } sm ? sm.activeList.Count + sm.inactiveList.Count : 0,
+        ["tags"] = ShipTagManager.current is { } tm ? tm.freeTags.Count + tm.occuTags.Count : 0,
+        ["sceneObjects"] = scene.objectCount,
+        // Sum of the pools above plus the scene's objects, once a game minute.
+        ["series"] = Thin(poolSeries),
+    };
+
+    int TotalPooled()
+    {
+        var n = scene.objectCount + AsteroidCount();
+        if (ShipPool.current is { } sp) n += sp.activeList.Count + sp.inactiveList.Count;
+        if (ProjectileSystem.current is { } ps) n += ps.activeList.Count + ps.inactiveList.Count;
+        if (SFXShotSystem.current is { } sfx) n += sfx.activeList.Count + sfx.inactiveList.Count;
+        if (StrikeManager.current is { } sm) n += sm.activeList.Count + sm.inactiveList.Count;
+        if (ShipTagManager.current is { } tm) n += tm.freeTags.Count + tm.occuTags.Count;
+        return n;
+    }
+
+    static int AsteroidCount()
+    {
+        if (AsteroidSystem.current is not { } a) return 0;
+        var n = a.activeList.Count;
+        foreach (var list in a.inactiveDict.Values) n += list.Count;
+        return n;
+    }
+
+    static List<T> Thin<T>(List<T> series)
+    {
+        if (series.Count <= seriesLength) return new List<T>(series);
+        var thinned = new List<T>(seriesLength);
+        for (var i = 0; i < seriesLength; i++) thinned.Add(series[i * (series.Count - 1) / (seriesLength - 1)]);
+        return thinned;
+    }
+}

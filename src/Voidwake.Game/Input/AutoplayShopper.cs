@@ -1,0 +1,91 @@
+namespace Voidwake.Game;
+
+/// <summary>The autoplay pilot's shopping policy, through the upgrade screen's own rows: repair first, then a
+/// better gun when one is affordable (bought and installed), then the cheapest useful upgrade.</summary>
+public sealed class AutoplayShopper
+{
+    /// <summary>How much a level is worth to the pilot (0: not bought). Damage only helps against asteroids
+    /// and extra barrels weaken each shot; regeneration only pays once there is a shield to refill.</summary>
+    static float Value(UpgradeType t, Ship player)
+    {
+        var level = player.shipUpgrades[(int)t];
+        return t switch
+        {
+            UpgradeType.health => 1f,
+            UpgradeType.shield => 1.2f,
+            UpgradeType.resist => 0.8f,
+            UpgradeType.sh_regen => level < player.shipUpgrades[(int)UpgradeType.shield] ? 0.6f : 0f,
+            UpgradeType.speed => level < 4 ? 0.4f : 0f,
+            UpgradeType.skill_cd => 0.3f,
+            _ => 0f,
+        };
+    }
+
+    /// <summary>Worth of a level of the mounted gun, against the upgrades.</summary>
+    const float gunLevelValue = 0.9f;
+
+    /// <summary>Makes one purchase (or install) and returns true, or returns false when done shopping.</summary>
+    public bool BuyOne(PlayerUpgradeScreen screen)
+    {
+        var player = Ship.PLAYER;
+        if (player == null) return false;
+        screen.UpdateLabels();
+
+        for (var i = 0; i < screen.upgradeItems.Length; i++)
+        {
+            var row = screen.upgradeItems[i];
+            if (row.type == UpgradeType.repair && row.btn_upgrade_interactable && player.health < player.maxHealth * 0.9f)
+            {
+                row.Upgrade();
+                return true;
+            }
+        }
+
+        // A gun is owned but not installed: install the priciest owned one if it beats the mounted one.
+        UpgradeWeaponUI? mounted = null, bestOwned = null, bestBuy = null;
+        for (var i = 0; i < screen.upgradeWeapons.Length; i++)
+        {
+            var row = screen.upgradeWeapons[i];
+            if (row.weapon == null) continue;
+            if (row.weapon.WEAPON_ID == player.equippedWeapID) mounted = row;
+            if (row.owned && (bestOwned == null || row.weapon.BuyCost > bestOwned.weapon!.BuyCost)) bestOwned = row;
+            if (!row.owned && row.btn_upgrade_interactable && (bestBuy == null || row.weapon.BuyCost > bestBuy.weapon!.BuyCost))
+                bestBuy = row;
+        }
+        if (bestOwned != null && bestOwned != mounted)
+        {
+            bestOwned.SetToggle(true);
+            return true;
+        }
+        var mountedCost = mounted?.weapon?.BuyCost ?? 0;
+        if (bestBuy != null && bestBuy.weapon!.BuyCost > mountedCost)
+        {
+            bestBuy.Upgrade();
+            return true;
+        }
+
+        // Otherwise the best value for money among the affordable steps: an upgrade level or a gun level.
+        UpgradeItemUI? cheapest = null;
+        var price = float.MaxValue;
+        for (var i = 0; i < screen.upgradeItems.Length; i++)
+        {
+            var row = screen.upgradeItems[i];
+            var value = Value(row.type, player);
+            if (value <= 0 || !row.btn_upgrade_interactable) continue;
+            var p = row.Price() / value;
+            if (p < price)
+            {
+                price = p;
+                cheapest = row;
+            }
+        }
+        if (mounted != null && mounted.btn_upgrade_interactable && mounted.Price() / gunLevelValue < price)
+        {
+            mounted.Upgrade();
+            return true;
+        }
+        if (cheapest == null) return false;
+        cheapest.Upgrade();
+        return true;
+    }
+}

@@ -1,0 +1,207 @@
+using System.Globalization;
+using System.Text;
+using Microsoft.Xna.Framework.Input;
+using Voidwake.Engine;
+
+namespace Voidwake.Game;
+
+/// <summary>Which key or pad button does what, kept in "/keybindings.txt" in the data folder as one
+/// "action = key" line each. Written whole through a temporary file; a file that cannot be read is kept aside
+/// as ".corrupt" and the defaults are used.</summary>
+public sealed class KeyBindings
+{
+    public static KeyBindings? current;
+
+    public const string fileName = "/keybindings.txt";
+    const string header = "# Voidwake key bindings";
+
+    public readonly Keys[] keys = new Keys[KeyCount];
+    public readonly Buttons[] pad = new Buttons[PadCount];
+    /// <summary>Changed since the last write.</summary>
+    public bool changed;
+
+    public static readonly int KeyCount = Enum.GetValues<KeyAction>().Length;
+    public static readonly int PadCount = Enum.GetValues<PadAction>().Length;
+
+    public KeyBindings() => ResetToDefaults();
+
+    public static Keys DefaultKey(KeyAction a) => a switch
+    {
+        KeyAction.moveUp => Keys.W,
+        KeyAction.moveDown => Keys.S,
+        KeyAction.moveLeft => Keys.A,
+        KeyAction.moveRight => Keys.D,
+        KeyAction.fire => Keys.Space,
+        _ => Keys.E,
+    };
+
+    public static Buttons DefaultButton(PadAction a) => a switch
+    {
+        PadAction.fire => Buttons.RightTrigger,
+        PadAction.skill => Buttons.LeftTrigger,
+        _ => Buttons.Start,
+    };
+
+    public void ResetToDefaults()
+    {
+        for (var i = 0; i < keys.Length; i++) keys[i] = DefaultKey((KeyAction)i);
+        for (var i = 0; i < pad.Length; i++) pad[i] = DefaultButton((PadAction)i);
+        changed = true;
+    }
+
+    /// <summary>Keys that never take an action: back, the window keys and the resolution key.</summary>
+    public static bool Reserved(Keys k) => k is Keys.Escape or Keys.F11 or Keys.Enter or Keys.P or Keys.LeftAlt or Keys.RightAlt or Keys.None;
+
+    public bool Bind(KeyAction a, Keys k)
+    {
+        if (Reserved(k)) return false;
+        changed |= keys[(int)a] != k;
+        keys[(int)a] = k;
+        return true;
+    }
+
+    public void Bind(PadAction a, Buttons b)
+    {
+        changed |= pad[(int)a] != b;
+        pad[(int)a] = b;
+    }
+
+    public Keys this[KeyAction a] => keys[(int)a];
+    public Buttons this[PadAction a] => pad[(int)a];
+
+    public bool Held(KeyAction a, InputSnapshot input) => input.GetKey(keys[(int)a]);
+    public bool WentDown(KeyAction a, InputSnapshot input) => input.GetKeyDown(keys[(int)a]);
+
+    /// <summary>Triggers count as pressed past the press travel, whatever the pad reports as buttons.</summary>
+    public bool PadHeld(PadAction a, in GamePadSnapshot p) => pad[(int)a] switch
+    {
+        Buttons.RightTrigger => p.rightTrigger > DesktopBindings.triggerPress || p.IsDown(Buttons.RightTrigger),
+        Buttons.LeftTrigger => p.leftTrigger > DesktopBindings.triggerPress || p.IsDown(Buttons.LeftTrigger),
+        var b => p.IsDown(b),
+    };
+
+    public bool PadWentDown(PadAction a, in GamePadSnapshot p) => p.WentDown(pad[(int)a]);
+
+    /// <summary>The other keyboard action bound to the same key, or null.</summary>
+    public KeyAction? Conflict(KeyAction a)
+    {
+        for (var i = 0; i < keys.Length; i++)
+            if (i != (int)a && keys[i] == keys[(int)a]) return (KeyAction)i;
+        return null;
+    }
+
+    public PadAction? Conflict(PadAction a)
+    {
+        for (var i = 0; i < pad.Length; i++)
+            if (i != (int)a && pad[i] == pad[(int)a]) return (PadAction)i;
+        return null;
+    }
+
+    public string Serialize()
+    {
+        var sb = new StringBuilder();
+        sb.Append(header).Append('\n');
+        for (var i = 0; i < keys.Length; i++) sb.Append((KeyAction)i).Append(" = ").Append(keys[i]).Append('\n');
+        for (var i = 0; i < pad.Length; i++) sb.Append("pad.").Append((PadAction)i).Append(" = ").Append(pad[i]).Append('\n');
+        return sb.ToString();
+    }
+
+    /// <summary>Null with a reason when any line is not a known action and a known key; actions missing from the
+    /// text keep their defaults (a file from an older build).</summary>
+    public static KeyBindings? Parse(string text, out string error)
+    {
+        var b = new KeyBindings();
+        var lines = text.Split('\n');
+        for (var n = 0; n < lines.Length; n++)
+        {
+            var line = lines[n].Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            var eq = line.IndexOf('=');
+            if (eq < 0) { error = $"line {n + 1} has no '='"; return null; }
+            var name = line[..eq].Trim();
+            var value = line[(eq + 1)..].Trim();
+            var ok = name.StartsWith("pad.", StringComparison.Ordinal)
+                ? Enum.TryParse<PadAction>(name[4..], out var pa) && Enum.TryParse<Buttons>(value, out var button)
+                  && Enum.IsDefined(pa) && Enum.IsDefined(button) && Set(() => b.Bind(pa, button))
+                : Enum.TryParse<KeyAction>(name, out var ka) && Enum.TryParse<Keys>(value, out var key)
+                  && Enum.IsDefined(ka) && Enum.IsDefined(key) && !int.TryParse(name, out _) && b.Bind(ka, key);
+            if (!ok) { error = $"line {n + 1} ('{line}') is not an action and a key"; return null; }
+        }
+        b.changed = false;
+        error = "";
+        return b;
+    }
+
+    static bool Set(Action a)
+    {
+        a();
+        return true;
+    }
+
+    /// <summary>The stored bindings, or the defaults (no file, or one kept aside as broken).</summary>
+    public static KeyBindings Load()
+    {
+        var path = SaveFiles.PathOf(fileName);
+        var result = new KeyBindings { changed = false };
+        if (path == null || !File.Exists(path)) return result;
+        string text;
+        try
+        {
+            if (new FileInfo(path).Length > 64 * 1024) { RecordFile.KeepCorrupt(path, "it is too large"); return result; }
+            text = File.ReadAllText(path, Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"{fileName[1..]} cannot be opened ({e.Message}); using default keys");
+            return result;
+        }
+        var parsed = Parse(text, out var error);
+        if (parsed != null) return parsed;
+        RecordFile.KeepCorrupt(path, error);
+        return result;
+    }
+
+    public bool Save()
+    {
+        var path = SaveFiles.PathOf(fileName);
+        if (path == null) return false;
+        var bytes = Encoding.UTF8.GetBytes(Serialize());
+        var ok = RecordFile.WriteAtomic(path, s => s.Write(bytes));
+        if (ok) changed = false;
+        return ok;
+    }
+
+    public void SaveIfChanged()
+    {
+        if (changed) Save();
+    }
+
+    /// <summary>A short name for a key or button as the bindings page shows it.</summary>
+    public static string Label(Keys k) => k switch
+    {
+        >= Keys.D0 and <= Keys.D9 => ((int)(k - Keys.D0)).ToString(CultureInfo.InvariantCulture),
+        Keys.OemComma => ",", Keys.OemPeriod => ".", Keys.OemMinus => "-", Keys.OemPlus => "=",
+        Keys.LeftShift => "L-Shift", Keys.RightShift => "R-Shift", Keys.LeftControl => "L-Ctrl", Keys.RightControl => "R-Ctrl",
+        _ => k.ToString(),
+    };
+
+    public static string Label(Buttons b) => b switch
+    {
+        Buttons.RightTrigger => "RT", Buttons.LeftTrigger => "LT", Buttons.RightShoulder => "RB", Buttons.LeftShoulder => "LB",
+        Buttons.LeftStick => "L-stick", Buttons.RightStick => "R-stick",
+        _ => b.ToString(),
+    };
+
+    public static string ActionName(KeyAction a) => a switch
+    {
+        KeyAction.moveUp => "move up", KeyAction.moveDown => "move down", KeyAction.moveLeft => "move left",
+        KeyAction.moveRight => "move right", KeyAction.fire => "fire", _ => "skill",
+    };
+
+    public static string ActionName(PadAction a) => a switch
+    {
+        PadAction.fire => "pad fire", PadAction.skill => "pad skill", _ => "pad pause",
+    };
+
+    internal static void ResetStatics() => current = null;
+}

@@ -1,0 +1,99 @@
+using Microsoft.Xna.Framework;
+using Voidwake.Engine;
+
+namespace Voidwake.Game;
+
+/// <summary>The player's input state, published as statics that the player's motor and weapon holder read.
+/// The on-screen controls (or the autoplay pilot) write the statics; this component refreshes the screen
+/// values every frame.</summary>
+public class PlayerInputs : Behaviour
+{
+    public static PlayerInputs? current;
+
+    /// <summary>Aim length beyond which the aim stick fires.</summary>
+    public float shootThreshold = 0.25f;
+
+    /// <summary>Movement input, length 0 to 1.</summary>
+    public static Vector2 _move;
+    /// <summary>Aim input, length 0 to 1.</summary>
+    public static Vector2 _aim;
+    /// <summary>The aim stick is pushed beyond <see cref="shootThreshold"/>.</summary>
+    public static bool _shoot;
+    public static bindState _fire;
+    public static bindState _skill;
+
+    // The on-screen controls (found on the controls canvas at start when not set).
+    public FixedJoystick? t_move;
+    public FixedJoystick? t_aimShoot;
+    public FixedButton? t_fire;
+    public FixedButton? t_skill;
+
+    public static float screenRatio;
+    public static float screenHeight;
+    public static float screenWidth;
+
+    public override void Awake()
+    {
+        current = this;
+        GlobalEvents.OnControlsChanged += OnControlsChanged;
+    }
+
+    public override void Update()
+    {
+        screenHeight = scene.screenSize.Y;
+        screenWidth = scene.screenSize.X;
+        screenRatio = screenHeight > 0 ? screenWidth / screenHeight : 1f;
+        ReadTouchControls();
+        DesktopControls.current?.Tick(this);
+    }
+
+    public override void Start()
+    {
+        var touch = scene.FindObjectOfType<TouchControls>(includeInactive: true);
+        if (touch != null)
+        {
+            t_move ??= touch.move;
+            t_aimShoot ??= touch.aimShoot;
+            t_fire ??= touch.fire;
+            t_skill ??= touch.skill;
+        }
+        OnControlsChanged(SettingsUI.current?.settings.useNewControls ?? true);
+    }
+
+    /// <summary>The raw stick vectors and the buttons' states. Without on-screen controls the statics are
+    /// left to whoever writes them (the autoplay pilot, a test).</summary>
+    void ReadTouchControls()
+    {
+        if (t_move == null) return;
+        _move = t_move.InputVector;
+        _aim = t_aimShoot != null ? t_aimShoot.InputVector : Vector2.Zero;
+        _shoot = JoystickMath.Shoots(_aim, shootThreshold);
+        _fire = t_fire != null ? t_fire.state : bindState.none;
+        _skill = t_skill != null ? t_skill.state : bindState.none;
+    }
+
+    /// <summary>True selects the twin-stick scheme: aim stick shown, fire button hidden; classic the other way.
+    /// A hidden control releases itself, so its input reads zero from the next frame.</summary>
+    public void OnControlsChanged(bool state)
+    {
+        if (t_aimShoot != null && t_aimShoot.gameObject.activeSelf != state) t_aimShoot.gameObject.SetActive(state);
+        if (t_fire != null && t_fire.gameObject.activeSelf == state) t_fire.gameObject.SetActive(!state);
+    }
+
+    /// <summary>Zero input, nothing pressed.</summary>
+    public static void Release()
+    {
+        _move = Vector2.Zero;
+        _aim = Vector2.Zero;
+        _shoot = false;
+        _fire = bindState.none;
+        _skill = bindState.none;
+    }
+
+    internal static void ResetStatics()
+    {
+        current = null;
+        Release();
+        screenRatio = screenHeight = screenWidth = 0;
+    }
+}

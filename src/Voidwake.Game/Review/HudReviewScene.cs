@@ -1,0 +1,18 @@
+using Voidwake.Engine;
+
+namespace Voidwake.Game;
+
+/// <summary>Review scene for the HUD: the real game scene, autoplayed, whose player's ship is destroyed by an
+/// enemy at <see cref="HudReviewDirector.lossAt"/> so the game-over sequence and its result box can be seen
+/// (and screenshot) to the end, buttons included.</summary>
+public static class HudReviewScene
+{
+    public static Scene Build(RunSettings settings)
+    {
+        settings.autoplay = true;
+        settings.restart = false;
+        var scene = GameSceneBuilder.Build(settings);
+        new GameObject("HudReviewDirector").AddComponent<HudReviewDirector>();
+        return scene;
+    }
+}

@@ -1,0 +1,103 @@
+using Microsoft.Xna.Framework;
+using Voidwake.Engine;
+
+namespace Voidwake.Game;
+
+/// <summary>Creates, hands out and recycles every ship, the player's included, and is the registry of ships
+/// in play. A dead ship stays in <see cref="activeList"/> for <see cref="recycleDelay"/> seconds of frame
+/// time before it goes back to the free list, which is reused first in, first out.</summary>
+public class ShipPool : Behaviour
+{
+    public static ShipPool? current;
+
+    public const int preloadCount = 20;
+    public const float recycleDelay = 10f;
+
+    public Template? shipTemplate;
+    public List<ShipPoolEntry> activeList = new();
+    public List<ShipPoolEntry> inactiveList = new();
+    /// <summary>Looks for the player's ship and for enemies; both must be non-empty.</summary>
+    public Sprite[] smallShipSprite_player = Array.Empty<Sprite>();
+    public Sprite[] smallShipSprite_enemy = Array.Empty<Sprite>();
+
+    readonly List<ShipPoolEntry> passBuffer = new();
+
+    public override void Awake()
+    {
+        current = this;
+        activeList = new List<ShipPoolEntry>();
+        inactiveList = new List<ShipPoolEntry>();
+    }
+
+    public override void Start() => PreloadShips(preloadCount);
+
+    public void PreloadShips(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var entry = new ShipPoolEntry(Clone());
+            GlobalEvents.ShipPoolCreatedNewInstance(entry.ship);
+            inactiveList.Add(entry);
+            entry.Despawn();
+        }
+    }
+
+    public Ship SpawnShip(Vector2 pos, float rotation, bool isPlayer, string name, int team)
+    {
+        var entry = GetShip();
+        if (entry != null)
+        {
+            inactiveList.RemoveAt(0);
+            activeList.Add(entry);
+        }
+        else entry = CreateNewShip();
+        entry.Spawn(pos, rotation, isPlayer, name, team);
+        if (entry.spr != null)
+        {
+            var looks = isPlayer ? smallShipSprite_player : smallShipSprite_enemy;
+            if (looks.Length > 0) entry.spr.sprite = looks[Rng.Range(0, looks.Length)];
+            // Enemy looks are drawn nose-down, so they are flipped to face their heading.
+            entry.spr.flipY = !isPlayer;
+        }
+        GlobalEvents.ShipSpawned(entry.ship);
+        return entry.ship;
+    }
+
+    public ShipPoolEntry? GetShip() => inactiveList.Count > 0 ? inactiveList[0] : null;
+
+    public ShipPoolEntry CreateNewShip()
+    {
+        var entry = new ShipPoolEntry(Clone());
+        GlobalEvents.ShipPoolCreatedNewInstance(entry.ship);
+        activeList.Add(entry);
+        return entry;
+    }
+
+    public void HideShip(ShipPoolEntry ship)
+    {
+        ship.Despawn();
+        inactiveList.Add(ship);
+        activeList.Remove(ship);
+    }
+
+    GameObject Clone()
+    {
+        if (shipTemplate == null) throw new InvalidOperationException("ShipPool has no ship template");
+        return shipTemplate.Instantiate(transform);
+    }
+
+    public override void Update()
+    {
+        var dt = clock.deltaTime;
+        passBuffer.Clear();
+        passBuffer.AddRange(activeList);
+        for (var i = 0; i < passBuffer.Count; i++)
+        {
+            var e = passBuffer[i];
+            if (e.ship.health > 0) continue;
+            if (e.deadTimer >= recycleDelay) HideShip(e);
+            else e.deadTimer += dt;
+        }
+        passBuffer.Clear();
+    }
+}

@@ -1,0 +1,22 @@
+using System.Globalization;
+using Voidwake.Engine;
+
+namespace Voidwake.Game;
+
+/// <summary>The start screen's best-run lines; rewritten only when the records change.</summary>
+public class RecordsLabel : Behaviour
+{
+    public Text? label;
+    int wave = -1, score = -1, kills = -1;
+
+    public override void Update()
+    {
+        var r = GameManager.records;
+        if (label == null || (r.wave == wave && r.score == score && r.kills == kills)) return;
+        wave = r.wave;
+        score = r.score;
+        kills = r.kills;
+        label.text = string.Format(CultureInfo.InvariantCulture,
+            "best wave  <color=#FFFFFF>{0}</color>\nbest score <color=#FFD65A>{1}</color>\nmost kills <color=#FFFFFF>{2}</color>", wave, score, kills);
+    }
+}

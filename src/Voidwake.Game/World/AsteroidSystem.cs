@@ -1,0 +1,99 @@
+using Microsoft.Xna.Framework;
+using Voidwake.Engine;
+
+namespace Voidwake.Game;
+
+/// <summary>The asteroid stream: one pool per size, spawns on request (at most 15 in play), recycles the
+/// destroyed and those that drifted more than 50 units from the player, and plays the break sound.</summary>
+public class AsteroidSystem : Behaviour
+{
+    public static AsteroidSystem? current;
+
+    /// <summary>A spawn is refused while more than this many are in play.</summary>
+    public const int maxActive = 14;
+    /// <summary>Asteroids farther than this from the player's ship are recycled.</summary>
+    public const float recycleDistance = 50f;
+
+    public Template[] templates_big = [];
+    public Template[] templates_med = [];
+    public Template[] templates_small = [];
+    public Template[] templates_tiny = [];
+    /// <summary>Asteroids in play, destroyed ones included until the next recycling pass.</summary>
+    public readonly List<Asteroid> activeList = new();
+    public readonly Dictionary<AsteroidSize, List<Asteroid>> inactiveDict = new();
+    public AudioClip? sfx_destructed;
+
+    /// <summary>The most asteroids in play at once so far (for the run summary).</summary>
+    public int maxActiveSeen;
+
+    Asteroid[] passBuffer = new Asteroid[16];
+
+    public override void Awake()
+    {
+        current = this;
+        foreach (var s in Enum.GetValues<AsteroidSize>()) inactiveDict[s] = new List<Asteroid>();
+    }
+
+    public override void Start() => GlobalEvents.onAsteroidDestroyed += OnAsteroidDestroyed;
+
+    public void SpawnAsteroid(Vector3 pos, AsteroidSize size, bool shootToPlayer)
+    {
+        if (activeList.Count > maxActive) return;
+        var a = GetAsteroid(size);
+        if (a != null)
+        {
+            inactiveDict[size].Remove(a);
+            activeList.Add(a);
+        }
+        else a = CreateAsteroid(size);
+        a.Spawn(pos, shootToPlayer);
+        if (activeList.Count > maxActiveSeen) maxActiveSeen = activeList.Count;
+    }
+
+    public Asteroid? GetAsteroid(AsteroidSize size)
+    {
+        var free = inactiveDict[size];
+        return free.Count > 0 ? free[0] : null;
+    }
+
+    public Asteroid CreateAsteroid(AsteroidSize size)
+    {
+        var templates = TemplatesOf(size);
+        var go = templates[Rng.Range(0, templates.Length)].Instantiate(transform);
+        var a = new Asteroid(go, size);
+        activeList.Add(a);
+        return a;
+    }
+
+    Template[] TemplatesOf(AsteroidSize size) => size switch
+    {
+        AsteroidSize.big => templates_big,
+        AsteroidSize.medium => templates_med,
+        AsteroidSize.small => templates_small,
+        _ => templates_tiny,
+    };
+
+    public override void Update()
+    {
+        var player = Ship.PLAYER;
+        if (player == null || player.gameObject.isDestroyed) return;
+        var p = player.transform.position;
+        var n = activeList.Count;
+        if (passBuffer.Length < n) passBuffer = new Asteroid[n * 2];
+        activeList.CopyTo(passBuffer);
+        for (var i = 0; i < n; i++)
+        {
+            var a = passBuffer[i];
+            passBuffer[i] = null!;
+            if (Vector3.Distance(a.pos, p) <= recycleDistance && a.health > 0) continue;
+            activeList.Remove(a);
+            inactiveDict[a.size].Add(a);
+            a.Despawn();
+        }
+    }
+
+    public void OnAsteroidDestroyed(AsteroidEntity aster)
+        => SFXShotSystem.current?.SpawnSFX(aster.transform.position, 0.1f, sfx_destructed, null, 0.9f, 0.1f, 10, 100);
+
+    internal static void ResetStatics() => current = null;
+}

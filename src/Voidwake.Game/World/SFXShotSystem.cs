@@ -1,0 +1,85 @@
+using Microsoft.Xna.Framework;
+using Voidwake.Engine;
+
+namespace Voidwake.Game;
+
+/// <summary>Plays one-shot sounds at a point through a pool of positional emitters, so many can overlap
+/// at different places. An emitter goes back to the pool 0.1 s of game time after its clip ends.</summary>
+public class SFXShotSystem : Behaviour
+{
+    public static SFXShotSystem? current;
+
+    /// <summary>Cloned for every new emitter; carries a positional audio source.</summary>
+    public Template? sfxTemplate;
+    public readonly List<sfxShotEntry> activeList = new();
+    public readonly List<sfxShotEntry> inactiveList = new();
+    public AudioClip? explosionClip;
+    public AudioClip? explosiveProjClip;
+
+    readonly List<sfxShotEntry> passBuffer = new();
+
+    public override void Awake()
+    {
+        current = this;
+        sfxTemplate ??= DefaultTemplate;
+    }
+
+    /// <summary>A fully positional source, heard flat up to its minimum distance.</summary>
+    public static readonly Template DefaultTemplate = new("SFXShot", parent =>
+    {
+        var go = new GameObject("SFXShot", parent);
+        go.AddComponent<AudioSource>().spatialBlend = 1f;
+        return go;
+    });
+
+    public void SpawnSFX(Vector3 position, float volume, AudioClip? sfx, Transform? parent, float pitch,
+        float pitchRandomize, float minDistance, float maxDistance)
+    {
+        var e = GetSFXShot();
+        if (e != null)
+        {
+            inactiveList.RemoveAt(0);
+            activeList.Add(e);
+        }
+        else e = CreateSFXShot();
+        e.Spawn(position, volume, sfx, pitch, pitchRandomize, minDistance, maxDistance);
+        if (parent != null) e.trans.SetParent(parent, true);
+    }
+
+    public void SpawnExplosionSFX(Vector3 position, float volume)
+        => SpawnSFX(position, volume, explosionClip, null, 0.9f, 0.1f, 10, 100);
+
+    public void SpawnExplosiveProjSFX(Vector3 position, float volume)
+        => SpawnSFX(position, volume, explosiveProjClip, null, 0.9f, 0.1f, 10, 100);
+
+    public sfxShotEntry? GetSFXShot() => inactiveList.Count > 0 ? inactiveList[0] : null;
+
+    public sfxShotEntry CreateSFXShot()
+    {
+        var go = (sfxTemplate ?? DefaultTemplate).Instantiate(transform);
+        var e = new sfxShotEntry(go);
+        activeList.Add(e);
+        return e;
+    }
+
+    public void DespawnSFXShot(sfxShotEntry shot)
+    {
+        activeList.Remove(shot);
+        inactiveList.Add(shot);
+        shot.trans.SetParent(transform, true);
+        shot.Despawn();
+    }
+
+    public override void Update()
+    {
+        var now = clock.time;
+        passBuffer.Clear();
+        passBuffer.AddRange(activeList);
+        for (var i = 0; i < passBuffer.Count; i++)
+        {
+            var e = passBuffer[i];
+            if (now > e.destroyAfter) DespawnSFXShot(e);
+        }
+        passBuffer.Clear();
+    }
+}

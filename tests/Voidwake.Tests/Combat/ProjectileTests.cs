@@ -1,0 +1,157 @@
+using Microsoft.Xna.Framework;
+using Voidwake.Engine;
+using Voidwake.Game;
+using Xunit;
+
+namespace Voidwake.Tests;
+
+[Collection(nameof(SceneCollection))]
+public class ProjectileTests
+{
+    static Weapon Gun(float speed, float distance = 100, ImpactType impact = ImpactType.explosive)
+    {
+        var g = new Weapon { WEAPON_ID = 0, damage = 10 };
+        g.projectile = new WeaponProjectileParameters { speed = speed, distance = distance, radius = 0.25f, impact = impact };
+        g.UpdateStats();
+        return g;
+    }
+
+    /// <summary>A shot from (0, y) straight up (+y) that sweeps 10 units in its first frame.</summary>
+    static Projectile Shoot(CombatFixture f, Ship shooter, float y, Weapon? gun = null)
+        => f.projectiles.SpawnProjectile(new Vector2(0, y), 0, shooter, gun ?? Gun(500));
+
+    [Theory]
+    // friendly fire, start y, what the sweep meets (name@y), expected damaged
+    [InlineData(false, 1.5f, "ally@5,enemy@8", "enemy")]
+    [InlineData(false, 1.5f, "asteroid@5,enemy@8", "asteroid")]
+    [InlineData(false, 1.5f, "rock@5,enemy@8", "")]
+    [InlineData(false, 0f, "enemy@8", "enemy")]
+    [InlineData(true, 1.5f, "ally@5,enemy@8", "ally")]
+    [InlineData(true, 0f, "ally@5", "shooter")]
+    public void TheFirstCountingHitStopsTheShot(bool friendlyFire, float startY, string layout, string damaged)
+    {
+        var f = new CombatFixture();
+        f.manager.friendlyFire = friendlyFire;
+        var shooter = f.AddShip(0, 0, 0);
+        var health = new Dictionary<string, Func<float>> { ["shooter"] = () => shooter.health };
+        foreach (var item in layout.Split(','))
+        {
+            var name = item.Split('@')[0];
+            var y = float.Parse(item.Split('@')[1], System.Globalization.CultureInfo.InvariantCulture);
+            switch (name)
+            {
+                case "ally": var a = f.AddShip(0, y, 0); health[name] = () => a.health; break;
+                case "enemy": var e = f.AddShip(0, y, 1); health[name] = () => e.health; break;
+                case "asteroid":
+                    var rock = f.AddObstacle(0, y, 1, asteroid: true).GetComponent<AsteroidEntity>()!;
+                    rock.health = 100;
+                    health[name] = () => rock.health;
+                    break;
+                default: f.AddObstacle(0, y, 1); break;
+            }
+        }
+        Shoot(f, shooter, startY);
+        f.Step();
+        foreach (var (name, h) in health)
+            Assert.True(name == damaged ? h() == 90 : h() == 100, $"{name} at {h()}");
+        Assert.Single(f.projectiles.inactiveList);
+        Assert.Single(f.sounds.activeList); // the explosive impact's sound
+    }
+
+    [Fact]
+    public void RangeRunsOutWithoutAnImpact()
+    {
+        var f = new CombatFixture();
+        var shooter = f.AddShip(0, 0, 0);
+        var p = Shoot(f, shooter, 2, Gun(100, distance: 50)); // 2 units a frame
+        f.Step(25);
+        Assert.Contains(p, f.projectiles.activeList);
+        Assert.Equal(50, p.travel, 3);
+        f.Step();
+        Assert.Contains(p, f.projectiles.inactiveList);
+        Assert.Equal(0, p.travel);
+        Assert.False(p.go.activeSelf);
+        Assert.Empty(f.sounds.activeList);
+    }
+
+    static Weapon_Homing Rocket() => new()
+    {
+        WEAPON_ID = -1, damage = 10, spread = 0, turnSmoothTime = 0.1f,
+        projectile = new WeaponProjectileParameters { speed = 50, distance = 10000, radius = 0.25f },
+    };
+
+    [Theory]
+    // rocket age, bearing of the target from the rocket (degrees, 0 = dead ahead), homing?, speed factor
+    [InlineData(0f, 0f, true, 0.5f)]
+    [InlineData(0.5f, 0f, true, 0.5f)]     // 0.25 + 0.75 × 0.25 = 0.4375, floored at half
+    [InlineData(0.8f, 0f, true, 0.73f)]
+    [InlineData(1f, 0f, true, 1f)]
+    [InlineData(5f, 0f, true, 1f)]
+    [InlineData(5f, 45f, true, 0.75f)]
+    [InlineData(5f, 90f, true, 0.5f)]
+    [InlineData(5f, 180f, true, 0.5f)]
+    [InlineData(0f, 180f, false, 1f)]      // a plain gun ignores a stale target
+    public void HomingSpeedFactor(float age, float bearing, bool homing, float factor)
+    {
+        var f = new CombatFixture();
+        var shooter = f.AddShip(0, -50, 0);
+        var dir = VectorMath.FromHeading(bearing);
+        var target = f.AddShip(dir.X * 500, dir.Y * 500, 1);
+        Weapon w = homing ? Rocket() : Gun(50, 10000);
+        var p = f.projectiles.SpawnHomingProjectile(Vector2.Zero, 0, shooter, w, target);
+        p.time = age;
+        f.Step();
+        Assert.Equal(factor, p.travel, 3); // a full step is 1 unit
+        Assert.Equal(0, p.pos.X, 4);       // this frame flies along the old heading
+        if (!homing) Assert.Equal(0, p.rot);
+        else if (bearing != 0) Assert.NotEqual(0, p.rot);
+    }
+
+    [Fact]
+    public void ARocketWithADeadTargetFliesStraightAtFullSpeed()
+    {
+        var f = new CombatFixture();
+        var shooter = f.AddShip(0, -50, 0);
+        var target = f.AddShip(500, 0, 1);
+        target.health = 0;
+        var p = f.projectiles.SpawnHomingProjectile(Vector2.Zero, 0, shooter, Rocket(), target);
+        f.Step(10);
+        Assert.Equal(0, p.rot);
+        Assert.Equal(10, p.travel, 3);
+    }
+
+    [Fact]
+    public void ARocketFadesItsTrailBeforeThePoolGetsItBack()
+    {
+        var f = new CombatFixture();
+        var shooter = f.AddShip(0, -50, 0);
+        f.AddObstacle(0, 0.5f, 0.5f);
+        var p = f.projectiles.SpawnProjectile(Vector2.Zero, 0, shooter, Rocket());
+        p.trail.time = 0.5f;
+        Assert.True(p.trail.emitting);
+        f.Step();
+        Assert.False(p.sprRender.enabled);
+        f.test.StepSeconds(0.58f);
+        Assert.Contains(p, f.projectiles.activeList);
+        f.test.StepSeconds(0.04f);
+        Assert.Contains(p, f.projectiles.inactiveList);
+        Assert.False(p.trail.emitting);
+    }
+
+    [Fact]
+    public void FreeProjectilesAreReusedOldestFirst()
+    {
+        var f = new CombatFixture();
+        var shooter = f.AddShip(0, -50, 0);
+        var gun = Gun(0);
+        var a = Shoot(f, shooter, 10, gun);
+        var b = Shoot(f, shooter, 20, gun);
+        var c = Shoot(f, shooter, 30, gun);
+        f.projectiles.ProjectileDespawn(b);
+        f.projectiles.ProjectileDespawn(a);
+        f.projectiles.ProjectileDespawn(c);
+        Assert.Same(b, Shoot(f, shooter, 0, gun));
+        Assert.Same(a, Shoot(f, shooter, 0, gun));
+        Assert.Equal(3, f.projectiles.activeList.Count + f.projectiles.inactiveList.Count);
+    }
+}
