@@ -34,9 +34,19 @@ public static class Program
             seed = o.seed,
         };
 
-        if (o.soundGallery != null || o.musicGallery != null) return OfflineRenders.Run(o);
-        if (o.headless) return HeadlessRunner.Run(o, settings);
-        return RunWindow(o, settings);
+        // A fault that escapes the scene's own guards ends the run with the crash log and one message,
+        // not the runtime's stack dump and abort.
+        try
+        {
+            if (o.soundGallery != null || o.musicGallery != null) return OfflineRenders.Run(o);
+            if (o.headless) return HeadlessRunner.Run(o, settings);
+            return RunWindow(o, settings);
+        }
+        catch (Exception e)
+        {
+            CrashLog.Write(e);
+            return 1;
+        }
     }
 
     static int RunWindow(Options o, RunSettings settings)
