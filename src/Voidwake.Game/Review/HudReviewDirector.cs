@@ -8,11 +8,16 @@ public class HudReviewDirector : Behaviour
     /// <summary>Game seconds into the scene when the player's ship is lost.</summary>
     public float lossAt = 14f;
 
+    /// <summary>Shows the on-screen controls as if a finger steered (VOIDWAKE_REVIEW_TOUCH=1), to review their look.</summary>
+    public bool touchControls = Environment.GetEnvironmentVariable("VOIDWAKE_REVIEW_TOUCH") == "1";
+
     readonly List<Ship> ships = new();
     bool done;
 
     public override void Update()
     {
+        var desktop = DesktopControls.current;
+        if (touchControls && desktop != null && desktop.device != ControlsDevice.touch) desktop.Switch(ControlsDevice.touch);
         var gm = GameManager.current;
         if (gm == null) return;
         // The pilot would restart or quit at the game over: the review keeps the screen.
