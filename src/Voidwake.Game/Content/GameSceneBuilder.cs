@@ -73,7 +73,7 @@ public static class GameSceneBuilder
 
         WorldContent.ShipPool(art);
         new GameObject("ProjectileSystem").AddComponent<ProjectileSystem>();
-        new GameObject("StrikeManager").AddComponent<StrikeManager>();
+        Skills.AuthorStrikes(new GameObject("StrikeManager").AddComponent<StrikeManager>());
         EffectsContent.Effects(sounds, art);
         GameSceneWorld.Asteroids(sounds, art);
 

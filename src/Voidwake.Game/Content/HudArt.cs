@@ -43,7 +43,7 @@ public static class HudArt
             var d = Math.Min(Math.Min(x, y), Math.Min(n - 1 - x, n - 1 - y));
             if (d >= vignetteBorder) continue;
             var t = 1f - d / (float)vignetteBorder;
-            s.Set(x, y, new Color(255, 255, 255, (int)(t * t * 255)));
+            s.Set(x, y, new Color(255, 255, 255, (int)(t * t * 190)));
         }
         return s.ToSprite("HudVignette");
     }

@@ -42,6 +42,9 @@ public static class HudBuilder
         HudScreens.Start(ui.ui_startScreen, ui);
         ui.ui_pauseScreen = RootCanvas(hud, "ui_pauseScreen", screensOrder);
         HudScreens.Pause(ui.ui_pauseScreen);
+        // Held for a respawn offer; nothing in the game shows it yet.
+        ui.ui_respawn = RootCanvas(hud, "ui_respawn", screensOrder);
+        ui.ui_respawn.enabled = false;
 
         // Everything starts hidden; the game flow shows what it needs.
         ui.ui_gameplay.enabled = ui.ui_controls.enabled = ui.ui_gameoverScreen.enabled = false;

@@ -28,7 +28,9 @@ public static class HudControlsLayout
     {
         using var _ = Scene.active!.BeginBuild();
         var ring = UiFactory.Image(name, parent, new Vector2(stickSize, stickSize), Color.White, UiArt.JoystickRing);
-        HudLayout.At(ring, anchor, offset, new Vector2(stickSize, stickSize));
+        // The stick's base turns about its centre, so it is placed by its centre: the offset is to the box's near corner.
+        var centre = offset + new Vector2(anchor.X > 0.5f ? -stickSize / 2 : stickSize / 2, anchor.Y > 0.5f ? -stickSize / 2 : stickSize / 2);
+        ring.rectTransform.Place(anchor, new Vector2(stickSize, stickSize), centre, new Vector2(0.5f, 0.5f));
         var knob = UiFactory.Image("Handle", ring, new Vector2(84, 84), Color.White, UiArt.JoystickKnob);
         knob.raycastTarget = false;
         var stick = ring.gameObject.AddComponent<FixedJoystick>();

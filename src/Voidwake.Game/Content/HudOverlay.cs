@@ -24,9 +24,11 @@ public static class HudOverlay
         stats.low_hp_warn.gameObject.SetActive(false);
         stats.low_hp_text = HudLayout.Label("low_hp_text", stats.low_hp_warn, "HULL CRITICAL", HudStyle.body, HudStyle.warn,
             TextAnchor.middleCenter, bottom, new Vector2(0, 132), new Vector2(400, 24));
+        stats.low_hp_text.bold = true;
         stats.shieldBreak_warn = HudLayout.Fullscreen("shieldBreak_warn", canvas, HudArt.Vignette, HudArt.vignetteBorder, 4, new Color(80, 170, 255, 0));
         stats.shieldBreak_text = HudLayout.Label("shieldBreak_text", stats.shieldBreak_warn, "SHIELD DOWN", HudStyle.body, new Color(120, 190, 255, 0),
             TextAnchor.middleCenter, bottom, new Vector2(0, 106), new Vector2(400, 24));
+        stats.shieldBreak_text.bold = true;
     }
 
     static void Score(Canvas canvas, PlayerShipUI ui)

@@ -16,12 +16,12 @@ public static class HudScreens
         bg.raycastTarget = false;
         bg.rectTransform.SetAnchors(new Vector2(0, 0.5f), new Vector2(1, 0.5f));
         bg.rectTransform.sizeDelta = new Vector2(0, 100);
-        bg.rectTransform.anchoredPosition = new Vector2(0, 210);
+        bg.rectTransform.anchoredPosition = new Vector2(0, 195);
         bg.type = ImageType.filled;
         bg.fillMethod = FillMethod.horizontal;
         bg.fillAmount = 0;
         ui.center_msg_bg = bg;
-        var msg = UiFactory.Text("center_msg", canvas, "", HudStyle.huge, new Vector2(1180, 100), HudStyle.text, TextAnchor.middleCenter, new Vector2(0, 210));
+        var msg = UiFactory.Text("center_msg", canvas, "", HudStyle.huge, new Vector2(1180, 100), HudStyle.text, TextAnchor.middleCenter, new Vector2(0, 195));
         msg.rectTransform.uniformScale = 0;
         ui.center_msg = msg;
     }
@@ -31,7 +31,7 @@ public static class HudScreens
         var dim = UiFactory.Image("dim", canvas, Vector2.Zero, new Color(0, 0, 0, 110));
         dim.rectTransform.Stretch();
         dim.raycastTarget = false;
-        var box = UiFactory.Sliced("resultBox", canvas, PlayerShipUI.resultBoxClosed, UiArt.Panel, UiArt.panelBorder, HudStyle.panel, new Vector2(0, -40));
+        var box = UiFactory.Sliced("resultBox", canvas, PlayerShipUI.resultBoxClosed, UiArt.Panel, UiArt.panelBorder, HudStyle.panel, new Vector2(0, -65));
         box.borderScale = 3;
         box.raycastTarget = false;
         ui.resultBox = box.rectTransform;
@@ -52,7 +52,7 @@ public static class HudScreens
         HudLayout.Label("scoring_caption", content, "THIS RUN", HudStyle.small, HudStyle.dim, TextAnchor.lowerLeft, centre, rows + new Vector2(30, 76), new Vector2(260, 12));
         HudLayout.Label("records_caption", content, "BEST SO FAR", HudStyle.small, HudStyle.dim, TextAnchor.lowerLeft, centre, rows + new Vector2(250, 76), new Vector2(240, 12));
 
-        var buttons = UiFactory.Rect("gameOverButtons", canvas, new Vector2(520, 66), new Vector2(0, -300));
+        var buttons = UiFactory.Rect("gameOverButtons", canvas, new Vector2(520, 66), new Vector2(0, -313));
         ui.gameOverButtons = buttons.gameObject;
         // The menus' button look, so the game-over screen matches the start and pause screens.
         var restart = MenusStyle.Button("btn_gameoverRestart", buttons, "restart", buttonSize, 0, 5, primary: true);

@@ -21,6 +21,7 @@ public static class MenusLoading
         var back = UiFactory.Image("Background", canvas, Vector2.Zero, new Color(6, 7, 16));
         back.rectTransform.Stretch();
         back.raycastTarget = false;
+        Stars(canvas);
 
         using (scene.BeginBuild())
         {
@@ -46,7 +47,7 @@ public static class MenusLoading
             fill.type = ImageType.filled;
             fill.fillMethod = FillMethod.horizontal;
             fill.fillAmount = 0;
-            var caption = MenusStyle.Label("Stage", panel, "", MenusStyle.body, new Vector2(700, 33), 0, 350, MenusStyle.dim, TextAnchor.middleCenter);
+            var caption = MenusStyle.Label("Stage", panel, "getting ready...", MenusStyle.body, new Vector2(700, 33), 0, 350, MenusStyle.dim, TextAnchor.middleCenter);
 
             var pre = new GameObject("Preloader").AddComponent<Preloader>();
             pre.loadingGroup = group;
@@ -56,5 +57,18 @@ public static class MenusLoading
             pre.startLoad = () => new SceneLoad(GameContent.LoadAsync(), () => GameContent.progress, () => GameSceneBuilder.Build(settings));
         }
         return scene;
+    }
+
+    /// <summary>The far star layer behind the panel at the world's pixel scale (3 units a pixel), tiled across;
+    /// one small texture, quick enough to make before the workers start.</summary>
+    static void Stars(Canvas canvas)
+    {
+        var layer = StarFieldArt.Layer(0);
+        var tile = layer.width * 3f;
+        for (var i = -2; i <= 2; i++)
+        {
+            var img = UiFactory.Image("Stars" + i, canvas, new Vector2(tile, tile), new Color(150, 150, 170), layer, new Vector2(i * tile, 0));
+            img.raycastTarget = false;
+        }
     }
 }

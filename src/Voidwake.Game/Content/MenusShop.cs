@@ -38,6 +38,8 @@ public static class MenusShop
         MenusStyle.Label("TabHint", panel, "Tab  or  LB / RB", MenusStyle.body, new Vector2(300, 50), 600, 86, MenusStyle.dim, TextAnchor.middleRight);
 
         screen.upgradeItems = ShipRows(screen.lists[0].transform);
+        var status = MenusStyle.Row("ShipStatus", screen.lists[0].GetComponent<RectTransform>()!, new Vector2(460, 68), 510, 4 * 76);
+        screen.label_status = MenusStyle.Label("label_status", status, "", MenusStyle.body, new Vector2(436, 52), 14, 8, MenusStyle.dim);
         screen.upgradeWeapons = GunRows(screen.lists[1].transform, weapons);
         screen.upgradeSkills = SkillCards(screen.lists[2].transform, skills);
 

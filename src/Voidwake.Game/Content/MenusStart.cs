@@ -39,8 +39,9 @@ public static class MenusStart
         var records = MenusStyle.Panel("Records", canvas, new Vector2(330, 150));
         records.rectTransform.Place(new Vector2(0, 0), new Vector2(330, 150), new Vector2(30, 30));
         MenusStyle.Label("RecordsTitle", records, "RECORDS", MenusStyle.body, new Vector2(290, 30), 20, 16, UiPalette.accent).bold = true;
-        var lines = MenusStyle.Label("RecordsLines", records, "", MenusStyle.body, new Vector2(290, 90), 20, 50, MenusStyle.dim);
-        records.gameObject.AddComponent<RecordsLabel>().label = lines;
+        MenusStyle.Label("RecordsNames", records, "best wave\nbest score\nmost kills", MenusStyle.body, new Vector2(180, 90), 20, 52, MenusStyle.dim);
+        var values = MenusStyle.Label("RecordsValues", records, "", MenusStyle.body, new Vector2(130, 90), 180, 52, UiPalette.text, TextAnchor.upperRight);
+        records.gameObject.AddComponent<RecordsLabel>().label = values;
 
         var hint = UiFactory.Text("Hint", canvas, "mouse, touch, keys or pad  -  Enter / A selects  -  F11 full screen", MenusStyle.small * 2,
             new Vector2(900, 30), MenusStyle.dim, TextAnchor.lowerRight);

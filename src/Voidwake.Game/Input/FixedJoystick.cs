@@ -35,17 +35,18 @@ public class FixedJoystick : Behaviour, IPointerDownHandler, IPointerUpHandler
         if (circle != null) circle.color = circleInteract.Evaluate(circlePressed);
         if (state == bindState.down) StateChange(bindState.hold);
         else if (state == bindState.up) StateChange(bindState.none);
-        if (state == bindState.hold) Track(Background);
+        if (state == bindState.hold) InputVector = Track(scene.input, PointerId, Background, Handle, HandleRange);
         if (parent != null && !parent.isActiveAndEnabled && state != bindState.none) StateChange(bindState.none);
     }
 
-    /// <summary>Reads the pointer against a base and places the knob.</summary>
-    protected void Track(RectTransform basis)
+    /// <summary>The stick's input from the pointer against its base; places the knob.</summary>
+    public static Vector2 Track(InputSnapshot input, int pointerId, RectTransform basis, RectTransform? handle, float handleRange)
     {
-        var d = PointerScreenPosition(scene.input, PointerId) - basis.screenPosition;
-        var r = basis.size.X / 2 * Canvas.ScaleFor(scene.screenSize);
-        InputVector = JoystickMath.InputVector(d, r);
-        if (Handle != null) Handle.anchoredPosition = InputVector * (basis.size.X / 2) * HandleRange;
+        var d = PointerScreenPosition(input, pointerId) - basis.screenPosition;
+        var r = basis.size.X / 2 * Canvas.ScaleFor(basis.scene.screenSize);
+        var v = JoystickMath.InputVector(d, r);
+        if (handle != null) handle.anchoredPosition = v * (basis.size.X / 2) * handleRange;
+        return v;
     }
 
     /// <summary>The finger with that id, else the mouse; screen pixels, origin bottom left.</summary>

@@ -68,13 +68,7 @@ public class RelativeJoystick : Behaviour, IPointerDownHandler, IPointerUpHandle
         else
         {
             if (state == bindState.down) state = bindState.hold;
-            if (state == bindState.hold && Pad != null)
-            {
-                var d = FixedJoystick.PointerScreenPosition(scene.input, PointerId) - Pad.screenPosition;
-                var r = Pad.size.X / 2 * Canvas.ScaleFor(scene.screenSize);
-                InputVector = JoystickMath.InputVector(d, r);
-                if (Handle != null) Handle.anchoredPosition = InputVector * (Pad.size.X / 2) * HandleRange;
-            }
+            if (state == bindState.hold && Pad != null) InputVector = FixedJoystick.Track(scene.input, PointerId, Pad, Handle, HandleRange);
         }
         if (parent != null && !parent.isActiveAndEnabled && state != bindState.none) StateChange(bindState.none);
     }

@@ -8,11 +8,19 @@ public class HudReviewDirector : Behaviour
     /// <summary>Game seconds into the scene when the player's ship is lost.</summary>
     public float lossAt = 14f;
 
+    /// <summary>Shows the on-screen controls as if a finger steered (VOIDWAKE_REVIEW_TOUCH=1), to review their look.</summary>
+    public bool touchControls = Environment.GetEnvironmentVariable("VOIDWAKE_REVIEW_TOUCH") == "1";
+
+    /// <summary>Leaves the player's ship at 15 hit points from 8 s on (VOIDWAKE_REVIEW_LOWHP=1), to review the warnings.</summary>
+    public bool lowHealth = Environment.GetEnvironmentVariable("VOIDWAKE_REVIEW_LOWHP") == "1";
+
     readonly List<Ship> ships = new();
     bool done;
 
     public override void Update()
     {
+        var desktop = DesktopControls.current;
+        if (touchControls && desktop != null && desktop.device != ControlsDevice.touch) desktop.Switch(ControlsDevice.touch);
         var gm = GameManager.current;
         if (gm == null) return;
         // The pilot would restart or quit at the game over: the review keeps the screen.
@@ -21,8 +29,9 @@ public class HudReviewDirector : Behaviour
             var pilot = scene.FindObjectOfType<AutoplayPilot>();
             if (pilot != null) pilot.enabled = false;
         }
-        if (done || clock.time < lossAt) return;
         var player = Ship.PLAYER;
+        if (lowHealth && player != null && player.isAlive && clock.time > 8 && player.health > 15) player.health = 15;
+        if (done || clock.time < lossAt) return;
         if (player == null || !player.isAlive || gm.gameState != GameState.game) return;
         scene.FindObjectsOfType(ships);
         for (var i = 0; i < ships.Count; i++)

@@ -4,30 +4,22 @@ using Voidwake.Engine;
 
 namespace Voidwake.Game;
 
-/// <summary>Keyboard and gamepad for the menus: of the registered menu canvases the topmost open one takes the
-/// keys; arrows, WASD, the d-pad and the left stick move the focus to the nearest control that way, Enter,
-/// Space or pad A presses it, left and right move a focused slider, Tab (Shift+Tab back), Page Up/Down or the shoulder buttons turn pages.
-/// A frame shows the focus while keys or a pad are in use; the mouse or a finger hides it.</summary>
+/// <summary>The menus' extras on top of the event system's key and pad selection: a frame round the selected
+/// control (the selection tint alone is faint on the menus' art), Tab (Shift+Tab back), Page Up/Down or the
+/// shoulder buttons turn the pages of the open window, the selection is held off while a key is being rebound,
+/// and losing the window's focus pauses a run.</summary>
 public class MenuNavigator : Behaviour
 {
     public static MenuNavigator? current;
 
-    /// <summary>The menu canvases, later ones on top when several are open.</summary>
-    public readonly List<Canvas> menus = new();
     /// <summary>The focus frame (on its own canvas above every menu).</summary>
     public Image? frame;
-    public Selectable? focused;
-    /// <summary>While set (a key is being rebound) the navigator leaves the keys alone.</summary>
-    public bool suspended;
-    /// <summary>Slider step per press.</summary>
-    public float sliderStep = 0.05f;
-    public float repeatDelay = 0.35f, repeatRate = 0.09f;
+    /// <summary>The menu canvases (for the frame: it shows only on one of them).</summary>
+    public readonly List<Canvas> menus = new();
 
-    readonly List<Selectable> candidates = new();
-    Canvas? menu;
-    bool showFrame;
-    Vector2 heldDir;
-    double nextRepeat;
+    bool held;
+    /// <summary>The frame a rebinding ended: its key went to the binding, not to the pages.</summary>
+    int releasedFrame = -1;
 
     public override void Awake() => current = this;
 
@@ -36,39 +28,32 @@ public class MenuNavigator : Behaviour
         if (!menus.Contains(c)) menus.Add(c);
     }
 
-    /// <summary>The screen changed (a page or window): the first control takes the focus again.</summary>
-    public void Refocus() => focused = null;
+    /// <summary>While set (a key is being rebound) keys and pointers leave the menus alone.</summary>
+    public bool suspended
+    {
+        get => held;
+        set
+        {
+            if (held && !value) releasedFrame = clock.frameCount;
+            held = value;
+            EventSystem.For(scene).enabled = !value;
+        }
+    }
+
+    /// <summary>The screen changed (a page or a window); the selection follows the next direction pressed.</summary>
+    public void Refocus() { }
+
+    public Selectable? focused => scene.FindSystem<EventSystem>()?.selected;
 
     public override void Update()
     {
         var input = scene.input;
         if (input.focusLost) PauseForFocusLoss();
-        var top = TopMenu();
-        if (top != menu) { menu = top; focused = null; }
-        if (input.mouseMoved || input.mouseLeftDown || input.touches.Count > 0) showFrame = false;
-        if (menu == null || suspended) { ShowFrame(); return; }
-        Collect(menu);
-        if (candidates.Count == 0) { ShowFrame(); return; }
-        if (focused == null || !candidates.Contains(focused)) focused = First();
-
-        var dir = Direction(input);
-        var pressed = dir != Vector2.Zero && (dir != heldDir || clock.realtime >= nextRepeat);
-        if (dir != heldDir) nextRepeat = clock.realtime + repeatDelay;
-        else if (pressed) nextRepeat = clock.realtime + repeatRate;
-        heldDir = dir;
-        if (pressed)
+        if (!held && clock.frameCount != releasedFrame)
         {
-            showFrame = true;
-            if (focused is Slider s && dir.X != 0 && s.IsInteractable()) s.value += dir.X * sliderStep * (s.maxValue - s.minValue);
-            else focused = Nearest(focused, dir) ?? focused;
+            var page = PageStep(input);
+            if (page != 0) TurnPage(page);
         }
-        if (Confirm(input))
-        {
-            if (!showFrame) showFrame = true;
-            Press(focused);
-        }
-        var page = PageStep(input);
-        if (page != 0) TurnPage(page);
         ShowFrame();
     }
 
@@ -77,98 +62,6 @@ public class MenuNavigator : Behaviour
     {
         var gm = GameManager.current;
         if (gm != null && gm.gameState == GameState.game) gm.TogglePause(true);
-    }
-
-    Canvas? TopMenu()
-    {
-        for (var i = menus.Count - 1; i >= 0; i--)
-            if (menus[i] != null && menus[i].isActiveAndEnabled) return menus[i];
-        return null;
-    }
-
-    void Collect(Canvas c)
-    {
-        candidates.Clear();
-        Walk(c.transform);
-    }
-
-    void Walk(Transform t)
-    {
-        if (!t.gameObject.activeInHierarchy) return;
-        var comps = t.gameObject.allComponents;
-        for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is Selectable s && s.isActiveAndEnabled && s.IsInteractable()) candidates.Add(s);
-        var ch = t.children;
-        for (var i = 0; i < ch.Count; i++) Walk(ch[i]);
-    }
-
-    /// <summary>The top-left control: reading order.</summary>
-    Selectable First()
-    {
-        var best = candidates[0];
-        var bp = Centre(best);
-        for (var i = 1; i < candidates.Count; i++)
-        {
-            var p = Centre(candidates[i]);
-            if (p.Y > bp.Y + 4 || (MathF.Abs(p.Y - bp.Y) <= 4 && p.X < bp.X)) { best = candidates[i]; bp = p; }
-        }
-        return best;
-    }
-
-    static Vector2 Centre(Selectable s)
-    {
-        var rt = s.GetComponent<RectTransform>();
-        return rt == null ? Vector2.Zero : rt.canvasRect.center;
-    }
-
-    /// <summary>The control nearest along the direction, favouring ones straight ahead over ones off to the side.</summary>
-    public Selectable? Nearest(Selectable? from, Vector2 dir)
-    {
-        if (from == null) return null;
-        var o = Centre(from);
-        Selectable? best = null;
-        var bestScore = float.MaxValue;
-        for (var i = 0; i < candidates.Count; i++)
-        {
-            var c = candidates[i];
-            if (c == from) continue;
-            var d = Centre(c) - o;
-            var along = Vector2.Dot(d, dir);
-            if (along <= 1) continue;
-            var side = MathF.Abs(dir.X * d.Y - dir.Y * d.X);
-            var score = along + side * 2.5f;
-            if (score < bestScore) { bestScore = score; best = c; }
-        }
-        return best;
-    }
-
-    static Vector2 Direction(InputSnapshot input)
-    {
-        var v = Vector2.Zero;
-        if (input.GetKey(Keys.Left) || input.GetKey(Keys.A)) v.X -= 1;
-        if (input.GetKey(Keys.Right) || input.GetKey(Keys.D)) v.X += 1;
-        if (input.GetKey(Keys.Up) || input.GetKey(Keys.W)) v.Y += 1;
-        if (input.GetKey(Keys.Down) || input.GetKey(Keys.S)) v.Y -= 1;
-        for (var i = 0; i < input.gamepads.Length; i++)
-        {
-            ref readonly var pad = ref input.gamepads[i];
-            if (!pad.connected) continue;
-            if (pad.IsDown(Buttons.DPadLeft) || pad.leftStick.X < -0.6f) v.X -= 1;
-            if (pad.IsDown(Buttons.DPadRight) || pad.leftStick.X > 0.6f) v.X += 1;
-            if (pad.IsDown(Buttons.DPadUp) || pad.leftStick.Y > 0.6f) v.Y += 1;
-            if (pad.IsDown(Buttons.DPadDown) || pad.leftStick.Y < -0.6f) v.Y -= 1;
-        }
-        // One axis at a time, the stronger first: diagonals jump unpredictably.
-        if (v.X != 0 && v.Y != 0) v.X = 0;
-        return new Vector2(Math.Sign(v.X), Math.Sign(v.Y));
-    }
-
-    static bool Confirm(InputSnapshot input)
-    {
-        if (input.GetKeyDown(Keys.Enter) || input.GetKeyDown(Keys.Space)) return true;
-        for (var i = 0; i < input.gamepads.Length; i++)
-            if (input.gamepads[i].WentDown(Buttons.A)) return true;
-        return false;
     }
 
     static int PageStep(InputSnapshot input)
@@ -185,15 +78,15 @@ public class MenuNavigator : Behaviour
         return Math.Sign(step);
     }
 
-    void TurnPage(int step)
+    static void TurnPage(int step)
     {
-        var shop = PlayerUpgradeScreen.current;
         var settings = SettingsUI.current;
-        if (shop != null && shop.canvas == menu) shop.NextPage(step);
-        else if (settings != null && settings.canvas == menu) settings.NextPage(step);
+        var shop = PlayerUpgradeScreen.current;
+        if (settings != null && settings.canvasEnabled) settings.NextPage(step);
+        else if (shop != null && shop.canvasEnabled) shop.NextPage(step);
     }
 
-    /// <summary>What a click would do.</summary>
+    /// <summary>What a click would do (tests, and the review switch).</summary>
     public static void Press(Selectable? s)
     {
         if (s == null || !s.IsInteractable()) return;
@@ -207,15 +100,24 @@ public class MenuNavigator : Behaviour
     void ShowFrame()
     {
         if (frame == null) return;
-        var visible = showFrame && !suspended && menu != null && focused != null && focused.isActiveAndEnabled;
+        var s = focused;
+        var visible = s != null && !held && s.isActiveAndEnabled && OnAMenu(s);
         if (frame.enabled != visible) frame.enabled = visible;
         if (!visible) return;
-        var r = focused!.GetComponent<RectTransform>()!.canvasRect;
+        var r = s!.GetComponent<RectTransform>()!.canvasRect;
         var rt = frame.rectTransform;
         rt.anchorMin = rt.anchorMax = Vector2.Zero;
         rt.pivot = new Vector2(0.5f, 0.5f);
         rt.sizeDelta = new Vector2(r.width + 10, r.height + 10);
         rt.anchoredPosition = r.center;
+    }
+
+    bool OnAMenu(Selectable s)
+    {
+        Canvas? root = null;
+        for (var t = s.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is { } c) root = c;
+        return root != null && menus.Contains(root);
     }
 
     internal static void ResetStatics() => current = null;

@@ -115,6 +115,8 @@ public partial class PlayerShipUI : Behaviour
     public override void Awake()
     {
         current = this;
+        var size = scene.screenSize;
+        ScrRatio = size.Y > 0 ? size.X / size.Y : 1f;
         cmsg = center_msg?.rectTransform;
         // A bare HUD (no layout built) still has its screens' on/off states.
         ui_gameplay ??= BareCanvas("ui_gameplay", out gr_gameplay);

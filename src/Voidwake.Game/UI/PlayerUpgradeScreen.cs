@@ -16,6 +16,8 @@ public class PlayerUpgradeScreen : MenuWindow
     public GameObject[] lists = [];
     public Text? label_cash;
     public Text? label_wave;
+    /// <summary>The ship's state in a few words: hull, shield, gun, skill.</summary>
+    public Text? label_status;
     public Button? btn_nextWave;
     public bool test_autoUpdate;
     /// <summary>The page shown.</summary>
@@ -61,6 +63,10 @@ public class PlayerUpgradeScreen : MenuWindow
         shownWave = GameData.wave;
         if (label_cash != null) label_cash.text = string.Format(CultureInfo.InvariantCulture, "{0} HC", GameData.cash);
         if (label_wave != null) label_wave.text = string.Format(CultureInfo.InvariantCulture, "start wave {0}", GameData.wave + 1);
+        var p = Ship.PLAYER;
+        if (label_status != null && p != null)
+            label_status.text = string.Format(CultureInfo.InvariantCulture, "hull <color=#5AE66E>{0:0} / {1:0}</color>   shield <color=#50A0FF>{2:0}</color>\n{3} ^{4}   {5}",
+                MathF.Ceiling(p.health), p.maxHealth, p.maxShield, p.weap?.gun?.Name ?? "no gun", p.weap?.gun?.level ?? 0, p.weap?.skill?.Name ?? "no skill");
     }
 
     public void ShowPage(int index)

@@ -186,4 +186,41 @@ public class ControlsSceneTests
         f.t.Step();
         Assert.Equal(new Vector2(x, y), PlayerInputs._move);
     }
+
+    [Fact]
+    public void Relative_stick_base_jumps_under_the_finger_and_parks_on_release()
+    {
+        var f = new HudFixture();
+        f.ui.ToggleControls(true, true);
+        RelativeJoystick stick;
+        RectTransform pad;
+        using (f.t.scene.BeginBuild())
+        {
+            var area = UiFactory.Image("area", f.ui.ui_controls, new Vector2(600, 720), new Color(0, 0, 0, 0));
+            pad = UiFactory.Image("pad", area, new Vector2(200, 200), Color.White).rectTransform;
+            pad.GetComponent<Image>()!.raycastTarget = false;
+            var knob = UiFactory.Image("knob", pad, new Vector2(60, 60), Color.White).rectTransform;
+            stick = area.gameObject.AddComponent<RelativeJoystick>();
+            stick.Pad = pad;
+            stick.Handle = knob;
+        }
+        f.t.Step();
+        Assert.Equal(-1000, pad.screenPosition.Y, 1);
+        var input = f.t.scene.input;
+        input.PointerDown(4, HudFixture.Window(new Vector2(500, 300)));
+        f.t.Step();
+        Assert.Equal(new Vector2(500, 300), pad.screenPosition);
+        input.BeginFrame();
+        input.PointerMove(4, HudFixture.Window(new Vector2(550, 300)));
+        f.t.Step();
+        Assert.Equal(bindState.hold, stick.state);
+        Assert.Equal(0.5f, stick.InputVector.X, 3);
+        Assert.Equal(50, stick.Handle!.anchoredPosition.X, 2);
+        input.BeginFrame();
+        input.PointerUp(4, HudFixture.Window(new Vector2(550, 300)));
+        f.t.Step(2);
+        Assert.Equal(bindState.none, stick.state);
+        Assert.Equal(Vector2.Zero, stick.InputVector);
+        Assert.Equal(-1000, pad.screenPosition.Y, 1);
+    }
 }

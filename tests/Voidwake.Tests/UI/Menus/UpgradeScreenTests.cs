@@ -83,8 +83,11 @@ public class UpgradeScreenTests
         Assert.True(row.toggle_install.interactable);
         Assert.Equal(0, widgets);
 
+        var widget = f.ui.weaponUI_go;
         MenuNavigator.Press(row.toggle_install);
         Assert.Equal(1, f.player.equippedWeapID);
+        Assert.NotNull(f.ui.weaponUI_go);
+        Assert.NotSame(widget, f.ui.weaponUI_go);
         Assert.Equal(1, GameData.respSave!.equippedWeapID);
         Assert.Equal(1, widgets);
         Assert.False(f.GunRow(0).toggle_install!.isOn);

@@ -1,0 +1,77 @@
+using Microsoft.Xna.Framework.Input;
+using Voidwake.Engine;
+using Voidwake.Game;
+
+namespace Voidwake.Tests;
+
+/// <summary>Keys and pad in the menus: the start screen walked and pressed, pages turned, the selection held off
+/// while rebinding, and focus loss pausing a run.</summary>
+[Collection(nameof(SceneCollection))]
+public class MenuNavigatorTests
+{
+    static void Key(MenusFixture f, Keys k)
+    {
+        var input = f.t.scene.input;
+        input.BeginFrame();
+        input.SetKey(k, true);
+        f.t.Step();
+        input.BeginFrame();
+        input.SetKey(k, false);
+        f.t.Step();
+    }
+
+    static string Selected => MenuNavigator.current!.focused?.gameObject.name ?? "none";
+
+    [Fact]
+    public void TheStartScreenIsWalkedSkippingDisabledControlsAndPressedWithEnter()
+    {
+        using var f = new MenusFixture(withPlayer: false);
+        f.ui.ToggleStartScreen(true);
+        f.t.Step();
+        Key(f, Keys.Down);
+        Assert.Equal("btn_newGame", Selected);
+        Assert.True(MenuNavigator.current!.frame!.enabled);
+        Key(f, Keys.Down);
+        Assert.Equal("btn_settings", Selected);
+        Key(f, Keys.Enter);
+        Assert.True(f.settings.canvasEnabled);
+        Assert.False(f.ui.ui_startScreen.enabled);
+    }
+
+    [Fact]
+    public void TabTurnsTheOpenWindowsPagesAndRebindingHoldsTheKeysOff()
+    {
+        using var f = new MenusFixture(withPlayer: false);
+        f.settings.ToggleSettingsWindow(true);
+        f.t.Step(20);
+        Key(f, Keys.Tab);
+        Assert.True(f.settings.pages[1].activeSelf);
+        var page = f.t.scene.FindObjectOfType<KeyBindingsUI>()!;
+        page.Listen(0);
+        Assert.False(EventSystem.For(f.t.scene).enabled);
+        f.t.scene.input.BeginFrame();
+        f.t.Step();
+        Key(f, Keys.Tab);
+        Assert.True(f.settings.pages[1].activeSelf);
+        Assert.Equal(Keys.Tab, KeyBindings.current![KeyAction.moveUp]);
+        Assert.True(EventSystem.For(f.t.scene).enabled);
+    }
+
+    [Fact]
+    public void LosingFocusPausesARunButNotTheShop()
+    {
+        using var f = new MenusFixture();
+        f.gm.gameState = GameState.game;
+        f.t.scene.input.BeginFrame();
+        f.t.scene.input.focusLost = true;
+        f.t.Step();
+        Assert.Equal(GameState.pause, f.gm.gameState);
+
+        f.gm.TogglePause(false);
+        f.shop.ToggleUpgradeScreen(true);
+        f.t.scene.input.BeginFrame();
+        f.t.scene.input.focusLost = true;
+        f.t.Step();
+        Assert.Equal(GameState.game, f.gm.gameState);
+    }
+}
