@@ -38,6 +38,12 @@ public static class Log
         }
     }
 
+    /// <summary>Lines go to the console only from now on (the data folder cannot take a file).</summary>
+    internal static void FileUnavailable()
+    {
+        lock (gate) fileFailed = true;
+    }
+
     /// <summary>Closes the log file (the next line reopens it, in the folder current then).</summary>
     public static void Close()
     {

@@ -25,7 +25,8 @@ public static class DataFolder
 
     static string Trim(string p) => p.Length > 1 ? p.TrimEnd('/', '\\') : p;
 
-    /// <summary>Creates the folder if needed; false (and one log line) when that is impossible.</summary>
+    /// <summary>Creates the folder if needed and checks that files can be written there; false, with one log
+    /// line (and no log file), when they cannot. The game then runs on with nothing kept.</summary>
     public static bool Ensure()
     {
         var p = path;
@@ -33,11 +34,16 @@ public static class DataFolder
         try
         {
             Directory.CreateDirectory(p);
+            // A folder can exist and still refuse files (read-only media, another user's folder).
+            var probe = Path.Combine(p, ".voidwake-write-check");
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Log.Write($"data folder '{p}' cannot be created: {e.Message}");
+            Log.FileUnavailable();
+            Log.Write($"data folder '{p}' cannot be written ({e.Message}); saves, records and settings will not be kept");
             return false;
         }
     }

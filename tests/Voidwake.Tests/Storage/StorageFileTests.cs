@@ -163,4 +163,18 @@ public class StorageFileTests
         Assert.Equal(2, dir.log.Count(l => l.Contains("cannot be saved")));
         Assert.Null(GameData.LoadRecords());
     }
+
+    [Fact]
+    public void StartUpChecksTheDataFolderOnceAndLeavesNothingBehind()
+    {
+        using var dir = new TempDataFolder();
+        Assert.True(DataFolder.Ensure());
+        Assert.Empty(dir.Names());
+        Assert.Empty(dir.log);
+
+        File.WriteAllText(dir.File("/blocker"), "a file where the folder should be");
+        DataFolder.path = dir.File("/blocker/Voidwake");
+        Assert.False(DataFolder.Ensure());
+        Assert.Contains("cannot be written", Assert.Single(dir.log));
+    }
 }
