@@ -116,7 +116,8 @@ public sealed partial class Scene
         destroyQueue.Add(go);
     }
 
-    /// <summary>Destroys one component at the end of the pass.</summary>
+    /// <summary>Destroys one component at once (OnDisable, then OnDestroy); the passes skip it from now on and
+    /// drop it from their lists when the pass ends.</summary>
     public void Destroy(Component c)
     {
         if (c.destroyed) return;
