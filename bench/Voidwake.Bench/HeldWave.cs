@@ -37,10 +37,16 @@ public sealed class HeldWave
     /// <summary>One frame as the headless host runs it, with the UI layout the window host adds.</summary>
     public void Frame()
     {
-        Hold();
-        scene.Tick(frameDelta);
+        Tick();
         UiMeshBuilder.Build(scene, uiMesh, false);
         scene.EndFrame();
+    }
+
+    /// <summary>The frame up to drawing (a window host draws, then calls EndFrame).</summary>
+    public void Tick()
+    {
+        Hold();
+        scene.Tick(frameDelta);
     }
 
     void Hold()

@@ -35,6 +35,11 @@ public static class ProfileRun
         sampler.on = false;
         Console.WriteLine("allocation ticks by type:");
         foreach (var line in sampler.Report()) Console.WriteLine(line);
+        var world = PhysicsWorld.For(held.scene);
+        var cast0 = CallbackProfile.Now;
+        var hitsTotal = 0;
+        for (var i = 0; i < 10000; i++) hitsTotal += world.CircleCastAll(new Microsoft.Xna.Framework.Vector2(i % 50, 3), 0.5f, Microsoft.Xna.Framework.Vector2.UnitY, 3, LayerMask.everything);
+        Console.WriteLine($"cast: {(CallbackProfile.Now - cast0) * 1e6 / System.Diagnostics.Stopwatch.Frequency / 10000:F2} us each over {world.colliderCount} colliders ({hitsTotal / 10000.0:F2} hits)");
         return 0;
     }
 

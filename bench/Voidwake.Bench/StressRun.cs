@@ -27,6 +27,7 @@ public static class StressRun
         var rows = new List<FrameStats>();
 
         var standard = new HeldWave(5, 0);
+        PerfSummary.ReleaseLoadingMemory();
         for (var i = 0; i < warmupFrames; i++) standard.Frame();
         var s = Timed("standard wave (5 enemies)", standard, timed);
         rows.Add(s);

@@ -17,23 +17,41 @@ public sealed class PerfSummary : ISceneSystem
     readonly List<long> heapSeries = new();
     readonly List<int> poolSeries = new();
     readonly Stopwatch frameWatch = new();
-    long heapStart, heapPeak;
+    long heapStart, heapPeak, workingSetStart;
+    double releaseMs;
     float nextSample;
-    int slowFrames;
+    int slowFrames, gen0, gen1, gen2, lastPooled;
+    float poolsLastGrew;
     double slowestFrameMs;
 
     PerfSummary(Scene scene) => this.scene = scene;
+
+    /// <summary>The frame of a scene at which the loading scratch is given back: right after the build,
+    /// the generators' worker threads still hold some of it.</summary>
+    public const int releaseFrame = 30;
+
+    /// <summary>Content generation leaves hundreds of megabytes of scratch arrays behind; one compacting
+    /// collection once the game scene is built gives them back to the system (a one-off pause behind loading).</summary>
+    public static void ReleaseLoadingMemory()
+    {
+        // Some of the scratch is only reachable from objects waiting for finalisation: let them go first,
+        // then compact and hand the freed regions back.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect(2, GCCollectionMode.Aggressive, true, true);
+    }
 
     /// <summary>Hooks the sampler into a headless run's scene and adds its summary fields.</summary>
     public static PerfSummary Register(Scene scene)
     {
         var p = scene.AddSystem(new PerfSummary(scene));
-        p.heapStart = GC.GetTotalMemory(true);
-        p.heapPeak = p.heapStart;
         RunSummary.Add("heapBytes", p.Heap);
         RunSummary.Add("pools", p.Pools);
         RunSummary.Add("slowestFrameMs", () => Math.Round(p.slowestFrameMs, 2));
         RunSummary.Add("framesOver50ms", () => p.slowFrames);
+        RunSummary.Add("workingSetMB", () => new[] { Math.Round(p.workingSetStart / 1048576.0), Math.Round(Environment.WorkingSet / 1048576.0) });
+        RunSummary.Add("poolsLastGrewAtSeconds", () => Math.Round(p.poolsLastGrew, 1));
+        RunSummary.Add("releaseLoadingMemoryMs", () => Math.Round(p.releaseMs, 1));
         return p;
     }
 
@@ -44,10 +62,29 @@ public sealed class PerfSummary : ISceneSystem
         {
             var ms = frameWatch.Elapsed.TotalMilliseconds;
             if (ms > slowestFrameMs) slowestFrameMs = ms;
-            if (ms > 50) slowFrames++;
+            if (ms > 50)
+            {
+                slowFrames++;
+                Log.Write($"slow frame: {ms:F1} ms at {scene.clock.time:F1} s (collections gen0 +{GC.CollectionCount(0) - gen0}, " +
+                          $"gen1 +{GC.CollectionCount(1) - gen1}, gen2 +{GC.CollectionCount(2) - gen2}; state {GameManager.current?.gameState.ToString() ?? "-"}, wave {GameData.wave})");
+            }
         }
+        gen0 = GC.CollectionCount(0);
+        gen1 = GC.CollectionCount(1);
+        gen2 = GC.CollectionCount(2);
+        TrackPoolGrowth();
         frameWatch.Restart();
-        if (scene.clock.time < nextSample) return;
+        if (scene.clock.frameCount == releaseFrame)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            ReleaseLoadingMemory();
+            releaseMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            heapStart = GC.GetTotalMemory(false);
+            heapPeak = heapStart;
+            workingSetStart = Environment.WorkingSet;
+        }
+        // Samples start once the loading scratch has been given back.
+        if (scene.clock.frameCount <= releaseFrame || scene.clock.time < nextSample) return;
         nextSample = scene.clock.time + sampleEvery;
         var heap = GC.GetTotalMemory(false);
         if (heap > heapPeak) heapPeak = heap;
@@ -79,6 +116,15 @@ public sealed class PerfSummary : ISceneSystem
         // Sum of the pools above plus the scene's objects, once a game minute.
         ["series"] = Thin(poolSeries),
     };
+
+    // Game time at which any pool last grew: a pool sized for the busiest moment stops early in a run.
+    void TrackPoolGrowth()
+    {
+        if (scene.clock.frameCount % 60 != 0) return;
+        var n = TotalPooled() - scene.objectCount;
+        if (n > lastPooled) poolsLastGrew = scene.clock.time;
+        lastPooled = Math.Max(lastPooled, n);
+    }
 
     int TotalPooled()
     {
