@@ -20,8 +20,7 @@ public sealed class PerfSummary : ISceneSystem
     long heapStart, heapPeak, workingSetStart;
     double releaseMs;
     float nextSample;
-    int slowFrames, gen0, gen1, gen2, lastPooled;
-    float poolsLastGrew;
+    int slowFrames, gen0, gen1, gen2;
     double slowestFrameMs;
 
     PerfSummary(Scene scene) => this.scene = scene;
@@ -50,7 +49,7 @@ public sealed class PerfSummary : ISceneSystem
         RunSummary.Add("slowestFrameMs", () => Math.Round(p.slowestFrameMs, 2));
         RunSummary.Add("framesOver50ms", () => p.slowFrames);
         RunSummary.Add("workingSetMB", () => new[] { Math.Round(p.workingSetStart / 1048576.0), Math.Round(Environment.WorkingSet / 1048576.0) });
-        RunSummary.Add("poolsLastGrewAtSeconds", () => Math.Round(p.poolsLastGrew, 1));
+        RunSummary.Add("poolsLastGrewAtSeconds", p.PoolsLastGrew);
         RunSummary.Add("releaseLoadingMemoryMs", () => Math.Round(p.releaseMs, 1));
         return p;
     }
@@ -104,36 +103,54 @@ public sealed class PerfSummary : ISceneSystem
         };
     }
 
-    object Pools() => new Dictionary<string, object>
-    {
-        ["ships"] = ShipPool.current is { } sp ? sp.activeList.Count + sp.inactiveList.Count : 0,
-        ["projectiles"] = ProjectileSystem.current is { } ps ? ps.activeList.Count + ps.inactiveList.Count : 0,
-        ["asteroids"] = AsteroidCount(),
-        ["sfx"] = SFXShotSystem.current is { } sfx ? sfx.activeList.Count + sfx.inactiveList.Count : 0,
-        ["strikes"] = StrikeManager.current is { } sm ? sm.activeList.Count + sm.inactiveList.Count : 0,
-        ["tags"] = ShipTagManager.current is { } tm ? tm.freeTags.Count + tm.occuTags.Count : 0,
-        ["sceneObjects"] = scene.objectCount,
-        // Sum of the pools above plus the scene's objects, once a game minute.
-        ["series"] = Thin(poolSeries),
-    };
+    // Pool sizes (free and in use), read once a second for the growth record and at exit.
+    static readonly (string name, Func<int> size)[] poolSizes =
+    [
+        ("ships", static () => ShipPool.current is { } p ? p.activeList.Count + p.inactiveList.Count : 0),
+        ("projectiles", static () => ProjectileSystem.current is { } p ? p.activeList.Count + p.inactiveList.Count : 0),
+        ("asteroids", AsteroidCount),
+        ("sfx", static () => SFXShotSystem.current is { } p ? p.activeList.Count + p.inactiveList.Count : 0),
+        ("strikes", static () => StrikeManager.current is { } p ? p.activeList.Count + p.inactiveList.Count : 0),
+        ("tags", static () => ShipTagManager.current is { } p ? p.freeTags.Count + p.occuTags.Count : 0),
+    ];
 
-    // Game time at which any pool last grew: a pool sized for the busiest moment stops early in a run.
+    readonly int[] poolPeak = new int[poolSizes.Length];
+    readonly float[] poolGrewAt = new float[poolSizes.Length];
+
+    object Pools()
+    {
+        var d = new Dictionary<string, object>();
+        for (var i = 0; i < poolSizes.Length; i++) d[poolSizes[i].name] = poolSizes[i].size();
+        d["sceneObjects"] = scene.objectCount;
+        // Every pool plus the scene's objects, once a game minute.
+        d["series"] = Thin(poolSeries);
+        return d;
+    }
+
+    object PoolsLastGrew()
+    {
+        var d = new Dictionary<string, object>();
+        for (var i = 0; i < poolSizes.Length; i++) d[poolSizes[i].name] = Math.Round(poolGrewAt[i], 1);
+        return d;
+    }
+
+    // When each pool last grew, in game seconds: a pool sized for the busiest moment stops early in a run.
     void TrackPoolGrowth()
     {
         if (scene.clock.frameCount % 60 != 0) return;
-        var n = TotalPooled() - scene.objectCount;
-        if (n > lastPooled) poolsLastGrew = scene.clock.time;
-        lastPooled = Math.Max(lastPooled, n);
+        for (var i = 0; i < poolSizes.Length; i++)
+        {
+            var n = poolSizes[i].size();
+            if (n <= poolPeak[i]) continue;
+            poolPeak[i] = n;
+            poolGrewAt[i] = scene.clock.time;
+        }
     }
 
     int TotalPooled()
     {
-        var n = scene.objectCount + AsteroidCount();
-        if (ShipPool.current is { } sp) n += sp.activeList.Count + sp.inactiveList.Count;
-        if (ProjectileSystem.current is { } ps) n += ps.activeList.Count + ps.inactiveList.Count;
-        if (SFXShotSystem.current is { } sfx) n += sfx.activeList.Count + sfx.inactiveList.Count;
-        if (StrikeManager.current is { } sm) n += sm.activeList.Count + sm.inactiveList.Count;
-        if (ShipTagManager.current is { } tm) n += tm.freeTags.Count + tm.occuTags.Count;
+        var n = scene.objectCount;
+        for (var i = 0; i < poolSizes.Length; i++) n += poolSizes[i].size();
         return n;
     }
 
