@@ -126,6 +126,4 @@ public class SettingsUI : MenuWindow
         for (var i = 0; i < pages.Length; i++) if (pages[i].activeSelf) at = i;
         ShowPage((at + step + pages.Length) % pages.Length);
     }
-
-    internal static void ResetStatics() => current = null;
 }
