@@ -9,7 +9,7 @@ namespace Voidwake.Bench;
 /// positional around a listener, pitches spread, rendered in the host's 20 ms buffers.</summary>
 public static class MixerLoad
 {
-    public static int voices = int.TryParse(Environment.GetEnvironmentVariable("VW_VOICES"), out var v) ? v : 64;
+    public const int voices = 64;
     const int bufferFrames = 960;
 
     /// <summary>Seconds of audio mixed per second of wall time (best of three runs of 10 audio seconds).</summary>
