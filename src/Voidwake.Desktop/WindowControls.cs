@@ -22,6 +22,32 @@ public sealed class WindowControls
         windowedSize = new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
         game.Window.ClientSizeChanged += OnResized;
         game.Exiting += (_, _) => SaveOpenSettings();
+        // Started full screen (--fullscreen): the back buffer must take the display's size, or the picture
+        // fills only part of the borderless window.
+        if (graphics.IsFullScreen) Apply(FitDisplay);
+    }
+
+    void FitDisplay()
+    {
+        var mode = game.GraphicsDevice.Adapter.CurrentDisplayMode;
+        graphics.PreferredBackBufferWidth = mode.Width;
+        graphics.PreferredBackBufferHeight = mode.Height;
+        graphics.HardwareModeSwitch = false;
+        graphics.IsFullScreen = true;
+    }
+
+    void Apply(Action change)
+    {
+        applying = true;
+        try
+        {
+            change();
+            graphics.ApplyChanges();
+        }
+        finally
+        {
+            applying = false;
+        }
     }
 
     /// <summary>Call after the input is read, before the scene ticks.</summary>
@@ -42,30 +68,18 @@ public sealed class WindowControls
 
     public void ToggleFullScreen()
     {
-        applying = true;
-        try
+        if (!graphics.IsFullScreen)
         {
-            if (!graphics.IsFullScreen)
-            {
-                windowedSize = new Point(game.Window.ClientBounds.Width, game.Window.ClientBounds.Height);
-                var mode = game.GraphicsDevice.Adapter.CurrentDisplayMode;
-                graphics.PreferredBackBufferWidth = mode.Width;
-                graphics.PreferredBackBufferHeight = mode.Height;
-                graphics.HardwareModeSwitch = false;
-                graphics.IsFullScreen = true;
-            }
-            else
-            {
-                graphics.IsFullScreen = false;
-                graphics.PreferredBackBufferWidth = Math.Max(320, windowedSize.X);
-                graphics.PreferredBackBufferHeight = Math.Max(180, windowedSize.Y);
-            }
-            graphics.ApplyChanges();
+            windowedSize = new Point(game.Window.ClientBounds.Width, game.Window.ClientBounds.Height);
+            Apply(FitDisplay);
+            return;
         }
-        finally
+        Apply(() =>
         {
-            applying = false;
-        }
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = Math.Max(320, windowedSize.X);
+            graphics.PreferredBackBufferHeight = Math.Max(180, windowedSize.Y);
+        });
     }
 
     void OnResized(object? sender, EventArgs e)
@@ -74,17 +88,11 @@ public sealed class WindowControls
         var b = game.Window.ClientBounds;
         if (b.Width <= 0 || b.Height <= 0) return;
         if (b.Width == graphics.PreferredBackBufferWidth && b.Height == graphics.PreferredBackBufferHeight) return;
-        applying = true;
-        try
+        Apply(() =>
         {
             graphics.PreferredBackBufferWidth = b.Width;
             graphics.PreferredBackBufferHeight = b.Height;
-            graphics.ApplyChanges();
-        }
-        finally
-        {
-            applying = false;
-        }
+        });
     }
 
     static void SaveOpenSettings()
