@@ -21,6 +21,8 @@ public class SettingsUI : MenuWindow
     public GameSettings settings = new();
     /// <summary>The window's pages (general, keys); the first shows when it opens.</summary>
     public GameObject[] pages = [];
+    /// <summary>The key bindings page.</summary>
+    public KeyBindingsUI? keys;
 
     /// <summary>Below this volume (compared in double precision) the channel is off.</summary>
     public const double offVolume = 0.01;
@@ -102,7 +104,11 @@ public class SettingsUI : MenuWindow
         if (!canvasEnabled) ShowPage(0);
     }
 
-    protected override void OnClosing() => SaveSettings();
+    protected override void OnClosing()
+    {
+        keys?.Cancel();
+        SaveSettings();
+    }
 
     protected override void OnClosed()
     {
