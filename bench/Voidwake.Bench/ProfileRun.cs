@@ -35,6 +35,12 @@ public static class ProfileRun
         sampler.on = false;
         Console.WriteLine("allocation ticks by type:");
         foreach (var line in sampler.Report()) Console.WriteLine(line);
+        var mesh = new UiMesh();
+        var ui0 = CallbackProfile.Now;
+        var uiBytes = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++) UiMeshBuilder.Build(held.scene, mesh, false);
+        Console.WriteLine($"UI layout and mesh: {(CallbackProfile.Now - ui0) * 1e6 / System.Diagnostics.Stopwatch.Frequency / 1000:F1} us, " +
+                          $"{(GC.GetAllocatedBytesForCurrentThread() - uiBytes) / 1000.0:F1} B per frame ({mesh.vertexCount} vertices)");
         var world = PhysicsWorld.For(held.scene);
         var cast0 = CallbackProfile.Now;
         var hitsTotal = 0;

@@ -28,7 +28,8 @@ public static class StressRun
 
         var standard = new HeldWave(5, 0);
         PerfSummary.ReleaseLoadingMemory();
-        for (var i = 0; i < warmupFrames; i++) standard.Frame();
+        // The first scene also waits for the JIT's optimised code (it compiles in the background).
+        for (var i = 0; i < warmupFrames * 5; i++) standard.Frame();
         var s = Timed("standard wave (5 enemies)", standard, timed);
         rows.Add(s);
         var alloc = AllocatedPerFrame(standard, quick ? 2000 : allocFrames);
