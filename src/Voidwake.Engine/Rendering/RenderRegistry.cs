@@ -41,22 +41,21 @@ public sealed class RenderRegistry : ISceneSystem
         var n = renderers.Count;
         if (buffer.Length < n) buffer = new Renderer2D[Math.Max(n, buffer.Length * 2)];
         renderers.CopyTo(buffer);
-        Array.Sort(buffer, 0, n, DrawOrder.instance);
+        // Sorting a span by a cached Comparison allocates nothing; Array.Sort with an IComparer wraps its
+        // Compare in a new delegate on every call.
+        buffer.AsSpan(0, n).Sort(drawOrder);
         return n;
     }
 
-    sealed class DrawOrder : IComparer<Renderer2D>
-    {
-        public static readonly DrawOrder instance = new();
+    static readonly Comparison<Renderer2D> drawOrder = CompareDrawOrder;
 
-        public int Compare(Renderer2D? a, Renderer2D? b)
-        {
-            var c = a!.order.CompareTo(b!.order);
-            if (c != 0) return c;
-            c = a.additive.CompareTo(b.additive);
-            if (c != 0) return c;
-            c = a.batchKey.CompareTo(b.batchKey);
-            return c != 0 ? c : a.enableStamp.CompareTo(b.enableStamp);
-        }
+    static int CompareDrawOrder(Renderer2D a, Renderer2D b)
+    {
+        var c = a.order.CompareTo(b.order);
+        if (c != 0) return c;
+        c = a.additive.CompareTo(b.additive);
+        if (c != 0) return c;
+        c = a.batchKey.CompareTo(b.batchKey);
+        return c != 0 ? c : a.enableStamp.CompareTo(b.enableStamp);
     }
 }

@@ -119,10 +119,8 @@ public sealed class GameObject
         {
             var c = components[i];
             if (c.destroyed) continue;
-            var m = MessageCache.Find(c.GetType(), method);
-            if (m == null) continue;
-            var pars = m.GetParameters().Length;
-            m.Invoke(c, pars == 0 ? null : new[] { arg });
+            var (m, takesArg) = MessageCache.Find(c.GetType(), method);
+            m?.Invoke(c, takesArg ? new[] { arg } : null);
         }
     }
 
@@ -137,19 +135,23 @@ public sealed class GameObject
 
 internal static class MessageCache
 {
-    static readonly Dictionary<(Type, string), MethodInfo?> cache = new();
+    // The parameter count is kept with the method: asking reflection for it allocates on every call.
+    static readonly Dictionary<(Type, string), (MethodInfo?, bool)> cache = new();
 
-    public static MethodInfo? Find(Type t, string name)
+    public static (MethodInfo? method, bool takesArg) Find(Type t, string name)
     {
         lock (cache)
         {
-            if (cache.TryGetValue((t, name), out var m)) return m;
+            if (cache.TryGetValue((t, name), out var found)) return found;
             const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-            m = null;
+            found = (null, false);
             foreach (var candidate in t.GetMethods(flags))
-                if (candidate.Name == name && candidate.GetParameters().Length <= 1) { m = candidate; break; }
-            cache[(t, name)] = m;
-            return m;
+            {
+                var n = candidate.GetParameters().Length;
+                if (candidate.Name == name && n <= 1) { found = (candidate, n == 1); break; }
+            }
+            cache[(t, name)] = found;
+            return found;
         }
     }
 }

@@ -70,19 +70,11 @@ public sealed class EventSystem(Scene scene) : ISceneSystem
 
     static Graphic? RaycastNode(GameObject go, in UiAffine pm, Vector2 pMin, Vector2 pSize, Vector2 point, bool blocking, Graphic? best)
     {
-        if (!go.activeInHierarchy) return best;
-        var nested = go.GetComponent<Canvas>();
-        if (nested != null && !nested.enabled) return best;
+        if (!RectTransform.EnterNode(go, pm, pMin, pSize, out var rt, out var m, out var min, out var size)) return best;
         var group = go.GetComponent<CanvasGroup>();
         if (group != null && !group.blocksRaycasts) blocking = false;
-        var rt = go.GetComponent<RectTransform>();
-        var m = pm;
-        var min = pMin;
-        var size = pSize;
         if (rt != null)
         {
-            rt.ComputeChildFrame(pm, pMin, pSize, out m, out size);
-            min = -size * rt.pivot;
             if (blocking && m.TryInverse(point, out var local) && new UiRect(min, size).Contains(local))
             {
                 var comps = go.allComponents;

@@ -100,6 +100,26 @@ public sealed class RectTransform : Component
         toCanvas = parentToCanvas.Then(UiAffine.TRS(pivotPos, rotation, scale));
     }
 
+    /// <summary>One step of a walk down the UI tree (drawing, hit tests, outlines): false when the object and
+    /// everything under it is hidden (inactive, or a disabled nested canvas). Otherwise the object's box in
+    /// its own frame (min corner and size) for its children; plain objects between boxes pass the parent's on.</summary>
+    internal static bool EnterNode(GameObject go, in UiAffine parentToCanvas, Vector2 parentMin, Vector2 parentSize,
+        out RectTransform? rt, out UiAffine toCanvas, out Vector2 min, out Vector2 size)
+    {
+        rt = null;
+        toCanvas = parentToCanvas;
+        min = parentMin;
+        size = parentSize;
+        if (!go.activeInHierarchy) return false;
+        var nested = go.GetComponent<Canvas>();
+        if (nested != null && !nested.enabled) return false;
+        rt = go.GetComponent<RectTransform>();
+        if (rt == null) return true;
+        rt.ComputeChildFrame(parentToCanvas, parentMin, parentSize, out toCanvas, out size);
+        min = -size * rt.pivot;
+        return true;
+    }
+
     Vector2 anchorReference(Vector2 aMin, Vector2 aMax) => aMin + (aMax - aMin) * pivot;
 
     /// <summary>Pivot in canvas units.</summary>

@@ -28,20 +28,12 @@ public static class UiMeshBuilder
 
     static void Node(UiMesh mesh, GameObject go, in UiAffine toWindow, in UiAffine pm, Vector2 pMin, Vector2 pSize, float ppu, float alpha)
     {
-        if (!go.activeInHierarchy) return;
-        var nested = go.GetComponent<Canvas>();
-        if (nested != null && !nested.enabled) return;
+        if (!RectTransform.EnterNode(go, pm, pMin, pSize, out var rt, out var m, out var min, out var size)) return;
         var group = go.GetComponent<CanvasGroup>();
         if (group != null) alpha *= Math.Clamp(group.alpha, 0f, 1f);
         if (alpha <= 0) return;
-        var rt = go.GetComponent<RectTransform>();
-        var m = pm;
-        var min = pMin;
-        var size = pSize;
         if (rt != null)
         {
-            rt.ComputeChildFrame(pm, pMin, pSize, out m, out size);
-            min = -size * rt.pivot;
             var px = toWindow.Then(m);
             var comps = go.allComponents;
             for (var i = 0; i < comps.Count; i++)
@@ -53,17 +45,9 @@ public static class UiMeshBuilder
 
     static void Outline(UiMesh mesh, GameObject go, in UiAffine toWindow, in UiAffine pm, Vector2 pMin, Vector2 pSize)
     {
-        if (!go.activeInHierarchy) return;
-        var nested = go.GetComponent<Canvas>();
-        if (nested != null && !nested.enabled) return;
-        var rt = go.GetComponent<RectTransform>();
-        var m = pm;
-        var min = pMin;
-        var size = pSize;
+        if (!RectTransform.EnterNode(go, pm, pMin, pSize, out var rt, out var m, out var min, out var size)) return;
         if (rt != null)
         {
-            rt.ComputeChildFrame(pm, pMin, pSize, out m, out size);
-            min = -size * rt.pivot;
             var target = false;
             var comps = go.allComponents;
             for (var i = 0; i < comps.Count; i++)
