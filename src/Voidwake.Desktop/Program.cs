@@ -32,6 +32,9 @@ public static class Program
             mute = o.mute,
             headless = o.headless,
             seed = o.seed,
+            // The sound test checks the output device from the first frame; its clicks live on the scene it
+            // starts with, so it skips the loading screen rather than lose them at the hand-over.
+            skipLoading = o.soundTest,
         };
 
         if (o.soundGallery != null || o.musicGallery != null) return OfflineRenders.Run(o);
