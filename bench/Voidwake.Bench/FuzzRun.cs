@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using Voidwake.Engine;
 using Voidwake.Game;
 
@@ -67,10 +68,14 @@ public static class FuzzRun
             slowest = Math.Max(slowest, one.Elapsed.TotalMilliseconds);
             if (one.Elapsed.TotalMilliseconds > hangMs) hangs++;
         }
+        var (bindCrashes, bindAccepted, bindUnstable) = FuzzBindings(rng, Math.Max(1, n / 10));
+        crashes += bindCrashes;
+        unstable += bindUnstable;
         total.Stop();
         Directory.Delete(folder, true);
         Console.Out.WriteLine($"fuzz: {n} files, {accepted} accepted, {crashes} crashes, {hangs} hangs (> {hangMs} ms), " +
-            $"{greedy} over-allocations, {unstable} unstable round trips, {lost} lost files; slowest {slowest:F2} ms, worst allocation {worstAlloc} bytes, " +
+            $"{greedy} over-allocations, {unstable} unstable round trips, {lost} lost files; " +
+            $"key bindings: {Math.Max(1, n / 10)} texts, {bindAccepted} accepted, {bindCrashes} crashes; slowest {slowest:F2} ms, worst allocation {worstAlloc} bytes, " +
             $"total {total.Elapsed.TotalSeconds:F1} s");
         return crashes + hangs + greedy + unstable + lost == 0 ? 0 : 1;
     }
@@ -85,6 +90,31 @@ public static class FuzzRun
         var ok = File.Exists(kept) && File.ReadAllBytes(kept).AsSpan().SequenceEqual(bytes);
         File.Delete(kept);
         return ok;
+    }
+
+    /// <summary>The key bindings text file: mutated and random texts must parse or be refused, never throw,
+    /// and what parses must write back to a text that parses to the same bindings.</summary>
+    static (int crashes, int accepted, int unstable) FuzzBindings(Random rng, int n)
+    {
+        var valid = Encoding.UTF8.GetBytes(new KeyBindings().Serialize());
+        int crashes = 0, accepted = 0, unstable = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var bytes = i % 10 == 0 ? RandomBytes(rng) : Mutate(rng, valid);
+            try
+            {
+                var parsed = KeyBindings.Parse(Encoding.UTF8.GetString(bytes), out _);
+                if (parsed == null) continue;
+                accepted++;
+                var text = parsed.Serialize();
+                if (KeyBindings.Parse(text, out _)?.Serialize() != text) unstable++;
+            }
+            catch (Exception e)
+            {
+                if (crashes++ < 5) Console.Error.WriteLine($"bindings case {i}: {e}");
+            }
+        }
+        return (crashes, accepted, unstable);
     }
 
     static SavedGame Sample() => new()

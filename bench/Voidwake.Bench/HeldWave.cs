@@ -6,13 +6,15 @@ namespace Voidwake.Bench;
 
 /// <summary>The real game scene, played by the autoplay pilot and held inside a wave: every ship is kept
 /// alive, the enemy count is topped up to <see cref="enemies"/> and, when asked, projectiles are topped up
-/// to <see cref="projectiles"/> from the ships' own guns in random directions. Asteroids come from the
-/// game's own stream. Nothing is drawn: the frame is the simulation and the UI layout.</summary>
+/// to <see cref="projectiles"/> from the ships' own guns in random directions. Asteroids are kept at the
+/// stream's cap of 15. Nothing is drawn: the frame is the simulation and the UI layout.</summary>
 public sealed class HeldWave
 {
     public const float frameDelta = 1f / 60f;
     /// <summary>Ships cannot die while the wave is held, so nothing ends it.</summary>
     const float heldHealth = 1e9f;
+    /// <summary>Asteroids in play (the stream's own cap).</summary>
+    public const int asteroids = AsteroidSystem.maxActive + 1;
 
     public readonly Scene scene;
     public readonly int enemies, projectiles;
@@ -37,10 +39,16 @@ public sealed class HeldWave
     /// <summary>One frame as the headless host runs it, with the UI layout the window host adds.</summary>
     public void Frame()
     {
-        Hold();
-        scene.Tick(frameDelta);
+        Tick();
         UiMeshBuilder.Build(scene, uiMesh, false);
         scene.EndFrame();
+    }
+
+    /// <summary>The frame up to drawing (a window host draws, then calls EndFrame).</summary>
+    public void Tick()
+    {
+        Hold();
+        scene.Tick(frameDelta);
     }
 
     void Hold()
@@ -60,6 +68,12 @@ public sealed class HeldWave
             if (!ship.isPlayer) enemyCount++;
         }
         for (; enemyCount < enemies; enemyCount++) alive.Add(mode.SpawnRegularEnemy());
+        // The stream keeps a few rocks about; the standard scene holds it at its cap, one new rock a frame.
+        if (AsteroidSystem.current is { } rocks && rocks.activeList.Count < asteroids)
+        {
+            var at = Ship.PLAYER.transform.position + new Vector3(Rng.insideUnitCircle * 30f, 0);
+            rocks.SpawnAsteroid(at, (AsteroidSize)rng.Next(3), false);
+        }
         if (projectiles == 0) return;
         var ps = ProjectileSystem.current!;
         for (var n = ps.activeList.Count; n < projectiles; n++)

@@ -35,6 +35,17 @@ public static class ProfileRun
         sampler.on = false;
         Console.WriteLine("allocation ticks by type:");
         foreach (var line in sampler.Report()) Console.WriteLine(line);
+        var mesh = new UiMesh();
+        var ui0 = CallbackProfile.Now;
+        var uiBytes = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++) UiMeshBuilder.Build(held.scene, mesh, false);
+        Console.WriteLine($"UI layout and mesh: {(CallbackProfile.Now - ui0) * 1e6 / System.Diagnostics.Stopwatch.Frequency / 1000:F1} us, " +
+                          $"{(GC.GetAllocatedBytesForCurrentThread() - uiBytes) / 1000.0:F1} B per frame ({mesh.vertexCount} vertices)");
+        var world = PhysicsWorld.For(held.scene);
+        var cast0 = CallbackProfile.Now;
+        var hitsTotal = 0;
+        for (var i = 0; i < 10000; i++) hitsTotal += world.CircleCastAll(new Microsoft.Xna.Framework.Vector2(i % 50, 3), 0.5f, Microsoft.Xna.Framework.Vector2.UnitY, 3, LayerMask.everything);
+        Console.WriteLine($"cast: {(CallbackProfile.Now - cast0) * 1e6 / System.Diagnostics.Stopwatch.Frequency / 10000:F2} us each over {world.colliderCount} colliders ({hitsTotal / 10000.0:F2} hits)");
         return 0;
     }
 

@@ -9,6 +9,9 @@ public static class Program
     public static int Main(string[] args)
     {
         if (FuzzRun.Wants(args, out var fuzzCount)) return FuzzRun.Run(fuzzCount);
+        if (args.Contains("--draw-stats")) return DrawStatsProbe.RunHost();
+        if (args.Contains("--mixer")) { Console.WriteLine($"mixer, {MixerLoad.voices} voices: {MixerLoad.RealtimeMultiple():F0}x real time"); return 0; }
+        if (args.Contains("--content")) return ContentTiming.Run();
         if (args.Contains("--stress")) return StressRun.Run(args);
         // "--bench" is accepted as a leading word for symmetry with the other modes.
         if (args.Length > 0 && args[0] == "--bench") args = args[1..];

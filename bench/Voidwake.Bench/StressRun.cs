@@ -27,10 +27,13 @@ public static class StressRun
         var rows = new List<FrameStats>();
 
         var standard = new HeldWave(5, 0);
-        for (var i = 0; i < warmupFrames; i++) standard.Frame();
+        PerfSummary.ReleaseLoadingMemory();
+        // The first scene also waits for the JIT's optimised code (it compiles in the background).
+        for (var i = 0; i < warmupFrames * 5; i++) standard.Frame();
         var s = Timed("standard wave (5 enemies)", standard, timed);
         rows.Add(s);
         var alloc = AllocatedPerFrame(standard, quick ? 2000 : allocFrames);
+        var physicsAlloc = PhysicsAllocatedPerFrame(standard, quick ? 1000 : 3000);
         var heap = GC.GetTotalMemory(true);
         var workingSet = Process.GetCurrentProcess().WorkingSet64;
 
@@ -54,6 +57,7 @@ public static class StressRun
             json[key!.Replace("FrameMs", "FrameP99Ms", StringComparison.Ordinal)] = Round(r.p99);
         }
         json["allocBytesPerFrame"] = Math.Round(alloc, 1);
+        json["allocBytesPerFrameOutsidePhysics"] = Math.Round(Math.Max(0, alloc - physicsAlloc), 1);
 
         var mixer = MixerLoad.RealtimeMultiple(quick ? 3 : 10);
         json["mixerRealtimeX"] = Math.Round(mixer, 1);
@@ -78,6 +82,7 @@ public static class StressRun
         o.WriteLine($"| measure                                   | value |");
         o.WriteLine($"|-------------------------------------------|------:|");
         o.WriteLine($"| allocated per steady frame (standard wave, {(quick ? 2000 : allocFrames)} frames) | {alloc:F1} B |");
+        o.WriteLine($"| of which inside the physics package (Aether)  | {physicsAlloc:F1} B |");
         o.WriteLine($"| managed heap / working set (standard wave) | {heap / 1048576.0:F0} MB / {workingSet / 1048576.0:F0} MB |");
         o.WriteLine($"| mixer, {MixerLoad.voices} voices                           | {mixer:F0}x real time |");
         o.WriteLine(startup == null
@@ -106,6 +111,19 @@ public static class StressRun
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++) held.Frame();
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+    }
+
+    /// <summary>Bytes per frame allocated by the physics step alone (the profile's share for PhysicsWorld).</summary>
+    static double PhysicsAllocatedPerFrame(HeldWave held, int frames)
+    {
+        var profile = new CallbackProfile();
+        held.scene.profile = profile;
+        for (var i = 0; i < frames; i++) held.Frame();
+        held.scene.profile = null;
+        long bytes = 0;
+        foreach (var e in profile.Sorted(true))
+            if (e.name.StartsWith("PhysicsWorld.", StringComparison.Ordinal)) bytes += e.bytes;
+        return bytes / (double)frames;
     }
 
     static double Round(double ms) => Math.Round(ms, 3);

@@ -19,6 +19,9 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     readonly InputReader inputReader = new();
     WindowControls window = null!;
     int frames;
+    readonly FramePacing pacing = new();
+    // Hidden switch for the start-up benchmark: print a line and quit on the start screen's first frame.
+    readonly bool startupProbe = Environment.GetEnvironmentVariable("VOIDWAKE_STARTUP_PROBE") == "1";
 
     public GameHost(Options options, RunSettings settings)
     {
@@ -58,12 +61,14 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        pacing.BeginFrame();
         var dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         var vp = GraphicsDevice.Viewport;
         scene.screenSize = new Vector2(vp.Width, vp.Height);
         inputReader.Read(scene.input, IsActive, scene.screenSize);
         window.Update(scene.input);
         scene.Tick(dt);
+        pacing.Updated();
         scene = WindowControls.Follow(scene);
         audio.Pump(dt);
         if (HostSignals.quitRequested || RunSettings.quitRequested) Exit();
@@ -76,6 +81,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         ui.Draw(scene);
         scene.EndFrame();
         frames++;
+        pacing.Drawn(scene);
+        if (startupProbe && !MenusLoading.IsLoading(scene)) StartupProbeDone();
         var done = (options.frames.HasValue && frames >= options.frames.Value)
                    || (options.seconds.HasValue && scene.clock.time >= options.seconds.Value && !MenusLoading.IsLoading(scene));
         if (done)
@@ -84,6 +91,13 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    void StartupProbeDone()
+    {
+        Console.Out.WriteLine("first-frame " + scene.name);
+        Console.Out.Flush();
+        Exit();
     }
 
     protected override void UnloadContent()

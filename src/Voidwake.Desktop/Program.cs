@@ -33,6 +33,9 @@ public static class Program
             mute = o.mute,
             headless = o.headless,
             seed = o.seed,
+            // The sound test checks the output device from the first frame; its clicks live on the scene it
+            // starts with, so it skips the loading screen rather than lose them at the hand-over.
+            skipLoading = o.soundTest,
         };
 
         // A fault that escapes the scene's own guards ends the run with the crash log and one message,

@@ -12,7 +12,7 @@ public sealed class WindowControls
 {
     readonly Microsoft.Xna.Framework.Game game;
     readonly GraphicsDeviceManager graphics;
-    Point windowedSize;
+    Point windowedSize, windowedAt;
     bool applying;
 
     public WindowControls(Microsoft.Xna.Framework.Game game, GraphicsDeviceManager graphics)
@@ -22,6 +22,39 @@ public sealed class WindowControls
         windowedSize = new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
         game.Window.ClientSizeChanged += OnResized;
         game.Exiting += (_, _) => SaveOpenSettings();
+        if (graphics.IsFullScreen)
+        {
+            Apply(FitDisplay);
+            game.Window.Position = Point.Zero;
+        }
+    }
+
+    /// <summary>Full screen is a borderless window the size of the display at its corner: it needs no mode
+    /// switch and no window manager's help (SDL's own full screen does not fill the screen without one).</summary>
+    public bool fullScreen { get; private set; }
+
+    void FitDisplay()
+    {
+        var mode = game.GraphicsDevice.Adapter.CurrentDisplayMode;
+        graphics.IsFullScreen = false;
+        game.Window.IsBorderless = true;
+        graphics.PreferredBackBufferWidth = mode.Width;
+        graphics.PreferredBackBufferHeight = mode.Height;
+        fullScreen = true;
+    }
+
+    void Apply(Action change)
+    {
+        applying = true;
+        try
+        {
+            change();
+            graphics.ApplyChanges();
+        }
+        finally
+        {
+            applying = false;
+        }
     }
 
     /// <summary>Call after the input is read, before the scene ticks.</summary>
@@ -42,49 +75,35 @@ public sealed class WindowControls
 
     public void ToggleFullScreen()
     {
-        applying = true;
-        try
+        if (!fullScreen)
         {
-            if (!graphics.IsFullScreen)
-            {
-                windowedSize = new Point(game.Window.ClientBounds.Width, game.Window.ClientBounds.Height);
-                var mode = game.GraphicsDevice.Adapter.CurrentDisplayMode;
-                graphics.PreferredBackBufferWidth = mode.Width;
-                graphics.PreferredBackBufferHeight = mode.Height;
-                graphics.HardwareModeSwitch = false;
-                graphics.IsFullScreen = true;
-            }
-            else
-            {
-                graphics.IsFullScreen = false;
-                graphics.PreferredBackBufferWidth = Math.Max(320, windowedSize.X);
-                graphics.PreferredBackBufferHeight = Math.Max(180, windowedSize.Y);
-            }
-            graphics.ApplyChanges();
+            windowedSize = new Point(game.Window.ClientBounds.Width, game.Window.ClientBounds.Height);
+            windowedAt = game.Window.Position;
+            Apply(FitDisplay);
+            game.Window.Position = Point.Zero;
+            return;
         }
-        finally
+        Apply(() =>
         {
-            applying = false;
-        }
+            fullScreen = false;
+            game.Window.IsBorderless = false;
+            graphics.PreferredBackBufferWidth = Math.Max(320, windowedSize.X);
+            graphics.PreferredBackBufferHeight = Math.Max(180, windowedSize.Y);
+        });
+        game.Window.Position = windowedAt;
     }
 
     void OnResized(object? sender, EventArgs e)
     {
-        if (applying || graphics.IsFullScreen) return;
+        if (applying || fullScreen) return;
         var b = game.Window.ClientBounds;
         if (b.Width <= 0 || b.Height <= 0) return;
         if (b.Width == graphics.PreferredBackBufferWidth && b.Height == graphics.PreferredBackBufferHeight) return;
-        applying = true;
-        try
+        Apply(() =>
         {
             graphics.PreferredBackBufferWidth = b.Width;
             graphics.PreferredBackBufferHeight = b.Height;
-            graphics.ApplyChanges();
-        }
-        finally
-        {
-            applying = false;
-        }
+        });
     }
 
     static void SaveOpenSettings()

@@ -37,6 +37,7 @@ public static class GameStatics
         SaveFiles.unsaved = false;
         MusicManager.current = null;
         MenuNavigator.ResetStatics();
+        MenuSound.ResetStatics();
         KeyBindings.ResetStatics();
         GameRenderHelper.ResetStatics();
         SceneLoad.pending = null;

@@ -43,8 +43,19 @@ public sealed class WorldRenderer : IDisposable
 
     /// <summary>Size of the world picture last drawn, in pixels.</summary>
     public Point targetSize { get; private set; }
+    /// <summary>Draw calls, sprites (sprite batch quads) and renderers of the last frame's world picture.</summary>
+    public int drawCalls, spritesDrawn, renderersDrawn;
 
     public void Draw(Scene scene)
+    {
+        var before = device.Metrics;
+        DrawWorld(scene);
+        var after = device.Metrics;
+        drawCalls = (int)(after.DrawCount - before.DrawCount);
+        spritesDrawn = (int)(after.SpriteCount - before.SpriteCount);
+    }
+
+    void DrawWorld(Scene scene)
     {
         var registry = scene.FindSystem<RenderRegistry>();
         if (registry == null || registry.count == 0)
@@ -81,6 +92,7 @@ public sealed class WorldRenderer : IDisposable
         drawer.Begin(view, scene.clock.fixedAlpha);
 
         var n = registry.GetSorted(ref sorted);
+        renderersDrawn = n;
         mode = Mode.none;
         for (var i = 0; i < n; i++)
         {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 
 namespace Voidwake.Engine;
@@ -206,6 +208,14 @@ public sealed partial class AudioMixer
         var finished = false;
         for (var i = 0; i < count; i++)
         {
+            // Most samples read two frames well inside the clip: those go through the unchecked loop.
+            var run = SafeRun(pos, pitch, frames, count - i);
+            if (run > 0)
+            {
+                pos = MixRun(data, stereo, buf, (offset + i) * 2, run, pos, pitch, ref gl, ref gr, dl, dr);
+                i += run - 1;
+                continue;
+            }
             if (pos >= frames)
             {
                 if (!v.loop || frames == 0) { finished = true; break; }
@@ -239,6 +249,47 @@ public sealed partial class AudioMixer
         v.gainL = targetL;
         v.gainR = targetR;
         return finished;
+    }
+
+    /// <summary>How many of the next samples (at most max) read frames i0 and i0 + 1 both below the clip's
+    /// last frame, with a frame of margin for the rounding of the running position.</summary>
+    static int SafeRun(double pos, double pitch, int frames, int max)
+    {
+        var room = frames - 2 - pos;
+        if (room <= 0) return 0;
+        if (pitch <= 0) return max;
+        return (int)Math.Min(max, room / pitch);
+    }
+
+    // The same arithmetic as the checked loop in MixVoice, without the bounds and wrap checks.
+    static double MixRun(float[] data, bool stereo, float[] buf, int o, int run, double pos, double pitch,
+        ref float gl, ref float gr, float dl, float dr)
+    {
+        ref var d = ref MemoryMarshal.GetArrayDataReference(data);
+        ref var b = ref MemoryMarshal.GetArrayDataReference(buf);
+        for (var k = 0; k < run; k++, o += 2)
+        {
+            var i0 = (int)pos;
+            var f = (float)(pos - i0);
+            gl += dl;
+            gr += dr;
+            if (stereo)
+            {
+                var l0 = Unsafe.Add(ref d, i0 * 2);
+                var r0 = Unsafe.Add(ref d, i0 * 2 + 1);
+                Unsafe.Add(ref b, o) += (l0 + (Unsafe.Add(ref d, i0 * 2 + 2) - l0) * f) * gl;
+                Unsafe.Add(ref b, o + 1) += (r0 + (Unsafe.Add(ref d, i0 * 2 + 3) - r0) * f) * gr;
+            }
+            else
+            {
+                var s0 = Unsafe.Add(ref d, i0);
+                var s = s0 + (Unsafe.Add(ref d, i0 + 1) - s0) * f;
+                Unsafe.Add(ref b, o) += s * gl;
+                Unsafe.Add(ref b, o + 1) += s * gr;
+            }
+            pos += pitch;
+        }
+        return pos;
     }
 
     static void Spatialise(AudioSource src, Vector3 listenerPos, ref float volume, out float panL, out float panR)

@@ -17,6 +17,9 @@ public sealed class PhysicsWorld : ISceneSystem
     readonly List<Collision2D> collisionPool = new();
     RaycastHit2D[] castHits = new RaycastHit2D[32];
     int layersVersion;
+    // Cast batches: every collider's world circle taken once, rebuilt when a collider joins or leaves.
+    Vector3[] frozen = new Vector3[64];
+    int collidersVersion, frozenVersion = -1, batchDepth;
 
     struct PendingContact
     {
@@ -133,12 +136,24 @@ public sealed class PhysicsWorld : ISceneSystem
         var maxX = MathF.Max(origin.X, end.X) + radius;
         var minY = MathF.Min(origin.Y, end.Y) - radius;
         var maxY = MathF.Max(origin.Y, end.Y) + radius;
+        if (batchDepth > 0) Freeze();
         for (var i = 0; i < colliders.Count; i++)
         {
             var col = colliders[i];
             if (!mask.Contains(col.layer)) continue;
-            var center = col.worldCenter;
-            var r = col.worldRadius;
+            Vector2 center;
+            float r;
+            if (batchDepth > 0)
+            {
+                var f = frozen[i];
+                center = new Vector2(f.X, f.Y);
+                r = f.Z;
+            }
+            else
+            {
+                center = col.worldCenter;
+                r = col.worldRadius;
+            }
             if (center.X + r < minX || center.X - r > maxX || center.Y + r < minY || center.Y - r > maxY) continue;
             if (!SweptCircle.Cast(origin, radius, dir, distance, center, r, out var d, out var point, out var normal)) continue;
             if (n == castHits.Length) Array.Resize(ref castHits, n * 2);
@@ -154,6 +169,31 @@ public sealed class PhysicsWorld : ISceneSystem
         }
         SortByDistance(castHits, n);
         return n;
+    }
+
+    /// <summary>Opens a batch of casts during which colliders do not move (the projectile sweep, for one):
+    /// each collider's world circle is computed once for the batch instead of once per cast. Colliders that
+    /// join or leave meanwhile (a rock split, a ship destroyed) are seen at once; one moved by a transform
+    /// write inside the batch is seen at its place when the batch opened. Dispose to close.</summary>
+    public CastBatch BeginCastBatch()
+    {
+        batchDepth++;
+        frozenVersion = -1;
+        return new CastBatch(this);
+    }
+
+    internal void EndCastBatch() => batchDepth = Math.Max(0, batchDepth - 1);
+
+    void Freeze()
+    {
+        if (frozenVersion == collidersVersion) return;
+        frozenVersion = collidersVersion;
+        if (frozen.Length < colliders.Count) frozen = new Vector3[Math.Max(colliders.Count, frozen.Length * 2)];
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i].worldCenter;
+            frozen[i] = new Vector3(c.X, c.Y, colliders[i].worldRadius);
+        }
     }
 
     /// <summary>The same cast, with the hits copied into a list of the caller's (cleared first).</summary>
@@ -186,8 +226,17 @@ public sealed class PhysicsWorld : ISceneSystem
 
     internal void AddBody(Rigidbody2D rb) => AddTo(bodies, rb, ref rb.worldIndex);
     internal void RemoveBody(Rigidbody2D rb) => RemoveFrom(bodies, rb, ref rb.worldIndex, static (x, i) => x.worldIndex = i);
-    internal void AddCollider(CircleCollider2D c) => AddTo(colliders, c, ref c.worldIndex);
-    internal void RemoveCollider(CircleCollider2D c) => RemoveFrom(colliders, c, ref c.worldIndex, static (x, i) => x.worldIndex = i);
+    internal void AddCollider(CircleCollider2D c)
+    {
+        collidersVersion++;
+        AddTo(colliders, c, ref c.worldIndex);
+    }
+
+    internal void RemoveCollider(CircleCollider2D c)
+    {
+        collidersVersion++;
+        RemoveFrom(colliders, c, ref c.worldIndex, static (x, i) => x.worldIndex = i);
+    }
     internal void AddStatic(CircleCollider2D c) => AddTo(statics, c, ref c.staticIndex);
     internal void RemoveStatic(CircleCollider2D c) => RemoveFrom(statics, c, ref c.staticIndex, static (x, i) => x.staticIndex = i);
 

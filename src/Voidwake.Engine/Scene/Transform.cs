@@ -109,7 +109,8 @@ public sealed class Transform
 
     public static Vector2 Rotate(Vector2 v, float degrees)
     {
-        if (degrees == 0) return v;
+        // Zero vectors are common (colliders and children at their parent's origin): skip the sine.
+        if (degrees == 0 || (v.X == 0 && v.Y == 0)) return v;
         var rad = MathHelper.ToRadians(degrees);
         var (s, c) = MathF.SinCos(rad);
         return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);

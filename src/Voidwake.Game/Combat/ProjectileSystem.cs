@@ -83,6 +83,8 @@ public sealed class ProjectileSystem : Behaviour
 
     public override void Update()
     {
+        // Nothing moves the colliders while the shots sweep, so each one's circle is taken once per frame.
+        using var casts = PhysicsWorld.For(scene).BeginCastBatch();
         var n = activeList.Count;
         if (passBuffer.Length < n) passBuffer = new Projectile[Math.Max(n, passBuffer.Length * 2)];
         activeList.CopyTo(passBuffer);

@@ -15,6 +15,8 @@ public static class MenusLoading
     public static Scene Build(RunSettings settings)
     {
         GameStatics.Reset();
+        // Generation starts now, behind the fade-in and the hold, rather than when the spinner asks for it.
+        _ = GameContent.LoadAsync();
         var scene = new Scene(sceneName);
         AudioMixer.For(scene);
         var canvas = UiFactory.Canvas("Loading");

@@ -46,14 +46,14 @@ public static class MenusSettings
             "On: aim with the mouse, the right stick or the right thumb; the guns fire as you aim.\nOff: classic - the ship fires where it faces, with a fire button.",
             MenusStyle.body, new Vector2(700, 120), 40, 216, MenusStyle.dim);
 
-        KeysPage(keys);
+        ui.keys = KeysPage(keys);
 
         var done = MenusStyle.Button("btn_close", panel, "done", new Vector2(220, 56), 530, 524, primary: true);
         done.onClick.AddListener(() => ui.ToggleSettingsWindow(false));
         return ui;
     }
 
-    static void KeysPage(RectTransform page)
+    static KeyBindingsUI KeysPage(RectTransform page)
     {
         var ui = page.gameObject.AddComponent<KeyBindingsUI>();
         var keyCount = KeyBindings.KeyCount;
@@ -74,5 +74,6 @@ public static class MenusSettings
         }
         ui.btn_reset = MenusStyle.Button("btn_reset", page, "reset to defaults", new Vector2(300, 44), 420, 3 * 44 + 12);
         ui.label_warning = MenusStyle.Label("label_warning", page, "", MenusStyle.body, new Vector2(700, 44), 40, keyCount * 44 + 14, MenusStyle.dim, TextAnchor.middleLeft);
+        return ui;
     }
 }

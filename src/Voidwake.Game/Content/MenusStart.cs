@@ -36,16 +36,17 @@ public static class MenusStart
         ui.btn_continue_interactable = ui.btn_continue_interactable;
         ui.btn_continue_label = ui.btn_continue_label;
 
-        var records = MenusStyle.Panel("Records", canvas, new Vector2(330, 150));
-        records.rectTransform.Place(new Vector2(0, 0), new Vector2(330, 150), new Vector2(30, 30));
-        MenusStyle.Label("RecordsTitle", records, "RECORDS", MenusStyle.body, new Vector2(290, 30), 20, 16, UiPalette.accent).bold = true;
-        MenusStyle.Label("RecordsNames", records, "best wave\nbest score\nmost kills", MenusStyle.body, new Vector2(180, 90), 20, 52, MenusStyle.dim);
-        var values = MenusStyle.Label("RecordsValues", records, "", MenusStyle.body, new Vector2(130, 90), 180, 52, UiPalette.text, TextAnchor.upperRight);
-        records.gameObject.AddComponent<RecordsLabel>().label = values;
+        // Under the buttons, so it fits from 4:3 to the widest screens.
+        var records = UiFactory.Sliced("Records", column, new Vector2(660, 50), MenusArt.Row, MenusArt.border, Color.White);
+        records.borderScale = 3;
+        records.raycastTarget = false;
+        MenusStyle.At(records, 20, 606);
+        var line = MenusStyle.Label("RecordsLine", records, "", MenusStyle.body, new Vector2(640, 50), 10, 0, MenusStyle.dim, TextAnchor.middleCenter);
+        records.gameObject.AddComponent<RecordsLabel>().label = line;
 
-        var hint = UiFactory.Text("Hint", canvas, "mouse, touch, keys or pad  -  Enter / A selects  -  F11 full screen", MenusStyle.small * 2,
-            new Vector2(900, 30), MenusStyle.dim, TextAnchor.lowerRight);
-        hint.rectTransform.Place(new Vector2(1, 0), new Vector2(900, 30), new Vector2(-30, 30));
+        var hint = UiFactory.Text("Hint", canvas, "mouse, touch, keys or pad  -  Enter / A selects  -  F11 full screen", MenusStyle.body,
+            new Vector2(900, 30), new Color(110, 120, 150), TextAnchor.lowerCenter);
+        hint.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(900, 30), new Vector2(0, 16));
     }
 
     public static void BuildPause(PlayerShipUI ui)

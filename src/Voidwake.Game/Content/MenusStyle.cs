@@ -61,6 +61,7 @@ public static class MenusStyle
         img.type = ImageType.sliced;
         img.border = new Vector4(MenusArt.border);
         img.borderScale = 3;
+        b.onClick.AddListener(MenuSound.Click);
         b.highlightedColor = new Color(255, 255, 230);
         b.pressedColor = new Color(190, 190, 200);
         b.disabledColor = new Color(110, 110, 130, 190);

@@ -5,9 +5,9 @@ public static class StorageSummary
 {
     public static void Register()
     {
-        // No settings window yet reads the file, so read it here once; the records and saved game are read
-        // by the game manager when the game scene is built.
-        var settings = GameSettings.Load() ?? new GameSettings();
+        // The settings window reads the file when the game scene starts; scenes without one read it here.
+        GameSettings? read = null;
+        GameSettings Settings() => SettingsUI.current?.settings ?? (read ??= GameSettings.Load() ?? new GameSettings());
         RunSummary.Add("savedWave", () => GameData.loadedWave);
         RunSummary.Add("records", () => new Dictionary<string, int>
         {
@@ -15,11 +15,15 @@ public static class StorageSummary
             ["score"] = GameManager.records.score,
             ["kills"] = GameManager.records.kills,
         });
-        RunSummary.Add("settings", () => new Dictionary<string, object>
+        RunSummary.Add("settings", () =>
         {
-            ["volume_music"] = settings.volume_music,
-            ["volume_sfx"] = settings.volume_sfx,
-            ["useNewControls"] = settings.useNewControls,
+            var settings = Settings();
+            return new Dictionary<string, object>
+            {
+                ["volume_music"] = settings.volume_music,
+                ["volume_sfx"] = settings.volume_sfx,
+                ["useNewControls"] = settings.useNewControls,
+            };
         });
     }
 }

@@ -120,11 +120,7 @@ public sealed class KeyBindings
             if (eq < 0) { error = $"line {n + 1} has no '='"; return null; }
             var name = line[..eq].Trim();
             var value = line[(eq + 1)..].Trim();
-            var ok = name.StartsWith("pad.", StringComparison.Ordinal)
-                ? Enum.TryParse<PadAction>(name[4..], out var pa) && Enum.TryParse<Buttons>(value, out var button)
-                  && Enum.IsDefined(pa) && Enum.IsDefined(button) && Set(() => b.Bind(pa, button))
-                : Enum.TryParse<KeyAction>(name, out var ka) && Enum.TryParse<Keys>(value, out var key)
-                  && Enum.IsDefined(ka) && Enum.IsDefined(key) && !int.TryParse(name, out _) && b.Bind(ka, key);
+            var ok = name.StartsWith("pad.", StringComparison.Ordinal) ? b.TryBindPad(name[4..], value) : b.TryBindKey(name, value);
             if (!ok) { error = $"line {n + 1} ('{line}') is not an action and a key"; return null; }
         }
         b.changed = false;
@@ -132,9 +128,22 @@ public sealed class KeyBindings
         return b;
     }
 
-    static bool Set(Action a)
+    // Names only: numbers would parse as enum values too.
+    static bool IsName(string s) => s.Length > 0 && char.IsLetter(s[0]);
+
+    bool TryBindKey(string action, string key)
     {
-        a();
+        if (!IsName(action) || !IsName(key)) return false;
+        if (!Enum.TryParse<KeyAction>(action, out var a) || !Enum.TryParse<Keys>(key, out var k)) return false;
+        return Enum.IsDefined(a) && Enum.IsDefined(k) && Bind(a, k);
+    }
+
+    bool TryBindPad(string action, string button)
+    {
+        if (!IsName(action) || !IsName(button)) return false;
+        if (!Enum.TryParse<PadAction>(action, out var a) || !Enum.TryParse<Buttons>(button, out var b)) return false;
+        if (!Enum.IsDefined(a) || !Enum.IsDefined(b)) return false;
+        Bind(a, b);
         return true;
     }
 

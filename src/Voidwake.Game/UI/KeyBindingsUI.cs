@@ -47,6 +47,14 @@ public class KeyBindingsUI : Behaviour
         Refresh();
     }
 
+    /// <summary>Stops waiting for a key, if it was (the window is closing).</summary>
+    public void Cancel()
+    {
+        if (listening < 0) return;
+        Stop();
+        Refresh();
+    }
+
     void Stop()
     {
         listening = -1;

@@ -93,10 +93,25 @@ public abstract class MenuWindow : Behaviour
             if (tabs[i].targetGraphic is Image img) img.sprite = i == page ? tabOn ?? img.sprite : tabOff ?? img.sprite;
     }
 
+    /// <summary>Keeps the window's fit when the screen changes shape while it is open.</summary>
+    public override void LateUpdate()
+    {
+        if (canvasEnabled) Apply();
+    }
+
     void Apply()
     {
         if (group != null) group.alpha = progress;
         var rt = window ?? canvas?.rectTransform;
-        if (rt != null) rt.uniformScale = 0.8f + 0.2f * progress;
+        if (rt != null) rt.uniformScale = (0.8f + 0.2f * progress) * Fit();
+    }
+
+    /// <summary>Below 1 when the panel is wider than a narrow screen (4:3 and squarer) leaves room for.</summary>
+    float Fit()
+    {
+        if (window == null) return 1;
+        var room = Canvas.SizeFor(scene.screenSize).X - 24;
+        var w = window.sizeDelta.X;
+        return w > room && w > 0 ? MathF.Max(0.5f, room / w) : 1;
     }
 }

@@ -3,7 +3,7 @@ using Voidwake.Engine;
 
 namespace Voidwake.Game;
 
-/// <summary>The start screen's best-run values, one a line beside their captions; rewritten only when the records change.</summary>
+/// <summary>The start screen's best-run line; rewritten only when the records change.</summary>
 public class RecordsLabel : Behaviour
 {
     public Text? label;
@@ -16,6 +16,8 @@ public class RecordsLabel : Behaviour
         wave = r.wave;
         score = r.score;
         kills = r.kills;
-        label.text = string.Format(CultureInfo.InvariantCulture, "{0}\n<color=#FFD65A>{1}</color>\n{2}", wave, score, kills);
+        label.text = string.Format(CultureInfo.InvariantCulture,
+            "<color=#FFC440>RECORDS</color>    best wave <color=#ECF0FF>{0}</color>    best score <color=#FFD65A>{1}</color>    most kills <color=#ECF0FF>{2}</color>",
+            wave, score, kills);
     }
 }

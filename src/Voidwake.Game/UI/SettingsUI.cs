@@ -21,6 +21,8 @@ public class SettingsUI : MenuWindow
     public GameSettings settings = new();
     /// <summary>The window's pages (general, keys); the first shows when it opens.</summary>
     public GameObject[] pages = [];
+    /// <summary>The key bindings page.</summary>
+    public KeyBindingsUI? keys;
 
     /// <summary>Below this volume (compared in double precision) the channel is off.</summary>
     public const double offVolume = 0.01;
@@ -102,7 +104,11 @@ public class SettingsUI : MenuWindow
         if (!canvasEnabled) ShowPage(0);
     }
 
-    protected override void OnClosing() => SaveSettings();
+    protected override void OnClosing()
+    {
+        keys?.Cancel();
+        SaveSettings();
+    }
 
     protected override void OnClosed()
     {
@@ -126,6 +132,4 @@ public class SettingsUI : MenuWindow
         for (var i = 0; i < pages.Length; i++) if (pages[i].activeSelf) at = i;
         ShowPage((at + step + pages.Length) % pages.Length);
     }
-
-    internal static void ResetStatics() => current = null;
 }

@@ -25,6 +25,8 @@ public class SkillSaveTests
         using var again = new MenusFixture(withPlayer: false, filesFrom: folder);
         Directory.Delete(folder, true);
         Assert.Equal(PlayerSkill.chainLightning, GameData.saved!.skill);
+        // The start screen's continue button names the wave a continued run starts with.
+        Assert.Equal(("> wave 6", true), (MenusStyle.LabelOf(again.ui.btn_continue!).text, again.ui.btn_continue!.interactable));
         GameData.ContinueGame();
         Assert.Equal(PlayerSkill.chainLightning, PlayerSkill.chosen);
         Assert.IsType<Skill_Tesla>(PlayerSkill.Chosen(again.gm));

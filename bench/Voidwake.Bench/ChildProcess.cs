@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace Voidwake.Bench;
+
+/// <summary>Starts the game's executables for the window measurements (start-up, draw counts).</summary>
+public static class ChildProcess
+{
+    public static bool HasDisplay() => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>The folder holding Voidwake.slnx, found upwards from the bench's own folder.</summary>
+    public static string? RepoRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Voidwake.slnx"))) return d.FullName;
+        return null;
+    }
+
+    /// <summary>The Release apphost of a project, built first when it is missing.</summary>
+    public static string? Exe(string projectDir, string name)
+    {
+        var root = RepoRoot();
+        if (root == null) return null;
+        var exe = Path.Combine(root, projectDir, "bin/Release/net10.0", name);
+        if (!File.Exists(exe))
+        {
+            using var build = Process.Start(new ProcessStartInfo("dotnet", $"build -c Release \"{Path.Combine(root, projectDir)}\"")
+                { RedirectStandardOutput = true, UseShellExecute = false })!;
+            build.StandardOutput.ReadToEnd();
+            build.WaitForExit();
+        }
+        return File.Exists(exe) ? exe : null;
+    }
+
+    /// <summary>Runs until the process prints a line starting with <paramref name="marker"/> (returned with the
+    /// milliseconds from the process start to that line) or ends.</summary>
+    public static (string line, double ms)? RunUntilLine(string exe, string args, string marker, Dictionary<string, string> env, int timeoutMs)
+    {
+        var info = new ProcessStartInfo(exe, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.Environment["ALSOFT_DRIVERS"] = "null";
+        foreach (var (k, v) in env) info.Environment[k] = v;
+        var clock = Stopwatch.StartNew();
+        using var p = Process.Start(info)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        (string, double)? found = null;
+        var reader = Task.Run<(string, double)?>(() =>
+        {
+            string? line;
+            while ((line = p.StandardOutput.ReadLine()) != null)
+                if (line.StartsWith(marker, StringComparison.Ordinal)) return (line, clock.Elapsed.TotalMilliseconds);
+            return null;
+        });
+        if (reader.Wait(timeoutMs)) found = reader.Result;
+        if (!p.WaitForExit(10_000)) p.Kill(true);
+        return found;
+    }
+}
