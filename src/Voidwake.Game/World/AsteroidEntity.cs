@@ -24,9 +24,12 @@ public class AsteroidEntity : Behaviour
         sprRend ??= GetComponent<SpriteRenderer>();
     }
 
-    /// <summary>One hit; a ship's hit is scaled by its damage upgrade.</summary>
+    /// <summary>One hit; a ship's hit is scaled by its damage upgrade. Hits on a broken rock are ignored.</summary>
     public void ApplyDamage(float dmg, Ship? attacker)
     {
+        // A broken rock stays in play until the next recycling pass; more shots of the same frame must not
+        // break it again (a second set of pieces, a second sound).
+        if (health <= 0) return;
         if (attacker != null) dmg *= attacker.damageMult;
         if (health > dmg)
         {

@@ -79,6 +79,10 @@ public class AsteroidTests
             Assert.Equal(1f, Vector3.Distance(piece.pos, centre), 4);
             Assert.Equal(piece.entity.maxHealth, piece.health);
         }
+        // A second shot of the same volley reaches the wreck before it is recycled: it breaks only once.
+        big.entity.ApplyDamage(50, null);
+        Assert.Single(f.destroyed);
+        Assert.Equal(3, f.system.activeList.Count);
     }
 
     [Theory]
