@@ -5,6 +5,10 @@ namespace Voidwake.Engine;
 public sealed class AudioClip
 {
     public const int mixRate = 48000;
+    [ThreadStatic] static int madeHere;
+
+    /// <summary>Clips made on the calling thread so far (sound and music generation make them).</summary>
+    public static int createdOnThisThread => madeHere;
 
     public readonly string name;
     /// <summary>Interleaved samples in [-1, 1], frames x channels long.</summary>
@@ -25,6 +29,7 @@ public sealed class AudioClip
         }
         this.samples = samples;
         this.sampleRate = sampleRate;
+        madeHere++;
     }
 
     public int frames => samples.Length / channels;

@@ -7,6 +7,11 @@ namespace Voidwake.Engine;
 public sealed class Sprite
 {
     static int nextId;
+    [ThreadStatic] static int madeHere;
+
+    /// <summary>Sprites made on the calling thread so far: generation belongs on worker threads behind the
+    /// loading screen, so the game thread's count must stay put while the game plays.</summary>
+    public static int createdOnThisThread => madeHere;
 
     public readonly int id = Interlocked.Increment(ref nextId);
     public readonly string name;
@@ -29,6 +34,7 @@ public sealed class Sprite
         if (this.pixels.Length != width * height) throw new ArgumentException("pixel count does not match the size", nameof(pixels));
         this.pixelsPerUnit = pixelsPerUnit;
         this.pivot = pivot ?? new Vector2(width / 2f, height / 2f);
+        madeHere++;
     }
 
     public Color this[int x, int y]

@@ -13,6 +13,8 @@ public static class HudBuilder
     {
         var scene = Scene.active!;
         using var _ = scene.BeginBuild();
+        // Art made on first use is made now, while loading, not when the first text or enemy tag appears.
+        Sprite[] warm = [PixelFont.atlas, HudArt.Marker, HudArt.HunterMark];
         var ui = hud.AddComponent<PlayerShipUI>();
         ui.shipUpgrades = upgrades;
 
