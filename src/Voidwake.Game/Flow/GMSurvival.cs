@@ -220,7 +220,10 @@ public partial class GMSurvival : Behaviour
             if (enemiesLeft < 1)
             {
                 StopRoutine(cor_waveComplete);
-                cor_waveComplete = StartRoutine(WaveComplete());
+                // A wave that runs out after the player's ship is lost (its rockets still flying, both ships
+                // gone in one frame) is not completed: the run is over, and the shop opening on the game-over
+                // screen would start a second wave beside the one a continue starts.
+                if (Ship.PLAYER != null && Ship.PLAYER.isAlive) cor_waveComplete = StartRoutine(WaveComplete());
             }
             else if (currEnemiesAlive < enemiesLeft && currEnemiesAlive < maxEnemiesAlive) SpawnRegularEnemy();
         }

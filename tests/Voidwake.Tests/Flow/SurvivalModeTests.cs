@@ -154,6 +154,29 @@ public class SurvivalModeTests
     }
 
     [Fact]
+    public void TheLastKillsAfterThePlayersDeathCompleteNoWave()
+    {
+        var f = new FlowFixture();
+        f.StartRun();
+        f.t.Step(6);
+        for (var k = 0; k < 9; k++) f.Kill(f.Enemies()[0]);
+        var ended = 0;
+        GlobalEvents.OnRoundEnded += () => ended++;
+        var last = f.Enemies()[0];
+        f.Kill(f.player!, last);
+        f.Kill(last); // a rocket of the lost ship lands
+        Assert.Equal(0, f.mode.enemiesLeft);
+        f.t.StepSeconds(9);
+        Assert.Equal(0, ended);
+        Assert.False(f.upgrades.canvasEnabled);
+        // Continuing runs exactly one wave.
+        f.gm.RestartGame();
+        f.t.StepSeconds(6);
+        Assert.Equal(1, GameData.wave);
+        Assert.Equal(f.mode.maxEnemiesAlive, f.Enemies().Count);
+    }
+
+    [Fact]
     public void AttackersAreCappedAtMaxAttackers()
     {
         var f = new FlowFixture();
