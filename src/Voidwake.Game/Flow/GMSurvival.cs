@@ -130,8 +130,10 @@ public partial class GMSurvival : Behaviour
         }
     }
 
-    /// <summary>The tables a resumed or respawned ship takes over. A respawn right after a continue finds an
-    /// empty snapshot: it falls back to the saved game, and with neither the ship starts as a new one.</summary>
+    /// <summary>The tables a resumed or respawned ship takes over: the respawn snapshot's own (it follows the
+    /// ship), copies of the saved game's (so a second continue starts from the same save). A respawn right
+    /// after a continue finds an empty snapshot: it falls back to the saved game, and with neither the ship
+    /// starts as a new one.</summary>
     static (Dictionary<int, int> ship, Dictionary<int, int> weap, int equipped)? LoadSource(bool loadedGame, bool respGame)
     {
         if (!loadedGame) return null;
@@ -140,7 +142,8 @@ public partial class GMSurvival : Behaviour
             return (resp.shipUpgrades, resp.weapUpgrades, resp.equippedWeapID);
         var saved = GameData.saved;
         if (saved?.shipUpgrades != null && saved.weapUpgrades != null)
-            return (saved.shipUpgrades, saved.weapUpgrades, saved.equippedWeapID);
+            return (new Dictionary<int, int>(saved.shipUpgrades), new Dictionary<int, int>(saved.weapUpgrades),
+                saved.equippedWeapID);
         return null;
     }
 

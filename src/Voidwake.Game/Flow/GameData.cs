@@ -71,7 +71,8 @@ public static class GameData
         respSave = new RespSavedData { skill = s.skill };
     }
 
-    /// <summary>Saves the run at a milestone. The new saved game shares the player's ship's tables.</summary>
+    /// <summary>Saves the run at a milestone. The saved game takes copies of the ship's tables: were it to share
+    /// them, upgrades bought after the save would come back on a continue while their cash is refunded.</summary>
     public static void SaveGame()
     {
         var ship = Ship.PLAYER;
@@ -79,8 +80,8 @@ public static class GameData
         saved = new SavedGame
         {
             equippedWeapID = ship.equippedWeapID,
-            shipUpgrades = ship.shipUpgrades,
-            weapUpgrades = ship.weapUpgrades,
+            shipUpgrades = new Dictionary<int, int>(ship.shipUpgrades),
+            weapUpgrades = new Dictionary<int, int>(ship.weapUpgrades),
             wave = wave,
             score = score,
             cash = cash,

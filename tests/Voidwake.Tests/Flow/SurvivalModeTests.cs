@@ -126,6 +126,7 @@ public class SurvivalModeTests
         f.t.Step(6);
         f.player!.shipUpgrades[(int)UpgradeType.health] = 3;
         GameData.SaveGame(); // a saved game of wave 1
+        f.player.shipUpgrades[(int)UpgradeType.health] = 5; // bought after the save: lost with the ship
         f.Kill(f.player, f.Enemies()[0]);
         Assert.Equal(GameState.gameover, f.gm.gameState);
         Assert.Equal(5, f.mode.currEnemiesAlive);
@@ -134,6 +135,8 @@ public class SurvivalModeTests
         f.t.StepSeconds(7);
         Assert.Equal(2, GameData.wave);
         Assert.Equal(120, f.player.maxHealth); // the saved tables came back
+        f.player.shipUpgrades[(int)UpgradeType.health] = 4;
+        Assert.Equal(3, GameData.saved!.shipUpgrades![(int)UpgradeType.health]); // and the save stays as written
         Assert.Equal(5, f.mode.currEnemiesAlive);
         for (var k = 0; k < 12; k++) f.Kill(f.Enemies()[0]);
         Assert.Equal(0, f.mode.enemiesLeft);

@@ -59,7 +59,7 @@ public class GameDataTests
     }
 
     [Fact]
-    public void SavingSharesTheShipsTablesAndLogsCreatedThenUpdated()
+    public void SavingKeepsTheTablesAsWrittenAndLogsCreatedThenUpdated()
     {
         using var dir = new TempDataFolder();
         var ship = PlayerWith(StorageFileTests.Sample());
@@ -67,13 +67,13 @@ public class GameDataTests
         GameData.SaveGame();
         Assert.Equal(["save file created", "save file updated"], dir.log);
 
-        // A purchase after the save shows in memory but not in the file.
+        // A purchase after the save shows neither in memory nor in the file.
         ship.shipUpgrades[0] = 9;
-        Assert.Same(ship.shipUpgrades, GameData.saved!.shipUpgrades);
+        Assert.NotSame(ship.shipUpgrades, GameData.saved!.shipUpgrades);
         GameData.NewGameReset();
         Assert.Equal((0, 0, 0, 0), (GameData.wave, GameData.score, GameData.cash, GameData.kills));
         GameData.ContinueGame();
-        Assert.Equal(9, GameData.saved!.shipUpgrades![0]);
+        Assert.Equal(3, GameData.saved!.shipUpgrades![0]);
         Assert.Equal(5, GameData.wave);
 
         GameStatics.Reset();
