@@ -261,16 +261,20 @@ public sealed partial class AudioMixer
         return (int)Math.Min(max, room / pitch);
     }
 
-    // The same arithmetic as the checked loop in MixVoice, without the bounds and wrap checks.
+    // The checked loop's interpolation without its bounds and wrap checks. The position runs in 32.32 fixed
+    // point: a float pitch is exact in it, and the hot loop needs no double-to-integer conversion.
     static double MixRun(float[] data, bool stereo, float[] buf, int o, int run, double pos, double pitch,
         ref float gl, ref float gr, float dl, float dr)
     {
+        const double one = 4294967296.0;
         ref var d = ref MemoryMarshal.GetArrayDataReference(data);
         ref var b = ref MemoryMarshal.GetArrayDataReference(buf);
+        var fp = (long)(pos * one);
+        var step = (long)(pitch * one);
         for (var k = 0; k < run; k++, o += 2)
         {
-            var i0 = (int)pos;
-            var f = (float)(pos - i0);
+            var i0 = (int)(fp >> 32);
+            var f = (float)((uint)fp * (1.0 / one));
             gl += dl;
             gr += dr;
             if (stereo)
@@ -287,9 +291,9 @@ public sealed partial class AudioMixer
                 Unsafe.Add(ref b, o) += s * gl;
                 Unsafe.Add(ref b, o + 1) += s * gr;
             }
-            pos += pitch;
+            fp += step;
         }
-        return pos;
+        return fp / one;
     }
 
     static void Spatialise(AudioSource src, Vector3 listenerPos, ref float volume, out float panL, out float panR)
