@@ -15,7 +15,8 @@ public static class ProfileRun
         var shots = at + 2 < args.Length && int.TryParse(args[at + 2], out var s) ? s : 0;
         const int frames = 3000;
         var held = new HeldWave(enemies, shots);
-        for (var i = 0; i < 600; i++) held.Frame();
+        // Long enough for the JIT's optimised code to be in place.
+        for (var i = 0; i < 3000; i++) held.Frame();
         var profile = new CallbackProfile();
         held.scene.profile = profile;
         for (var i = 0; i < 300; i++) held.Frame();
