@@ -23,6 +23,10 @@ public abstract class MenuWindow : Behaviour
     bool openFlag;
     Routine? running;
 
+    /// <summary>From the start of a closing to the next opening. The controls stop answering then: a second
+    /// press of the shop's start button during the fade-out would start a second wave.</summary>
+    public bool closing { get; private set; }
+
     /// <summary>Whether the window's canvas is enabled ("open"). Starts disabled.</summary>
     public bool canvasEnabled
     {
@@ -60,6 +64,7 @@ public abstract class MenuWindow : Behaviour
 
     IEnumerator<Wait> ShowWindow()
     {
+        SetClosing(false);
         OnOpening();
         // A fresh opening starts from nothing; one that takes over a closing goes on from where it is.
         if (!canvasEnabled) progress = 0;
@@ -76,6 +81,7 @@ public abstract class MenuWindow : Behaviour
     IEnumerator<Wait> HideWindow()
     {
         if (!canvasEnabled) progress = 0;
+        SetClosing(true);
         OnClosing();
         while (progress > 0)
         {
@@ -85,6 +91,12 @@ public abstract class MenuWindow : Behaviour
         }
         canvasEnabled = false;
         OnClosed();
+    }
+
+    void SetClosing(bool on)
+    {
+        closing = on;
+        if (group != null) group.interactable = !on;
     }
 
     protected void LightTabs(int page)

@@ -86,7 +86,7 @@ public class PlayerUpgradeScreen : MenuWindow
 
     void StartNextWave()
     {
-        if (canvasEnabled) GMSurvival.current?.StartWaveAfterUpgrades();
+        if (canvasEnabled && !closing) GMSurvival.current?.StartWaveAfterUpgrades();
     }
 
     protected override void OnOpening()

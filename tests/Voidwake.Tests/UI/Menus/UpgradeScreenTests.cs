@@ -131,4 +131,23 @@ public class UpgradeScreenTests
         f.t.Step(12);
         Assert.False(f.shop.canvasEnabled);
     }
+
+    [Fact]
+    public void ASecondPressOfStartWaveDuringTheFadeOutStartsNoSecondWave()
+    {
+        using var f = new MenusFixture();
+        f.t.Object("GMSurvival").AddComponent<GMSurvival>();
+        f.t.Step();
+        f.shop.ToggleUpgradeScreen(true);
+        f.t.Step(16);
+        f.shop.btn_nextWave!.onClick.Invoke();
+        f.t.Step();
+        Assert.True(f.shop.canvasEnabled); // still fading out
+        Assert.False(f.shop.btn_nextWave.IsInteractable());
+        f.shop.btn_nextWave.onClick.Invoke();
+        f.t.StepSeconds(2);
+        Assert.Equal(1, GameData.wave);
+        f.shop.ToggleUpgradeScreen(true); // the next break: the window answers again
+        Assert.True(f.shop.btn_nextWave.IsInteractable());
+    }
 }
