@@ -76,6 +76,7 @@ public class KeyBindingsTests
 
         f.settings.ToggleSettingsWindow(false);
         Assert.True(File.Exists(f.dir.File(KeyBindings.fileName)));
+        f.settings.ToggleSettingsWindow(true); // a closing window's controls do not answer
         MenuNavigator.Press(page.btn_reset);
         Assert.Equal(Keys.E, KeyBindings.current[KeyAction.skill]);
     }
