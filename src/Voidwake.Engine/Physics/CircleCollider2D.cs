@@ -24,6 +24,12 @@ public sealed class CircleCollider2D : Behaviour
     internal int staticIndex = -1;
     Vector2 seenPosition;
     float seenRotation;
+    // The fixture of the last detach, put back when the collider returns to the same body unchanged, so a
+    // pooled object that is switched off and on again allocates nothing.
+    Fixture? spare;
+    AetherBody? spareBody;
+    float spareRadius;
+    Vector2 spareLocal;
 
     /// <summary>Radius in world units before the object's scale.</summary>
     public float radius
@@ -132,7 +138,20 @@ public sealed class CircleCollider2D : Behaviour
             local = offsetValue;
             world.AddStatic(this);
         }
-        fixture = body.CreateCircle(MathF.Max(worldRadius, 1e-4f), 1f, local);
+        var r = MathF.Max(worldRadius, 1e-4f);
+        if (spare != null && spareBody == body && spareRadius == r && spareLocal == local)
+        {
+            fixture = spare;
+            body.Add(fixture);
+        }
+        else
+        {
+            fixture = body.CreateCircle(r, 1f, local);
+            spareRadius = r;
+            spareLocal = local;
+        }
+        spare = null;
+        spareBody = null;
         fixture.Tag = this;
         fixture.Friction = frictionValue;
         fixture.Restitution = bouncinessValue;
@@ -146,7 +165,10 @@ public sealed class CircleCollider2D : Behaviour
         attached = false;
         world!.RemoveCollider(this);
         if (fixture == null) return;
-        fixture.Body.Remove(fixture);
+        var body = fixture.Body;
+        body.Remove(fixture);
+        spare = fixture;
+        spareBody = body;
         fixture = null;
         rb?.ApplyMass();
         if (ownBody != null) ownBody.Enabled = false;
