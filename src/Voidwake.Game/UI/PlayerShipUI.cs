@@ -80,6 +80,9 @@ public partial class PlayerShipUI : Behaviour
     int shownCombo = -1, shownWave = -1, shownEnemies = -1, cashFontSize = -1;
     Routine? controlsFade, gameplayFade;
     readonly Random blinkRandom = new(7);
+    /// <summary>Seconds between two colours of the record lines.</summary>
+    public const float blinkPeriod = 1f / 3f;
+    float blinkWait;
 
     /// <summary>Whether the start screen's continue control can be pressed.</summary>
     public bool btn_continue_interactable
@@ -189,7 +192,14 @@ public partial class PlayerShipUI : Behaviour
         }
         UpdateCombo();
         UpdateWave();
-        epilepsiBlink = new Color(Blink(), Blink(), Blink(), 1f);
+        // A new colour every frame would flash far past the safe rate for photosensitive players (three
+        // flashes a second): the record lines take one at most three times a second.
+        blinkWait -= dt;
+        if (blinkWait <= 0)
+        {
+            blinkWait = blinkPeriod;
+            epilepsiBlink = new Color(Blink(), Blink(), Blink(), 1f);
+        }
         if (records != null) records.color = epilepsiBlink;
         if (showTime >= 0 && colorRoll_gradient != null)
         {

@@ -89,6 +89,22 @@ public class HudOverlayTests
     }
 
     [Fact]
+    public void Record_lines_change_colour_at_most_three_times_a_second()
+    {
+        var f = new HudFixture();
+        f.ui.AssignTarget(f.NewShip("Player", Vector2.Zero, player: true));
+        var changes = 0;
+        var last = f.ui.records!.color;
+        for (var i = 0; i < 120; i++)
+        {
+            f.t.Step();
+            if (f.ui.records.color != last) changes++;
+            last = f.ui.records.color;
+        }
+        Assert.InRange(changes, 1, 6); // two seconds
+    }
+
+    [Fact]
     public void Changing_the_gun_twice_leaves_one_widget()
     {
         var f = new HudFixture();
