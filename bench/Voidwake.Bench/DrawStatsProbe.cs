@@ -11,7 +11,7 @@ namespace Voidwake.Bench;
 /// child process under the display), with the process's working set once it is steady.</summary>
 public static class DrawStatsProbe
 {
-    public static (int drawCalls, int sprites, double workingSetMB)? Measure()
+    public static (int drawCalls, int sprites, double workingSetMB, int worldCalls, int renderers)? Measure()
     {
         if (!ChildProcess.HasDisplay()) return null;
         var bench = Path.Combine(AppContext.BaseDirectory, "Voidwake.Bench");
@@ -19,7 +19,8 @@ public static class DrawStatsProbe
         if (r == null) return null;
         var f = r.Value.line.Split(' ');
         return (int.Parse(f[1], CultureInfo.InvariantCulture), int.Parse(f[2], CultureInfo.InvariantCulture),
-            double.Parse(f[3], CultureInfo.InvariantCulture));
+            double.Parse(f[3], CultureInfo.InvariantCulture), int.Parse(f[7], CultureInfo.InvariantCulture),
+            int.Parse(f[5], CultureInfo.InvariantCulture));
     }
 
     /// <summary>The child side: the held standard wave drawn by the game's own renderers.</summary>
@@ -41,7 +42,7 @@ public static class DrawStatsProbe
         WorldRenderer world = null!;
         UiRenderer ui = null!;
         int frames;
-        long draws, sprites;
+        long draws, sprites, worldDraws, renderers;
 
         public Host()
         {
@@ -76,13 +77,15 @@ public static class DrawStatsProbe
             {
                 draws += after.DrawCount - before.DrawCount;
                 sprites += world.spritesDrawn;
+                worldDraws += world.drawCalls;
+                renderers += world.renderersDrawn;
             }
             if (frames == warmup + measured)
             {
                 GC.Collect();
                 var ws = Process.GetCurrentProcess().WorkingSet64 / 1048576.0;
                 Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"draw-stats {draws / measured} {sprites / measured} {ws:F0} renderers {world.renderersDrawn} world-calls {world.drawCalls}"));
+                    $"draw-stats {draws / measured} {sprites / measured} {ws:F0} renderers {renderers / measured} world-calls {worldDraws / measured}"));
                 Console.Out.Flush();
                 Exit();
             }

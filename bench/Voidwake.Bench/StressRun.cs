@@ -68,7 +68,9 @@ public static class StressRun
         json["startupRatio"] = startup == null ? null : Math.Round(startup.Value.game / startup.Value.bare, 2);
         var draw = DrawStatsProbe.Measure();
         json["drawCalls"] = draw?.drawCalls;
+        json["drawCallsWorld"] = draw?.worldCalls;
         json["spritesDrawn"] = draw?.sprites;
+        json["renderersDrawn"] = draw?.renderers;
         json["windowWorkingSetMB"] = draw?.workingSetMB;
         json["heapMB"] = Math.Round(heap / 1048576.0, 1);
         json["workingSetMB"] = Math.Round(workingSet / 1048576.0, 1);
@@ -90,7 +92,8 @@ public static class StressRun
             : $"| start-up to the start screen / bare window | {startup.Value.game:F0} ms / {startup.Value.bare:F0} ms ({startup.Value.game / startup.Value.bare:F2}x) |");
         o.WriteLine(draw == null
             ? "| draw calls / sprites per frame            | not measured (no display) |"
-            : $"| draw calls / sprites per frame (standard) | {draw.Value.drawCalls} / {draw.Value.sprites} (window {draw.Value.workingSetMB:F0} MB) |");
+            : $"| draw calls (world) / sprites / renderers per frame (standard) | {draw.Value.drawCalls} ({draw.Value.worldCalls}) / {draw.Value.sprites} / {draw.Value.renderers} |");
+        if (draw != null) o.WriteLine($"| window process working set (standard wave)  | {draw.Value.workingSetMB:F0} MB |");
         o.WriteLine();
         o.WriteLine(json.ToJsonString());
         return 0;
