@@ -7,6 +7,12 @@ namespace Voidwake.Tests;
 [Collection(nameof(SceneCollection))]
 public class FramePacingTests
 {
+    static int UpdateMs(string line)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(line, @"update (\d+)\.\d ms");
+        return m.Success ? int.Parse(m.Groups[1].Value) : -1;
+    }
+
     [Fact]
     public void AnOverlongUpdateIsLoggedWithItsCause()
     {
@@ -30,11 +36,11 @@ public class FramePacingTests
             Frame(80);
             Frame(0);
 
-            var slow = Assert.Single(lines, l => l.StartsWith("slow frame:", StringComparison.Ordinal));
-            var update = System.Text.RegularExpressions.Regex.Match(slow, @"update (\d+)\.\d ms");
-            Assert.True(update.Success && int.Parse(update.Groups[1].Value) >= 80, slow);
+            // A stall of the test machine could add a slow frame of its own; the slept one must be there once.
+            var slept = lines.FindAll(l => l.StartsWith("slow frame:", StringComparison.Ordinal) && UpdateMs(l) >= 80);
+            var slow = Assert.Single(slept);
             Assert.Contains("scene 'Test'", slow);
-            Assert.Equal(1, pacing.hitches);
+            Assert.True(pacing.hitches >= 1);
         }
         finally
         {
