@@ -20,16 +20,22 @@ internal sealed class UiNavigation
         var submit = selected != null && (input.GetKeyDown(Keys.Enter) || AnyPad(input, Buttons.A));
         if (dir == Vector2.Zero && !submit) return;
 
+        Collect(canvases);
+        // A window opened over the selection (the shop over the start screen): start again on the window.
+        if (selected != null && !candidates.Contains(selected))
+        {
+            Select(null);
+            if (dir == Vector2.Zero) return;
+        }
         if (selected == null)
         {
-            Collect(canvases);
             // The first key only shows where the selection starts: the top-left control.
             Selectable? first = null;
             var best = float.MaxValue;
             for (var i = 0; i < candidates.Count; i++)
             {
-                var p = candidates[i].GetComponent<RectTransform>()!.canvasPosition;
-                var score = p.X - p.Y * 2;
+                var r = candidates[i].GetComponent<RectTransform>()!.canvasRect;
+                var score = r.x - r.yMax * 2;
                 if (score < best) { best = score; first = candidates[i]; }
             }
             Select(first);
@@ -42,7 +48,6 @@ internal sealed class UiNavigation
             s.value += dir.X * step * (s.direction == SliderDirection.rightToLeft ? -1 : 1);
             return;
         }
-        Collect(canvases);
         Select(Nearest(selected, dir) ?? selected);
     }
 
@@ -54,24 +59,41 @@ internal sealed class UiNavigation
         s?.SetSelected(true);
     }
 
+    /// <summary>The control a direction leads to: the one whose box is closest past the selected box's edge,
+    /// counting a sideways gap between the boxes (none when they share a row or column) as much as the
+    /// distance ahead, so a small checkbox in the next row wins over a wide button far below.</summary>
     Selectable? Nearest(Selectable from, Vector2 dir)
     {
-        var origin = from.GetComponent<RectTransform>()!.canvasPosition;
+        var a = from.GetComponent<RectTransform>()!.canvasRect;
         Selectable? best = null;
         var bestScore = float.MaxValue;
         for (var i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
             if (c == from) continue;
-            var d = c.GetComponent<RectTransform>()!.canvasPosition - origin;
-            var along = Vector2.Dot(d, dir);
-            if (along <= 1f) continue;
-            var across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
-            var score = along + across * 2;
+            var b = c.GetComponent<RectTransform>()!.canvasRect;
+            var d = b.center - a.center;
+            if (Vector2.Dot(d, dir) <= 1f) continue;
+            float ahead, gap, off;
+            if (dir.X != 0)
+            {
+                ahead = dir.X > 0 ? b.x - a.xMax : a.x - b.xMax;
+                gap = SpanGap(a.y, a.yMax, b.y, b.yMax);
+                off = MathF.Abs(d.Y);
+            }
+            else
+            {
+                ahead = dir.Y > 0 ? b.y - a.yMax : a.y - b.yMax;
+                gap = SpanGap(a.x, a.xMax, b.x, b.xMax);
+                off = MathF.Abs(d.X);
+            }
+            var score = MathF.Max(ahead, 0) + gap + off * 0.01f;
             if (score < bestScore) { bestScore = score; best = c; }
         }
         return best;
     }
+
+    static float SpanGap(float aMin, float aMax, float bMin, float bMax) => MathF.Max(0, MathF.Max(bMin - aMax, aMin - bMax));
 
     Vector2 Direction(InputSnapshot input)
     {
@@ -89,10 +111,12 @@ internal sealed class UiNavigation
         return false;
     }
 
+    /// <summary>The controls of the topmost canvas that has any (canvases come in draw order): keys work the
+    /// window on top, never the screen it covers.</summary>
     void Collect(List<Canvas> canvases)
     {
         candidates.Clear();
-        for (var i = 0; i < canvases.Count; i++) Collect(canvases[i].gameObject, true);
+        for (var i = canvases.Count - 1; i >= 0 && candidates.Count == 0; i--) Collect(canvases[i].gameObject, true);
     }
 
     void Collect(GameObject go, bool blocking)

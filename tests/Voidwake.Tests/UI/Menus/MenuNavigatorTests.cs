@@ -39,6 +39,30 @@ public class MenuNavigatorTests
     }
 
     [Fact]
+    public void DownWalksTheSettingsRowByRowAndKeysStayOnTheWindowOnTop()
+    {
+        using var f = new MenusFixture(withPlayer: false);
+        f.settings.ToggleSettingsWindow(true);
+        f.t.Step(30);
+        var walked = new List<string>();
+        for (var i = 0; i < 5; i++) { Key(f, Keys.Down); walked.Add(Selected); }
+        Assert.Equal(["tab_general", "slider_music", "slider_sfx", "toggle_controls", "btn_close"], walked);
+
+        // The shop over the start screen (as the review switch opens it): the covered buttons are never reached.
+        f.settings.ToggleSettingsWindow(false);
+        f.ui.ToggleStartScreen(true);
+        f.shop.ToggleUpgradeScreen(true);
+        f.t.Step(30);
+        for (var i = 0; i < 10; i++)
+        {
+            Key(f, i < 7 ? Keys.Down : Keys.Up);
+            Assert.StartsWith("UpgradeScreen/", PathOf(MenuNavigator.current!.focused!.transform));
+        }
+    }
+
+    static string PathOf(Transform t) => t.parent == null ? t.gameObject.name + "/" : PathOf(t.parent) + t.gameObject.name + "/";
+
+    [Fact]
     public void TabTurnsTheOpenWindowsPagesAndRebindingHoldsTheKeysOff()
     {
         using var f = new MenusFixture(withPlayer: false);
