@@ -57,6 +57,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         ui = new UiRenderer(GraphicsDevice);
         audio = HostAudio.Create(scene, options);
         window = new WindowControls(this, graphics);
+        inputReader.Attach(Window);
     }
 
     protected override void Update(GameTime gameTime)

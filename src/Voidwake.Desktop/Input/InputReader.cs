@@ -15,9 +15,21 @@ public sealed class InputReader
     bool ignoreLeftUntilRelease;
     bool touchWatch;
     Keys[] pressed = new Keys[16];
+    /// <summary>Keys the window reported going down since the last read (a tap shorter than a frame is only here).</summary>
+    readonly Keys[] keyEvents = new Keys[32];
+    int keyEventCount;
     readonly List<SdlTouch.FingerEvent> fingerEvents = new();
     readonly TouchIds touchIds = new();
     readonly GamepadReader gamepads = new();
+    const int leftBit = 1 << 1, rightBit = 1 << 3;
+
+    /// <summary>Listens to the window's key presses, so a key pressed and released between two frames still counts.</summary>
+    public void Attach(GameWindow window) => window.KeyDown += OnKeyDown;
+
+    void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        if (keyEventCount < keyEvents.Length) keyEvents[keyEventCount++] = e.Key;
+    }
 
     /// <summary>One frame's reading; <paramref name="windowSize"/> in pixels scales the fingers' normalised positions.</summary>
     public void Read(InputSnapshot input, bool windowActive, Vector2 windowSize)
@@ -71,7 +83,11 @@ public sealed class InputReader
             lastKeys.GetPressedKeys(pressed);
             for (var i = 0; i < n; i++)
                 if (!keys.IsKeyDown(pressed[i])) input.SetKey(pressed[i], false);
+            // Down and up again since the last frame: neither poll saw it held.
+            for (var i = 0; i < keyEventCount; i++)
+                if (!keys.IsKeyDown(keyEvents[i]) && !lastKeys.IsKeyDown(keyEvents[i])) input.TapKey(keyEvents[i]);
         }
+        keyEventCount = 0;
         lastKeys = keys;
     }
 
@@ -119,12 +135,19 @@ public sealed class InputReader
             if (input.mouseLeft) input.PointerMove(PointerEventData.mouseId, pos);
             else { input.mouseMoved = true; input.mousePosition = pos; }
         }
+        var presses = SdlTouch.TakeMousePresses();
         var left = windowActive && leftNow && !ignoreLeftUntilRelease;
         if (left && !input.mouseLeft) input.PointerDown(PointerEventData.mouseId, pos);
         else if (!left && input.mouseLeft) input.PointerUp(PointerEventData.mouseId, pos);
+        else if (!left && windowActive && !focusChanged && (presses & leftBit) != 0)
+        {
+            // A click quicker than a frame: down and up at once, so buttons still get it.
+            input.PointerDown(PointerEventData.mouseId, pos);
+            input.PointerUp(PointerEventData.mouseId, pos);
+        }
 
         var right = windowActive && m.RightButton == ButtonState.Pressed;
-        input.mouseRightDown = right && !input.mouseRight;
+        input.mouseRightDown = (right && !input.mouseRight) || (!right && !input.mouseRight && windowActive && (presses & rightBit) != 0);
         input.mouseRightUp = !right && input.mouseRight;
         input.mouseRight = right;
         input.mouseMiddle = windowActive && m.MiddleButton == ButtonState.Pressed;

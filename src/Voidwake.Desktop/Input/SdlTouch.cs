@@ -25,6 +25,7 @@ public static unsafe class SdlTouch
     static readonly object gate = new();
     static readonly List<FingerEvent> pending = new();
     static bool installed, failed, syntheticMouse;
+    static int mousePresses;
 
     /// <summary>Installs the watch once; false (and a log line) when SDL cannot be reached.</summary>
     public static bool Install()
@@ -73,6 +74,7 @@ public static unsafe class SdlTouch
         var kind = Classify(new ReadOnlySpan<byte>((void*)ev, eventSize), out var finger);
         if (kind == EventKind.finger) lock (gate) pending.Add(finger);
         else if (kind == EventKind.touchMouse) lock (gate) syntheticMouse = true;
+        else if (MouseButtonPressed(new ReadOnlySpan<byte>((void*)ev, eventSize)) is var b and > 0) lock (gate) mousePresses |= 1 << b;
         return 1;
     }
 
@@ -96,6 +98,22 @@ public static unsafe class SdlTouch
         }
         if (type is mouseMotion or mouseButtonDown or mouseButtonUp && BitConverter.ToUInt32(ev[12..]) == touchMouseId) return EventKind.touchMouse;
         return EventKind.other;
+    }
+
+    /// <summary>The SDL button number (1 left, 2 middle, 3 right; at 16) of a mouse press from the mouse itself, else 0.</summary>
+    public static int MouseButtonPressed(ReadOnlySpan<byte> ev)
+        => BitConverter.ToUInt32(ev) == mouseButtonDown && BitConverter.ToUInt32(ev[12..]) != touchMouseId && ev[16] < 32 ? ev[16] : 0;
+
+    /// <summary>The mouse buttons pressed since the last call, as bits 1 &lt;&lt; SDL button: a click that comes and
+    /// goes between two frames leaves no trace in the polled mouse state.</summary>
+    public static int TakeMousePresses()
+    {
+        lock (gate)
+        {
+            var m = mousePresses;
+            mousePresses = 0;
+            return m;
+        }
     }
 
     /// <summary>Moves the finger events since the last call into <paramref name="into"/>, in order; tells whether

@@ -38,4 +38,20 @@ public class SdlTouchTests
         Assert.Equal(SdlTouch.EventKind.other, SdlTouch.Classify(Event(0x400), out _));
         Assert.Equal(SdlTouch.EventKind.other, SdlTouch.Classify(Event(0x300), out _));
     }
+
+    [Fact]
+    public void APressOfTheMouseItselfGivesItsButtonAndOthersGiveNothing()
+    {
+        var left = Event(0x401);
+        left[16] = 1;
+        var right = Event(0x401);
+        right[16] = 3;
+        var release = Event(0x402);
+        release[16] = 1;
+        var fromTouch = Event(0x401);
+        fromTouch[16] = 1;
+        BitConverter.TryWriteBytes(fromTouch.AsSpan(12), 0xFFFFFFFFu);
+        Assert.Equal((1, 3, 0, 0), (SdlTouch.MouseButtonPressed(left), SdlTouch.MouseButtonPressed(right),
+            SdlTouch.MouseButtonPressed(release), SdlTouch.MouseButtonPressed(fromTouch)));
+    }
 }
