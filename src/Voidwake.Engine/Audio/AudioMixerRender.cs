@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 
 namespace Voidwake.Engine;
@@ -249,51 +247,6 @@ public sealed partial class AudioMixer
         v.gainL = targetL;
         v.gainR = targetR;
         return finished;
-    }
-
-    /// <summary>How many of the next samples (at most max) read frames i0 and i0 + 1 both below the clip's
-    /// last frame, with a frame of margin for the rounding of the running position.</summary>
-    static int SafeRun(double pos, double pitch, int frames, int max)
-    {
-        var room = frames - 2 - pos;
-        if (room <= 0) return 0;
-        if (pitch <= 0) return max;
-        return (int)Math.Min(max, room / pitch);
-    }
-
-    // The checked loop's interpolation without its bounds and wrap checks. The position runs in 32.32 fixed
-    // point: a float pitch is exact in it, and the hot loop needs no double-to-integer conversion.
-    static double MixRun(float[] data, bool stereo, float[] buf, int o, int run, double pos, double pitch,
-        ref float gl, ref float gr, float dl, float dr)
-    {
-        const double one = 4294967296.0;
-        ref var d = ref MemoryMarshal.GetArrayDataReference(data);
-        ref var b = ref MemoryMarshal.GetArrayDataReference(buf);
-        var fp = (long)(pos * one);
-        var step = (long)(pitch * one);
-        for (var k = 0; k < run; k++, o += 2)
-        {
-            var i0 = (int)(fp >> 32);
-            var f = (float)((uint)fp * (1.0 / one));
-            gl += dl;
-            gr += dr;
-            if (stereo)
-            {
-                var l0 = Unsafe.Add(ref d, i0 * 2);
-                var r0 = Unsafe.Add(ref d, i0 * 2 + 1);
-                Unsafe.Add(ref b, o) += (l0 + (Unsafe.Add(ref d, i0 * 2 + 2) - l0) * f) * gl;
-                Unsafe.Add(ref b, o + 1) += (r0 + (Unsafe.Add(ref d, i0 * 2 + 3) - r0) * f) * gr;
-            }
-            else
-            {
-                var s0 = Unsafe.Add(ref d, i0);
-                var s = s0 + (Unsafe.Add(ref d, i0 + 1) - s0) * f;
-                Unsafe.Add(ref b, o) += s * gl;
-                Unsafe.Add(ref b, o + 1) += s * gr;
-            }
-            fp += step;
-        }
-        return fp / one;
     }
 
     static void Spatialise(AudioSource src, Vector3 listenerPos, ref float volume, out float panL, out float panR)
