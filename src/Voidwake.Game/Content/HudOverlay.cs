@@ -16,6 +16,7 @@ public static class HudOverlay
         Wave(canvas, ui);
         Weapon(canvas, ui);
         Status(canvas, stats);
+        canvas.gameObject.AddComponent<HudFit>().Add(canvas.transform, "ScorePanel", "WavePanel", "combo_go", "weapUI_parent", "skillBox");
     }
 
     static void Warnings(Canvas canvas, ShipStatsUI stats)

@@ -1,0 +1,43 @@
+using Microsoft.Xna.Framework;
+using Voidwake.Engine;
+using Voidwake.Game;
+
+namespace Voidwake.Tests;
+
+/// <summary>The HUD's top row on narrow screens: the panels shrink toward their corners instead of overlapping.</summary>
+[Collection(nameof(SceneCollection))]
+public class HudFitTests
+{
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(960, 720, 0.873f)]
+    [InlineData(800, 600, 0.873f)]
+    [InlineData(600, 700, 0.561f)]
+    public void TheTopRowFitsSideBySide(int w, int h, float scale)
+    {
+        using var f = new MenusFixture(withPlayer: false);
+        f.t.scene.screenSize = new Vector2(w, h);
+        f.t.Step();
+        var canvas = f.ui.ui_gameplay;
+        var names = new[] { "ScorePanel", "WavePanel", "skillBox", "weapUI_parent" };
+        var rects = new UiRect[names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var rt = FindChild(canvas.transform, names[i]).gameObject.GetComponent<RectTransform>()!;
+            Assert.Equal(scale, rt.uniformScale, 3);
+            rects[i] = rt.canvasRect;
+            Assert.InRange(rects[i].x, 0, canvas.size.X);
+            Assert.InRange(rects[i].xMax, 0, canvas.size.X);
+        }
+        for (var i = 0; i < rects.Length; i++)
+            for (var j = i + 1; j < rects.Length; j++)
+                Assert.True(rects[i].xMax <= rects[j].x || rects[j].xMax <= rects[i].x, $"{names[i]} overlaps {names[j]} at {w}x{h}");
+    }
+
+    static Transform FindChild(Transform root, string name)
+    {
+        foreach (var c in root.children)
+            if (c.gameObject.name == name) return c;
+        throw new InvalidOperationException(name);
+    }
+}
