@@ -117,6 +117,10 @@ public class KeyBindingsUI : Behaviour
         return 0;
     }
 
+    string ListeningPrompt() => listening < keyButtons.Length
+        ? $"Press the new key for {KeyBindings.ActionName((KeyAction)listening)}; Esc cancels."
+        : $"Press the new button for {KeyBindings.ActionName((PadAction)(listening - keyButtons.Length))}; Esc cancels.";
+
     public void Refresh()
     {
         var b = Bindings;
@@ -125,18 +129,19 @@ public class KeyBindingsUI : Behaviour
         {
             var a = (KeyAction)i;
             var other = b.Conflict(a);
-            Show(keyButtons[i], listening == i ? "press a key..." : KeyBindings.Label(b[a]), other != null);
+            Show(keyButtons[i], listening == i ? "..." : KeyBindings.Label(b[a]), other != null);
             if (other != null) warning ??= $"{KeyBindings.Label(b[a])} does both {KeyBindings.ActionName(a)} and {KeyBindings.ActionName(other.Value)}";
         }
         for (var i = 0; i < padButtons.Length; i++)
         {
             var a = (PadAction)i;
             var other = b.Conflict(a);
-            Show(padButtons[i], listening == keyButtons.Length + i ? "press a button..." : KeyBindings.Label(b[a]), other != null);
+            Show(padButtons[i], listening == keyButtons.Length + i ? "..." : KeyBindings.Label(b[a]), other != null);
             if (other != null) warning ??= $"{KeyBindings.Label(b[a])} does both {KeyBindings.ActionName(a)} and {KeyBindings.ActionName(other.Value)}";
         }
         if (label_warning == null) return;
-        label_warning.text = listening >= 0 ? "Esc cancels" : warning ?? "Arrows always steer; Esc is back; P resizes the picture.";
+        // The prompt goes on the line below: "press a button..." does not fit inside a binding's button.
+        label_warning.text = listening >= 0 ? ListeningPrompt() : warning ?? "Arrows always steer; Esc is back; P resizes the picture.";
         label_warning.color = listening < 0 && warning != null ? conflict : MenusStyle.dim;
         justOpened = listening >= 0;
     }

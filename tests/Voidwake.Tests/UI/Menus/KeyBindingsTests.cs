@@ -63,6 +63,10 @@ public class KeyBindingsTests
         var page = f.t.scene.FindObjectOfType<KeyBindingsUI>()!;
         MenuNavigator.Press(page.keyButtons[(int)KeyAction.skill]);
         Assert.True(MenuNavigator.current!.suspended);
+        // The waiting button's label fits inside its frame; the line below says what to press.
+        var waiting = page.keyButtons[(int)KeyAction.skill].GetComponentInChildren<Text>()!;
+        Assert.True(waiting.preferredWidth <= waiting.rectTransform.size.X - 24, waiting.text); // clear of the frame
+        Assert.Equal("Press the new key for skill; Esc cancels.", page.label_warning!.text);
         var input = f.t.scene.input;
         input.BeginFrame();
         f.t.Step();
