@@ -34,7 +34,13 @@ public static class ChildProcess
     /// <summary>Runs until the process prints a line starting with <paramref name="marker"/> (returned with the
     /// milliseconds from the process start to that line) or ends.</summary>
     public static (string line, double ms)? RunUntilLine(string exe, string args, string marker, Dictionary<string, string> env, int timeoutMs)
+        => RunUntilLine(exe, args, marker, env, timeoutMs, null, out _);
+
+    /// <summary>The same, also noting when a line starting with <paramref name="early"/> went by (-1 if none).</summary>
+    public static (string line, double ms)? RunUntilLine(string exe, string args, string marker, Dictionary<string, string> env,
+        int timeoutMs, string? early, out double earlyMs)
     {
+        var seenEarly = -1.0;
         var info = new ProcessStartInfo(exe, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.Environment["ALSOFT_DRIVERS"] = "null";
         foreach (var (k, v) in env) info.Environment[k] = v;
@@ -47,11 +53,15 @@ public static class ChildProcess
         {
             string? line;
             while ((line = p.StandardOutput.ReadLine()) != null)
+            {
+                if (early != null && seenEarly < 0 && line.StartsWith(early, StringComparison.Ordinal)) seenEarly = clock.Elapsed.TotalMilliseconds;
                 if (line.StartsWith(marker, StringComparison.Ordinal)) return (line, clock.Elapsed.TotalMilliseconds);
+            }
             return null;
         });
         if (reader.Wait(timeoutMs)) found = reader.Result;
         if (!p.WaitForExit(10_000)) p.Kill(true);
+        earlyMs = seenEarly;
         return found;
     }
 }

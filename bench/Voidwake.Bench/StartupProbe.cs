@@ -4,7 +4,9 @@ namespace Voidwake.Bench;
 /// MonoGame window started the same way (apphost, same display, silent audio). Medians of a few runs.</summary>
 public static class StartupProbe
 {
-    public static (double game, double bare)? Measure(int runs)
+    /// <summary>Medians: the game's start screen, the bare window's first frame, the game's first frame
+    /// (its loading screen).</summary>
+    public static (double game, double bare, double firstFrame)? Measure(int runs)
     {
         if (!ChildProcess.HasDisplay()) return null;
         var game = ChildProcess.Exe("src/Voidwake.Desktop", "Voidwake");
@@ -13,22 +15,25 @@ public static class StartupProbe
         var data = Directory.CreateTempSubdirectory("voidwake-startup").FullName;
         var gameTimes = new List<double>();
         var bareTimes = new List<double>();
+        var firstTimes = new List<double>();
         // One untimed run each first: the disk cache and the shader cache are warm for a player too.
         for (var i = 0; i <= runs; i++)
         {
-            var g = TimeToFirstFrame(game, "--mute --data-dir " + data);
-            var b = TimeToFirstFrame(bare, "");
+            var g = TimeToFirstFrame(game, "--mute --data-dir " + data, out var first);
+            var b = TimeToFirstFrame(bare, "", out _);
             if (g == null || b == null) return null;
             if (i == 0) continue;
             gameTimes.Add(g.Value);
             bareTimes.Add(b.Value);
+            firstTimes.Add(Math.Round(first));
         }
-        return (Median(gameTimes), Median(bareTimes));
+        return (Median(gameTimes), Median(bareTimes), Median(firstTimes));
     }
 
-    static double? TimeToFirstFrame(string exe, string args)
+    static double? TimeToFirstFrame(string exe, string args, out double firstWindowFrame)
     {
-        var output = ChildProcess.RunUntilLine(exe, args, "first-frame", new() { ["VOIDWAKE_STARTUP_PROBE"] = "1" }, 120_000);
+        var output = ChildProcess.RunUntilLine(exe, args, "first-frame", new() { ["VOIDWAKE_STARTUP_PROBE"] = "1" }, 120_000,
+            "first-window-frame", out firstWindowFrame);
         return output == null ? null : Math.Round(output.Value.ms);
     }
 

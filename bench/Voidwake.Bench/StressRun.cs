@@ -66,6 +66,7 @@ public static class StressRun
         json["startupMs"] = startup?.game;
         json["bareWindowStartupMs"] = startup?.bare;
         json["startupRatio"] = startup == null ? null : Math.Round(startup.Value.game / startup.Value.bare, 2);
+        json["firstWindowFrameMs"] = startup?.firstFrame;
         var draw = DrawStatsProbe.Measure();
         json["drawCalls"] = draw?.drawCalls;
         json["drawCallsWorld"] = draw?.worldCalls;
@@ -89,7 +90,8 @@ public static class StressRun
         o.WriteLine($"| mixer, {MixerLoad.voices} voices                           | {mixer:F0}x real time |");
         o.WriteLine(startup == null
             ? "| start-up                                  | not measured (no display) |"
-            : $"| start-up to the start screen / bare window | {startup.Value.game:F0} ms / {startup.Value.bare:F0} ms ({startup.Value.game / startup.Value.bare:F2}x) |");
+            : $"| start-up to the start screen / bare window | {startup.Value.game:F0} ms / {startup.Value.bare:F0} ms ({startup.Value.game / startup.Value.bare:F2}x) |\n" +
+              $"| start-up to the game's first frame (loading screen) | {startup.Value.firstFrame:F0} ms ({startup.Value.firstFrame / startup.Value.bare:F2}x) |");
         o.WriteLine(draw == null
             ? "| draw calls / sprites per frame            | not measured (no display) |"
             : $"| draw calls (world) / sprites / renderers per frame (standard) | {draw.Value.drawCalls} ({draw.Value.worldCalls}) / {draw.Value.sprites} / {draw.Value.renderers} |");

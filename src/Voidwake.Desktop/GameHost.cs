@@ -83,6 +83,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         scene.EndFrame();
         frames++;
         pacing.Drawn(scene);
+        if (startupProbe && frames == 1) Console.Out.WriteLine("first-window-frame " + scene.name);
         if (startupProbe && !MenusLoading.IsLoading(scene)) StartupProbeDone();
         var done = (options.frames.HasValue && frames >= options.frames.Value)
                    || (options.seconds.HasValue && scene.clock.time >= options.seconds.Value && !MenusLoading.IsLoading(scene));
