@@ -57,7 +57,13 @@ public partial class PlayerShipUI
 
     public void ToggleStartScreen(bool enable) => ui_startScreen.enabled = enable;
 
-    public void TogglePauseScreen(bool enable) => ui_pauseScreen.enabled = enable;
+    public void TogglePauseScreen(bool enable)
+    {
+        ui_pauseScreen.enabled = enable;
+        // A message caught mid-slide would stand frozen at the pause panel's edge; it carries on after the pause.
+        var message = center_msg?.gameObject.GetComponentInParent<Canvas>();
+        if (message != null) message.enabled = !enable;
+    }
 
     /// <summary>Either way the buttons hide and the result box collapses.</summary>
     public void ToggleGameoverScreen(bool enable)

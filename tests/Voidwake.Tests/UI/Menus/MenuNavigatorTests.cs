@@ -82,6 +82,20 @@ public class MenuNavigatorTests
     }
 
     [Fact]
+    public void APauseHidesAWaveMessageMidSlideAndResumingBringsItBack()
+    {
+        using var f = new MenusFixture();
+        f.gm.gameState = GameState.game;
+        f.ui.ShowCenterMSG("Wave #1 incoming!", 0.5f, 2, Microsoft.Xna.Framework.Color.White);
+        f.t.Step(10);
+        var message = f.ui.center_msg!.gameObject.GetComponentInParent<Canvas>()!;
+        f.gm.TogglePause(true);
+        Assert.False(message.enabled);
+        f.gm.TogglePause(false);
+        Assert.True(message.enabled);
+    }
+
+    [Fact]
     public void LosingFocusPausesARunButNotTheShop()
     {
         using var f = new MenusFixture();
