@@ -43,7 +43,7 @@ public static class MenusSettings
         ui.toggle_controls = MenusStyle.CheckBox("toggle_controls", general, "twin-stick aiming", 40, 166, 500);
         ui.toggle_controls.SetIsOnWithoutNotify(true);
         MenusStyle.Label("ControlsAbout", general,
-            "On: aim with the mouse, the right stick or the right thumb; the guns fire as you aim.\nOff: classic - the ship fires where it faces, with a fire button.",
+            "On: aim with the mouse and fire with the left button, or aim with the right stick or thumb and the guns fire as you aim.\nOff: classic - the ship fires where it faces, with a fire button.",
             MenusStyle.body, new Vector2(700, 120), 40, 216, MenusStyle.dim);
 
         ui.keys = KeysPage(keys);
