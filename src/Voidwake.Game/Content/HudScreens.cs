@@ -61,6 +61,9 @@ public static class HudScreens
         var menu = MenusStyle.Button("btn_gameoverMenu", buttons, "main menu", buttonSize, buttons.sizeDelta.X - buttonSize.X, 5);
         menu.onClick.AddListener(() => GameManager.current?.GoToStartScreen());
         buttons.gameObject.SetActive(false);
+        var fit = canvas.gameObject.AddComponent<HudFit>();
+        fit.rowWidth = PlayerShipUI.resultBoxOpen.X + 24;
+        fit.Add(canvas.transform, "resultBox", "gameOverButtons");
     }
 
     static Text Column(Component parent, string name, string text, Color color, TextAnchor align, Vector2 at, float width, Vector2 size)

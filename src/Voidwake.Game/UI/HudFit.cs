@@ -3,12 +3,13 @@ using Voidwake.Engine;
 
 namespace Voidwake.Game;
 
-/// <summary>Shrinks the HUD's top row on screens narrower than it (4:3, 5:4, a window dragged narrow), so the
-/// score, wave and weapon panels never overlap: each part keeps its corner and scales its offset and size.</summary>
+/// <summary>Shrinks parts of a HUD canvas on screens narrower than they need (4:3, 5:4, a window dragged narrow):
+/// the top row's score, wave and weapon panels never overlap and the result box stays whole. Each part keeps
+/// its anchor and scales its offset and size.</summary>
 public class HudFit : Behaviour
 {
-    /// <summary>Canvas units the top row needs: the wave counter sits at the centre, so twice its half width plus
-    /// the wider side (skill box and weapon widget with their margins, 398) and a gap.</summary>
+    /// <summary>Canvas units the parts need side by side. The top row's default: the wave counter sits at the
+    /// centre, so twice its half width plus the wider side (skill box and weapon widget with margins, 398) and a gap.</summary>
     public float rowWidth = 1100;
 
     readonly List<RectTransform> parts = new();

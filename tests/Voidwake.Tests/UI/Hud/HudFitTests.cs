@@ -40,4 +40,21 @@ public class HudFitTests
             if (c.gameObject.name == name) return c;
         throw new InvalidOperationException(name);
     }
+
+    [Theory]
+    [InlineData(960, 720, 1f)]
+    [InlineData(600, 700, 0.668f)]
+    public void TheResultBoxStaysWholeOnANarrowScreen(int w, int h, float scale)
+    {
+        using var f = new MenusFixture(withPlayer: false);
+        f.t.scene.screenSize = new Vector2(w, h);
+        f.ui.ToggleGameoverScreen(true);
+        f.ui.StartResultBoxAnimation();
+        f.t.StepSeconds(3);
+        var canvas = f.ui.ui_gameoverScreen;
+        var box = f.ui.resultBox!;
+        Assert.Equal(scale, box.uniformScale, 3);
+        Assert.InRange(box.canvasRect.x, 0, canvas.size.X);
+        Assert.InRange(box.canvasRect.xMax, 0, canvas.size.X);
+    }
 }
