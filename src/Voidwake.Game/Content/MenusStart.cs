@@ -47,6 +47,10 @@ public static class MenusStart
         var hint = UiFactory.Text("Hint", canvas, "mouse, touch, keys or pad  -  Enter / A selects  -  F11 full screen", MenusStyle.body,
             new Vector2(900, 30), new Color(110, 120, 150), TextAnchor.lowerCenter);
         hint.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(900, 30), new Vector2(0, 16));
+        // Squarer than 4:3 (a window dragged narrow): title, buttons and hint shrink instead of losing their ends.
+        var fit = canvas.gameObject.AddComponent<HudFit>();
+        fit.rowWidth = 924;
+        fit.Add(canvas.transform, "Column", "Hint");
     }
 
     public static void BuildPause(PlayerShipUI ui)

@@ -44,7 +44,7 @@ public class HudFitTests
     [Theory]
     [InlineData(960, 720, 1f)]
     [InlineData(600, 700, 0.668f)]
-    public void TheResultBoxStaysWholeOnANarrowScreen(int w, int h, float scale)
+    public void TheResultBoxAndTheStartScreenStayWholeOnANarrowScreen(int w, int h, float scale)
     {
         using var f = new MenusFixture(withPlayer: false);
         f.t.scene.screenSize = new Vector2(w, h);
@@ -56,5 +56,14 @@ public class HudFitTests
         Assert.Equal(scale, box.uniformScale, 3);
         Assert.InRange(box.canvasRect.x, 0, canvas.size.X);
         Assert.InRange(box.canvasRect.xMax, 0, canvas.size.X);
+
+        // The start screen's column (title, buttons, records) and hint too.
+        var start = f.ui.ui_startScreen;
+        foreach (var name in new[] { "Column", "Hint" })
+        {
+            var r = FindChild(start.transform, name).gameObject.GetComponent<RectTransform>()!.canvasRect;
+            Assert.InRange(r.x, 0, start.size.X);
+            Assert.InRange(r.xMax, 0, start.size.X);
+        }
     }
 }
