@@ -52,8 +52,10 @@ public static class PixelFont
             {
                 if (rows[y][x] != '#') continue;
                 sprite[cx + x, cy + y] = Color.White;
-                // Bold: each lit pixel also lights its right neighbour.
-                if (style == 1) sprite[cx + x + 1, cy + y] = Color.White;
+                // Bold: each lit pixel also lights its right neighbour, except a one-pixel gap before another
+                // lit pixel, so the middle strokes of M, W, m and w stay apart instead of filling in.
+                var gap = x + 2 < rows[y].Length && rows[y][x + 1] != '#' && rows[y][x + 2] == '#';
+                if (style == 1 && !gap) sprite[cx + x + 1, cy + y] = Color.White;
             }
             var width = w + style;
             glyphs[index] = new GlyphInfo(cx, cy, width, width + 1);

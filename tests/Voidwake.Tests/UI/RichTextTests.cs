@@ -49,4 +49,18 @@ public class RichTextTests
         RichText.Parse("<b>x</b>", chars, markup: false);
         Assert.Equal(8, chars.Count);
     }
+
+    // Bold widens every stroke by a pixel but keeps one-pixel gaps, so "m" and "W" do not fill in.
+    [Theory]
+    [InlineData('m', 3, "#.#.##")]
+    [InlineData('W', 4, "#.#.##")]
+    [InlineData('W', 0, "##..##")]
+    [InlineData('l', 2, ".##...")]
+    public void BoldGlyphRowsKeepTheirOnePixelGaps(char c, int row, string expected)
+    {
+        var g = PixelFont.Glyph(c, bold: true);
+        var got = "";
+        for (var x = 0; x < expected.Length; x++) got += PixelFont.atlas[g.x + x, g.y + row].A > 0 ? '#' : '.';
+        Assert.Equal(expected, got);
+    }
 }
