@@ -62,7 +62,9 @@ internal sealed class UiNavigation
     /// <summary>The control a direction leads to: the one whose box is closest past the selected box's edge,
     /// counting a sideways gap between the boxes (none when they share a row or column) as much as the
     /// distance ahead, so a small checkbox in the next row wins over a wide button far below.</summary>
-    Selectable? Nearest(Selectable from, Vector2 dir)
+    Selectable? Nearest(Selectable from, Vector2 dir) => Nearest(from, dir, true) ?? Nearest(from, dir, false);
+
+    Selectable? Nearest(Selectable from, Vector2 dir, bool strict)
     {
         var a = from.GetComponent<RectTransform>()!.canvasRect;
         Selectable? best = null;
@@ -74,6 +76,11 @@ internal sealed class UiNavigation
             var b = c.GetComponent<RectTransform>()!.canvasRect;
             var d = b.center - a.center;
             if (Vector2.Dot(d, dir) <= 1f) continue;
+            // First pass: only boxes that start past the selected one's far edge (a tab row above two wide cards is
+            // not to the right of the left card just because its centre is); if none, any box reaching past it.
+            var start = dir.X > 0 ? b.x - a.xMax : dir.X < 0 ? a.x - b.xMax : dir.Y > 0 ? b.y - a.yMax : a.y - b.yMax;
+            var reaches = dir.X > 0 ? b.xMax > a.xMax : dir.X < 0 ? b.x < a.x : dir.Y > 0 ? b.yMax > a.yMax : b.y < a.y;
+            if (strict ? start < -8 : !reaches) continue;
             float ahead, gap, off;
             if (dir.X != 0)
             {

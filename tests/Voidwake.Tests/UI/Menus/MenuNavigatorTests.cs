@@ -60,6 +60,22 @@ public class MenuNavigatorTests
         }
     }
 
+    [Fact]
+    public void RightGoesFromOneSkillCardToTheOtherNotUpToTheTabs()
+    {
+        using var f = new MenusFixture();
+        f.ui.ToggleStartScreen(false);
+        f.shop.ToggleUpgradeScreen(true);
+        f.t.Step(40);
+        f.shop.NextPage(2);
+        f.t.Step();
+        Key(f, Keys.Down);
+        Key(f, Keys.Down);
+        Assert.Equal("skill_CarpetBombing", Selected);
+        Key(f, Keys.Right);
+        Assert.Equal("skill_Tesla", Selected);
+    }
+
     static string PathOf(Transform t) => t.parent == null ? t.gameObject.name + "/" : PathOf(t.parent) + t.gameObject.name + "/";
 
     [Fact]
