@@ -5,8 +5,9 @@ namespace Voidwake.Engine;
 
 /// <summary>Menu control without a pointer: arrow keys or a gamepad's d-pad move the selection to the
 /// nearest control in that direction, Enter or A presses it, and left/right step a selected slider.
-/// Only a direction starts a selection (A alone is the skill in play, and must not buy anything), and
-/// the mouse or a finger clears it, so pointer players never see one.</summary>
+/// A direction starts a selection, and so does Enter, which also presses the first control at once (Enter on
+/// the start screen starts a game); A alone does not, as it is the skill in play and must not buy anything.
+/// The mouse or a finger clears the selection, so pointer players never see one.</summary>
 internal sealed class UiNavigation
 {
     readonly List<Selectable> candidates = new();
@@ -17,15 +18,17 @@ internal sealed class UiNavigation
         if (selected != null && (input.mouseMoved || input.pointerEvents.Count > 0 || !selected.isActiveAndEnabled
                                  || !selected.IsInteractable() || !Reachable(selected))) Select(null);
         var dir = Direction(input);
-        var submit = selected != null && (input.GetKeyDown(Keys.Enter) || AnyPad(input, Buttons.A));
-        if (dir == Vector2.Zero && !submit) return;
+        // Alt+Enter is the full-screen switch, not a menu press.
+        var enter = input.GetKeyDown(Keys.Enter) && !input.GetKey(Keys.LeftAlt) && !input.GetKey(Keys.RightAlt);
+        var submit = selected != null && (enter || AnyPad(input, Buttons.A));
+        if (dir == Vector2.Zero && !submit && !enter) return;
 
         Collect(canvases);
         // A window opened over the selection (the shop over the start screen): start again on the window.
         if (selected != null && !candidates.Contains(selected))
         {
             Select(null);
-            if (dir == Vector2.Zero) return;
+            if (dir == Vector2.Zero && !enter) return;
         }
         if (selected == null)
         {
@@ -39,6 +42,7 @@ internal sealed class UiNavigation
                 if (score < best) { best = score; first = candidates[i]; }
             }
             Select(first);
+            if (dir == Vector2.Zero && enter) first?.Submit();
             return;
         }
         if (submit) { selected.Submit(); return; }

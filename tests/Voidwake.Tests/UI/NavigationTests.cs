@@ -52,9 +52,24 @@ public class NavigationTests
         var clicks = 0;
         Btn(f, "a", Vector2.Zero).onClick.AddListener(() => clicks++);
         f.Frame(i => { i.gamepads[0].connected = true; i.gamepads[0].SetButtons(Buttons.A); });
-        Key(f, Keys.Enter);
         Assert.Null(EventSystem.For(f.t.scene).selected);
         Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void EnterAlonePressesTheTopLeftControlButAltEnterDoesNot()
+    {
+        var f = new UiFixture();
+        var clicks = 0;
+        var first = Btn(f, "first", new Vector2(0, 100));
+        first.onClick.AddListener(() => clicks++);
+        Btn(f, "second", new Vector2(0, -100));
+        f.Frame(i => { i.SetKey(Keys.LeftAlt, true); i.SetKey(Keys.Enter, true); });
+        Assert.Equal(0, clicks);
+        f.Frame(i => { i.SetKey(Keys.LeftAlt, false); i.SetKey(Keys.Enter, false); });
+        Key(f, Keys.Enter);
+        Assert.Same(first, EventSystem.For(f.t.scene).selected);
+        Assert.Equal(1, clicks);
     }
 
     [Fact]
