@@ -19,6 +19,8 @@ public sealed class Projectile
     public Ship? target;
     /// <summary>Velocity state of the homing turn, degrees per second.</summary>
     public float turnSmoothVelocity;
+    /// <summary>Where the projectile sits in the system's active list (-1 when free).</summary>
+    public int activeIndex = -1;
 
     public Projectile(GameObject go)
     {

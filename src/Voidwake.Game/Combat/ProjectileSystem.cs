@@ -38,6 +38,7 @@ public sealed class ProjectileSystem : Behaviour
         if (p != null)
         {
             inactiveList.RemoveAt(0);
+            p.activeIndex = activeList.Count;
             activeList.Add(p);
         }
         else p = CreateNewProjectile(weapon);
@@ -59,7 +60,7 @@ public sealed class ProjectileSystem : Behaviour
     public Projectile CreateNewProjectile(Weapon weapon)
     {
         var go = bulletTemplate != null ? bulletTemplate.Instantiate(transform) : DefaultBullet(transform);
-        var p = new Projectile(go);
+        var p = new Projectile(go) { activeIndex = activeList.Count };
         activeList.Add(p);
         return p;
     }
@@ -194,7 +195,18 @@ public sealed class ProjectileSystem : Behaviour
         p.weapon = null;
         p.travel = 0;
         inactiveList.Add(p);
-        activeList.Remove(p);
+        // Swap-remove by the kept index: a linear search and shift per retired shot made thousands of shots
+        // cost more than linearly. The sweep walks a snapshot, so the order change is not felt mid-frame.
+        var at = p.activeIndex;
+        if (at >= 0 && at < activeList.Count && activeList[at] == p)
+        {
+            var last = activeList[^1];
+            activeList[at] = last;
+            last.activeIndex = at;
+            activeList.RemoveAt(activeList.Count - 1);
+        }
+        else activeList.Remove(p);
+        p.activeIndex = -1;
         if (p.despawnRoutine != null)
         {
             StopRoutine(p.despawnRoutine);
