@@ -72,7 +72,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         pacing.Updated();
         scene = WindowControls.Follow(scene);
         audio.Pump(dt);
-        if (HostSignals.quitRequested || RunSettings.quitRequested) Exit();
+        if (RunSettings.quitRequested) Exit();
         base.Update(gameTime);
     }
 

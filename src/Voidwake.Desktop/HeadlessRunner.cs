@@ -27,7 +27,7 @@ public static class HeadlessRunner
             scene.EndFrame();
             audio?.Pump(frameDelta);
             frames++;
-            if (HostSignals.quitRequested || RunSettings.quitRequested) break;
+            if (RunSettings.quitRequested) break;
         }
         Console.Out.WriteLine(Summary(scene, frames));
         Console.Out.Flush();

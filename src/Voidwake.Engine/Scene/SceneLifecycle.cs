@@ -75,9 +75,8 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>After an object's active flag or parent changed: recompute activeInHierarchy down its subtree.</summary>
     internal void RefreshHierarchy(GameObject go) => Propagate(go);
-
-    internal void OnParentChanged(GameObject go, bool wasActive) => Propagate(go);
 
     void Propagate(GameObject go)
     {

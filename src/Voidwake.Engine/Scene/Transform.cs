@@ -73,7 +73,6 @@ public sealed class Transform
         if (newParent == parentTransform) return;
         for (var t = newParent; t != null; t = t.parentTransform)
             if (t == this) throw new InvalidOperationException("a transform cannot be parented to its own child");
-        var wasActive = gameObject.activeInHierarchy;
         var pos = position;
         var rot = rotation;
         parentTransform?.childList.Remove(this);
@@ -84,7 +83,7 @@ public sealed class Transform
             position = pos;
             rotation = rot;
         }
-        gameObject.scene.OnParentChanged(gameObject, wasActive);
+        gameObject.scene.RefreshHierarchy(gameObject);
     }
 
     internal void SetParentForDestroy()

@@ -26,5 +26,4 @@ public sealed class Routine
         catch (Exception) { /* a failing finally block must not stop the others */ }
     }
 
-    internal Behaviour? Owner => owner;
 }

@@ -84,7 +84,7 @@ public sealed class RoutineScheduler
             try { more = body.MoveNext(); }
             catch (Exception e)
             {
-                var owner = r.Owner;
+                var owner = r.owner;
                 Stop(r);
                 scene.ReportException(e, owner?.GetType().Name + " routine");
                 return;
