@@ -15,6 +15,7 @@ public static class MenusBuilder
     public static void Build(PlayerShipUI ui)
     {
         KeyBindings.current = KeyBindings.Load();
+        GameOptions.current = GameOptions.Load();
         // The bank is ready behind the loading screen; a scene built without it (tests) stays quiet.
         var bank = SoundBank.LoadAsync();
         new GameObject("MenuSound").AddComponent<MenuSound>().click = bank.IsCompletedSuccessfully ? bank.Result.uiClick : null;
