@@ -15,6 +15,7 @@ public static class MenusBuilder
     public static void Build(PlayerShipUI ui)
     {
         KeyBindings.current = KeyBindings.Load();
+        GameOptions.current = GameOptions.Load();
         // The bank is ready behind the loading screen (the scene builder has already waited for it).
         new GameObject("MenuSound").AddComponent<MenuSound>().click = SoundBank.shared.uiClick;
         var settings = MenusSettings.Build();
