@@ -95,6 +95,7 @@ public class SettingsUI : MenuWindow
     {
         settings.Save();
         KeyBindings.current?.SaveIfChanged();
+        GameOptions.current.SaveIfChanged();
     }
 
     protected override void OnOpening()
