@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 using Voidwake.Game.Builders;
+using Voidwake.Game.Flow;
 using Voidwake.Game;
 
 namespace Voidwake.Desktop;

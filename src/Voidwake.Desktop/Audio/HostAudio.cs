@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework.Audio;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 using Voidwake.Game.Generators.Sound;
-using Voidwake.Game;
 
 namespace Voidwake.Desktop;
 

@@ -2,7 +2,6 @@ using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
-using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Input;
 
@@ -82,7 +81,7 @@ public sealed class DesktopControls : Behaviour
         PlayerInputs._skill = skill;
     }
 
-    static bool TwinStick() => SettingsUI.current?.settings.useNewControls ?? true;
+    static bool TwinStick() => Screens.UseNewControls();
 
     /// <summary>Unit vector from the player's ship to the mouse, in the world; zero without a ship or camera.</summary>
     static Vector2 MouseAim(InputSnapshot input)

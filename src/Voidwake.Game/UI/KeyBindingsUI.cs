@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game.Builders;
 using Voidwake.Game.Generators.Art;
 using Voidwake.Game.Input;
 
@@ -145,7 +144,7 @@ public class KeyBindingsUI : Behaviour
         if (label_warning == null) return;
         // The prompt goes on the line below: "press a button..." does not fit inside a binding's button.
         label_warning.text = listening >= 0 ? ListeningPrompt() : warning ?? "Arrows always steer; Esc is back; P resizes the picture.";
-        label_warning.color = listening < 0 && warning != null ? conflict : MenusStyle.dim;
+        label_warning.color = listening < 0 && warning != null ? conflict : HudStyle.dim;
         justOpened = listening >= 0;
     }
 

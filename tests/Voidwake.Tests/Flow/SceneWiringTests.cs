@@ -4,7 +4,6 @@ using Voidwake.Game.Builders;
 using Voidwake.Game.Combat;
 using Voidwake.Game.Flow;
 using Voidwake.Game.World;
-using Voidwake.Game;
 
 namespace Voidwake.Tests;
 
