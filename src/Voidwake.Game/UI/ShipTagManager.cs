@@ -9,8 +9,9 @@ public class ShipTagManager : Behaviour
     public static ShipTagManager? current;
 
     public Template? tagTemplate;
-    public readonly List<ShipTag> freeTags = new();
-    public readonly List<ShipTag> occuTags = new();
+    readonly Pool<ShipTag> pool = new();
+    public FreeQueue<ShipTag> freeTags => pool.free;
+    public ActiveList<ShipTag> occuTags => pool.active;
 
     public override void Awake() => current = this;
 
@@ -28,17 +29,11 @@ public class ShipTagManager : Behaviour
     public void OnShipSpawned(Ship ship)
     {
         if (ship.isPlayer) return;
-        ShipTag tag;
-        if (freeTags.Count == 0)
+        var tag = pool.TakeFree();
+        if (tag == null)
         {
             tag = CreateTag();
-            occuTags.Add(tag);
-        }
-        else
-        {
-            tag = freeTags[0];
-            freeTags.RemoveAt(0);
-            occuTags.Add(tag);
+            pool.AddActive(tag);
         }
         tag.gameObject.SetActive(true);
         tag.Assign(ship);
@@ -57,8 +52,7 @@ public class ShipTagManager : Behaviour
             var tag = occuTags[i];
             if (tag.t_ship != dmg.victim) continue;
             tag.Disable();
-            occuTags.RemoveAt(i);
-            freeTags.Add(tag);
+            pool.Release(tag);
             return;
         }
     }

@@ -4,8 +4,9 @@ using Voidwake.Engine;
 namespace Voidwake.Game;
 
 /// <summary>One pooled asteroid, owned by the asteroid system.</summary>
-public sealed class Asteroid
+public sealed class Asteroid : IPooled
 {
+    public int poolIndex { get; set; } = -1;
     public readonly GameObject go;
     public readonly Transform trans;
     public readonly Rigidbody2D? rig;
