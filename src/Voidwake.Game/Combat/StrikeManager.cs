@@ -63,7 +63,7 @@ public sealed class StrikeManager : Behaviour
         points[0] = start;
         for (var i = 1; i <= n; i++)
         {
-            var u = Rng.insideUnitCircle;
+            var u = Rng.cosmetic.insideUnitCircle;
             drift[i] = new Vector3(u.X * maxDeviation, u.Y * maxDeviation, 0);
             points[i] = start + dir * stepLength * i;
         }

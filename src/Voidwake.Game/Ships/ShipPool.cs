@@ -55,7 +55,7 @@ public class ShipPool : Behaviour
         if (entry.spr != null)
         {
             var looks = isPlayer ? smallShipSprite_player : smallShipSprite_enemy;
-            if (looks.Length > 0) entry.spr.sprite = looks[Rng.Range(0, looks.Length)];
+            if (looks.Length > 0) entry.spr.sprite = looks[Rng.cosmetic.Range(0, looks.Length)];
             // Enemy looks are drawn nose-down, so they are flipped to face their heading.
             entry.spr.flipY = !isPlayer;
         }
