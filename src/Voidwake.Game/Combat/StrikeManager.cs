@@ -2,7 +2,7 @@ using System.Globalization;
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Combat;
 
 /// <summary>Draws the chain-lightning bolts: a line through evenly spaced points whose inner points drift
 /// apart while the bolt lives, its width following a curve over the lifetime. Purely visual; pooled.</summary>

@@ -1,7 +1,7 @@
 using System.Text;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Ships;
 
 /// <summary>Builds random pronounceable words from runs of vowels and consonants. A development tool:
 /// nothing in play calls it.</summary>

@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Ships;
 
 /// <summary>Creates, hands out and recycles every ship, the player's included, and is the registry of ships
 /// in play. A dead ship stays in <see cref="activeList"/> for <see cref="recycleDelay"/> seconds of frame

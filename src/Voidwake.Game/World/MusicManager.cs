@@ -1,6 +1,8 @@
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.World;
 
 /// <summary>Plays the music in two moods: an ambient loop between waves, and during a wave a starter
 /// followed by an endless chain of random bodies scheduled back to back on the DSP clock, alternating

@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.World;
 
 /// <summary>The scene's five effect emitters. Each request moves one emitter to the point, applies its
 /// settings and emits a few particles; particles already out stay where they were born, so one emitter

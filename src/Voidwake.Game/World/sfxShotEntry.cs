@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.World;
 
 /// <summary>One pooled sound emitter.</summary>
 public sealed class sfxShotEntry
