@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>The options beyond "/settings.dat" (whose format is fixed), kept in "/options.txt" beside the key
 /// bindings as one "name = value" line each. Read leniently: an unknown name or a bad value is skipped on its
