@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Voidwake.Game;
+using Voidwake.Game.Flow;
 
 namespace Voidwake.Desktop;
 
