@@ -2,6 +2,8 @@ using Voidwake.Engine;
 using Voidwake.Game.Builders;
 using Voidwake.Game.Flow;
 using Voidwake.Game;
+using Voidwake.Game.Builders;
+using Voidwake.Game.Flow;
 
 namespace Voidwake.Tests;
 
