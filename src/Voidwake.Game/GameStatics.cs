@@ -39,6 +39,7 @@ public static class GameStatics
         MenuNavigator.ResetStatics();
         MenuSound.ResetStatics();
         KeyBindings.ResetStatics();
+        GameOptions.ResetStatics();
         GameRenderHelper.ResetStatics();
         SceneLoad.pending = null;
     }

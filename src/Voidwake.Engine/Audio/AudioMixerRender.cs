@@ -53,6 +53,10 @@ public sealed partial class AudioMixer
         v.started = false;
     }
 
+    /// <summary>The clip of a playing voice (0 ≤ index &lt; <see cref="playingVoices"/>) and its bus: what the
+    /// mix holds at the moment, for tests.</summary>
+    public (AudioClip clip, AudioMixerGroup group) VoiceAt(int index) => (activeVoices[index].clip, activeVoices[index].group);
+
     internal void ReleaseVoice(AudioVoice v)
     {
         if (v.activeIndex < 0) return;
@@ -135,21 +139,34 @@ public sealed partial class AudioMixer
             var step = (target - from) / n;
             var dest = group.parent == null ? output : group.parent.buffer.AsSpan(0, n * 2);
             var gain = from;
+            double sum = 0;
+            float peak = group.meterPeak;
+            var isRoot = group.parent == null;
             for (var f = 0; f < n; f++)
             {
                 gain += step;
-                if (group.parent == null)
+                var l = buf[f * 2] * gain;
+                var r = buf[f * 2 + 1] * gain;
+                buf[f * 2] = l;
+                buf[f * 2 + 1] = r;
+                sum += l * l + r * r;
+                peak = MathF.Max(peak, MathF.Max(MathF.Abs(l), MathF.Abs(r)));
+                if (isRoot)
                 {
-                    dest[f * 2] = buf[f * 2] * gain;
-                    dest[f * 2 + 1] = buf[f * 2 + 1] * gain;
+                    dest[f * 2] = l;
+                    dest[f * 2 + 1] = r;
                 }
                 else
                 {
-                    dest[f * 2] += buf[f * 2] * gain;
-                    dest[f * 2 + 1] += buf[f * 2 + 1] * gain;
+                    dest[f * 2] += l;
+                    dest[f * 2 + 1] += r;
                 }
             }
             group.lastGain = target;
+            group.meterSumSquares += sum;
+            group.meterFrames += n;
+            group.meterPeak = peak;
+            group.tap?.Invoke(buf);
         }
         limiter.Process(output);
         framesRendered += n;

@@ -67,7 +67,9 @@ public sealed class ProjectileSystem : Behaviour
 
     /// <summary>The bullet used when none is authored: a glowing sprite over a short trail whose widths
     /// come straight from the weapon's curve (world units).</summary>
-    static GameObject DefaultBullet(Transform parent)
+    public static readonly Template DefaultTemplate = new("Bullet", DefaultBullet);
+
+    static GameObject DefaultBullet(Transform? parent)
     {
         var go = new GameObject("Bullet", parent);
         var trail = go.AddComponent<TrailRenderer>();

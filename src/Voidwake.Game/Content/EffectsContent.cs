@@ -16,6 +16,7 @@ public static class EffectsContent
         using (scene.BeginBuild())
         {
             var sfx = new GameObject("SFXShotSystem").AddComponent<SFXShotSystem>();
+            sfx.sfxTemplate = SFXShotSystem.DefaultTemplate;
             sfx.explosionClip = sounds?.shipExplosion;
             sfx.explosiveProjClip = sounds?.explosiveImpact;
 

@@ -31,13 +31,8 @@ public static class GameSceneBuilder
         var upgrades = MenusBuilder.Shop(weapons, skills);
         var ui = HudBuilder.Build(hud, upgrades);
         MenusBuilder.Build(ui);
-        var music = MusicGenerator.Shared().GetAwaiter().GetResult();
-        using (scene.BeginBuild())
-        {
-            var mm = new GameObject("MusicManager").AddComponent<MusicManager>();
-            mm.theme_normal = music.normal;
-            mm.theme_hunter = music.hunter;
-        }
+        // The same music object the music tests build: manager, sources on the music bus and the themes.
+        MusicSetup.Create(MusicGenerator.Shared().GetAwaiter().GetResult());
 
         // The player's input object; the autoplay pilot writes the same statics a person's controls do.
         var input = new GameObject("PlayerInputs");
@@ -72,8 +67,10 @@ public static class GameSceneBuilder
         }
 
         WorldContent.ShipPool(art);
-        new GameObject("ProjectileSystem").AddComponent<ProjectileSystem>();
-        Skills.AuthorStrikes(new GameObject("StrikeManager").AddComponent<StrikeManager>());
+        new GameObject("ProjectileSystem").AddComponent<ProjectileSystem>().bulletTemplate = ProjectileSystem.DefaultTemplate;
+        var strikes = new GameObject("StrikeManager").AddComponent<StrikeManager>();
+        strikes.strikeTemplate = StrikeManager.DefaultStrike;
+        Skills.AuthorStrikes(strikes);
         EffectsContent.Effects(sounds, art);
         GameSceneWorld.Asteroids(sounds, art);
 

@@ -15,9 +15,9 @@ public static class MenusBuilder
     public static void Build(PlayerShipUI ui)
     {
         KeyBindings.current = KeyBindings.Load();
-        // The bank is ready behind the loading screen; a scene built without it (tests) stays quiet.
-        var bank = SoundBank.LoadAsync();
-        new GameObject("MenuSound").AddComponent<MenuSound>().click = bank.IsCompletedSuccessfully ? bank.Result.uiClick : null;
+        GameOptions.current = GameOptions.Load();
+        // The bank is ready behind the loading screen (the scene builder has already waited for it).
+        new GameObject("MenuSound").AddComponent<MenuSound>().click = SoundBank.shared.uiClick;
         var settings = MenusSettings.Build();
         MenusStart.Build(ui);
         MenusStart.BuildPause(ui);

@@ -10,7 +10,7 @@ namespace Voidwake.Game;
 /// LeftShoulder" for a pad action). A binding replaces the default: the defaults are only what a new file holds.
 /// Written whole through a temporary file; a file that cannot be read is kept aside as ".corrupt" and the
 /// defaults are used.</summary>
-public sealed class KeyBindings
+public sealed class KeyBindings : NameValueSettings
 {
     public static KeyBindings? current;
 
@@ -22,9 +22,6 @@ public sealed class KeyBindings
     readonly InputControl[] controls = new InputControl[KeyCount * slots];
     /// <summary>Each pad action's buttons (a set: any of them does it).</summary>
     public readonly Buttons[] pad = new Buttons[PadCount];
-    /// <summary>Changed since the last write.</summary>
-    public bool changed;
-
     public static readonly int KeyCount = Enum.GetValues<KeyAction>().Length;
     public static readonly int PadCount = Enum.GetValues<PadAction>().Length;
 
@@ -164,7 +161,9 @@ public sealed class KeyBindings
         return null;
     }
 
-    public string Serialize()
+    protected override string FileName => fileName;
+
+    public override string Serialize()
     {
         var sb = new StringBuilder();
         sb.Append(header).Append('\n');
@@ -184,24 +183,16 @@ public sealed class KeyBindings
     public static KeyBindings? Parse(string text, out string error)
     {
         var b = new KeyBindings();
-        var lines = text.Split('\n');
-        for (var n = 0; n < lines.Length; n++)
+        foreach (var line in NameValueFile.Lines(text))
         {
-            var line = lines[n].Trim();
-            if (line.Length == 0 || line[0] == '#') continue;
-            var eq = line.IndexOf('=');
-            if (eq < 0) { error = $"line {n + 1} has no '='"; return null; }
-            var name = line[..eq].Trim();
-            var value = line[(eq + 1)..].Trim();
-            var ok = name.StartsWith("pad.", StringComparison.Ordinal) ? b.TryBindPad(name[4..], value) : b.TryBindKey(name, value);
-            if (!ok) { error = $"line {n + 1} ('{line}') is not an action and a key"; return null; }
+            if (line.name == null) { error = $"line {line.number} has no '='"; return null; }
+            var ok = line.name.StartsWith("pad.", StringComparison.Ordinal) ? b.TryBindPad(line.name[4..], line.value) : b.TryBindKey(line.name, line.value);
+            if (!ok) { error = $"line {line.number} ('{line.text}') is not an action and a key"; return null; }
         }
         b.changed = false;
         error = "";
         return b;
     }
-
-    static bool IsName(string s) => s.Length > 0 && char.IsLetter(s[0]);
 
     /// <summary>"fire = Space" (the first slot) or "fire.2 = MouseLeft"; "None" leaves a slot empty.</summary>
     bool TryBindKey(string action, string value)
@@ -214,7 +205,7 @@ public sealed class KeyBindings
             slot = action[dot + 1] - '1';
             action = action[..dot];
         }
-        if (!IsName(action) || !Enum.TryParse<KeyAction>(action, out var a) || !Enum.IsDefined(a)) return false;
+        if (!NameValueFile.IsName(action) || !Enum.TryParse<KeyAction>(action, out var a) || !Enum.IsDefined(a)) return false;
         if (value == nameof(Keys.None)) return Bind(a, slot, default);
         return InputControl.TryParse(value, out var c) && Bind(a, slot, c);
     }
@@ -222,12 +213,12 @@ public sealed class KeyBindings
     /// <summary>One button or several, comma separated, by name.</summary>
     bool TryBindPad(string action, string value)
     {
-        if (!IsName(action) || !Enum.TryParse<PadAction>(action, out var a) || !Enum.IsDefined(a)) return false;
+        if (!NameValueFile.IsName(action) || !Enum.TryParse<PadAction>(action, out var a) || !Enum.IsDefined(a)) return false;
         Buttons set = 0;
         foreach (var part in value.Split(','))
         {
             var name = part.Trim();
-            if (!IsName(name) || !Enum.TryParse<Buttons>(name, out var one) || !Enum.IsDefined(one)) return false;
+            if (!NameValueFile.IsName(name) || !Enum.TryParse<Buttons>(name, out var one) || !Enum.IsDefined(one)) return false;
             set |= one;
         }
         if (set == 0) return false;
@@ -238,39 +229,13 @@ public sealed class KeyBindings
     /// <summary>The stored bindings, or the defaults (no file, or one kept aside as broken).</summary>
     public static KeyBindings Load()
     {
-        var path = SaveFiles.PathOf(fileName);
         var result = new KeyBindings { changed = false };
-        if (path == null || !File.Exists(path)) return result;
-        string text;
-        try
-        {
-            if (new FileInfo(path).Length > 64 * 1024) { RecordFile.KeepCorrupt(path, "it is too large"); return result; }
-            text = File.ReadAllText(path, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Write($"{fileName[1..]} cannot be opened ({e.Message}); using default keys");
-            return result;
-        }
+        var text = NameValueFile.Read(fileName, "using default keys");
+        if (text == null) return result;
         var parsed = Parse(text, out var error);
         if (parsed != null) return parsed;
-        RecordFile.KeepCorrupt(path, error);
+        SaveFiles.SetAside(fileName, error);
         return result;
-    }
-
-    public bool Save()
-    {
-        var path = SaveFiles.PathOf(fileName);
-        if (path == null) return false;
-        var bytes = Encoding.UTF8.GetBytes(Serialize());
-        var ok = RecordFile.WriteAtomic(path, s => s.Write(bytes));
-        if (ok) changed = false;
-        return ok;
-    }
-
-    public void SaveIfChanged()
-    {
-        if (changed) Save();
     }
 
     /// <summary>A short name for a key or button as the bindings page shows it.</summary>

@@ -93,6 +93,7 @@ public class SettingsUI : MenuWindow
     {
         settings.Save();
         KeyBindings.current?.SaveIfChanged();
+        GameOptions.current.SaveIfChanged();
     }
 
     protected override void OnOpening()

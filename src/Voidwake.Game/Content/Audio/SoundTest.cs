@@ -38,6 +38,10 @@ public sealed class SoundTest : Behaviour
             while (frameWatch.Elapsed.TotalMilliseconds < frame) Thread.Sleep(1);
             frameWatch.Restart();
         }
+        // Clicks alone: the scene's music and effects would hide the gaps a dropout leaves (every frame,
+        // since the settings window applies the stored volumes after start-up).
+        source.mixer.SetFloat("vol_music", AudioMixer.silenceDb);
+        source.mixer.SetFloat("vol_sfx", AudioMixer.silenceDb);
         // Queue each click a little ahead so it lands on its exact sample whatever the frame rate.
         if (source.mixer.dspTime + 0.25 < next) return;
         source.PlayScheduled(next);

@@ -17,6 +17,10 @@ public static class MusicSetup
             music.theme_normal = lib.normal;
             music.theme_hunter = lib.hunter;
             music.theme_badSituation = lib.hunter;
+            // The start screen's music is there within a second, and a wave's starter comes in at full
+            // level at once instead of leaving a hole under the wave's announcement.
+            music.ambientStartUpTime = 2f;
+            music.actionStartUpTime = 0.5f;
             music.src_ambient = Source(root, mixer, "src_ambient", true);
             music.src_action = new[] { Source(root, mixer, "src_action 0", false), Source(root, mixer, "src_action 1", false) };
             music.src_endpoint = Source(root, mixer, "src_endpoint", false);
