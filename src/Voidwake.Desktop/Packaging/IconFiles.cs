@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Microsoft.Xna.Framework;
-using Voidwake.Game;
+using Voidwake.Game.Generators.Art;
 
 namespace Voidwake.Desktop;
 

@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Text;
 using Microsoft.Xna.Framework.Input;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Input;
 
 /// <summary>Which keys, mouse buttons and pad buttons do what, kept in "/keybindings.txt" in the data folder as
 /// one "action = key" line each ("fire.2 = MouseLeft" for an action's second and third slot, "pad.skill = A,

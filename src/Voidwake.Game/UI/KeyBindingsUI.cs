@@ -1,8 +1,11 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Builders;
+using Voidwake.Game.Generators.Art;
+using Voidwake.Game.Input;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>The bindings pages: three slots per keyboard action (a key or a mouse button each) and one button set
 /// per pad action. Pressing a slot waits for the next key, mouse button or pad button, which replaces what the

@@ -2,8 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using Microsoft.Xna.Framework;
 using Voidwake.Desktop;
-using Voidwake.Game;
-using Xunit;
+using Voidwake.Game.Generators.Art;
 
 namespace Voidwake.Tests.Desktop;
 
