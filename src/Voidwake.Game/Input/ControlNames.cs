@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Input;
+using Voidwake.Game.UI;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Input;
 
 /// <summary>The name of the control that does an action on the device in use, for every hint on screen: keys
 /// and mouse buttons from the current bindings, the pad's own button names (PlayStation names when the pad

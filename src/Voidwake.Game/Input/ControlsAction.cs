@@ -1,4 +1,4 @@
-namespace Voidwake.Game;
+namespace Voidwake.Game.Input;
 
 /// <summary>What an on-screen hint can ask the player to do; <see cref="ControlNames"/> names its control.</summary>
 public enum ControlsAction

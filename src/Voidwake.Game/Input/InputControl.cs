@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework.Input;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Input;
 
 /// <summary>One thing a player can bind to a keyboard action: a key or a mouse button (or nothing).</summary>
 public readonly record struct InputControl(Keys key, MouseButtons mouse)

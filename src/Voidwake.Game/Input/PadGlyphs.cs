@@ -1,7 +1,7 @@
 using System.Text;
 using Microsoft.Xna.Framework.Input;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Input;
 
 /// <summary>The names the menus and hints give a pad's buttons, in the style of the pad in the player's hands.
 /// MonoGame names the buttons by their place on an Xbox pad, whatever the pad.</summary>

@@ -1,4 +1,4 @@
-namespace Voidwake.Game;
+namespace Voidwake.Game.Input;
 
 /// <summary>Which names a pad's buttons wear: Xbox-style letters unless the pad says it is a PlayStation one.</summary>
 public enum PadStyle

@@ -1,4 +1,4 @@
-namespace Voidwake.Game;
+namespace Voidwake.Game.Input;
 
 /// <summary>How the sticks are read: the player's dead zone, aim sensitivity and stick swap.</summary>
 public readonly record struct PadTuning(float deadZone, float aimSensitivity, bool swapSticks)

@@ -2,6 +2,9 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Voidwake.Engine;
 using Voidwake.Game;
+using Voidwake.Game.Builders;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Input;
 
 namespace Voidwake.Tests;
 
