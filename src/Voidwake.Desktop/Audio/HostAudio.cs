@@ -1,4 +1,5 @@
 using Voidwake.Engine;
+using Voidwake.Game.Generators.Sound;
 using Voidwake.Game;
 
 namespace Voidwake.Desktop;

@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Combat;
 
 /// <summary>One pooled projectile object and its flight state.</summary>
 public sealed class Projectile

@@ -1,7 +1,10 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
+using Voidwake.Game.World;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Combat;
 
 /// <summary>Owns every projectile: hands them out from a pool, sweeps each one along its path once a frame
 /// with a circle cast, applies the hit rules (teams, friendly fire, asteroids, obstacles), plays impacts,

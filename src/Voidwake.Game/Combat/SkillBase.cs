@@ -1,6 +1,7 @@
 using Voidwake.Engine;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Combat;
 
 /// <summary>A skill data asset; ships mount private copies (<see cref="ShipWeapon.AssignSkill"/>).</summary>
 public class SkillBase : DataAsset

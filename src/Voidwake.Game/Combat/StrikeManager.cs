@@ -2,7 +2,7 @@ using System.Globalization;
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Combat;
 
 /// <summary>Draws the chain-lightning bolts: a line through evenly spaced points whose inner points drift
 /// apart while the bolt lives, its width following a curve over the lifetime. Purely visual; pooled.</summary>
@@ -63,7 +63,7 @@ public sealed class StrikeManager : Behaviour
         points[0] = start;
         for (var i = 1; i <= n; i++)
         {
-            var u = Rng.insideUnitCircle;
+            var u = Rng.cosmetic.insideUnitCircle;
             drift[i] = new Vector3(u.X * maxDeviation, u.Y * maxDeviation, 0);
             points[i] = start + dir * stepLength * i;
         }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>The options beyond "/settings.dat" (whose format is fixed), kept in "/options.txt" beside the key
 /// bindings as one "name = value" line each. Read leniently: an unknown name or a bad value is skipped on its

@@ -1,7 +1,7 @@
 using System.Text;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>One line of a "name = value" file: its number from 1, the trimmed text, and the name and value
 /// around the first '=' (name null when the line has none).</summary>

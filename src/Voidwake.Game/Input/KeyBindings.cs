@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Text;
 using Microsoft.Xna.Framework.Input;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Input;
 
 /// <summary>Which key or pad button does what, kept in "/keybindings.txt" in the data folder as one
 /// "action = key" line each. Written whole through a temporary file; a file that cannot be read is kept aside

@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Ships;
 
 /// <summary>Creates, hands out and recycles every ship, the player's included, and is the registry of ships
 /// in play. A dead ship stays in <see cref="activeList"/> for <see cref="recycleDelay"/> seconds of frame
@@ -55,7 +56,7 @@ public class ShipPool : Behaviour
         if (entry.spr != null)
         {
             var looks = isPlayer ? smallShipSprite_player : smallShipSprite_enemy;
-            if (looks.Length > 0) entry.spr.sprite = looks[Rng.Range(0, looks.Length)];
+            if (looks.Length > 0) entry.spr.sprite = looks[Rng.cosmetic.Range(0, looks.Length)];
             // Enemy looks are drawn nose-down, so they are flipped to face their heading.
             entry.spr.flipY = !isPlayer;
         }

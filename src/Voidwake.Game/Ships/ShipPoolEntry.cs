@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Ships;
 
 /// <summary>One pooled ship.</summary>
 public sealed class ShipPoolEntry

@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>One enemy's tag: over the ship with its bars while it is on screen, a direction marker on the
 /// 350-unit circle while it is off screen. Follows at the physics rate.</summary>

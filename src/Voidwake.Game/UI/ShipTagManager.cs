@@ -1,6 +1,8 @@
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>The pool of ship tags: a tag for every enemy that spawns, freed when it dies; free tags are
 /// reused first in, first out, so the pool grows to the most enemies alive at once.</summary>

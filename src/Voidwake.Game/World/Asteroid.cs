@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.World;
 
 /// <summary>One pooled asteroid, owned by the asteroid system.</summary>
 public sealed class Asteroid

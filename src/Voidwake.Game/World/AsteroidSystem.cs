@@ -1,7 +1,9 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.World;
 
 /// <summary>The asteroid stream: one pool per size, spawns on request (at most 15 in play), recycles the
 /// destroyed and those that drifted more than 50 units from the player, and plays the break sound.</summary>

@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.World;
 
 /// <summary>Plays one-shot sounds at a point through a pool of positional emitters, so many can overlap
 /// at different places. An emitter goes back to the pool 0.1 s of game time after its clip ends.</summary>

@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.World;
 
 /// <summary>One pooled sound emitter.</summary>
 public sealed class sfxShotEntry
@@ -24,7 +24,7 @@ public sealed class sfxShotEntry
     {
         go.SetActive(true);
         trans.position = position;
-        source.pitch = pitch + 0.5f * Rng.Range(-pitchRandomize, pitchRandomize);
+        source.pitch = pitch + 0.5f * Rng.cosmetic.Range(-pitchRandomize, pitchRandomize);
         source.minDistance = minDistance;
         source.maxDistance = maxDistance;
         source.PlayOneShot(sfx, volume);

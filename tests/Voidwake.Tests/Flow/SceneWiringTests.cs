@@ -1,5 +1,9 @@
 using System.Reflection;
 using Voidwake.Engine;
+using Voidwake.Game.Builders;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Flow;
+using Voidwake.Game.World;
 using Voidwake.Game;
 
 namespace Voidwake.Tests;
