@@ -4,8 +4,9 @@ using Voidwake.Engine;
 namespace Voidwake.Game.World;
 
 /// <summary>One pooled sound emitter.</summary>
-public sealed class sfxShotEntry
+public sealed class sfxShotEntry : IPooled
 {
+    public int poolIndex { get; set; } = -1;
     public readonly GameObject go;
     public readonly Transform trans;
     public readonly AudioSource source;
