@@ -46,7 +46,12 @@ public static class GameSceneBuilder
         // The player's input object; the autoplay pilot writes the same statics a person's controls do.
         var input = new GameObject("PlayerInputs");
         input.AddComponent<PlayerInputs>();
-        if (settings.autoplay) input.AddComponent<AutoplayPilot>().restart = settings.restart;
+        if (settings.autoplay)
+        {
+            var pilot = input.AddComponent<AutoplayPilot>();
+            pilot.restart = settings.restart;
+            pilot.random.Seed(settings.seed ?? 0, AutoplayPilot.randomSalt);
+        }
 
         using (scene.BeginBuild())
         {

@@ -22,5 +22,5 @@ public class SkillBase : DataAsset
            && Microsoft.Xna.Framework.Vector3.Distance(s.transform.position, from) < radius;
 
     /// <summary>Every ship in play, alive or recently dead (the pool's active list).</summary>
-    protected static List<ShipPoolEntry>? shipsInPlay => ShipPool.current?.activeList;
+    protected static ActiveList<ShipPoolEntry>? shipsInPlay => ShipPool.current?.activeList;
 }

@@ -125,7 +125,7 @@ public class Weapon : DataAsset
     {
         if (!playSFX) return;
         playSFX = false;
-        var pitch = 0.9f + 0.2f * Rng.value;
+        var pitch = 0.9f + 0.2f * Rng.cosmetic.value;
         CombatAudio.PlayOnShip(owner, sfx, volume, pitch);
     }
 }

@@ -160,6 +160,8 @@ public partial class GameManager : Behaviour
 
     public void BackButtonAction()
     {
+        // Esc or B while a binding waits for its key cancels the wait, nothing more.
+        if (Screens.settings?.capturingKey == true) return;
         var settingsOpen = Screens.settings != null && Screens.settings.canvasEnabled;
         switch (gameState)
         {

@@ -5,5 +5,7 @@ public interface ISettingsWindow
 {
     GameSettings settings { get; }
     bool canvasEnabled { get; }
+    /// <summary>A binding waits for its key: back cancels the wait, nothing more.</summary>
+    bool capturingKey { get; }
     void ToggleSettingsWindow(bool toggle);
 }

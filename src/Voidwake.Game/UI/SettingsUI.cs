@@ -22,6 +22,7 @@ public class SettingsUI : MenuWindow, ISettingsWindow
     /// <summary>The preferences in use; replaced by the stored ones before the first frame.</summary>
     public GameSettings settings = new();
     GameSettings ISettingsWindow.settings => settings;
+    bool ISettingsWindow.capturingKey => keys?.capturing == true;
     /// <summary>The window's pages (general, keys); the first shows when it opens.</summary>
     public GameObject[] pages = [];
     /// <summary>The key bindings page.</summary>

@@ -5,8 +5,9 @@ using Voidwake.Game.Ships;
 namespace Voidwake.Game.World;
 
 /// <summary>One pooled asteroid, owned by the asteroid system.</summary>
-public sealed class Asteroid
+public sealed class Asteroid : IPooled
 {
+    public int poolIndex { get; set; } = -1;
     public readonly GameObject go;
     public readonly Transform trans;
     public readonly Rigidbody2D? rig;

@@ -63,7 +63,7 @@ public class ParticleEffects : Behaviour
         if (e == null) return;
         e.transform.position = position;
         e.startColor = color;
-        Emit(e, position, Rng.Range(3, 5));
+        Emit(e, position, Rng.cosmetic.Range(3, 5));
     }
 
     static Vector3 Flat(Vector3 p) => new(p.X, p.Y, 0);
