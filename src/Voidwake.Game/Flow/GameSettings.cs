@@ -31,8 +31,7 @@ public class GameSettings
     /// caller keeps its defaults). Logs where the file is, as the settings window always has.</summary>
     public static GameSettings? Load()
     {
-        var path = SaveFiles.PathOf(fileName);
-        if (path == null || !File.Exists(path)) return null;
+        if (!SaveFiles.Exists(fileName)) return null;
         Log.Write("Settings exists at \n'" + DataFolder.path + fileName + "'");
         var r = SaveFiles.Read(fileName, new GameSettings().ToRecord());
         return r == null ? null : FromRecord(r);

@@ -152,18 +152,10 @@ public sealed class KeyBindings
     {
         var path = SaveFiles.PathOf(fileName);
         var result = new KeyBindings { changed = false };
-        if (path == null || !File.Exists(path)) return result;
-        string text;
-        try
-        {
-            if (new FileInfo(path).Length > 64 * 1024) { RecordFile.KeepCorrupt(path, "it is too large"); return result; }
-            text = File.ReadAllText(path, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Write($"{fileName[1..]} cannot be opened ({e.Message}); using default keys");
-            return result;
-        }
+        if (path == null) return result;
+        var bytes = RecordFile.ReadBytes(path, 64 * 1024);
+        if (bytes == null) return result;
+        var text = Encoding.UTF8.GetString(bytes);
         var parsed = Parse(text, out var error);
         if (parsed != null) return parsed;
         RecordFile.KeepCorrupt(path, error);
