@@ -1,6 +1,7 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Builders;
 using Voidwake.Game;
 
 namespace Voidwake.Desktop;

@@ -1,7 +1,8 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 using Voidwake.Game;
 
 namespace Voidwake.Desktop;

@@ -19,6 +19,11 @@ public static class Program
             Console.Out.WriteLine(Options.usage);
             return 0;
         }
+        if (o.writeIcons != null)
+        {
+            IconFiles.WriteAll(o.writeIcons);
+            return 0;
+        }
         DataFolder.path = DataFolder.Resolve(o.dataDir, Environment.GetEnvironmentVariable("VOIDWAKE_DATA"));
         if (DataFolder.Ensure()) DataFolder.Lock();
         CrashLog.Install();

@@ -1,4 +1,10 @@
 using Voidwake.Engine;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Input;
+using Voidwake.Game.Ships;
+using Voidwake.Game.UI;
+using Voidwake.Game.World;
 
 namespace Voidwake.Game;
 
@@ -39,6 +45,7 @@ public static class GameStatics
         MenuNavigator.ResetStatics();
         MenuSound.ResetStatics();
         KeyBindings.ResetStatics();
+        GameOptions.ResetStatics();
         GameRenderHelper.ResetStatics();
         SceneLoad.pending = null;
     }

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework.Audio;
 using Voidwake.Engine;
+using Voidwake.Game.Generators.Sound;
 using Voidwake.Game;
 
 namespace Voidwake.Desktop;

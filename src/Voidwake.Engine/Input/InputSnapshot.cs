@@ -160,6 +160,8 @@ public sealed class InputSnapshot
 public struct GamePadSnapshot
 {
     public bool connected;
+    /// <summary>The pad's own name as its driver reports it ("" when unknown): tells which button names it wears.</summary>
+    public string name;
     public bool connectedNow, disconnectedNow;
     public Vector2 leftStick, rightStick;
     public float leftTrigger, rightTrigger;

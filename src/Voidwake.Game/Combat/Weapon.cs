@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Combat;
 
 /// <summary>A gun data asset. Ships mount private copies (<see cref="ShipWeapon.AssignWeapon"/>); all firing
 /// state lives in the copy. The base gun never fires; the kinds add their firing rules.</summary>
@@ -127,7 +128,7 @@ public class Weapon : DataAsset
     {
         if (!playSFX) return;
         playSFX = false;
-        var pitch = 0.9f + 0.2f * Rng.value;
+        var pitch = 0.9f + 0.2f * Rng.cosmetic.value;
         CombatAudio.PlayOnShip(owner, sfx, volume, pitch);
     }
 }

@@ -1,8 +1,12 @@
 using System.Globalization;
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Ships;
+using Voidwake.Game.UI;
+using Voidwake.Game.World;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>The survival mode: endless numbered waves around the player's ship, at most a few enemies
 /// alive at once, a hunter now and then, attacker roles, the asteroid stream, milestone saves and the

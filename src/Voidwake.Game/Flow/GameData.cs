@@ -1,6 +1,8 @@
 using Voidwake.Engine;
+using Voidwake.Game.Ships;
+using Voidwake.Game.UI;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>The current run's totals, the saved game held in memory and the respawn snapshot.</summary>
 public static class GameData

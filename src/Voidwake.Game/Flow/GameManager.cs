@@ -1,8 +1,12 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Ships;
+using Voidwake.Game.UI;
+using Voidwake.Game.World;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>The top of the game's logic: the game state and its transitions, the combo and the kill
 /// rewards, the difficulty multipliers, player-hit sounds, the back key and the game-over sequence.</summary>

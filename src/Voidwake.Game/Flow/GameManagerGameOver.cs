@@ -1,6 +1,8 @@
 using Voidwake.Engine;
+using Voidwake.Game.Ships;
+using Voidwake.Game.UI;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>The game-over sequence, the clean-up of ships and the records the game manager keeps.</summary>
 public partial class GameManager

@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>On the game camera: keeps the low-resolution texture the world is drawn into at a fixed height and
 /// the screen's aspect. P re-fits it; so does a change of window size, since a desktop window can be resized

@@ -1,6 +1,6 @@
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>The player's preferences, file "/settings.dat".</summary>
 [Serializable]

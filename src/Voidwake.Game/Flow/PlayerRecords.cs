@@ -1,6 +1,6 @@
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>The best wave, score and kills over all runs, each kept on its own; file "/records.dat".</summary>
 [Serializable]

@@ -1,4 +1,7 @@
-namespace Voidwake.Game;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Ships;
+
+namespace Voidwake.Game.Flow;
 
 /// <summary>The skill the player chose for this run, by index into <see cref="GameManager.skills"/>: kept in
 /// the respawn snapshot and written into the saved game. Switching is free.</summary>

@@ -1,6 +1,6 @@
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>Where the game's record files live and how they are read and written. The stream names this
 /// assembly as the records' library, as the old serializer did.</summary>

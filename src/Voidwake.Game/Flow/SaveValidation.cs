@@ -1,6 +1,9 @@
 using System.Globalization;
+using Voidwake.Game.Authored;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>What a stored value may be before the game uses it. A file edited by hand, written by a broken
 /// build or damaged on disk can hold anything an int can; values the game could never have written would

@@ -1,6 +1,7 @@
 using Voidwake.Engine;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>The run saved at a milestone wave, file "/game.dat". The two tables are the player's ship's own,
 /// shared by reference, so upgrades bought after the save show here until the next write.</summary>

@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Input;
 
 /// <summary>Which keys, mouse buttons and pad controls mean what: the player's bindings (<see cref="KeyBindings"/>,
 /// defaults without them) plus fixed extras. Arrows always steer too, since letter keys move with the keyboard layout.</summary>

@@ -1,7 +1,10 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
+using Voidwake.Game.UI;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Input;
 
 /// <summary>Keyboard, mouse and gamepad for the same input statics the on-screen controls feed. Follows the
 /// device used last: on-screen controls show only while fingers steer. A run pauses when the pad in use goes away.

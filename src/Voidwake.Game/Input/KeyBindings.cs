@@ -2,13 +2,14 @@ using System.Globalization;
 using System.Text;
 using Microsoft.Xna.Framework.Input;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Input;
 
 /// <summary>Which key or pad button does what, kept in "/keybindings.txt" in the data folder as one
 /// "action = key" line each. Written whole through a temporary file; a file that cannot be read is kept aside
 /// as ".corrupt" and the defaults are used.</summary>
-public sealed class KeyBindings
+public sealed class KeyBindings : NameValueSettings
 {
     public static KeyBindings? current;
 
@@ -17,8 +18,6 @@ public sealed class KeyBindings
 
     public readonly Keys[] keys = new Keys[KeyCount];
     public readonly Buttons[] pad = new Buttons[PadCount];
-    /// <summary>Changed since the last write.</summary>
-    public bool changed;
 
     public static readonly int KeyCount = Enum.GetValues<KeyAction>().Length;
     public static readonly int PadCount = Enum.GetValues<PadAction>().Length;
@@ -97,7 +96,9 @@ public sealed class KeyBindings
         return null;
     }
 
-    public string Serialize()
+    protected override string FileName => fileName;
+
+    public override string Serialize()
     {
         var sb = new StringBuilder();
         sb.Append(header).Append('\n');
@@ -111,36 +112,27 @@ public sealed class KeyBindings
     public static KeyBindings? Parse(string text, out string error)
     {
         var b = new KeyBindings();
-        var lines = text.Split('\n');
-        for (var n = 0; n < lines.Length; n++)
+        foreach (var line in NameValueFile.Lines(text))
         {
-            var line = lines[n].Trim();
-            if (line.Length == 0 || line[0] == '#') continue;
-            var eq = line.IndexOf('=');
-            if (eq < 0) { error = $"line {n + 1} has no '='"; return null; }
-            var name = line[..eq].Trim();
-            var value = line[(eq + 1)..].Trim();
-            var ok = name.StartsWith("pad.", StringComparison.Ordinal) ? b.TryBindPad(name[4..], value) : b.TryBindKey(name, value);
-            if (!ok) { error = $"line {n + 1} ('{line}') is not an action and a key"; return null; }
+            if (line.name == null) { error = $"line {line.number} has no '='"; return null; }
+            var ok = line.name.StartsWith("pad.", StringComparison.Ordinal) ? b.TryBindPad(line.name[4..], line.value) : b.TryBindKey(line.name, line.value);
+            if (!ok) { error = $"line {line.number} ('{line.text}') is not an action and a key"; return null; }
         }
         b.changed = false;
         error = "";
         return b;
     }
 
-    // Names only: numbers would parse as enum values too.
-    static bool IsName(string s) => s.Length > 0 && char.IsLetter(s[0]);
-
     bool TryBindKey(string action, string key)
     {
-        if (!IsName(action) || !IsName(key)) return false;
+        if (!NameValueFile.IsName(action) || !NameValueFile.IsName(key)) return false;
         if (!Enum.TryParse<KeyAction>(action, out var a) || !Enum.TryParse<Keys>(key, out var k)) return false;
         return Enum.IsDefined(a) && Enum.IsDefined(k) && Bind(a, k);
     }
 
     bool TryBindPad(string action, string button)
     {
-        if (!IsName(action) || !IsName(button)) return false;
+        if (!NameValueFile.IsName(action) || !NameValueFile.IsName(button)) return false;
         if (!Enum.TryParse<PadAction>(action, out var a) || !Enum.TryParse<Buttons>(button, out var b)) return false;
         if (!Enum.IsDefined(a) || !Enum.IsDefined(b)) return false;
         Bind(a, b);
@@ -150,31 +142,13 @@ public sealed class KeyBindings
     /// <summary>The stored bindings, or the defaults (no file, or one kept aside as broken).</summary>
     public static KeyBindings Load()
     {
-        var path = SaveFiles.PathOf(fileName);
         var result = new KeyBindings { changed = false };
-        if (path == null) return result;
-        var bytes = RecordFile.ReadBytes(path, 64 * 1024);
-        if (bytes == null) return result;
-        var text = Encoding.UTF8.GetString(bytes);
+        var text = NameValueFile.Read(fileName);
+        if (text == null) return result;
         var parsed = Parse(text, out var error);
         if (parsed != null) return parsed;
-        RecordFile.KeepCorrupt(path, error);
+        SaveFiles.SetAside(fileName, error);
         return result;
-    }
-
-    public bool Save()
-    {
-        var path = SaveFiles.PathOf(fileName);
-        if (path == null) return false;
-        var bytes = Encoding.UTF8.GetBytes(Serialize());
-        var ok = RecordFile.WriteAtomic(path, s => s.Write(bytes));
-        if (ok) changed = false;
-        return ok;
-    }
-
-    public void SaveIfChanged()
-    {
-        if (changed) Save();
     }
 
     /// <summary>A short name for a key or button as the bindings page shows it.</summary>

@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>Shrinks parts of a HUD canvas on screens narrower than they need (4:3, 5:4, a window dragged narrow):
 /// the top row's score, wave and weapon panels never overlap and the result box stays whole. Each part keeps

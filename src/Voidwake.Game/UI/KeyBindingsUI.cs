@@ -1,8 +1,11 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Builders;
+using Voidwake.Game.Generators.Art;
+using Voidwake.Game.Input;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>The key bindings page: one button per keyboard action and per pad action; pressing one waits for
 /// the next key (or pad button), Escape cancels. Two actions on one key are shown in red with a warning.</summary>

@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>The HUD's screens, fades, centre message and result box.</summary>
 public partial class PlayerShipUI

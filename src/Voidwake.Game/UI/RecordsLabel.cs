@@ -1,7 +1,8 @@
 using System.Globalization;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>The start screen's best-run line; rewritten only when the records change.</summary>
 public class RecordsLabel : Behaviour

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Input;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>The settings window: music and effect volumes on the mixer, the control scheme, and a page of key
 /// bindings. Opens over the start or pause screen and hides it meanwhile. The preferences apply at once and are
@@ -93,6 +95,7 @@ public class SettingsUI : MenuWindow
     {
         settings.Save();
         KeyBindings.current?.SaveIfChanged();
+        GameOptions.current.SaveIfChanged();
     }
 
     protected override void OnOpening()

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Voidwake.Engine;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>One gun row of the upgrade screen: buy, level up and install. Works without widgets as well
 /// (then the toggle's and button's states are kept here).</summary>

@@ -1,7 +1,9 @@
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
+
 #pragma warning disable SYSLIB0011
 using System.Runtime.Serialization.Formatters.Binary;
 using Voidwake.Engine;
-using Voidwake.Game;
 
 namespace Voidwake.Tests;
 

@@ -1,6 +1,10 @@
 using System.Runtime.InteropServices;
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Authored;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
+using Voidwake.Game.UI;
 
 namespace Voidwake.Tests;
 

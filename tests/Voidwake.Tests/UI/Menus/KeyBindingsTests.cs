@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Input;
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Input;
+using Voidwake.Game.UI;
 
 namespace Voidwake.Tests;
 

@@ -1,6 +1,8 @@
 using Microsoft.Xna.Framework.Input;
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Input;
+using Voidwake.Game.UI;
 
 namespace Voidwake.Tests;
 

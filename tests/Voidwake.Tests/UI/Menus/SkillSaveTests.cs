@@ -1,5 +1,7 @@
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Builders;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Flow;
 
 namespace Voidwake.Tests;
 

@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Text;
+
+namespace Voidwake.Game.Flow;
+
+/// <summary>The options beyond "/settings.dat" (whose format is fixed), kept in "/options.txt" beside the key
+/// bindings as one "name = value" line each. Read leniently: an unknown name or a bad value is skipped on its
+/// own and that option keeps its default; a file that is not text at all is kept aside as ".corrupt". Every
+/// value is clamped to its range when read and when set, and applies at once: readers look at
+/// <see cref="current"/> when they need a value, or watch <see cref="version"/>.</summary>
+public sealed class GameOptions : NameValueSettings
+{
+    /// <summary>The live options; replaced by the stored ones when the game scene is built.</summary>
+    public static GameOptions current = new();
+
+    public const string fileName = "/options.txt";
+    const string header = "# Voidwake options";
+
+    /// <summary>Goes up on every change, so a reader can cache what it derives from the options.</summary>
+    public int version;
+
+    // ---- comfort ----
+
+    /// <summary>Camera shake strength, percent of the full shake.</summary>
+    public int screenShake { get => _screenShake; set => Set(ref _screenShake, Math.Clamp(value, 0, 100)); }
+    int _screenShake = 100;
+
+    /// <summary>Explosion flashes dimmed and blinking texts held steady.</summary>
+    public bool reduceFlashes { get => _reduceFlashes; set => Set(ref _reduceFlashes, value); }
+    bool _reduceFlashes;
+
+    /// <summary>Size of the HUD and menus, percent of their normal size.</summary>
+    public int uiScale { get => _uiScale; set => Set(ref _uiScale, Math.Clamp(value, uiScaleMin, uiScaleMax)); }
+    int _uiScale = 100;
+    public const int uiScaleMin = 90, uiScaleMax = 150;
+
+    /// <summary>Gamepad rumble on hits and deaths.</summary>
+    public bool rumble { get => _rumble; set => Set(ref _rumble, value); }
+    bool _rumble = true;
+
+    /// <summary>Every option's line in the file. Add an option: its property above, its entry here.</summary>
+    static readonly Entry[] entries =
+    [
+        // comfort
+        Entry.Int(nameof(screenShake), o => o.screenShake, (o, v) => o.screenShake = v),
+        Entry.Bool(nameof(reduceFlashes), o => o.reduceFlashes, (o, v) => o.reduceFlashes = v),
+        Entry.Int(nameof(uiScale), o => o.uiScale, (o, v) => o.uiScale = v),
+        Entry.Bool(nameof(rumble), o => o.rumble, (o, v) => o.rumble = v),
+    ];
+
+    void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        changed = true;
+        version++;
+    }
+
+    protected override string FileName => fileName;
+
+    public override string Serialize()
+    {
+        var sb = new StringBuilder();
+        sb.Append(header).Append('\n');
+        foreach (var e in entries) sb.Append(e.name).Append(" = ").Append(e.write(this)).Append('\n');
+        return sb.ToString();
+    }
+
+    /// <summary>The options the text gives, the defaults for the rest; each line that is not a known name with
+    /// a usable value is listed in <paramref name="skipped"/> and otherwise ignored.</summary>
+    public static GameOptions Parse(string text, List<string>? skipped = null)
+    {
+        var o = new GameOptions();
+        foreach (var line in NameValueFile.Lines(text))
+        {
+            var entry = line.name == null ? null : Array.Find(entries, e => e.name == line.name);
+            if (entry == null || !entry.read(o, line.value)) skipped?.Add($"line {line.number} ('{line.text}')");
+        }
+        o.changed = false;
+        return o;
+    }
+
+    /// <summary>The stored options, or the defaults (no file, or one kept aside as broken).</summary>
+    public static GameOptions Load()
+    {
+        var text = NameValueFile.Read(fileName);
+        if (text == null) return new GameOptions();
+        var skipped = new List<string>();
+        var o = Parse(text, skipped);
+        if (skipped.Count > 0) Voidwake.Engine.Log.Write($"{fileName[1..]}: ignored {string.Join(", ", skipped)}");
+        return o;
+    }
+
+    internal static void ResetStatics() => current = new GameOptions();
+
+    /// <summary>One option's name and how it is written and read (read: false for a value it cannot use).</summary>
+    sealed record Entry(string name, Func<GameOptions, string> write, Func<GameOptions, string, bool> read)
+    {
+        static readonly CultureInfo inv = CultureInfo.InvariantCulture;
+
+        public static Entry Int(string name, Func<GameOptions, int> get, Action<GameOptions, int> set) => new(name,
+            o => get(o).ToString(inv),
+            (o, s) => { var ok = int.TryParse(s, NumberStyles.AllowLeadingSign, inv, out var v); if (ok) set(o, v); return ok; });
+
+        public static Entry Float(string name, Func<GameOptions, float> get, Action<GameOptions, float> set) => new(name,
+            o => get(o).ToString("R", inv),
+            (o, s) => { var ok = float.TryParse(s, NumberStyles.Float, inv, out var v) && float.IsFinite(v); if (ok) set(o, v); return ok; });
+
+        public static Entry Bool(string name, Func<GameOptions, bool> get, Action<GameOptions, bool> set) => new(name,
+            o => get(o) ? "true" : "false",
+            (o, s) => { var ok = bool.TryParse(s, out var v); if (ok) set(o, v); return ok; });
+
+        /// <summary>By name only: numbers would parse as enum values too.</summary>
+        public static Entry Enum<T>(string name, Func<GameOptions, T> get, Action<GameOptions, T> set) where T : struct, System.Enum => new(name,
+            o => get(o).ToString(),
+            (o, s) =>
+            {
+                if (!NameValueFile.IsName(s) || !System.Enum.TryParse<T>(s, out var v) || !System.Enum.IsDefined(v)) return false;
+                set(o, v);
+                return true;
+            });
+    }
+}
