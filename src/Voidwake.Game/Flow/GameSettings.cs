@@ -12,7 +12,7 @@ public class GameSettings
 
     public const string fileName = "/settings.dat";
 
-    public StoredRecord ToRecord() => new StoredRecord(typeof(GameSettings).FullName!)
+    public StoredRecord ToRecord() => new StoredRecord(nameof(GameSettings))
         .Float(nameof(volume_music), volume_music)
         .Float(nameof(volume_sfx), volume_sfx)
         .Bool(nameof(useNewControls), useNewControls);

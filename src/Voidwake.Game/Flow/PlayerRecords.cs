@@ -27,7 +27,7 @@ public class PlayerRecords
         if (runScore > score) score = runScore;
     }
 
-    public StoredRecord ToRecord() => new StoredRecord(typeof(PlayerRecords).FullName!)
+    public StoredRecord ToRecord() => new StoredRecord(nameof(PlayerRecords))
         .Int(nameof(wave), wave)
         .Int(nameof(score), score)
         .Int(nameof(kills), kills);

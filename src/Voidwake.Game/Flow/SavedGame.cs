@@ -20,7 +20,7 @@ public class SavedGame
 
     public const string fileName = "/game.dat";
 
-    public StoredRecord ToRecord() => new StoredRecord(typeof(SavedGame).FullName!)
+    public StoredRecord ToRecord() => new StoredRecord(nameof(SavedGame))
         .Table(nameof(shipUpgrades), shipUpgrades)
         .Table(nameof(weapUpgrades), weapUpgrades)
         .Int(nameof(equippedWeapID), equippedWeapID)
