@@ -3,6 +3,8 @@ using Voidwake.Engine;
 using Voidwake.Game.Builders;
 using Voidwake.Game.Combat;
 using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
+using Voidwake.Game.UI;
 using Voidwake.Game.World;
 using Voidwake.Game;
 

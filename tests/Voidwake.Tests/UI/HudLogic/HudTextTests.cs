@@ -1,3 +1,4 @@
+using Voidwake.Game.Combat;
 using Voidwake.Game.Flow;
 using Voidwake.Game.UI;
 
