@@ -31,7 +31,7 @@ public partial class GameManager
                 : string.Format("> wave {0}", GameData.saved.wave + 1);
         }
         SaveRecords();
-        PlayerShipUI.current?.ShowRecordsKept();
+        Screens.hud?.ShowRecordsKept();
         yield return Wait.Seconds(2);
         StartRoutine(Obliteration());
     }

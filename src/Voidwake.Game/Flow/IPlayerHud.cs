@@ -20,4 +20,5 @@ public interface IPlayerHud
     void ShowCenterMSG(string text, float speed, float hold, Color color);
     void ShowCenterMSG(string text, float speed, float hold, Gradient color);
     void StartResultBoxAnimation();
+    void ShowRecordsKept();
 }
