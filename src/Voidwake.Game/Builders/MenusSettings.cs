@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 using Voidwake.Game.Generators.Art;
 using Voidwake.Game.Input;
 using Voidwake.Game.UI;
@@ -50,9 +51,10 @@ public static class MenusSettings
         ui.toggle_controls.SetIsOnWithoutNotify(true);
         MenusStyle.Label("ControlsAbout", general,
             "On: aim with the mouse and fire with the left button, or aim with the right stick or thumb and the guns fire as you aim.\nOff: classic - the ship fires where it faces, with a fire button.",
-            MenusStyle.body, new Vector2(700, 120), 40, 216, MenusStyle.dim);
+            MenusStyle.body, new Vector2(700, 100), 40, 216, MenusStyle.dim);
 
         ui.keys = BindingsPages(panel, keys, pad);
+        ui.inputOptions = InputOptionsRows(panel, general, keys, pad);
 
         var done = MenusStyle.Button("btn_close", panel, "done", new Vector2(220, 56), 530, 524, primary: true);
         done.onClick.AddListener(() => ui.ToggleSettingsWindow(false));
@@ -88,6 +90,33 @@ public static class MenusSettings
         }
         ui.btn_resetPad = MenusStyle.Button("btn_reset_pad", pad, "reset all", new Vector2(200, 40), 555, 0);
         ui.label_padWarning = MenusStyle.Label("label_pad_warning", pad, "", MenusStyle.body, new Vector2(700, 44), 40, padCount * 44 + 4, MenusStyle.dim, TextAnchor.middleLeft);
+        return ui;
+    }
+
+    /// <summary>Auto-fire on the general page (an assist is never tucked away), the pointer lock on the keys page,
+    /// the sticks on the controller page.</summary>
+    static InputOptionsUI InputOptionsRows(RectTransform panel, RectTransform general, RectTransform keys, RectTransform pad)
+    {
+        var ui = panel.gameObject.AddComponent<InputOptionsUI>();
+        ui.toggle_autoFire = MenusStyle.CheckBox("toggle_autoFire", general, "auto-fire: the guns fire while you aim", 40, 330, 600);
+        ui.toggle_keepPointer = MenusStyle.CheckBox("toggle_keepPointer", keys, "keep the pointer in the window during a run", 40, 336, 600);
+
+        var y = KeyBindings.PadCount * 44 + 60;
+        MenusStyle.Label("DeadZoneCaption", pad, "stick dead zone", MenusStyle.body, new Vector2(200, 33), 40, y, UiPalette.text, TextAnchor.middleLeft);
+        ui.slider_deadZone = MenusStyle.Slider("slider_deadZone", pad, 380, 250, y);
+        ui.slider_deadZone.minValue = GameOptions.deadZoneMin;
+        ui.slider_deadZone.maxValue = GameOptions.deadZoneMax;
+        ui.slider_deadZone.wholeNumbers = true;
+        ui.label_deadZone = MenusStyle.Label("label_deadZone", pad, "", MenusStyle.body, new Vector2(100, 33), 650, y, MenusStyle.cash, TextAnchor.middleRight);
+        y += 56;
+        MenusStyle.Label("SensitivityCaption", pad, "aim sensitivity", MenusStyle.body, new Vector2(200, 33), 40, y, UiPalette.text, TextAnchor.middleLeft);
+        ui.slider_sensitivity = MenusStyle.Slider("slider_sensitivity", pad, 380, 250, y);
+        ui.slider_sensitivity.minValue = GameOptions.sensitivityMin;
+        ui.slider_sensitivity.maxValue = GameOptions.sensitivityMax;
+        ui.slider_sensitivity.wholeNumbers = true;
+        ui.label_sensitivity = MenusStyle.Label("label_sensitivity", pad, "", MenusStyle.body, new Vector2(100, 33), 650, y, MenusStyle.cash, TextAnchor.middleRight);
+        y += 56;
+        ui.toggle_swapSticks = MenusStyle.CheckBox("toggle_swapSticks", pad, "swap sticks: move with the right, aim with the left", 40, y, 650);
         return ui;
     }
 }
