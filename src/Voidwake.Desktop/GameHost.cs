@@ -99,6 +99,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
     }
 
+    public string Summary() => HeadlessRunner.Summary(scene, frames);
+
     void StartupProbeDone()
     {
         Console.Out.WriteLine("first-frame " + scene.name);

@@ -25,7 +25,7 @@ public static class Program
             return 0;
         }
         DataFolder.path = DataFolder.Resolve(o.dataDir, Environment.GetEnvironmentVariable("VOIDWAKE_DATA"));
-        DataFolder.Ensure();
+        if (DataFolder.Ensure()) DataFolder.Lock();
         CrashLog.Install();
         if (o.seed.HasValue) Rng.Seed(o.seed.Value);
         else Rng.Seed(Environment.TickCount);
@@ -70,6 +70,8 @@ public static class Program
         {
             using var host = new GameHost(o, settings);
             host.Run();
+            // The window's closing line: the same fields as a headless run's (audio underruns among them).
+            Console.Out.WriteLine(host.Summary());
             return 0;
         }
         catch (Exception e) when (IsDisplayFailure(e))
