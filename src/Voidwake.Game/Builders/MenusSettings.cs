@@ -102,21 +102,23 @@ public static class MenusSettings
         ui.toggle_keepPointer = MenusStyle.CheckBox("toggle_keepPointer", keys, "keep the pointer in the window during a run", 40, 336, 600);
 
         var y = KeyBindings.PadCount * 44 + 60;
-        MenusStyle.Label("DeadZoneCaption", pad, "stick dead zone", MenusStyle.body, new Vector2(200, 33), 40, y, UiPalette.text, TextAnchor.middleLeft);
-        ui.slider_deadZone = MenusStyle.Slider("slider_deadZone", pad, 380, 250, y);
-        ui.slider_deadZone.minValue = GameOptions.deadZoneMin;
-        ui.slider_deadZone.maxValue = GameOptions.deadZoneMax;
-        ui.slider_deadZone.wholeNumbers = true;
-        ui.label_deadZone = MenusStyle.Label("label_deadZone", pad, "", MenusStyle.body, new Vector2(100, 33), 650, y, MenusStyle.cash, TextAnchor.middleRight);
+        ui.slider_deadZone = PercentRow(pad, "deadZone", "stick dead zone", y, GameOptions.deadZoneMin, GameOptions.deadZoneMax, out ui.label_deadZone);
         y += 56;
-        MenusStyle.Label("SensitivityCaption", pad, "aim sensitivity", MenusStyle.body, new Vector2(200, 33), 40, y, UiPalette.text, TextAnchor.middleLeft);
-        ui.slider_sensitivity = MenusStyle.Slider("slider_sensitivity", pad, 380, 250, y);
-        ui.slider_sensitivity.minValue = GameOptions.sensitivityMin;
-        ui.slider_sensitivity.maxValue = GameOptions.sensitivityMax;
-        ui.slider_sensitivity.wholeNumbers = true;
-        ui.label_sensitivity = MenusStyle.Label("label_sensitivity", pad, "", MenusStyle.body, new Vector2(100, 33), 650, y, MenusStyle.cash, TextAnchor.middleRight);
+        ui.slider_sensitivity = PercentRow(pad, "sensitivity", "aim sensitivity", y, GameOptions.sensitivityMin, GameOptions.sensitivityMax, out ui.label_sensitivity);
         y += 56;
         ui.toggle_swapSticks = MenusStyle.CheckBox("toggle_swapSticks", pad, "swap sticks: move with the right, aim with the left", 40, y, 650);
         return ui;
+    }
+
+    /// <summary>A caption, a whole-number slider over a percent range, and its value label.</summary>
+    static Slider PercentRow(RectTransform page, string name, string caption, float y, int min, int max, out Text label)
+    {
+        MenusStyle.Label(name + "_caption", page, caption, MenusStyle.body, new Vector2(200, 33), 40, y, UiPalette.text, TextAnchor.middleLeft);
+        var slider = MenusStyle.Slider("slider_" + name, page, 380, 250, y);
+        slider.minValue = min;
+        slider.maxValue = max;
+        slider.wholeNumbers = true;
+        label = MenusStyle.Label("label_" + name, page, "", MenusStyle.body, new Vector2(100, 33), 650, y, MenusStyle.cash, TextAnchor.middleRight);
+        return slider;
     }
 }
