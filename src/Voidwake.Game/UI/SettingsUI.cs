@@ -27,6 +27,8 @@ public class SettingsUI : MenuWindow, ISettingsWindow
     public GameObject[] pages = [];
     /// <summary>The key bindings page.</summary>
     public KeyBindingsUI? keys;
+    /// <summary>The sticks, pointer and auto-fire rows.</summary>
+    public InputOptionsUI? inputOptions;
 
     /// <summary>Below this volume (compared in double precision) the channel is off.</summary>
     public const double offVolume = 0.01;
@@ -107,6 +109,7 @@ public class SettingsUI : MenuWindow, ISettingsWindow
         if (ui != null && state == GameState.pause) ui.TogglePauseScreen(false);
         else if (ui != null && state == GameState.start) ui.ToggleStartScreen(false);
         if (!canvasEnabled) ShowPage(0);
+        inputOptions?.Refresh();
     }
 
     protected override void OnClosing()
