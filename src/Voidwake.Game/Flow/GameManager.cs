@@ -161,14 +161,14 @@ public partial class GameManager : Behaviour
         switch (gameState)
         {
             case GameState.pause:
-                if (settingsOpen) SettingsUI.current!.ToggleSettingsWindow(false);
+                if (settingsOpen) SettingsUI.current!.Back();
                 else TogglePause(false);
                 break;
             case GameState.game:
                 if (!UpgradeScreenOpen()) TogglePause(true);
                 break;
             case GameState.start:
-                if (settingsOpen) SettingsUI.current!.ToggleSettingsWindow(false);
+                if (settingsOpen) SettingsUI.current!.Back();
                 break;
         }
     }

@@ -16,6 +16,11 @@ public class KeyBindingsUI : Behaviour
     /// <summary>The row waiting for a key: keyboard actions first, then pad actions; -1 when none.</summary>
     public int listening = -1;
     bool justOpened;
+    /// <summary>Frame in which a wait last ended on a press; that press (Esc, a pad's Start) is not also "back".</summary>
+    int endedFrame = -1;
+
+    /// <summary>Waiting for a key, or the wait ended on this frame's press: the back key belongs to the page.</summary>
+    public bool capturing => listening >= 0 || endedFrame == clock.frameCount;
 
     static readonly Color conflict = new(255, 90, 80);
 
@@ -57,6 +62,7 @@ public class KeyBindingsUI : Behaviour
 
     void Stop()
     {
+        if (listening >= 0) endedFrame = clock.frameCount;
         listening = -1;
         if (MenuNavigator.current != null) MenuNavigator.current.suspended = false;
     }

@@ -52,6 +52,14 @@ public class SettingsUI : MenuWindow
         if (toggle) Open(); else Close();
     }
 
+    /// <summary>The back key while the window is open: it cancels a key binding that waits for its key (the page
+    /// stays), else closes the window.</summary>
+    public void Back()
+    {
+        if (keys != null && keys.capturing) keys.Cancel();
+        else ToggleSettingsWindow(false);
+    }
+
     public void OnMusicVolumeUpdated(float volume)
     {
         settings.volume_music = volume;
