@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Generators.Art;
+using Voidwake.Game.Generators.Music;
+using Voidwake.Game.Generators.Sound;
 
 namespace Voidwake.Bench;
 

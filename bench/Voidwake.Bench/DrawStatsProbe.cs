@@ -3,7 +3,7 @@ using System.Globalization;
 using Microsoft.Xna.Framework;
 using Voidwake.Desktop;
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Flow;
 
 namespace Voidwake.Bench;
 

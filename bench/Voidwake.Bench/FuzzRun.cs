@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Text;
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Input;
 
 namespace Voidwake.Bench;
 

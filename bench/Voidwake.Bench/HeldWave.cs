@@ -1,5 +1,10 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Builders;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
+using Voidwake.Game.World;
 using Voidwake.Game;
 
 namespace Voidwake.Bench;

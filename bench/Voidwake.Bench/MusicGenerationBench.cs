@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Voidwake.Game;
+using Voidwake.Game.Generators.Music;
 
 namespace Voidwake.Bench;
 

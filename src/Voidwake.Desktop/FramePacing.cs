@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Builders;
+using Voidwake.Game.Flow;
 
 namespace Voidwake.Desktop;
 

@@ -1,6 +1,7 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Builders;
 using Voidwake.Game;
 
 namespace Voidwake.Desktop;
@@ -94,6 +95,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         }
         base.Draw(gameTime);
     }
+
+    public string Summary() => HeadlessRunner.Summary(scene, frames);
 
     void StartupProbeDone()
     {

@@ -1,5 +1,6 @@
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Generators.Music;
+using Voidwake.Game.Generators.Sound;
 
 namespace Voidwake.Desktop;
 
@@ -71,7 +72,7 @@ public static class OfflineRenders
     {
         var lib = MusicGenerator.Generate();
         var sections = new List<string>();
-        var pcm = Voidwake.Game.MusicGallery.Build(lib, sections);
+        var pcm = Game.Generators.Music.MusicGallery.Build(lib, sections);
         try
         {
             WavFile.Write(path, pcm, 2);

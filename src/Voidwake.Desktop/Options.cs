@@ -14,6 +14,7 @@ public sealed class Options
     public string mode = "game";
     public string? soundGallery, musicGallery;
     public bool soundTest;
+    public string? writeIcons;
 
     public const string usage = """
         Usage: Voidwake [options]
@@ -36,6 +37,7 @@ public sealed class Options
           --sound-gallery FILE   render every sound preset into a WAV file and exit
           --music-gallery FILE   render every music theme into a WAV file and exit
           --sound-test           play a click on every second of the audio clock (checks the output)
+          --write-icons DIR      write the application icon files (.ico, .icns, .png, .bmp) and exit
           --help                 show this text
         """;
 
@@ -81,6 +83,7 @@ public sealed class Options
                     case "--sound-gallery": o.soundGallery = Next(); break;
                     case "--music-gallery": o.musicGallery = Next(); break;
                     case "--sound-test": o.soundTest = true; break;
+                    case "--write-icons": o.writeIcons = Next(); break;
                     case "--help" or "-h" or "-?": o.help = true; break;
                     default: throw new FormatException($"unknown option: {a}");
                 }

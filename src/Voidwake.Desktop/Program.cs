@@ -19,8 +19,13 @@ public static class Program
             Console.Out.WriteLine(Options.usage);
             return 0;
         }
+        if (o.writeIcons != null)
+        {
+            IconFiles.WriteAll(o.writeIcons);
+            return 0;
+        }
         DataFolder.path = DataFolder.Resolve(o.dataDir, Environment.GetEnvironmentVariable("VOIDWAKE_DATA"));
-        DataFolder.Ensure();
+        if (DataFolder.Ensure()) DataFolder.Lock();
         CrashLog.Install();
         if (o.seed.HasValue) Rng.Seed(o.seed.Value);
         else Rng.Seed(Environment.TickCount);
@@ -65,6 +70,8 @@ public static class Program
         {
             using var host = new GameHost(o, settings);
             host.Run();
+            // The window's closing line: the same fields as a headless run's (audio underruns among them).
+            Console.Out.WriteLine(host.Summary());
             return 0;
         }
         catch (Exception e) when (IsDisplayFailure(e))

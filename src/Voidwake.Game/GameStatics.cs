@@ -1,4 +1,10 @@
 using Voidwake.Engine;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Input;
+using Voidwake.Game.Ships;
+using Voidwake.Game.UI;
+using Voidwake.Game.World;
 
 namespace Voidwake.Game;
 
@@ -34,7 +40,7 @@ public static class GameStatics
         RunSettings.quitRequested = false;
         PlayerUpgradeScreen.current = null;
         RunStats.current = null;
-        SaveFiles.unsaved = false;
+        SaveFiles.writeFailed = false;
         MusicManager.current = null;
         MenuNavigator.ResetStatics();
         MenuSound.ResetStatics();

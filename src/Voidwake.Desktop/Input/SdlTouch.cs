@@ -50,7 +50,7 @@ public static unsafe class SdlTouch
         return installed;
     }
 
-    static IntPtr Load()
+    internal static IntPtr Load()
     {
         string[] names = OperatingSystem.IsWindows() ? ["SDL2.dll"]
             : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]

@@ -1,7 +1,7 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Review;
 
 namespace Voidwake.Desktop;
 

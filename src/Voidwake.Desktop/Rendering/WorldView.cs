@@ -1,5 +1,4 @@
 using Microsoft.Xna.Framework;
-using Voidwake.Engine;
 
 namespace Voidwake.Desktop;
 

@@ -33,15 +33,8 @@ public sealed partial class AudioMixer : ISceneSystem
         // Paused: both buses lower and muffled, the effects more than the music.
         paused = AddSnapshot("paused").Set(music, -8f, 1400f).Set(sfx, -14f, 700f);
         ApplySnapshotNow(normal);
-        voicePool = new AudioVoice[Math.Max(1, maxVoices)];
-        freeVoices = new AudioVoice[voicePool.Length];
-        activeVoices = new AudioVoice[voicePool.Length];
-        for (var i = 0; i < voicePool.Length; i++)
-        {
-            voicePool[i] = new AudioVoice();
-            freeVoices[i] = voicePool[i];
-        }
-        freeCount = voicePool.Length;
+        voiceCapacity = Math.Max(1, maxVoices);
+        for (var i = 0; i < voiceCapacity; i++) voices.AddFree(new AudioVoice());
     }
 
     /// <summary>The scene's mixer, created on first use.</summary>
@@ -54,8 +47,8 @@ public sealed partial class AudioMixer : ISceneSystem
     public long dspFrame => framesRendered;
     /// <summary>Seconds of audio rendered since the mixer was made.</summary>
     public double dspTime => framesRendered / (double)mixRate;
-    public int playingVoices => activeCount;
-    public int voiceCapacity => voicePool.Length;
+    public int playingVoices => activeVoices.Count;
+    public readonly int voiceCapacity;
 
     public IReadOnlyList<AudioMixerSnapshot> allSnapshots => snapshots;
 
@@ -66,7 +59,7 @@ public sealed partial class AudioMixer : ISceneSystem
         var shift = previous.framesRendered - framesRendered;
         if (shift <= 0) return;
         framesRendered += shift;
-        for (var i = 0; i < activeCount; i++) activeVoices[i].startFrame += shift;
+        for (var i = 0; i < activeVoices.Count; i++) activeVoices[i].startFrame += shift;
         transitionStart += shift;
     }
 

@@ -14,6 +14,15 @@ public sealed class AudioMixerGroup
     internal float snapshotDb;
     internal float cutoffHz = AudioMixerSnapshot.openCutoff;
 
+    /// <summary>Level meter of the group's output (after its gain): squared samples of both channels, the
+    /// frames they cover and the largest sample, since the last <see cref="TakeMeter"/>.</summary>
+    public double meterSumSquares;
+    public long meterFrames;
+    public float meterPeak;
+    /// <summary>Called with each block of the group's output (interleaved stereo, after its gain; the master's
+    /// after the limiter): stems for the loudness tools. Must not keep the span.</summary>
+    public AudioTap? tap;
+
     internal readonly float[] buffer = new float[AudioMixer.blockFrames * 2];
     internal float lastGain = -1;
     internal float lpL1, lpR1, lpL2, lpR2;
@@ -25,6 +34,20 @@ public sealed class AudioMixerGroup
         this.index = index;
     }
 
+    /// <summary>The RMS level in dBFS (a sine at full scale reads -3) and the peak since the last call; resets the meter.</summary>
+    public (double rmsDb, float peak) TakeMeter()
+    {
+        var ms = meterFrames == 0 ? 0 : meterSumSquares / (2.0 * meterFrames);
+        var result = (ms > 1e-20 ? 10 * Math.Log10(ms) : -200.0, meterPeak);
+        meterSumSquares = 0;
+        meterFrames = 0;
+        meterPeak = 0;
+        return result;
+    }
+
     /// <summary>The linear gain of the group alone (snapshot and exposed level).</summary>
     public float gain => AudioMixer.DbToGain(snapshotDb + exposedDb, exposedDb);
 }
+
+/// <summary>Receives a block of interleaved stereo samples.</summary>
+public delegate void AudioTap(ReadOnlySpan<float> stereo);

@@ -8,8 +8,9 @@ public sealed partial class AudioMixer
     /// <summary>How far a fully spatial source can pull to one side (1 = hard pan).</summary>
     const float maxPan = 0.75f;
 
-    readonly AudioVoice[] voicePool, freeVoices, activeVoices;
-    int freeCount, activeCount;
+    // A fixed set of voices made up front, so playing a sound never allocates.
+    readonly Pool<AudioVoice> voices = new();
+    ActiveList<AudioVoice> activeVoices => voices.active;
     long voiceSerial;
     readonly float[] scratch = new float[blockFrames * 2];
 
@@ -17,25 +18,22 @@ public sealed partial class AudioMixer
     /// Returns none when nothing can be taken (every voice is music or a source's main clip).</summary>
     internal AudioVoice? TakeVoice(bool allowSteal = true)
     {
-        if (freeCount > 0)
+        var free = voices.TakeFree();
+        if (free != null)
         {
-            var v = freeVoices[--freeCount];
-            v.activeIndex = activeCount;
-            activeVoices[activeCount++] = v;
-            v.serial = ++voiceSerial;
-            return v;
+            free.serial = ++voiceSerial;
+            return free;
         }
         if (!allowSteal) return null;
         AudioVoice? oldest = null;
-        for (var i = 0; i < activeCount; i++)
+        for (var i = 0; i < activeVoices.Count; i++)
         {
             var v = activeVoices[i];
             if (v.oneShot && v.group != music && (oldest == null || v.serial < oldest.serial)) oldest = v;
         }
         if (oldest == null) return null;
-        var index = oldest.activeIndex;
+        // A stolen voice stays where it is in the active list.
         Detach(oldest);
-        oldest.activeIndex = index;
         oldest.serial = ++voiceSerial;
         return oldest;
     }
@@ -53,24 +51,22 @@ public sealed partial class AudioMixer
         v.started = false;
     }
 
+    /// <summary>The clip of a playing voice (0 ≤ index &lt; <see cref="playingVoices"/>) and its bus: what the
+    /// mix holds at the moment, for tests.</summary>
+    public (AudioClip clip, AudioMixerGroup group) VoiceAt(int index) => (activeVoices[index].clip, activeVoices[index].group);
+
     internal void ReleaseVoice(AudioVoice v)
     {
-        if (v.activeIndex < 0) return;
+        if (!activeVoices.Contains(v)) return;
         Detach(v);
-        var i = v.activeIndex;
-        var last = activeVoices[--activeCount];
-        activeVoices[i] = last;
-        last.activeIndex = i;
-        activeVoices[activeCount] = null!;
-        v.activeIndex = -1;
         v.clip = null!;
-        freeVoices[freeCount++] = v;
+        voices.Release(v);
     }
 
     /// <summary>Stops every voice of a source (its main clip and its one-shots).</summary>
     internal void StopSource(AudioSource src)
     {
-        for (var i = activeCount - 1; i >= 0 && src.voiceCount > 0; i--)
+        for (var i = activeVoices.Count - 1; i >= 0 && src.voiceCount > 0; i--)
             if (activeVoices[i].source == src) ReleaseVoice(activeVoices[i]);
     }
 
@@ -118,7 +114,7 @@ public sealed partial class AudioMixer
 
         var hasListener = listener != null && !listener.destroyedOrInactive;
         var listenerPos = hasListener ? listener!.transform.position : Vector3.Zero;
-        for (var i = activeCount - 1; i >= 0; i--)
+        for (var i = activeVoices.Count - 1; i >= 0; i--)
         {
             var v = activeVoices[i];
             if (MixVoice(v, n, hasListener, listenerPos)) ReleaseVoice(v);
@@ -135,23 +131,38 @@ public sealed partial class AudioMixer
             var step = (target - from) / n;
             var dest = group.parent == null ? output : group.parent.buffer.AsSpan(0, n * 2);
             var gain = from;
+            double sum = 0;
+            float peak = group.meterPeak;
+            var isRoot = group.parent == null;
             for (var f = 0; f < n; f++)
             {
                 gain += step;
-                if (group.parent == null)
+                var l = buf[f * 2] * gain;
+                var r = buf[f * 2 + 1] * gain;
+                buf[f * 2] = l;
+                buf[f * 2 + 1] = r;
+                sum += l * l + r * r;
+                peak = MathF.Max(peak, MathF.Max(MathF.Abs(l), MathF.Abs(r)));
+                if (isRoot)
                 {
-                    dest[f * 2] = buf[f * 2] * gain;
-                    dest[f * 2 + 1] = buf[f * 2 + 1] * gain;
+                    dest[f * 2] = l;
+                    dest[f * 2 + 1] = r;
                 }
                 else
                 {
-                    dest[f * 2] += buf[f * 2] * gain;
-                    dest[f * 2 + 1] += buf[f * 2 + 1] * gain;
+                    dest[f * 2] += l;
+                    dest[f * 2 + 1] += r;
                 }
             }
             group.lastGain = target;
+            group.meterSumSquares += sum;
+            group.meterFrames += n;
+            group.meterPeak = peak;
+            if (!isRoot) group.tap?.Invoke(buf);
         }
         limiter.Process(output);
+        // The master's stem is what leaves the mixer, after the limiter.
+        master.tap?.Invoke(output);
         framesRendered += n;
     }
 

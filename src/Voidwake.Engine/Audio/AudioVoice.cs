@@ -2,7 +2,7 @@ namespace Voidwake.Engine;
 
 /// <summary>One playing (or scheduled) clip. The mixer owns a fixed pool of these, so playing a sound
 /// never allocates.</summary>
-internal sealed class AudioVoice
+internal sealed class AudioVoice : IPooled
 {
     public AudioClip clip = null!;
     public AudioSource? source;
@@ -17,5 +17,5 @@ internal sealed class AudioVoice
     public long startFrame;
     public long serial;
     public float gainL, gainR;
-    public int activeIndex = -1;
+    public int poolIndex { get; set; } = -1;
 }

@@ -2,62 +2,34 @@ using Microsoft.Xna.Framework;
 
 namespace Voidwake.Engine;
 
-/// <summary>The game's random source (xorshift128+, seedable). Integer ranges exclude the top,
-/// float ranges include both ends, <see cref="value"/> is in [0, 1] inclusive.</summary>
+/// <summary>The game's random numbers, in two streams. The static members draw from <see cref="gameplay"/>
+/// (spawns, spread, AI, homing: everything a seeded run's outcome depends on); effects (particles, camera
+/// shake, pitch, music choice, looks, names) draw from <see cref="cosmetic"/>, so changing an effect never
+/// changes a seeded run.</summary>
 public static class Rng
 {
-    static ulong s0 = 0x9E3779B97F4A7C15, s1 = 0xBF58476D1CE4E5B9;
+    /// <summary>Salt of the cosmetic stream, so the two streams never run in step.</summary>
+    const ulong cosmeticSalt = 0xC0FFEE5EEDUL;
 
+    public static readonly RandomStream gameplay = new();
+    public static readonly RandomStream cosmetic = new(0, cosmeticSalt);
+
+    /// <summary>Seeds both streams from one number.</summary>
     public static void Seed(int seed)
     {
-        // splitmix64 spreads a small seed over both words of state.
-        var z = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;
-        s0 = Mix(ref z);
-        s1 = Mix(ref z);
-        if (s0 == 0 && s1 == 0) s1 = 1;
+        gameplay.Seed(seed);
+        cosmetic.Seed(seed, cosmeticSalt);
     }
 
-    static ulong Mix(ref ulong z)
-    {
-        var x = z += 0x9E3779B97F4A7C15UL;
-        x = (x ^ (x >> 30)) * 0xBF58476D1CE4E5B9UL;
-        x = (x ^ (x >> 27)) * 0x94D049BB133111EBUL;
-        return x ^ (x >> 31);
-    }
+    /// <summary>Uniform in [0, 1], both ends included (gameplay stream).</summary>
+    public static float value => gameplay.value;
 
-    static ulong Next()
-    {
-        var a = s0;
-        var b = s1;
-        s0 = b;
-        a ^= a << 23;
-        s1 = a ^ b ^ (a >> 17) ^ (b >> 26);
-        return s1 + b;
-    }
+    /// <summary>Uniform in [min, max] (both included); min when max is not above it (gameplay stream).</summary>
+    public static float Range(float min, float max) => gameplay.Range(min, max);
 
-    /// <summary>Uniform in [0, 1], both ends included.</summary>
-    public static float value => (float)((Next() >> 40) / (double)((1UL << 24) - 1));
+    /// <summary>Uniform integer in [min, max); min when the range is empty (gameplay stream).</summary>
+    public static int Range(int min, int max) => gameplay.Range(min, max);
 
-    /// <summary>Uniform in [min, max] (both included); min when max is not above it.</summary>
-    public static float Range(float min, float max) => max <= min ? min : min + (max - min) * value;
-
-    /// <summary>Uniform integer in [min, max); min when the range is empty.</summary>
-    public static int Range(int min, int max)
-    {
-        if (max <= min) return min;
-        var span = (ulong)((long)max - min);
-        return (int)(min + (long)(Next() % span));
-    }
-
-    /// <summary>Uniform point in the unit disc.</summary>
-    public static Vector2 insideUnitCircle
-    {
-        get
-        {
-            var r = MathF.Sqrt((float)((Next() >> 40) / (double)(1UL << 24)));
-            var a = (float)((Next() >> 40) / (double)(1UL << 24)) * MathF.Tau;
-            var (s, c) = MathF.SinCos(a);
-            return new Vector2(c * r, s * r);
-        }
-    }
+    /// <summary>Uniform point in the unit disc (gameplay stream).</summary>
+    public static Vector2 insideUnitCircle => gameplay.insideUnitCircle;
 }

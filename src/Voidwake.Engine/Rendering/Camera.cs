@@ -68,13 +68,20 @@ public sealed class Camera : Behaviour
     public Vector2 WorldToScreenPoint(Vector3 world)
     {
         var v = WorldToViewportPoint(world);
-        var s = scene.screenSize;
-        return new Vector2(v.X * s.X, (1 - v.Y) * s.Y);
+        var (at, s) = PictureRect();
+        return new Vector2(at.X + v.X * s.X, at.Y + (1 - v.Y) * s.Y);
     }
 
     public Vector3 ScreenToWorldPoint(Vector2 screen)
     {
-        var s = scene.screenSize;
-        return ViewportToWorldPoint(new Vector3(s.X > 0 ? screen.X / s.X : 0, s.Y > 0 ? 1 - screen.Y / s.Y : 0, 0)) with { Z = 0 };
+        var (at, s) = PictureRect();
+        return ViewportToWorldPoint(new Vector3(s.X > 0 ? (screen.X - at.X) / s.X : 0, s.Y > 0 ? 1 - (screen.Y - at.Y) / s.Y : 0, 0)) with { Z = 0 };
+    }
+
+    // The part of the screen the world picture covers: all of it unless the host draws it with a border.
+    (Vector2 at, Vector2 size) PictureRect()
+    {
+        var r = scene.worldViewport;
+        return r.Width > 0 && r.Height > 0 ? (new Vector2(r.X, r.Y), new Vector2(r.Width, r.Height)) : (Vector2.Zero, scene.screenSize);
     }
 }

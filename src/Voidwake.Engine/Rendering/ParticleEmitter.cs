@@ -71,19 +71,19 @@ public sealed class ParticleEmitter : Renderer2D
             Vector2 start, dir;
             if (shapeRenderer?.sprite == null || !SampleSprite(shapeRenderer, out start, out dir))
             {
-                var u = Rng.insideUnitCircle;
+                var u = Rng.cosmetic.insideUnitCircle;
                 start = origin + u * shapeRadius;
                 dir = VectorMath.Normalized(u);
-                if (dir == Vector2.Zero) dir = VectorMath.FromHeading(Rng.Range(0f, 360f));
+                if (dir == Vector2.Zero) dir = VectorMath.FromHeading(Rng.cosmetic.Range(0f, 360f));
             }
             q.position = start;
-            q.velocity = dir * Rng.Range(speedMin, speedMax);
+            q.velocity = dir * Rng.cosmetic.Range(speedMin, speedMax);
             q.age = 0;
-            q.lifetime = Rng.Range(lifetimeMin, lifetimeMax);
-            q.startSize = Rng.Range(sizeMin, sizeMax) * startSizeMultiplier;
+            q.lifetime = Rng.cosmetic.Range(lifetimeMin, lifetimeMax);
+            q.startSize = Rng.cosmetic.Range(sizeMin, sizeMax) * startSizeMultiplier;
             q.startColor = startColor;
-            q.rotation = alignToVelocity ? VectorMath.Heading(dir) : Rng.Range(0f, 360f);
-            q.angularVelocity = alignToVelocity ? 0 : Rng.Range(-spinMax, spinMax);
+            q.rotation = alignToVelocity ? VectorMath.Heading(dir) : Rng.cosmetic.Range(0f, 360f);
+            q.angularVelocity = alignToVelocity ? 0 : Rng.cosmetic.Range(-spinMax, spinMax);
         }
     }
 
@@ -94,19 +94,19 @@ public sealed class ParticleEmitter : Renderer2D
         var s = r.sprite!;
         for (var attempt = 0; attempt < 12; attempt++)
         {
-            var x = Rng.Range(0, s.width);
-            var y = Rng.Range(0, s.height);
+            var x = Rng.cosmetic.Range(0, s.width);
+            var y = Rng.cosmetic.Range(0, s.height);
             if (s[x, y].A < 128) continue;
             // Pixel rows run top-down; the pivot is measured from the bottom left.
             var local = new Vector2(x + 0.5f - s.pivot.X, s.height - y - 0.5f - s.pivot.Y) / s.pixelsPerUnit;
             start = r.transform.TransformPoint(new Vector3(local, 0)).XY();
             dir = VectorMath.Normalized(r.transform.TransformDirection(local));
-            if (dir == Vector2.Zero) dir = VectorMath.FromHeading(Rng.Range(0f, 360f));
+            if (dir == Vector2.Zero) dir = VectorMath.FromHeading(Rng.cosmetic.Range(0f, 360f));
             return true;
         }
         // A sprite with few opaque pixels: start at its centre rather than not at all.
         start = r.transform.position.XY();
-        dir = VectorMath.FromHeading(Rng.Range(0f, 360f));
+        dir = VectorMath.FromHeading(Rng.cosmetic.Range(0f, 360f));
         return true;
     }
 

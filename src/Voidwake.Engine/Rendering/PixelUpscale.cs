@@ -2,23 +2,58 @@ using Microsoft.Xna.Framework;
 
 namespace Voidwake.Engine;
 
+/// <summary>How the world picture fills the window.</summary>
+public enum PixelScaling
+{
+    /// <summary>Enlarged to fill the window: a whole factor first, then smoothly the rest of the way.</summary>
+    fit,
+    /// <summary>Only whole factors, every pixel the same size; what is left of the window is a border.</summary>
+    whole,
+}
+
 /// <summary>How the low-resolution world picture reaches the window: first enlarged by the largest whole
-/// factor that fits (point sampling, every pixel the same size), then scaled the rest of the way with linear
-/// filtering into the largest rectangle of the same aspect that fits, centred.</summary>
+/// factor that fits (point sampling, every pixel the same size), then, when fitting, scaled the rest of the
+/// way with linear filtering into the largest rectangle of the same aspect that fits, centred. The
+/// renderer draws with it and the camera maps the pointer through its <see cref="destination"/>.</summary>
 public readonly record struct PixelUpscale(int factor, int intermediateWidth, int intermediateHeight, Rectangle destination)
 {
-    public static PixelUpscale Compute(int sourceWidth, int sourceHeight, int windowWidth, int windowHeight)
+    public static PixelUpscale Compute(int sourceWidth, int sourceHeight, int windowWidth, int windowHeight, PixelScaling scaling = PixelScaling.fit)
     {
         sourceWidth = Math.Max(1, sourceWidth);
         sourceHeight = Math.Max(1, sourceHeight);
         windowWidth = Math.Max(1, windowWidth);
         windowHeight = Math.Max(1, windowHeight);
-        var factor = Math.Max(1, Math.Min(windowWidth / sourceWidth, windowHeight / sourceHeight));
-        var scale = MathF.Min(windowWidth / (float)sourceWidth, windowHeight / (float)sourceHeight);
-        var w = Math.Clamp((int)MathF.Round(sourceWidth * scale), 1, windowWidth);
-        var h = Math.Clamp((int)MathF.Round(sourceHeight * scale), 1, windowHeight);
+        var whole = Math.Min(windowWidth / sourceWidth, windowHeight / sourceHeight);
+        var factor = Math.Max(1, whole);
+        int w, h;
+        // Whole factors only, unless the window is smaller than the picture itself: then it still fits.
+        if (scaling == PixelScaling.whole && whole >= 1)
+        {
+            w = sourceWidth * factor;
+            h = sourceHeight * factor;
+        }
+        else
+        {
+            var scale = MathF.Min(windowWidth / (float)sourceWidth, windowHeight / (float)sourceHeight);
+            w = Math.Clamp((int)MathF.Round(sourceWidth * scale), 1, windowWidth);
+            h = Math.Clamp((int)MathF.Round(sourceHeight * scale), 1, windowHeight);
+        }
         var dest = new Rectangle((windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
         return new PixelUpscale(factor, sourceWidth * factor, sourceHeight * factor, dest);
+    }
+
+    /// <summary>Width of the world picture for a window: the window's aspect at the given height when fitting;
+    /// with whole factors, as wide as the window's width allows at the factor its height allows, so the border
+    /// falls above and below rather than all round.</summary>
+    public static int SourceWidth(float windowWidth, float windowHeight, int height, PixelScaling scaling)
+    {
+        height = Math.Max(1, height);
+        if (scaling == PixelScaling.whole && windowHeight >= height && windowWidth >= 1 && float.IsFinite(windowWidth))
+        {
+            var factor = Math.Max(1, (int)(windowHeight / height));
+            return Math.Max(1, (int)(windowWidth / factor));
+        }
+        return RenderTexture.WidthForScreen(windowWidth, windowHeight, height);
     }
 
     /// <summary>True when the whole-factor picture already fills the destination exactly.</summary>

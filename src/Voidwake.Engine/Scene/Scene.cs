@@ -232,6 +232,9 @@ public sealed partial class Scene
     }
 
     public Vector2 screenSize = new(1280, 720);
+    /// <summary>Where the world picture lies in the window, in screen pixels (the host sets it from the
+    /// scaling it draws with); empty means the whole screen.</summary>
+    public Rectangle worldViewport;
 }
 
 /// <summary>A callback's exception rethrown by a test scene, keeping where it happened.</summary>

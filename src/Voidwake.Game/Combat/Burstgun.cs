@@ -1,4 +1,4 @@
-namespace Voidwake.Game;
+namespace Voidwake.Game.Combat;
 
 /// <summary>One pull fires the whole clip at the fire rate, held trigger or not, then the gun reloads.</summary>
 public class Burstgun : ClipGun

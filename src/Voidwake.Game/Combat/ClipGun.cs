@@ -1,4 +1,4 @@
-namespace Voidwake.Game;
+namespace Voidwake.Game.Combat;
 
 /// <summary>The firing rule shared by the clip guns: volleys at the fire rate while armed, a reload when
 /// the clip runs dry. The kinds differ in what one trigger pull arms (<see cref="AfterVolley"/>).</summary>

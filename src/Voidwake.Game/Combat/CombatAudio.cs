@@ -1,6 +1,7 @@
 using Voidwake.Engine;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Combat;
 
 /// <summary>Guns and skills sound through their ship's own audio source; a ship without one (or a missing
 /// clip) is simply silent.</summary>

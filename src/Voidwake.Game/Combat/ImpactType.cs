@@ -1,4 +1,4 @@
-namespace Voidwake.Game;
+namespace Voidwake.Game.Combat;
 
 /// <summary>What a projectile shows and plays where it stops. Explosive impacts are looks and sound only.</summary>
 public enum ImpactType

@@ -1,4 +1,4 @@
-namespace Voidwake.Game;
+namespace Voidwake.Game.Combat;
 
 /// <summary>One volley per fire interval while the trigger is held, from a larger clip, then a reload.</summary>
 public class Machinegun : ClipGun

@@ -1,6 +1,6 @@
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Combat;
 
 /// <summary>No clip: every volley heats the gun until it overheats and must cool below half. Fire interval
 /// and spread follow the heat through two curves; the interval is divided by the barrel count.</summary>

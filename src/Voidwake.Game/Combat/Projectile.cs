@@ -1,10 +1,11 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Combat;
 
 /// <summary>One pooled projectile object and its flight state.</summary>
-public sealed class Projectile
+public sealed class Projectile : IPooled
 {
     public readonly GameObject go;
     public readonly SpriteRenderer sprRender;
@@ -19,8 +20,7 @@ public sealed class Projectile
     public Ship? target;
     /// <summary>Velocity state of the homing turn, degrees per second.</summary>
     public float turnSmoothVelocity;
-    /// <summary>Where the projectile sits in the system's active list (-1 when free).</summary>
-    public int activeIndex = -1;
+    public int poolIndex { get; set; } = -1;
 
     public Projectile(GameObject go)
     {

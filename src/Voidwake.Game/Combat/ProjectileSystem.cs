@@ -1,7 +1,10 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
+using Voidwake.Game.World;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Combat;
 
 /// <summary>Owns every projectile: hands them out from a pool, sweeps each one along its path once a frame
 /// with a circle cast, applies the hit rules (teams, friendly fire, asteroids, obstacles), plays impacts,
@@ -11,8 +14,9 @@ public sealed class ProjectileSystem : Behaviour
     public static ProjectileSystem? current;
 
     public Template? bulletTemplate;
-    public readonly List<Projectile> activeList = new();
-    public readonly List<Projectile> inactiveList = new();
+    readonly Pool<Projectile> pool = new();
+    public ActiveList<Projectile> activeList => pool.active;
+    public FreeQueue<Projectile> inactiveList => pool.free;
     /// <summary>Layers a projectile can hit: ship hit areas, asteroids, obstacles.</summary>
     public LayerMask hitmask = LayerMask.Of(Layers.hitbox, Layers.asteroid, Layers.obstacle);
 
@@ -34,14 +38,7 @@ public sealed class ProjectileSystem : Behaviour
 
     public Projectile SpawnProjectile(Vector2 position, float rot, Ship shooter, Weapon weapon)
     {
-        var p = GetProjectile(weapon);
-        if (p != null)
-        {
-            inactiveList.RemoveAt(0);
-            p.activeIndex = activeList.Count;
-            activeList.Add(p);
-        }
-        else p = CreateNewProjectile(weapon);
+        var p = pool.TakeFree() ?? CreateNewProjectile(weapon);
         p.Spawn(new Vector3(position.X, position.Y, 0), rot, shooter, weapon);
         launched++;
         return p;
@@ -55,19 +52,21 @@ public sealed class ProjectileSystem : Behaviour
     }
 
     /// <summary>The oldest free projectile, if any (first in, first out).</summary>
-    public Projectile? GetProjectile(Weapon weapon) => inactiveList.Count > 0 ? inactiveList[0] : null;
+    public Projectile? GetProjectile(Weapon weapon) => pool.free.Peek();
 
     public Projectile CreateNewProjectile(Weapon weapon)
     {
         var go = bulletTemplate != null ? bulletTemplate.Instantiate(transform) : DefaultBullet(transform);
-        var p = new Projectile(go) { activeIndex = activeList.Count };
-        activeList.Add(p);
+        var p = new Projectile(go);
+        pool.AddActive(p);
         return p;
     }
 
     /// <summary>The bullet used when none is authored: a glowing sprite over a short trail whose widths
     /// come straight from the weapon's curve (world units).</summary>
-    static GameObject DefaultBullet(Transform parent)
+    public static readonly Template DefaultTemplate = new("Bullet", DefaultBullet);
+
+    static GameObject DefaultBullet(Transform? parent)
     {
         var go = new GameObject("Bullet", parent);
         var trail = go.AddComponent<TrailRenderer>();
@@ -86,9 +85,7 @@ public sealed class ProjectileSystem : Behaviour
     {
         // Nothing moves the colliders while the shots sweep, so each one's circle is taken once per frame.
         using var casts = PhysicsWorld.For(scene).BeginCastBatch();
-        var n = activeList.Count;
-        if (passBuffer.Length < n) passBuffer = new Projectile[Math.Max(n, passBuffer.Length * 2)];
-        activeList.CopyTo(passBuffer);
+        var n = activeList.CopyTo(ref passBuffer);
         for (var i = 0; i < n; i++)
         {
             var p = passBuffer[i];
@@ -194,19 +191,8 @@ public sealed class ProjectileSystem : Behaviour
         p.owner = null;
         p.weapon = null;
         p.travel = 0;
-        inactiveList.Add(p);
-        // Swap-remove by the kept index: a linear search and shift per retired shot made thousands of shots
-        // cost more than linearly. The sweep walks a snapshot, so the order change is not felt mid-frame.
-        var at = p.activeIndex;
-        if (at >= 0 && at < activeList.Count && activeList[at] == p)
-        {
-            var last = activeList[^1];
-            activeList[at] = last;
-            last.activeIndex = at;
-            activeList.RemoveAt(activeList.Count - 1);
-        }
-        else activeList.Remove(p);
-        p.activeIndex = -1;
+        // The sweep walks a snapshot, so the pool's swap-remove is not felt mid-frame.
+        pool.Release(p);
         if (p.despawnRoutine != null)
         {
             StopRoutine(p.despawnRoutine);

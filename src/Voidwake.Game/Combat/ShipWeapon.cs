@@ -1,6 +1,9 @@
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Input;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Combat;
 
 /// <summary>A ship's gun and skill holder: decides whether the trigger is pressed (the player's input, or
 /// the AI for enemies), steps the gun once per physics step, and charges and fires the skill.</summary>

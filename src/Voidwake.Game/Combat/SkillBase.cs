@@ -1,6 +1,7 @@
 using Voidwake.Engine;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Combat;
 
 /// <summary>A skill data asset; ships mount private copies (<see cref="ShipWeapon.AssignSkill"/>).</summary>
 public class SkillBase : DataAsset
@@ -21,5 +22,5 @@ public class SkillBase : DataAsset
            && Microsoft.Xna.Framework.Vector3.Distance(s.transform.position, from) < radius;
 
     /// <summary>Every ship in play, alive or recently dead (the pool's active list).</summary>
-    protected static List<ShipPoolEntry>? shipsInPlay => ShipPool.current?.activeList;
+    protected static ActiveList<ShipPoolEntry>? shipsInPlay => ShipPool.current?.activeList;
 }

@@ -1,7 +1,9 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Combat;
 
 /// <summary>Locks on to the enemies around the ship and fires a salvo of homing rockets at them, nearest
 /// first. The salvo runs on the scene's <see cref="RoutineHost"/>, since an asset cannot run routines.</summary>

@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Combat;
 
 /// <summary>Chain lightning: from the ship to the nearest enemy, from there to the nearest not yet struck,
 /// up to <see cref="jumpCount"/> ships, each jump at most <see cref="activeRadius"/> long.</summary>

@@ -1,11 +1,12 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Combat;
 
 /// <summary>One pooled lightning bolt: its object, line and the drifting points.</summary>
-public sealed class Strike
+public sealed class Strike : IPooled
 {
+    public int poolIndex { get; set; } = -1;
     public readonly GameObject go;
     public readonly LineRenderer line;
     /// <summary>Optional wider, faint twin of the line (a child named "Glow") that follows its points.</summary>

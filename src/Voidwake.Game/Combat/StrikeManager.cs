@@ -2,7 +2,7 @@ using System.Globalization;
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Combat;
 
 /// <summary>Draws the chain-lightning bolts: a line through evenly spaced points whose inner points drift
 /// apart while the bolt lives, its width following a curve over the lifetime. Purely visual; pooled.</summary>
@@ -17,8 +17,9 @@ public sealed class StrikeManager : Behaviour
     public float strikeStep = 0.5f;
     /// <summary>Largest drift speed of an inner point, units per second.</summary>
     public float maxDeviation = 0.2f;
-    public readonly List<Strike> activeList = new();
-    public readonly List<Strike> inactiveList = new();
+    readonly Pool<Strike> pool = new();
+    public ActiveList<Strike> activeList => pool.active;
+    public FreeQueue<Strike> inactiveList => pool.free;
     /// <summary>Bolt width by lifetime / strikeTimer.</summary>
     public AnimationCurve strikeWidthAnim = AnimationCurve.Linear(0, 0.4f, 1, 0);
 
@@ -63,7 +64,7 @@ public sealed class StrikeManager : Behaviour
         points[0] = start;
         for (var i = 1; i <= n; i++)
         {
-            var u = Rng.insideUnitCircle;
+            var u = Rng.cosmetic.insideUnitCircle;
             drift[i] = new Vector3(u.X * maxDeviation, u.Y * maxDeviation, 0);
             points[i] = start + dir * stepLength * i;
         }
@@ -85,11 +86,7 @@ public sealed class StrikeManager : Behaviour
     /// <summary>The oldest free bolt moved to the active list, or a new one.</summary>
     public Strike getFreeStrike()
     {
-        if (inactiveList.Count == 0) return createStrike();
-        var s = inactiveList[0];
-        inactiveList.RemoveAt(0);
-        activeList.Add(s);
-        return s;
+        return pool.TakeFree() ?? createStrike();
     }
 
     public Strike createStrike()
@@ -98,24 +95,21 @@ public sealed class StrikeManager : Behaviour
         var s = new Strike(go);
         s.line.widthCurve = flatWidth;
         if (s.glow != null) s.glow.widthCurve = flatWidth;
-        activeList.Add(s);
+        pool.AddActive(s);
         return s;
     }
 
     public override void Update()
     {
         var dt = clock.deltaTime;
-        var count = activeList.Count;
-        if (passBuffer.Length < count) passBuffer = new Strike[Math.Max(count, passBuffer.Length * 2)];
-        activeList.CopyTo(passBuffer);
+        var count = activeList.CopyTo(ref passBuffer);
         for (var k = 0; k < count; k++)
         {
             var s = passBuffer[k];
             passBuffer[k] = null!;
             if (s.lifetime > strikeTimer)
             {
-                inactiveList.Add(s);
-                activeList.Remove(s);
+                pool.Release(s);
                 s.go.SetActive(false);
                 continue;
             }

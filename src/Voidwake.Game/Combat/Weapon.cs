@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Combat;
 
 /// <summary>A gun data asset. Ships mount private copies (<see cref="ShipWeapon.AssignWeapon"/>); all firing
 /// state lives in the copy. The base gun never fires; the kinds add their firing rules.</summary>
@@ -31,6 +32,9 @@ public class Weapon : DataAsset
     public int BuyCost;
     /// <summary>Raising the gun from level L to L + 1 costs levelCost × L.</summary>
     public int levelCost;
+    /// <summary>Highest level the shop sells (and a saved game may hold): twice the level-1 fire rate, so a
+    /// gun's live shots stay within what the pools are sized for.</summary>
+    public const int maxLevel = 100;
     public int level = 1;
     public WeaponProjectileParameters projectile = new();
 
@@ -124,7 +128,7 @@ public class Weapon : DataAsset
     {
         if (!playSFX) return;
         playSFX = false;
-        var pitch = 0.9f + 0.2f * Rng.value;
+        var pitch = 0.9f + 0.2f * Rng.cosmetic.value;
         CombatAudio.PlayOnShip(owner, sfx, volume, pitch);
     }
 }

@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Combat;
 
 /// <summary>How a gun's projectiles fly and hit. Read live from the gun by every projectile it fired.</summary>
 public sealed class WeaponProjectileParameters

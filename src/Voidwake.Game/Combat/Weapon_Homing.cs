@@ -1,6 +1,6 @@
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Combat;
 
 /// <summary>The data of homing rockets (the carpet-bombing salvo). It has no firing rule of its own.</summary>
 public class Weapon_Homing : Weapon

@@ -1,8 +1,12 @@
 using System.Globalization;
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Ships;
+using Voidwake.Game.UI;
+using Voidwake.Game.World;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>The survival mode: endless numbered waves around the player's ship, at most a few enemies
 /// alive at once, a hunter now and then, attacker roles, the asteroid stream, milestone saves and the
@@ -167,7 +171,7 @@ public partial class GMSurvival : Behaviour
     IEnumerator<Wait> StartNewWave()
     {
         yield return Wait.Seconds(1.5f);
-        GameData.wave += 1;
+        GameData.wave = GameManager.SaturatingAdd(GameData.wave, 1);
         var w = GameData.wave;
         var r = Rng.value;
         var hunter = (r < 0.5f && w > 1) || IsMilestone(w);

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Ships;
+using Voidwake.Game.World;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>Enemy spawning, the attacker roles and the asteroid stream of the survival mode.</summary>
 public partial class GMSurvival

@@ -1,6 +1,8 @@
-using Voidwake.Engine;
+using Voidwake.Game.Generators.Art;
+using Voidwake.Game.Generators.Music;
+using Voidwake.Game.Generators.Sound;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>Everything the game scene needs generated (world art, sound bank, music) on worker threads, once
 /// per process, with the finished fraction for the loading screen.</summary>

@@ -1,8 +1,12 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Ships;
+using Voidwake.Game.UI;
+using Voidwake.Game.World;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>The top of the game's logic: the game state and its transitions, the combo and the kill
 /// rewards, the difficulty multipliers, player-hit sounds, the back key and the game-over sequence.</summary>
@@ -108,7 +112,7 @@ public partial class GameManager : Behaviour
                 AddScore(worth * combo * 2);
             }
             else AddScore(worth * combo);
-            GameData.kills += 1;
+            GameData.kills = SaturatingAdd(GameData.kills, 1);
         }
         if (victim != null && victim.isPlayer)
         {
@@ -121,9 +125,12 @@ public partial class GameManager : Behaviour
     public void AddScore(float score)
     {
         var n = ToIntCeil(score);
-        GameData.score += n;
-        GameData.cash += ToIntCeil(n * _playerCashMult);
+        GameData.score = SaturatingAdd(GameData.score, n);
+        GameData.cash = SaturatingAdd(GameData.cash, ToIntCeil(n * _playerCashMult));
     }
+
+    /// <summary>A total that stops at int.MaxValue rather than wrapping negative.</summary>
+    public static int SaturatingAdd(int total, int n) => (int)Math.Clamp((long)total + n, int.MinValue, int.MaxValue);
 
     /// <summary>Ceiling of a float clamped to [0, int.MaxValue]; NaN counts as 0.</summary>
     static int ToIntCeil(float v)
@@ -157,18 +164,20 @@ public partial class GameManager : Behaviour
 
     public void BackButtonAction()
     {
+        // Esc or B while a binding waits for its key cancels the wait, nothing more.
+        if (SettingsUI.current?.keys?.capturing == true) return;
         var settingsOpen = SettingsUI.current != null && SettingsUI.current.canvasEnabled;
         switch (gameState)
         {
             case GameState.pause:
-                if (settingsOpen) SettingsUI.current!.Back();
+                if (settingsOpen) SettingsUI.current!.ToggleSettingsWindow(false);
                 else TogglePause(false);
                 break;
             case GameState.game:
                 if (!UpgradeScreenOpen()) TogglePause(true);
                 break;
             case GameState.start:
-                if (settingsOpen) SettingsUI.current!.Back();
+                if (settingsOpen) SettingsUI.current!.ToggleSettingsWindow(false);
                 break;
         }
     }

@@ -1,6 +1,8 @@
 using Voidwake.Engine;
+using Voidwake.Game.Ships;
+using Voidwake.Game.UI;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>The game-over sequence, the clean-up of ships and the records the game manager keeps.</summary>
 public partial class GameManager
@@ -30,6 +32,7 @@ public partial class GameManager
                 : string.Format("> wave {0}", GameData.saved.wave + 1);
         }
         SaveRecords();
+        PlayerShipUI.current?.ShowRecordsKept();
         yield return Wait.Seconds(2);
         StartRoutine(Obliteration());
     }

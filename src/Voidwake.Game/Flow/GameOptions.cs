@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>The options beyond "/settings.dat" (whose format is fixed), kept in "/options.txt" beside the key
 /// bindings as one "name = value" line each. Read leniently: an unknown name or a bad value is skipped on its
@@ -38,6 +39,46 @@ public sealed class GameOptions : NameValueSettings
     public bool rumble { get => _rumble; set => Set(ref _rumble, value); }
     bool _rumble = true;
 
+    // ---- video ----
+
+    /// <summary>A framed window, or a borderless window covering the monitor the window is on.</summary>
+    public WindowMode windowMode { get => _windowMode; set => Set(ref _windowMode, System.Enum.IsDefined(value) ? value : WindowMode.windowed); }
+    WindowMode _windowMode;
+
+    /// <summary>Frames wait for the display's refresh.</summary>
+    public bool vsync { get => _vsync; set => Set(ref _vsync, value); }
+    bool _vsync = true;
+
+    /// <summary>Most frames a second; <see cref="FrameCap.auto"/> holds the monitor's rate only when vsync is
+    /// off or the driver does not keep it.</summary>
+    public FrameCap frameCap { get => _frameCap; set => Set(ref _frameCap, System.Enum.IsDefined(value) ? value : FrameCap.auto); }
+    FrameCap _frameCap = FrameCap.auto;
+
+    /// <summary>How the world picture fills the window: sharp fit, or whole-number enlargement with borders.</summary>
+    public PixelScaling pixelScaling { get => _pixelScaling; set => Set(ref _pixelScaling, System.Enum.IsDefined(value) ? value : PixelScaling.fit); }
+    PixelScaling _pixelScaling;
+
+    /// <summary>The framed window's place (desktop pixels) and size; a width of 0 means never stored.</summary>
+    public int windowX { get => _windowX; set => Set(ref _windowX, Math.Clamp(value, -windowCoordinateLimit, windowCoordinateLimit)); }
+    int _windowX;
+    public int windowY { get => _windowY; set => Set(ref _windowY, Math.Clamp(value, -windowCoordinateLimit, windowCoordinateLimit)); }
+    int _windowY;
+    public int windowWidth { get => _windowWidth; set => Set(ref _windowWidth, value <= 0 ? 0 : Math.Clamp(value, windowMinWidth, windowCoordinateLimit)); }
+    int _windowWidth;
+    public int windowHeight { get => _windowHeight; set => Set(ref _windowHeight, value <= 0 ? 0 : Math.Clamp(value, windowMinHeight, windowCoordinateLimit)); }
+    int _windowHeight;
+    /// <summary>The monitor the window was on (0 = the primary one).</summary>
+    public int windowMonitor { get => _windowMonitor; set => Set(ref _windowMonitor, Math.Clamp(value, 0, 63)); }
+    int _windowMonitor;
+    public const int windowMinWidth = 320, windowMinHeight = 180, windowCoordinateLimit = 32768;
+
+    // ---- assist ----
+
+    /// <summary>Game speed, percent: everything that follows game time runs this much slower.</summary>
+    public int gameSpeed { get => _gameSpeed; set => Set(ref _gameSpeed, Math.Clamp(value, gameSpeedMin, 100)); }
+    int _gameSpeed = 100;
+    public const int gameSpeedMin = 70;
+
     /// <summary>Every option's line in the file. Add an option: its property above, its entry here.</summary>
     static readonly Entry[] entries =
     [
@@ -46,6 +87,18 @@ public sealed class GameOptions : NameValueSettings
         Entry.Bool(nameof(reduceFlashes), o => o.reduceFlashes, (o, v) => o.reduceFlashes = v),
         Entry.Int(nameof(uiScale), o => o.uiScale, (o, v) => o.uiScale = v),
         Entry.Bool(nameof(rumble), o => o.rumble, (o, v) => o.rumble = v),
+        // video
+        Entry.Enum(nameof(windowMode), o => o.windowMode, (o, v) => o.windowMode = v),
+        Entry.Bool(nameof(vsync), o => o.vsync, (o, v) => o.vsync = v),
+        Entry.Enum(nameof(frameCap), o => o.frameCap, (o, v) => o.frameCap = v),
+        Entry.Enum(nameof(pixelScaling), o => o.pixelScaling, (o, v) => o.pixelScaling = v),
+        Entry.Int(nameof(windowX), o => o.windowX, (o, v) => o.windowX = v),
+        Entry.Int(nameof(windowY), o => o.windowY, (o, v) => o.windowY = v),
+        Entry.Int(nameof(windowWidth), o => o.windowWidth, (o, v) => o.windowWidth = v),
+        Entry.Int(nameof(windowHeight), o => o.windowHeight, (o, v) => o.windowHeight = v),
+        Entry.Int(nameof(windowMonitor), o => o.windowMonitor, (o, v) => o.windowMonitor = v),
+        // assist
+        Entry.Int(nameof(gameSpeed), o => o.gameSpeed, (o, v) => o.gameSpeed = v),
     ];
 
     void Set<T>(ref T field, T value)
@@ -83,7 +136,7 @@ public sealed class GameOptions : NameValueSettings
     /// <summary>The stored options, or the defaults (no file, or one kept aside as broken).</summary>
     public static GameOptions Load()
     {
-        var text = NameValueFile.Read(fileName, "using default options");
+        var text = NameValueFile.Read(fileName);
         if (text == null) return new GameOptions();
         var skipped = new List<string>();
         var o = Parse(text, skipped);

@@ -1,6 +1,9 @@
 using Voidwake.Engine;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Ships;
+using Voidwake.Game.World;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>The game's static event bus. Listeners run synchronously in subscription order; a handler
 /// subscribed twice runs twice; unsubscribing removes its last subscription; a raise uses the list as it

@@ -1,4 +1,7 @@
-namespace Voidwake.Game;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Ships;
+
+namespace Voidwake.Game.Flow;
 
 /// <summary>The skill the player chose for this run, by index into <see cref="GameManager.skills"/>: kept in
 /// the respawn snapshot and written into the saved game. Switching is free.</summary>
@@ -6,6 +9,7 @@ public static class PlayerSkill
 {
     public const int rocketSalvo = 0;
     public const int chainLightning = 1;
+    public const int count = 2;
 
     /// <summary>The run's choice; the rocket salvo before any run.</summary>
     public static int chosen => GameData.respSave?.skill ?? rocketSalvo;

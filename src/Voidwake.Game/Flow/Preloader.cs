@@ -1,7 +1,7 @@
 using System.Globalization;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>The loading screen: fades its panel in, fills the spinner to a half ring, starts the game scene's
 /// load (the content generating on worker threads), shows its progress, fades out when the scene is ready and

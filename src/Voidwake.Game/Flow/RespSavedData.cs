@@ -1,4 +1,4 @@
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>The respawn snapshot of the current run, in memory only. Holds the player's tables by reference.</summary>
 public class RespSavedData

@@ -1,6 +1,9 @@
 using Voidwake.Engine;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Ships;
+using Voidwake.Game.World;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>Counts what a (headless) run did, over every run of the process, for the closing summary line.</summary>
 public class RunStats : Behaviour

@@ -1,6 +1,6 @@
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>The game scene loading in the background with its activation held back, as the loading screen sees
 /// it: progress 0 to 0.9 while the content generates on worker threads (0.9 = ready, waiting for permission),

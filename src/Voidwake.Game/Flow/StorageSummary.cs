@@ -1,4 +1,6 @@
-namespace Voidwake.Game;
+using Voidwake.Game.UI;
+
+namespace Voidwake.Game.Flow;
 
 /// <summary>Adds what the run read from storage to the headless summary line.</summary>
 public static class StorageSummary

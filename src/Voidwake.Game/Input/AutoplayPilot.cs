@@ -1,7 +1,12 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
+using Voidwake.Game.UI;
+using Voidwake.Game.World;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Input;
 
 /// <summary>Plays the game for demos, soak runs and balance checks: starts runs, flies and fights through the
 /// same input statics a person uses, shops between waves through the upgrade screen's own rows and starts the
@@ -25,6 +30,11 @@ public class AutoplayPilot : Behaviour
     public float menuDelay = 1f;
 
     readonly AutoplayShopper shopper = new();
+    /// <summary>The pilot is a player, not part of the game: its choices draw from a stream of their own
+    /// (seeded from the run's seed by the scene builder), so a run replayed without it draws the same
+    /// gameplay numbers.</summary>
+    public readonly RandomStream random = new(0, randomSalt);
+    public const ulong randomSalt = 0x9170757EUL;
     float stateTime;
     GameState lastState = (GameState)(-1);
     float strafeSign = 1;
@@ -104,7 +114,7 @@ public class AutoplayPilot : Behaviour
             strafeTimer -= clock.deltaTime;
             if (strafeTimer <= 0)
             {
-                strafeTimer = Rng.Range(1.5f, 3.5f);
+                strafeTimer = random.Range(1.5f, 3.5f);
                 strafeSign = -strafeSign;
             }
             var side = new Vector2(-dir.Y, dir.X) * strafeSign;

@@ -1,4 +1,4 @@
-namespace Voidwake.Game;
+namespace Voidwake.Game.Input;
 
 /// <summary>Press states for keys and pad buttons, which report held and went-down rather than touch events.</summary>
 public static class BindStates

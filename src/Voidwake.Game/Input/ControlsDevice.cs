@@ -1,4 +1,4 @@
-namespace Voidwake.Game;
+namespace Voidwake.Game.Input;
 
 /// <summary>What the player is steering with; the game follows the one used last.</summary>
 public enum ControlsDevice

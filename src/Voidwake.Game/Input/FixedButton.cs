@@ -1,6 +1,6 @@
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Input;
 
 /// <summary>An on-screen button: down and up each last for the rest of the frame the touch arrived in.</summary>
 public class FixedButton : Behaviour, IPointerDownHandler, IPointerUpHandler

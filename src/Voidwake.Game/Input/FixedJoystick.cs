@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Input;
 
 /// <summary>An on-screen stick whose base stays where it is laid out. Tracks the finger that pressed it (or
 /// the mouse, which is one more pointer): proportional inside the base, unit length outside it.</summary>

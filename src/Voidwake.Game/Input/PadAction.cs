@@ -1,4 +1,4 @@
-namespace Voidwake.Game;
+namespace Voidwake.Game.Input;
 
 /// <summary>The gamepad buttons a player can rebind (the sticks stay move and aim).</summary>
 public enum PadAction

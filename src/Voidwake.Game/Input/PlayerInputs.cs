@@ -1,7 +1,9 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
+using Voidwake.Game.UI;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Input;
 
 /// <summary>The player's input state, published as statics that the player's motor and weapon holder read.
 /// The on-screen controls (or the autoplay pilot) write the statics; this component refreshes the screen

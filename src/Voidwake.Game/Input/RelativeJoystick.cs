@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Input;
 
 /// <summary>A stick whose base jumps to where the finger lands; a ready alternative to <see cref="FixedJoystick"/>.</summary>
 public class RelativeJoystick : Behaviour, IPointerDownHandler, IPointerUpHandler

@@ -1,6 +1,6 @@
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Input;
 
 /// <summary>The on-screen controls as laid out on the controls canvas; <see cref="PlayerInputs"/> wires itself to them.</summary>
 public class TouchControls : Behaviour

@@ -1,4 +1,4 @@
-namespace Voidwake.Game;
+namespace Voidwake.Game.Input;
 
 /// <summary>Press state of an on-screen button.</summary>
 #pragma warning disable IDE1006 // the game's own name for it

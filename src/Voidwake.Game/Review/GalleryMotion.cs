@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Review;
 
 /// <summary>Keeps the gallery's effects alive: a rocket circling with its trail, a crackling bolt,
 /// a burst of particles and sparks every second, a turning rock.</summary>

@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Generators.Art;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Review;
 
 /// <summary>The art review scene (--gallery): every generated sprite in a grid over the three star
 /// layers, with a trail, a lightning line and a particle burst, so the art can be judged at a glance.</summary>

@@ -1,7 +1,11 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.UI;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Input;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Review;
 
 /// <summary>Ends the review run at a set time with a real kill, then holds the game-over screen.</summary>
 public class HudReviewDirector : Behaviour

@@ -1,6 +1,7 @@
 using Voidwake.Engine;
+using Voidwake.Game.Builders;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Review;
 
 /// <summary>Review scene for the HUD: the real game scene, autoplayed, whose player's ship is destroyed by an
 /// enemy at <see cref="HudReviewDirector.lossAt"/> so the game-over sequence and its result box can be seen

@@ -1,7 +1,9 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Input;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Review;
 
 /// <summary>Flies the sandbox's player for review: holds the fire button on the nearest target, mounting
 /// every gun in turn for <see cref="gunTime"/> seconds, and every <see cref="skillPeriod"/> seconds uses the

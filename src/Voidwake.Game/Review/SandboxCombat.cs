@@ -1,8 +1,17 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Authored;
+using Voidwake.Game.Builders;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Generators.Art;
+using Voidwake.Game.Generators.Sound;
+using Voidwake.Game.Input;
+using Voidwake.Game.Ships;
+using Voidwake.Game.World;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Review;
 
 /// <summary>The sandbox's combat range: the player's guns and skills on keys, a few target ships that fly at
 /// the player and fire back, asteroids to shoot, and the run's combat counters for the headless summary.

@@ -1,8 +1,13 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Input;
+using Voidwake.Game.Ships;
+using Voidwake.Game.UI;
+using Voidwake.Game.World;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Review;
 
 /// <summary>Runs the ships sandbox: the player's ship on the keyboard (WASD or arrows; the mouse aims in the
 /// twin-stick scheme), a few drifting enemies to bump into, X blows up the nearest enemy, C switches the

@@ -1,6 +1,12 @@
 using Voidwake.Engine;
+using Voidwake.Game.Builders;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Generators.Sound;
+using Voidwake.Game.Input;
+using Voidwake.Game.Ships;
+using Voidwake.Game.UI;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Review;
 
 /// <summary>The ships sandbox (--sandbox): the player's ship, drifting enemies, the camera rig, the star
 /// field and the effects, without the game flow. The combat range is added on top.</summary>

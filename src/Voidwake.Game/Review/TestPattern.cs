@@ -1,6 +1,6 @@
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Review;
 
 /// <summary>Marks a scene that has nothing to show yet: the host draws moving test bars.</summary>
 public sealed class TestPattern : Behaviour

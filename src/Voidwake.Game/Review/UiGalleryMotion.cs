@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Review;
 
 /// <summary>Keeps the gallery alive: the spinner turns, a radial fill cycles, the joystick knob circles.</summary>
 public sealed class UiGalleryMotion : Behaviour

@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Generators.Art;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Review;
 
 /// <summary>Every widget kind, every font size and the rich-text cases on one screen, for screenshots.</summary>
 public static class UiGalleryScene

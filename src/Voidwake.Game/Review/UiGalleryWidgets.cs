@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Generators.Art;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Review;
 
 /// <summary>The widget half of the UI gallery: panel, buttons, toggles, slider, bars, fills, joystick, spinner.</summary>
 internal static class UiGalleryWidgets

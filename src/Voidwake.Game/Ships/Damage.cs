@@ -1,4 +1,4 @@
-namespace Voidwake.Game;
+namespace Voidwake.Game.Ships;
 
 /// <summary>One hit or kill, passed by value so a listener's changes stay its own.</summary>
 public struct Damage

@@ -1,4 +1,4 @@
-namespace Voidwake.Game;
+namespace Voidwake.Game.Ships;
 
 /// <summary>Which pools a hit reached.</summary>
 public enum DamageReactionType

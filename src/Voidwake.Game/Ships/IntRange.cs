@@ -1,4 +1,4 @@
-namespace Voidwake.Game;
+namespace Voidwake.Game.Ships;
 
 /// <summary>An integer range; <see cref="max"/> is exclusive.</summary>
 [Serializable]

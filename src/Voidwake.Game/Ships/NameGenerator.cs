@@ -1,7 +1,7 @@
 using System.Text;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Ships;
 
 /// <summary>Builds random pronounceable words from runs of vowels and consonants. A development tool:
 /// nothing in play calls it.</summary>
@@ -24,13 +24,13 @@ public class NameGenerator : Behaviour
     public void Generate(IntRange length, int maxVowels, int maxUnvowels)
     {
         builder.Clear();
-        var count = Rng.Range(length.min, length.max);
+        var count = Rng.cosmetic.Range(length.min, length.max);
         var v = 0;
         var u = 0;
         for (var i = 0; i < count; i++)
         {
             char letter;
-            if (Rng.value <= 0.5f) letter = Pick(unvowels);
+            if (Rng.cosmetic.value <= 0.5f) letter = Pick(unvowels);
             else if (++v <= maxVowels) letter = Pick(vowels);
             else if (++u <= maxUnvowels)
             {
@@ -48,5 +48,5 @@ public class NameGenerator : Behaviour
         GeneratedName = builder.ToString();
     }
 
-    static char Pick(List<char> letters) => letters[Rng.Range(0, letters.Count)];
+    static char Pick(List<char> letters) => letters[Rng.cosmetic.Range(0, letters.Count)];
 }

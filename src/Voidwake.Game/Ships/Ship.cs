@@ -1,6 +1,9 @@
 using Voidwake.Engine;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Flow;
+using Voidwake.Game.World;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Ships;
 
 /// <summary>A ship, the player's or an enemy: hit points, shield, upgrade levels and team; applies hits with
 /// the difficulty multipliers, regenerates its shield, reports hits and kills, and plays its death.

@@ -1,7 +1,9 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Input;
+using Voidwake.Game.UI;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Ships;
 
 /// <summary>Turns a ship by setting its rotation and pushes it with impulses every physics step.
 /// Top speed is not a clamp: at or above <see cref="maxSpeed"/> the thrust rule changes.</summary>

@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Ships;
 
 /// <summary>Creates, hands out and recycles every ship, the player's included, and is the registry of ships
 /// in play. A dead ship stays in <see cref="activeList"/> for <see cref="recycleDelay"/> seconds of frame
@@ -14,20 +15,16 @@ public class ShipPool : Behaviour
     public const float recycleDelay = 10f;
 
     public Template? shipTemplate;
-    public List<ShipPoolEntry> activeList = new();
-    public List<ShipPoolEntry> inactiveList = new();
+    readonly Pool<ShipPoolEntry> pool = new();
+    public ActiveList<ShipPoolEntry> activeList => pool.active;
+    public FreeQueue<ShipPoolEntry> inactiveList => pool.free;
     /// <summary>Looks for the player's ship and for enemies; both must be non-empty.</summary>
     public Sprite[] smallShipSprite_player = Array.Empty<Sprite>();
     public Sprite[] smallShipSprite_enemy = Array.Empty<Sprite>();
 
-    readonly List<ShipPoolEntry> passBuffer = new();
+    ShipPoolEntry[] passBuffer = new ShipPoolEntry[32];
 
-    public override void Awake()
-    {
-        current = this;
-        activeList = new List<ShipPoolEntry>();
-        inactiveList = new List<ShipPoolEntry>();
-    }
+    public override void Awake() => current = this;
 
     public override void Start() => PreloadShips(preloadCount);
 
@@ -37,25 +34,19 @@ public class ShipPool : Behaviour
         {
             var entry = new ShipPoolEntry(Clone());
             GlobalEvents.ShipPoolCreatedNewInstance(entry.ship);
-            inactiveList.Add(entry);
+            pool.AddFree(entry);
             entry.Despawn();
         }
     }
 
     public Ship SpawnShip(Vector2 pos, float rotation, bool isPlayer, string name, int team)
     {
-        var entry = GetShip();
-        if (entry != null)
-        {
-            inactiveList.RemoveAt(0);
-            activeList.Add(entry);
-        }
-        else entry = CreateNewShip();
+        var entry = pool.TakeFree() ?? CreateNewShip();
         entry.Spawn(pos, rotation, isPlayer, name, team);
         if (entry.spr != null)
         {
             var looks = isPlayer ? smallShipSprite_player : smallShipSprite_enemy;
-            if (looks.Length > 0) entry.spr.sprite = looks[Rng.Range(0, looks.Length)];
+            if (looks.Length > 0) entry.spr.sprite = looks[Rng.cosmetic.Range(0, looks.Length)];
             // Enemy looks are drawn nose-down, so they are flipped to face their heading.
             entry.spr.flipY = !isPlayer;
         }
@@ -63,21 +54,20 @@ public class ShipPool : Behaviour
         return entry.ship;
     }
 
-    public ShipPoolEntry? GetShip() => inactiveList.Count > 0 ? inactiveList[0] : null;
+    public ShipPoolEntry? GetShip() => pool.free.Peek();
 
     public ShipPoolEntry CreateNewShip()
     {
         var entry = new ShipPoolEntry(Clone());
         GlobalEvents.ShipPoolCreatedNewInstance(entry.ship);
-        activeList.Add(entry);
+        pool.AddActive(entry);
         return entry;
     }
 
     public void HideShip(ShipPoolEntry ship)
     {
         ship.Despawn();
-        inactiveList.Add(ship);
-        activeList.Remove(ship);
+        pool.Release(ship);
     }
 
     GameObject Clone()
@@ -89,15 +79,14 @@ public class ShipPool : Behaviour
     public override void Update()
     {
         var dt = clock.deltaTime;
-        passBuffer.Clear();
-        passBuffer.AddRange(activeList);
-        for (var i = 0; i < passBuffer.Count; i++)
+        var n = activeList.CopyTo(ref passBuffer);
+        for (var i = 0; i < n; i++)
         {
             var e = passBuffer[i];
+            passBuffer[i] = null!;
             if (e.ship.health > 0) continue;
             if (e.deadTimer >= recycleDelay) HideShip(e);
             else e.deadTimer += dt;
         }
-        passBuffer.Clear();
     }
 }

@@ -1,16 +1,17 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Ships;
 
 /// <summary>One pooled ship.</summary>
-public sealed class ShipPoolEntry
+public sealed class ShipPoolEntry : IPooled
 {
     public readonly GameObject go;
     public readonly Ship ship;
     public readonly SpriteRenderer? spr;
     /// <summary>Seconds of frame time since the ship was found dead; 0 while alive or free.</summary>
     public float deadTimer;
+    public int poolIndex { get; set; } = -1;
 
     public ShipPoolEntry(GameObject go)
     {

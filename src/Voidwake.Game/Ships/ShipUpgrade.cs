@@ -1,4 +1,4 @@
-namespace Voidwake.Game;
+namespace Voidwake.Game.Ships;
 
 /// <summary>One entry of the upgrade catalogue. Ships keep only levels; names, prices, steps and limits live here.</summary>
 public sealed class ShipUpgrade

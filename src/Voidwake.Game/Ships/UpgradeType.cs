@@ -1,4 +1,4 @@
-namespace Voidwake.Game;
+namespace Voidwake.Game.Ships;
 
 /// <summary>The numeric values are the keys of the saved upgrade tables and must never change.</summary>
 public enum UpgradeType

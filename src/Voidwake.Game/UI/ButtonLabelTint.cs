@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>Greys a button's caption while the button cannot be pressed (the button itself tints only its image).
 /// Keeps the caption's own colour otherwise, so rows can colour it (a key clash in red).</summary>

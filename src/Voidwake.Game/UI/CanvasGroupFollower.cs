@@ -1,6 +1,6 @@
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>Keeps a canvas shown, and faded, exactly as the HUD's overlay.</summary>
 public class CanvasGroupFollower : Behaviour

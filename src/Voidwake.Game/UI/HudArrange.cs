@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>Lays the overlay out by <see cref="HudPlan"/> whenever the window's shape or the UI scale changes:
 /// moves and scales the top panels, the combo box, the status panel and the centre message band.</summary>

@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>Scales parts of a canvas by the UI scale, and shrinks them on screens narrower than they need (4:3,
 /// 5:4, a window dragged narrow) so the result box and the start screen's column stay whole. Each part keeps its

@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Builders;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>Where the overlay's panels go on a canvas of a given size at a UI scale: the top row (score, wave,
 /// skill and gun) on one line when it fits, else on two or three stacked lines, so panels never shrink far

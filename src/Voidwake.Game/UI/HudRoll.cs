@@ -1,4 +1,4 @@
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>The roll-up of the HUD's counters toward the run totals. Doubles, so nine-digit scores land exactly.</summary>
 public static class HudRoll

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Voidwake.Game.Flow;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>The HUD's label texts. Callers rebuild a text only when the value it shows changed.</summary>
 public static class HudText

@@ -1,6 +1,7 @@
 using Voidwake.Engine;
+using Voidwake.Game.Combat;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>The machinegun's widget: name, level and the clip bar.</summary>
 public class MachinegunUI : WeaponUI

@@ -1,8 +1,9 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>The menus' extras on top of the event system's key and pad selection: a frame round the selected
 /// control (the selection tint alone is faint on the menus' art), Tab (Shift+Tab back), Page Up/Down or the

@@ -1,6 +1,6 @@
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>The menus' click: one flat (not positioned) source on the effects group, so the effects volume
 /// sets it too.</summary>

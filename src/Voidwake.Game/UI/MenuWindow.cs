@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>A window that opens and closes in 0.25 s of real time (so it runs while the game is paused): its
 /// alpha follows the opening progress and its scale goes from 0.8 to 1. Works without widgets too (the flow

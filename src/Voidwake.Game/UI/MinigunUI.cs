@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Combat;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>The minigun's widget: the heat bar runs through the gradient; overheated, the texts take its hot end.</summary>
 public class MinigunUI : WeaponUI

@@ -1,7 +1,11 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Builders;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>The HUD and the hub of the screens: score, cash, combo, wave counter, skill box, weapon widget slot,
 /// centre messages, and the canvases of the controls and of the start, pause and game-over screens. Only
@@ -46,6 +50,8 @@ public partial class PlayerShipUI : Behaviour
     public CanvasGroup? resultContent;
     public Text? scoring;
     public Text? records;
+    /// <summary>"BEST SO FAR" over the records column; says so when the records are not being kept.</summary>
+    public Text? records_caption;
     /// <summary>Who destroyed the player's ship, under the results.</summary>
     public Text? result_killer;
     public Transform? weapUI_parent;

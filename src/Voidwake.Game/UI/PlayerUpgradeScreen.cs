@@ -1,7 +1,9 @@
 using System.Globalization;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>The upgrade screen between waves: pages of ship upgrades, guns and skills, the cash, and the button
 /// that starts the next wave (the only way it closes). While it is open the game refuses to pause.</summary>

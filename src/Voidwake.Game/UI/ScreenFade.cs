@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>Full-screen cover that fades in (covers) and out (reveals). Delays count real time, the fades
 /// themselves game time, so a fade holds while the game is paused. When fades overlap the latest request

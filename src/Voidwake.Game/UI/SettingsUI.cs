@@ -1,7 +1,9 @@
 using System.Globalization;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Input;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>The settings window: music and effect volumes on the mixer, the control scheme, and a page of key
 /// bindings. Opens over the start or pause screen and hides it meanwhile. The preferences apply at once and are
@@ -50,14 +52,6 @@ public class SettingsUI : MenuWindow
     public void ToggleSettingsWindow(bool toggle)
     {
         if (toggle) Open(); else Close();
-    }
-
-    /// <summary>The back key while the window is open: it cancels a key binding that waits for its key (the page
-    /// stays), else closes the window.</summary>
-    public void Back()
-    {
-        if (keys != null && keys.capturing) keys.Cancel();
-        else ToggleSettingsWindow(false);
     }
 
     public void OnMusicVolumeUpdated(float volume)

@@ -1,13 +1,16 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>One enemy's tag: over the ship with its bars while it is on screen, a direction marker on the
 /// 350-unit circle while it is off screen, turned to point outward. Follows at the physics rate. Sized by the
 /// UI scale; the hunter's mark sits right of the bars on screen and inside the marker off screen.</summary>
-public class ShipTag : Behaviour
+public class ShipTag : Behaviour, IPooled
 {
+    public int poolIndex { get; set; } = -1;
     public Ship? t_ship;
     public Transform? t_trans;
     public RectTransform rt_tag = null!;

@@ -1,6 +1,8 @@
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>The pool of ship tags: a tag for every enemy that spawns, freed when it dies; free tags are
 /// reused first in, first out, so the pool grows to the most enemies alive at once.</summary>
@@ -9,8 +11,9 @@ public class ShipTagManager : Behaviour
     public static ShipTagManager? current;
 
     public Template? tagTemplate;
-    public readonly List<ShipTag> freeTags = new();
-    public readonly List<ShipTag> occuTags = new();
+    readonly Pool<ShipTag> pool = new();
+    public FreeQueue<ShipTag> freeTags => pool.free;
+    public ActiveList<ShipTag> occuTags => pool.active;
 
     public override void Awake() => current = this;
 
@@ -28,17 +31,11 @@ public class ShipTagManager : Behaviour
     public void OnShipSpawned(Ship ship)
     {
         if (ship.isPlayer) return;
-        ShipTag tag;
-        if (freeTags.Count == 0)
+        var tag = pool.TakeFree();
+        if (tag == null)
         {
             tag = CreateTag();
-            occuTags.Add(tag);
-        }
-        else
-        {
-            tag = freeTags[0];
-            freeTags.RemoveAt(0);
-            occuTags.Add(tag);
+            pool.AddActive(tag);
         }
         tag.gameObject.SetActive(true);
         tag.Assign(ship);
@@ -57,8 +54,7 @@ public class ShipTagManager : Behaviour
             var tag = occuTags[i];
             if (tag.t_ship != dmg.victim) continue;
             tag.Disable();
-            occuTags.RemoveAt(i);
-            freeTags.Add(tag);
+            pool.Release(tag);
             return;
         }
     }

@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>Where a ship tag goes on its 720-unit-high canvas.</summary>
 public static class ShipTagPlacement

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>One ship-upgrade row of the upgrade screen: name and stat, price and step, and a buy button.
 /// Works without widgets as well (then the button's state is kept here).</summary>

@@ -1,6 +1,7 @@
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>One skill card of the upgrade screen: switching the run's skill is free; the card of the skill in
 /// use shows it as installed.</summary>

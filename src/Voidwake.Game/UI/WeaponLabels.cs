@@ -1,6 +1,7 @@
 using Voidwake.Engine;
+using Voidwake.Game.Combat;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.UI;
 
 /// <summary>The name and level labels every gun widget shows, rebuilt only when they change.</summary>
 public sealed class WeaponLabels

@@ -1,4 +1,7 @@
-namespace Voidwake.Game;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Ships;
+
+namespace Voidwake.Game.UI;
 
 /// <summary>Base of the gun widgets: the HUD creates one for the installed gun and hands it over.</summary>
 public class WeaponUI : Voidwake.Engine.Behaviour

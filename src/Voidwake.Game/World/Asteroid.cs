@@ -1,11 +1,13 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.World;
 
 /// <summary>One pooled asteroid, owned by the asteroid system.</summary>
-public sealed class Asteroid
+public sealed class Asteroid : IPooled
 {
+    public int poolIndex { get; set; } = -1;
     public readonly GameObject go;
     public readonly Transform trans;
     public readonly Rigidbody2D? rig;

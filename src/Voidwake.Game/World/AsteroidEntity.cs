@@ -1,7 +1,9 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.World;
 
 /// <summary>One asteroid: its health, and its destruction into smaller pieces. Asteroids never hurt ships.</summary>
 public class AsteroidEntity : Behaviour

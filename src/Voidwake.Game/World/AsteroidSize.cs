@@ -1,4 +1,4 @@
-namespace Voidwake.Game;
+namespace Voidwake.Game.World;
 
 public enum AsteroidSize
 {

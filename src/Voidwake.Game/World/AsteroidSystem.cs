@@ -1,7 +1,9 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.World;
 
 /// <summary>The asteroid stream: one pool per size, spawns on request (at most 15 in play), recycles the
 /// destroyed and those that drifted more than 50 units from the player, and plays the break sound.</summary>
@@ -19,8 +21,10 @@ public class AsteroidSystem : Behaviour
     public Template[] templates_small = [];
     public Template[] templates_tiny = [];
     /// <summary>Asteroids in play, destroyed ones included until the next recycling pass.</summary>
-    public readonly List<Asteroid> activeList = new();
-    public readonly Dictionary<AsteroidSize, List<Asteroid>> inactiveDict = new();
+    public readonly ActiveList<Asteroid> activeList = new();
+    /// <summary>One pool per size, all sharing <see cref="activeList"/>.</summary>
+    readonly Pool<Asteroid>[] pools = new Pool<Asteroid>[4];
+    public readonly Dictionary<AsteroidSize, FreeQueue<Asteroid>> inactiveDict = new();
     public AudioClip? sfx_destructed;
 
     /// <summary>The most asteroids in play at once so far (for the run summary).</summary>
@@ -31,7 +35,11 @@ public class AsteroidSystem : Behaviour
     public override void Awake()
     {
         current = this;
-        foreach (var s in Enum.GetValues<AsteroidSize>()) inactiveDict[s] = new List<Asteroid>();
+        foreach (var s in Enum.GetValues<AsteroidSize>())
+        {
+            pools[(int)s] = new Pool<Asteroid>(activeList);
+            inactiveDict[s] = pools[(int)s].free;
+        }
     }
 
     public override void Start() => GlobalEvents.onAsteroidDestroyed += OnAsteroidDestroyed;
@@ -39,21 +47,14 @@ public class AsteroidSystem : Behaviour
     public void SpawnAsteroid(Vector3 pos, AsteroidSize size, bool shootToPlayer)
     {
         if (activeList.Count > maxActive) return;
-        var a = GetAsteroid(size);
-        if (a != null)
-        {
-            inactiveDict[size].Remove(a);
-            activeList.Add(a);
-        }
-        else a = CreateAsteroid(size);
+        var a = pools[(int)size].TakeFree() ?? CreateAsteroid(size);
         a.Spawn(pos, shootToPlayer);
         if (activeList.Count > maxActiveSeen) maxActiveSeen = activeList.Count;
     }
 
     public Asteroid? GetAsteroid(AsteroidSize size)
     {
-        var free = inactiveDict[size];
-        return free.Count > 0 ? free[0] : null;
+        return pools[(int)size].free.Peek();
     }
 
     public Asteroid CreateAsteroid(AsteroidSize size)
@@ -78,16 +79,13 @@ public class AsteroidSystem : Behaviour
         var player = Ship.PLAYER;
         if (player == null || player.gameObject.isDestroyed) return;
         var p = player.transform.position;
-        var n = activeList.Count;
-        if (passBuffer.Length < n) passBuffer = new Asteroid[n * 2];
-        activeList.CopyTo(passBuffer);
+        var n = activeList.CopyTo(ref passBuffer);
         for (var i = 0; i < n; i++)
         {
             var a = passBuffer[i];
             passBuffer[i] = null!;
             if (Vector3.Distance(a.pos, p) <= recycleDistance && a.health > 0) continue;
-            activeList.Remove(a);
-            inactiveDict[a.size].Add(a);
+            pools[(int)a.size].Release(a);
             a.Despawn();
         }
     }

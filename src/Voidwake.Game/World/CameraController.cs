@@ -1,7 +1,9 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.World;
 
 /// <summary>Leads the player's ship with a short look-ahead and turns explosions into camera shake. The rig's
 /// virtual camera does the following, framing and shake decay; this only moves its own object to the

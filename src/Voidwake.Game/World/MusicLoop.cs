@@ -1,6 +1,6 @@
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.World;
 
 /// <summary>One action loop of a theme: the starter before the first body, the body chained
 /// endlessly, and the ending played when the action stops. All three share tempo and key.</summary>

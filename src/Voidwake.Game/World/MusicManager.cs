@@ -1,6 +1,8 @@
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.World;
 
 /// <summary>Plays the music in two moods: an ambient loop between waves, and during a wave a starter
 /// followed by an endless chain of random bodies scheduled back to back on the DSP clock, alternating
@@ -72,7 +74,7 @@ public sealed class MusicManager : Behaviour
         if (!startinActionLoop || currTheme == null || currTheme.action_loop.Length == 0) return;
         if (actionLoopChangeTime >= dspTime + 1.0) return;
         flip = 1 - flip;
-        currTheme.currActionLoop = Rng.Range(0, currTheme.action_loop.Length);
+        currTheme.currActionLoop = Rng.cosmetic.Range(0, currTheme.action_loop.Length);
         var body = currTheme.action_loop[currTheme.currActionLoop].loopBody;
         var src = src_action[flip];
         if (src == null || body == null) return;
@@ -85,7 +87,7 @@ public sealed class MusicManager : Behaviour
     {
         Log.Write("OnRoundStarted");
         var list = waveType == WaveType.hunter ? theme_hunter : theme_normal;
-        if (list.Length > 0) currTheme = list[Rng.Range(0, list.Length)];
+        if (list.Length > 0) currTheme = list[Rng.cosmetic.Range(0, list.Length)];
         if (ambient != null) StopRoutine(ambient);
         ambient = StartRoutine(StopAmbient());
         if (action != null) StopRoutine(action);
@@ -130,7 +132,7 @@ public sealed class MusicManager : Behaviour
         yield return Wait.EndOfFrame;
         var src = src_ambient;
         if (src == null || currTheme == null || currTheme.ambient_loop.Length == 0) yield break;
-        src.clip = currTheme.ambient_loop[Rng.Range(0, currTheme.ambient_loop.Length)];
+        src.clip = currTheme.ambient_loop[Rng.cosmetic.Range(0, currTheme.ambient_loop.Length)];
         src.Play();
         while (src.volume < musicVolume)
         {
@@ -162,7 +164,7 @@ public sealed class MusicManager : Behaviour
         {
             var end = src_endpoint;
             if (end == null) yield break;
-            theme.currActionLoop = Rng.Range(0, theme.action_loop.Length);
+            theme.currActionLoop = Rng.cosmetic.Range(0, theme.action_loop.Length);
             var starter = theme.action_loop[theme.currActionLoop].loopStart;
             end.clip = starter;
             end.Play();
@@ -184,7 +186,7 @@ public sealed class MusicManager : Behaviour
             var src = src_action[flip];
             if (src == null) yield break;
             src.volume = 0f;
-            theme.currActionLoop = Rng.Range(0, theme.action_loop.Length);
+            theme.currActionLoop = Rng.cosmetic.Range(0, theme.action_loop.Length);
             var body = theme.action_loop[theme.currActionLoop].loopBody;
             src.clip = body;
             src.Play();

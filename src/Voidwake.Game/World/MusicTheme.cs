@@ -1,6 +1,6 @@
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.World;
 
 /// <summary>A music theme: its ambient loops and its action loops. The music manager writes
 /// <see cref="currActionLoop"/> on the shared asset while it plays.</summary>

@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.World;
 
 /// <summary>Scrolls a background quad's texture in proportion to the quad's world position, so the star
 /// field reads as a layer at a depth behind the action. The quad itself travels with the view.</summary>

@@ -1,6 +1,6 @@
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.World;
 
 /// <summary>A companion emitter under one of the effect emitters: whenever its parent emits, it emits
 /// <see cref="count"/> of its own per parent particle (flash, sparks and smoke around a fireball).</summary>

@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.World;
 
 /// <summary>The scene's five effect emitters. Each request moves one emitter to the point, applies its
 /// settings and emits a few particles; particles already out stay where they were born, so one emitter
@@ -63,7 +63,7 @@ public class ParticleEffects : Behaviour
         if (e == null) return;
         e.transform.position = position;
         e.startColor = color;
-        Emit(e, position, Rng.Range(3, 5));
+        Emit(e, position, Rng.cosmetic.Range(3, 5));
     }
 
     static Vector3 Flat(Vector3 p) => new(p.X, p.Y, 0);

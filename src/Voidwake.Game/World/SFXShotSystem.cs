@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.World;
 
 /// <summary>Plays one-shot sounds at a point through a pool of positional emitters, so many can overlap
 /// at different places. An emitter goes back to the pool 0.1 s of game time after its clip ends.</summary>
@@ -11,12 +11,13 @@ public class SFXShotSystem : Behaviour
 
     /// <summary>Cloned for every new emitter; carries a positional audio source.</summary>
     public Template? sfxTemplate;
-    public readonly List<sfxShotEntry> activeList = new();
-    public readonly List<sfxShotEntry> inactiveList = new();
+    readonly Pool<sfxShotEntry> pool = new();
+    public ActiveList<sfxShotEntry> activeList => pool.active;
+    public FreeQueue<sfxShotEntry> inactiveList => pool.free;
     public AudioClip? explosionClip;
     public AudioClip? explosiveProjClip;
 
-    readonly List<sfxShotEntry> passBuffer = new();
+    sfxShotEntry[] passBuffer = new sfxShotEntry[32];
 
     public override void Awake()
     {
@@ -35,13 +36,7 @@ public class SFXShotSystem : Behaviour
     public void SpawnSFX(Vector3 position, float volume, AudioClip? sfx, Transform? parent, float pitch,
         float pitchRandomize, float minDistance, float maxDistance)
     {
-        var e = GetSFXShot();
-        if (e != null)
-        {
-            inactiveList.RemoveAt(0);
-            activeList.Add(e);
-        }
-        else e = CreateSFXShot();
+        var e = pool.TakeFree() ?? CreateSFXShot();
         e.Spawn(position, volume, sfx, pitch, pitchRandomize, minDistance, maxDistance);
         if (parent != null) e.trans.SetParent(parent, true);
     }
@@ -52,20 +47,19 @@ public class SFXShotSystem : Behaviour
     public void SpawnExplosiveProjSFX(Vector3 position, float volume)
         => SpawnSFX(position, volume, explosiveProjClip, null, 0.9f, 0.1f, 10, 100);
 
-    public sfxShotEntry? GetSFXShot() => inactiveList.Count > 0 ? inactiveList[0] : null;
+    public sfxShotEntry? GetSFXShot() => pool.free.Peek();
 
     public sfxShotEntry CreateSFXShot()
     {
         var go = (sfxTemplate ?? DefaultTemplate).Instantiate(transform);
         var e = new sfxShotEntry(go);
-        activeList.Add(e);
+        pool.AddActive(e);
         return e;
     }
 
     public void DespawnSFXShot(sfxShotEntry shot)
     {
-        activeList.Remove(shot);
-        inactiveList.Add(shot);
+        pool.Release(shot);
         shot.trans.SetParent(transform, true);
         shot.Despawn();
     }
@@ -73,13 +67,12 @@ public class SFXShotSystem : Behaviour
     public override void Update()
     {
         var now = clock.time;
-        passBuffer.Clear();
-        passBuffer.AddRange(activeList);
-        for (var i = 0; i < passBuffer.Count; i++)
+        var n = activeList.CopyTo(ref passBuffer);
+        for (var i = 0; i < n; i++)
         {
             var e = passBuffer[i];
+            passBuffer[i] = null!;
             if (now > e.destroyAfter) DespawnSFXShot(e);
         }
-        passBuffer.Clear();
     }
 }

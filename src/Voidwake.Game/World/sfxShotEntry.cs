@@ -1,11 +1,12 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.World;
 
 /// <summary>One pooled sound emitter.</summary>
-public sealed class sfxShotEntry
+public sealed class sfxShotEntry : IPooled
 {
+    public int poolIndex { get; set; } = -1;
     public readonly GameObject go;
     public readonly Transform trans;
     public readonly AudioSource source;
@@ -24,7 +25,7 @@ public sealed class sfxShotEntry
     {
         go.SetActive(true);
         trans.position = position;
-        source.pitch = pitch + 0.5f * Rng.Range(-pitchRandomize, pitchRandomize);
+        source.pitch = pitch + 0.5f * Rng.cosmetic.Range(-pitchRandomize, pitchRandomize);
         source.minDistance = minDistance;
         source.maxDistance = maxDistance;
         source.PlayOneShot(sfx, volume);

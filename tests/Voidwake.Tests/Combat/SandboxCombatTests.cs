@@ -1,7 +1,10 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Builders;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Review;
+using Voidwake.Game.Ships;
 using Voidwake.Game;
-using Xunit;
 
 namespace Voidwake.Tests;
 

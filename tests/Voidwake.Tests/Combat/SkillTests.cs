@@ -1,6 +1,7 @@
 using Voidwake.Engine;
-using Voidwake.Game;
-using Xunit;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Input;
+using Voidwake.Game.Ships;
 
 namespace Voidwake.Tests;
 

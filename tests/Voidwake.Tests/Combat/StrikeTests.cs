@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Xunit;
 
 namespace Voidwake.Tests;
 

@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Ships;
 
 namespace Voidwake.Tests;
 

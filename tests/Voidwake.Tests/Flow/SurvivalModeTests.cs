@@ -1,6 +1,8 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
+using Voidwake.Game.World;
 
 namespace Voidwake.Tests;
 
@@ -84,7 +86,7 @@ public class SurvivalModeTests
             if (always)
             {
                 // The hunter is the first of its wave and carries the player's own tables.
-                Assert.Same(f.pool.activeList.Find(e => !e.ship.isPlayer && e.ship.health > 0)!.ship, hunters[0]);
+                Assert.Same(f.pool.activeList.First(e => !e.ship.isPlayer && e.ship.health > 0).ship, hunters[0]);
                 Assert.Same(f.player!.shipUpgrades, hunters[0].shipUpgrades);
                 Assert.Contains("HUNTER", f.ui.centerMsg);
             }

@@ -1,5 +1,6 @@
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Generators.Music;
+using Voidwake.Game.World;
 
 namespace Voidwake.Tests;
 

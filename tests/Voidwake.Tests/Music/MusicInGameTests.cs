@@ -1,5 +1,6 @@
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Generators.Music;
 
 namespace Voidwake.Tests;
 

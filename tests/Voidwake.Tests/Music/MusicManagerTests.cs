@@ -1,5 +1,5 @@
-using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Flow;
+using Voidwake.Game.World;
 
 namespace Voidwake.Tests;
 

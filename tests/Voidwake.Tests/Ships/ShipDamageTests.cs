@@ -1,4 +1,5 @@
-using Voidwake.Game;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
 
 namespace Voidwake.Tests;
 

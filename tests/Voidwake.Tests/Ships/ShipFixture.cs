@@ -1,5 +1,6 @@
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Ships;
 
 namespace Voidwake.Tests;
 

@@ -1,6 +1,8 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Input;
+using Voidwake.Game.Ships;
+using Voidwake.Game.UI;
 
 namespace Voidwake.Tests;
 

@@ -1,6 +1,8 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Builders;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
 
 namespace Voidwake.Tests;
 

@@ -1,4 +1,4 @@
-using Voidwake.Game;
+using Voidwake.Game.Ships;
 
 namespace Voidwake.Tests;
 

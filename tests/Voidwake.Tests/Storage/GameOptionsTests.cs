@@ -1,4 +1,4 @@
-using Voidwake.Game;
+using Voidwake.Game.Flow;
 
 namespace Voidwake.Tests;
 

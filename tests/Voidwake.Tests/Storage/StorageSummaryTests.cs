@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Flow;
 
 namespace Voidwake.Tests;
 

@@ -1,6 +1,8 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
+using Voidwake.Game.World;
 
 namespace Voidwake.Tests;
 
@@ -109,7 +111,7 @@ public class AsteroidTests
         var far = f.Spawn(new Vector3(0, 51, 0));
         near.entity.ApplyDamage(50, null);
         f.t.Step();
-        Assert.Equal([near], f.system.activeList);
+        Assert.Equal(new[] { near }, f.system.activeList);
         Assert.False(far.go.activeSelf);
         far.entity.health = 1;
         var again = f.Spawn(new Vector3(0, 10, 0));

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Ships;
+using Voidwake.Game.World;
 
 namespace Voidwake.Tests;
 

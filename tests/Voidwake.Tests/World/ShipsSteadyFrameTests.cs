@@ -1,6 +1,10 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Builders;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Generators.Art;
+using Voidwake.Game.Ships;
+using Voidwake.Game.World;
 
 namespace Voidwake.Tests;
 

@@ -24,7 +24,7 @@ public sealed class ImpulseSource : Behaviour
             position = new Vector2(position.X, position.Y),
             strength = strength,
             startTime = clock.time,
-            seed = Rng.Range(0, int.MaxValue),
+            seed = Rng.cosmetic.Range(0, int.MaxValue),
             amplitude = amplitude,
             rollAmplitude = rollAmplitude,
             frequency = frequency,

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
-using Voidwake.Game;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
 
 namespace Voidwake.Tests;
 

@@ -1,5 +1,7 @@
 using Microsoft.Xna.Framework;
-using Voidwake.Game;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
+using Voidwake.Game.UI;
 
 namespace Voidwake.Tests;
 

@@ -1,4 +1,4 @@
-using Voidwake.Game;
+using Voidwake.Game.UI;
 
 namespace Voidwake.Tests;
 

@@ -1,4 +1,6 @@
-using Voidwake.Game;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Flow;
+using Voidwake.Game.UI;
 
 namespace Voidwake.Tests;
 

@@ -1,5 +1,5 @@
 using Microsoft.Xna.Framework;
-using Voidwake.Game;
+using Voidwake.Game.UI;
 
 namespace Voidwake.Tests;
 

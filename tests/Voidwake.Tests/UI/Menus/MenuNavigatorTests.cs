@@ -1,6 +1,8 @@
 using Microsoft.Xna.Framework.Input;
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Input;
+using Voidwake.Game.UI;
 
 namespace Voidwake.Tests;
 
@@ -93,7 +95,7 @@ public class MenuNavigatorTests
         f.t.Step();
         Key(f, Keys.Tab);
         Assert.True(f.settings.pages[1].activeSelf);
-        Assert.Equal(Keys.Tab, KeyBindings.current![KeyAction.moveUp]);
+        Assert.Equal(InputControl.Key(Keys.Tab), KeyBindings.current![KeyAction.moveUp, 0]);
         Assert.True(EventSystem.For(f.t.scene).enabled);
     }
 

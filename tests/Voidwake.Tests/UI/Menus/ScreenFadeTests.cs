@@ -1,5 +1,4 @@
-using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.UI;
 
 namespace Voidwake.Tests;
 

@@ -1,0 +1,92 @@
+using Microsoft.Xna.Framework;
+using Voidwake.Engine;
+using Voidwake.Game.Authored;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Generators.Music;
+using Voidwake.Game.Generators.Sound;
+using Voidwake.Game.Input;
+
+namespace Voidwake.Game.Builders;
+
+/// <summary>Creates every object of the game scene with its authored values, in start-up order: the HUD
+/// before the game manager (loading the saved game sets its continue control), the game manager before the
+/// survival mode (its kill handler reads the hunter mark the survival mode clears), the survival mode before
+/// the ship pool (it registers the AI of every ship the pool preloads).</summary>
+public static class GameSceneBuilder
+{
+    public static Scene Build(RunSettings settings)
+    {
+        GameStatics.Reset();
+        var scene = new Scene("Game");
+        var sounds = SoundBank.shared;
+        var art = GameContent.art;
+        new GameObject("GlobalEvents").AddComponent<GlobalEvents>();
+        PhysicsWorld.For(scene);
+        var mixer = AudioMixer.For(scene);
+
+        var camera = WorldContent.CameraRig();
+        WorldContent.Background(camera, art);
+
+        var weapons = Guns.CreateAll(sounds);
+        var rockets = Guns.SwarmRocket(sounds);
+        SkillBase[] skills = [Skills.CarpetBombing(rockets), Skills.Tesla(sounds)];
+
+        // Screens first: the game manager's creation already writes to the start screen.
+        var hud = new GameObject("HUD");
+        var upgrades = MenusBuilder.Shop(weapons, skills);
+        var ui = HudBuilder.Build(hud, upgrades);
+        MenusBuilder.Build(ui);
+        // The same music object the music tests build: manager, sources on the music bus and the themes.
+        MusicSetup.Create(MusicGenerator.Shared().GetAwaiter().GetResult());
+
+        // The player's input object; the autoplay pilot writes the same statics a person's controls do.
+        var input = new GameObject("PlayerInputs");
+        input.AddComponent<PlayerInputs>();
+        if (settings.autoplay)
+        {
+            var pilot = input.AddComponent<AutoplayPilot>();
+            pilot.restart = settings.restart;
+            pilot.random.Seed(settings.seed ?? 0, AutoplayPilot.randomSalt);
+        }
+
+        using (scene.BeginBuild())
+        {
+            var gm = new GameObject("GameManager").AddComponent<GameManager>();
+            gm.weapons = weapons;
+            gm.startingWeapon = weapons[Guns.startingId];
+            gm.startingSkill = skills[PlayerSkill.rocketSalvo];
+            gm.skills = skills;
+            gm.pauseSnapShots = [mixer.normal, mixer.paused];
+            gm.sfx_player_hit = sounds.playerHit;
+            gm.sfx_player_hit_shield = sounds.shieldHit;
+            gm.sfx_player_hit_shield_break = sounds.shieldBreak;
+            // Balance: enemy hits land at under a third of full strength and kills pay well, so a fair
+            // pilot reaches the first milestone (wave 5) and the shop matters between waves.
+            gm.enemyHitboxScale = 1.5f;
+            gm.enemyDamageMult = 0.3f;
+            gm.playerDamageMult = 1.5f;
+            gm.playerCashMult = 3f;
+
+            var mode = new GameObject("GMSurvival").AddComponent<GMSurvival>();
+            mode.maxAttackers = 2;
+            mode.maxEnemiesAlive = 4;
+            mode.saveEveryWave = 5;
+            mode.NewWaveMSGColor = new Color(255, 170, 60);
+            mode.MilestoneMSGColor = new Color(110, 255, 140);
+            mode.WarningColor = Gradient.Of(new Color(255, 40, 40), new Color(255, 200, 40), new Color(255, 40, 40));
+        }
+
+        WorldContent.ShipPool(art);
+        new GameObject("ProjectileSystem").AddComponent<ProjectileSystem>().bulletTemplate = ProjectileSystem.DefaultTemplate;
+        var strikes = new GameObject("StrikeManager").AddComponent<StrikeManager>();
+        strikes.strikeTemplate = StrikeManager.DefaultStrike;
+        Skills.AuthorStrikes(strikes);
+        EffectsContent.Effects(sounds, art);
+        GameSceneWorld.Asteroids(sounds, art);
+
+        new GameObject("RunStats").AddComponent<RunStats>();
+        if (settings.headless) RunStats.Register(settings);
+        return scene;
+    }
+}

@@ -1,0 +1,93 @@
+using Microsoft.Xna.Framework;
+using Voidwake.Engine;
+using Voidwake.Game.Generators.Art;
+using Voidwake.Game.Input;
+using Voidwake.Game.UI;
+
+namespace Voidwake.Game.Builders;
+
+/// <summary>The settings window's layout: a general page (music and effect volumes, control scheme) and a key
+/// bindings page, the page tabs and a close button.</summary>
+public static class MenusSettings
+{
+    public const int sortingOrder = 70;
+    static readonly Vector2 windowSize = new(780, 600);
+
+    public static SettingsUI Build()
+    {
+        using var _ = Scene.active!.BeginBuild();
+        var canvas = MenusStyle.Window("SettingsWindow", sortingOrder, windowSize, out var panel);
+        var ui = canvas.gameObject.AddComponent<SettingsUI>();
+        ui.canvas = canvas;
+        ui.window = panel;
+        ui.group = canvas.GetComponent<CanvasGroup>();
+
+        MenusStyle.Title("Title", panel, "SETTINGS", MenusStyle.huge, new Vector2(320, 50), 28, 20, UiPalette.accent, TextAnchor.middleLeft);
+        var general = MenusStyle.At(UiFactory.Rect("page_general", panel, new Vector2(windowSize.X, 380)), 0, 150);
+        var keys = MenusStyle.At(UiFactory.Rect("page_keys", panel, new Vector2(windowSize.X, 380)), 0, 150);
+        var pad = MenusStyle.At(UiFactory.Rect("page_pad", panel, new Vector2(windowSize.X, 380)), 0, 150);
+        ui.pages = [general.gameObject, keys.gameObject, pad.gameObject];
+        var tabGeneral = MenusStyle.Button("tab_general", panel, "general", new Vector2(180, 50), 30, 84);
+        var tabKeys = MenusStyle.Button("tab_keys", panel, "keys", new Vector2(180, 50), 225, 84);
+        var tabPad = MenusStyle.Button("tab_pad", panel, "controller", new Vector2(180, 50), 420, 84);
+        ui.tabs = [tabGeneral, tabKeys, tabPad];
+        ui.tabOn = MenusArt.TabOn;
+        ui.tabOff = MenusArt.Button;
+        tabGeneral.onClick.AddListener(() => ui.ShowPage(0));
+        tabKeys.onClick.AddListener(() => ui.ShowPage(1));
+        tabPad.onClick.AddListener(() => ui.ShowPage(2));
+
+        MenusStyle.Label("MusicCaption", general, "music", MenusStyle.body, new Vector2(160, 33), 40, 20, UiPalette.text, TextAnchor.middleLeft);
+        ui.slider_music = MenusStyle.Slider("slider_music", general, 430, 200, 20);
+        ui.slider_music.SetValueWithoutNotify(1);
+        ui.label_music = MenusStyle.Label("label_music", general, "100%", MenusStyle.body, new Vector2(100, 33), 650, 20, MenusStyle.cash, TextAnchor.middleRight);
+        MenusStyle.Label("SfxCaption", general, "sounds", MenusStyle.body, new Vector2(160, 33), 40, 86, UiPalette.text, TextAnchor.middleLeft);
+        ui.slider_sfx = MenusStyle.Slider("slider_sfx", general, 430, 200, 86);
+        ui.slider_sfx.SetValueWithoutNotify(1);
+        ui.label_sfx = MenusStyle.Label("label_sfx", general, "100%", MenusStyle.body, new Vector2(100, 33), 650, 86, MenusStyle.cash, TextAnchor.middleRight);
+
+        ui.toggle_controls = MenusStyle.CheckBox("toggle_controls", general, "twin-stick aiming", 40, 166, 500);
+        ui.toggle_controls.SetIsOnWithoutNotify(true);
+        MenusStyle.Label("ControlsAbout", general,
+            "On: aim with the mouse and fire with the left button, or aim with the right stick or thumb and the guns fire as you aim.\nOff: classic - the ship fires where it faces, with a fire button.",
+            MenusStyle.body, new Vector2(700, 120), 40, 216, MenusStyle.dim);
+
+        ui.keys = BindingsPages(panel, keys, pad);
+
+        var done = MenusStyle.Button("btn_close", panel, "done", new Vector2(220, 56), 530, 524, primary: true);
+        done.onClick.AddListener(() => ui.ToggleSettingsWindow(false));
+        return ui;
+    }
+
+    /// <summary>The keys page (three slots per action) and the controller page's button rows; one component
+    /// on the window serves both.</summary>
+    static KeyBindingsUI BindingsPages(RectTransform panel, RectTransform keys, RectTransform pad)
+    {
+        var ui = panel.gameObject.AddComponent<KeyBindingsUI>();
+        var keyCount = KeyBindings.KeyCount;
+        var padCount = KeyBindings.PadCount;
+        ui.keyButtons = new Button[keyCount * KeyBindings.slots];
+        ui.padButtons = new Button[padCount];
+        for (var i = 0; i < keyCount; i++)
+        {
+            var y = i * 44;
+            var a = (KeyAction)i;
+            MenusStyle.Label("action_" + a, keys, KeyBindings.ActionName(a), MenusStyle.body, new Vector2(170, 38), 40, y, UiPalette.text, TextAnchor.middleLeft);
+            for (var slot = 0; slot < KeyBindings.slots; slot++)
+                ui.keyButtons[i * KeyBindings.slots + slot] = MenusStyle.Button($"key_{a}_{slot + 1}", keys, "-", new Vector2(160, 38), 215 + slot * 170, y);
+        }
+        ui.label_warning = MenusStyle.Label("label_warning", keys, "", MenusStyle.body, new Vector2(480, 44), 40, keyCount * 44 + 8, MenusStyle.dim, TextAnchor.middleLeft);
+        ui.btn_reset = MenusStyle.Button("btn_reset", keys, "reset all", new Vector2(200, 40), 555, keyCount * 44 + 10);
+
+        for (var i = 0; i < padCount; i++)
+        {
+            var y = i * 44;
+            var a = (PadAction)i;
+            MenusStyle.Label("action_pad_" + a, pad, KeyBindings.ActionName(a), MenusStyle.body, new Vector2(200, 38), 40, y, UiPalette.text, TextAnchor.middleLeft);
+            ui.padButtons[i] = MenusStyle.Button("pad_" + a, pad, "-", new Vector2(240, 38), 250, y);
+        }
+        ui.btn_resetPad = MenusStyle.Button("btn_reset_pad", pad, "reset all", new Vector2(200, 40), 555, 0);
+        ui.label_padWarning = MenusStyle.Label("label_pad_warning", pad, "", MenusStyle.body, new Vector2(700, 44), 40, padCount * 44 + 4, MenusStyle.dim, TextAnchor.middleLeft);
+        return ui;
+    }
+}

@@ -1,0 +1,164 @@
+using System.Globalization;
+using Microsoft.Xna.Framework;
+using Voidwake.Engine;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Generators.Art;
+using Voidwake.Game.Ships;
+using Voidwake.Game.UI;
+
+namespace Voidwake.Game.Builders;
+
+/// <summary>The upgrade screen's layout: a window with the cash, three pages (ship upgrades in two columns,
+/// one row per gun, a card per skill), page tabs and the button that starts the next wave.</summary>
+public static class MenusShop
+{
+    public const int sortingOrder = 60;
+    static readonly Vector2 windowSize = new(1000, 630);
+    static readonly string[] pageNames = ["ship", "guns", "skill"];
+
+    public static PlayerUpgradeScreen Build(List<Weapon> weapons, SkillBase[] skills)
+    {
+        var scene = Scene.active!;
+        using var _ = scene.BeginBuild();
+        var canvas = MenusStyle.Window("UpgradeScreen", sortingOrder, windowSize, out var panel);
+        var screen = canvas.gameObject.AddComponent<PlayerUpgradeScreen>();
+        screen.canvas = canvas;
+        screen.window = panel;
+        screen.group = canvas.GetComponent<CanvasGroup>();
+
+        MenusStyle.Title("Title", panel, "UPGRADES", MenusStyle.huge, new Vector2(300, 50), 28, 20, UiPalette.accent, TextAnchor.middleLeft);
+        screen.label_cash = MenusStyle.Label("Cash", panel, "0 HC", MenusStyle.large, new Vector2(400, 50), 570, 20, MenusStyle.cash, TextAnchor.middleRight);
+
+        screen.tabs = new Button[pageNames.Length];
+        screen.tabOn = MenusArt.TabOn;
+        screen.tabOff = MenusArt.Button;
+        screen.lists = new GameObject[pageNames.Length];
+        for (var i = 0; i < pageNames.Length; i++)
+        {
+            screen.tabs[i] = MenusStyle.Button("tab_" + pageNames[i], panel, pageNames[i], new Vector2(170, 50), 30 + i * 185, 86);
+            var page = MenusStyle.At(UiFactory.Rect("page_" + pageNames[i], panel, new Vector2(windowSize.X, 380)), 0, 156);
+            screen.lists[i] = page.gameObject;
+        }
+        MenusStyle.Label("TabHint", panel, "Tab  or  LB / RB", MenusStyle.body, new Vector2(300, 50), 600, 86, MenusStyle.dim, TextAnchor.middleRight);
+
+        screen.upgradeItems = ShipRows(screen.lists[0].transform);
+        var status = MenusStyle.Row("ShipStatus", screen.lists[0].GetComponent<RectTransform>()!, new Vector2(460, 68), 510, 4 * 76);
+        screen.label_status = MenusStyle.Label("label_status", status, "", MenusStyle.body, new Vector2(436, 52), 14, 8, MenusStyle.dim);
+        screen.upgradeWeapons = GunRows(screen.lists[1].transform, weapons);
+        screen.upgradeSkills = SkillCards(screen.lists[2].transform, skills);
+
+        MenusStyle.Label("Hint", panel, "Spend your cash, then start the next wave when ready.", MenusStyle.body, new Vector2(600, 50), 30, 556, MenusStyle.dim, TextAnchor.middleLeft);
+        screen.btn_nextWave = MenusStyle.Button("btn_nextWave", panel, "start wave", new Vector2(300, 60), 670, 550, primary: true, fontSize: MenusStyle.large);
+        screen.label_wave = MenusStyle.LabelOf(screen.btn_nextWave);
+        return screen;
+    }
+
+    static UpgradeItemUI[] ShipRows(Transform page)
+    {
+        var rows = new List<UpgradeItemUI>();
+        foreach (var t in Enum.GetValues<UpgradeType>())
+        {
+            // The pickup upgrade changes nothing on the ship (no pickups drop), so it is not on sale.
+            if (t == UpgradeType.hp_pickup) continue;
+            var i = rows.Count;
+            var back = MenusStyle.Row("ship_upgrade_" + t, page.gameObject.GetComponent<RectTransform>()!, new Vector2(460, 68), 30 + i / 5 * 480, i % 5 * 76);
+            var row = back.gameObject.AddComponent<UpgradeItemUI>();
+            row.type = t;
+            var u = ShipUpgrade.dict.TryGetValue(t, out var entry) ? entry : new ShipUpgrade(t);
+            row.label_name = MenusStyle.Label("label_name_" + t, back, u.Name + "\n100", MenusStyle.body, new Vector2(230, 52), 14, 8);
+            row.label_cost = MenusStyle.Label("label_cost_" + t, back, "250 hc\n+25%", MenusStyle.body, new Vector2(150, 52), 200, 8, MenusStyle.cash, TextAnchor.upperRight);
+            row.btn_upgrade = MenusStyle.Button("btn_upgrade_" + t, back, t == UpgradeType.repair ? "fix" : "+", new Vector2(70, 50), 374, 9, fontSize: MenusStyle.large);
+            rows.Add(row);
+        }
+        return rows.ToArray();
+    }
+
+    static UpgradeWeaponUI[] GunRows(Transform page, List<Weapon> weapons)
+    {
+        var parent = page.gameObject.GetComponent<RectTransform>()!;
+        var rows = new UpgradeWeaponUI[weapons.Count];
+        for (var i = 0; i < weapons.Count; i++)
+        {
+            var w = weapons[i];
+            var back = MenusStyle.Row("gun_" + w.Name, parent, new Vector2(940, 66), 30, i * 74);
+            var row = back.gameObject.AddComponent<UpgradeWeaponUI>();
+            row.weapon = w;
+            row.toggle_install = MenusStyle.CheckBox("toggle_install_" + w.Name, back, "", 16, 16);
+            row.toggle_install.interactable = false;
+            if (w.bulletSprite is { } shot)
+            {
+                // Whole pixels, in the shot's own colour, centred in a 40-unit box.
+                var k = Math.Max(1, 40 / Math.Max(shot.width, shot.height));
+                var icon = UiFactory.Image("icon_" + w.Name, back, new Vector2(shot.width * k, shot.height * k), w.projectile.color, shot);
+                icon.raycastTarget = false;
+                MenusStyle.At(icon, 66 + (40 - shot.width * k) / 2f, 13 + (40 - shot.height * k) / 2f);
+            }
+            row.label_name = MenusStyle.Label("label_name_" + w.Name, back, w.Name, MenusStyle.body, new Vector2(300, 52), 122, 8);
+            MenusStyle.Label("kind_" + w.Name, back, Kind(w), MenusStyle.body, new Vector2(220, 52), 400, 8, MenusStyle.dim);
+            row.label_cost = MenusStyle.Label("label_cost_" + w.Name, back, "", MenusStyle.body, new Vector2(140, 52), 560, 8, MenusStyle.cash, TextAnchor.middleRight);
+            row.btn_upgrade = MenusStyle.Button("btn_upgrade_" + w.Name, back, "buy", new Vector2(200, 50), 722, 8);
+            row.btn_label = MenusStyle.LabelOf(row.btn_upgrade);
+            row.btn_label.gameObject.name = "label_upgrade_" + w.Name;
+            rows[i] = row;
+        }
+        return rows;
+    }
+
+    /// <summary>What kind of gun it is, in a word the player knows.</summary>
+    static string Kind(Weapon w) => w switch
+    {
+        Minigun => "minigun\n(heats up)",
+        Machinegun => "machine gun",
+        Burstgun => "burst gun",
+        _ => "gun",
+    };
+
+    static UpgradeSkillUI[] SkillCards(Transform page, SkillBase[] skills)
+    {
+        var parent = page.gameObject.GetComponent<RectTransform>()!;
+        var cards = new UpgradeSkillUI[skills.Length];
+        for (var i = 0; i < skills.Length; i++)
+        {
+            var s = skills[i];
+            using var _ = Scene.active!.BeginBuild();
+            var card = UiFactory.Sliced("skill_" + s.name, parent, new Vector2(450, 360), MenusArt.Row, MenusArt.border, Color.White);
+            card.borderScale = 3;
+            MenusStyle.At(card, 30 + i * 490, 0);
+            var toggle = card.gameObject.AddComponent<Toggle>();
+            toggle.targetGraphic = card;
+            var check = UiFactory.Image("Check", card, new Vector2(33, 33), Color.White, UiArt.CheckMark);
+            check.raycastTarget = false;
+            MenusStyle.At(check, 395, 20);
+            toggle.graphic = check;
+            var row = card.gameObject.AddComponent<UpgradeSkillUI>();
+            row.skillId = i;
+            row.toggle_install = toggle;
+            row.label_name = MenusStyle.Label("label_name", card, s.Name, MenusStyle.large, new Vector2(360, 44), 24, 20, UiPalette.skill);
+            row.label_name.bold = true;
+            MenusStyle.Label("about", card, Describe(s), MenusStyle.body, new Vector2(402, 220), 24, 84, MenusStyle.dim);
+            row.label_state = MenusStyle.Label("label_state", card, "", MenusStyle.body, new Vector2(402, 30), 24, 310, MenusStyle.good);
+            var art = s is Skill_Tesla ? MenusArt.LightningIcon : MenusArt.SalvoIcon;
+            var icon = UiFactory.Image("icon", card, new Vector2(art.width * 6, art.height * 6), Color.White, art);
+            icon.raycastTarget = false;
+            MenusStyle.At(icon, 450 - 24 - art.width * 6, 360 - 20 - art.height * 6);
+            row.card = card;
+            row.cardOn = MenusArt.RowLit;
+            cards[i] = row;
+        }
+        return cards;
+    }
+
+    static string Describe(SkillBase s)
+    {
+        var charge = s.recoverSpeed > 0 ? 1 / s.recoverSpeed : 0;
+        var text = s switch
+        {
+            Skill_CarpetBombing c => string.Format(CultureInfo.InvariantCulture,
+                "A salvo of {0} homing rockets at the nearest enemies within {1} units.", c.rocketCount, c.lockOnRadius),
+            Skill_Tesla t => string.Format(CultureInfo.InvariantCulture,
+                "Lightning that jumps from ship to ship up to {0} times, {1} damage each, {2} units a jump.", t.jumpCount, t.damage, t.activeRadius),
+            _ => "",
+        };
+        return text + string.Format(CultureInfo.InvariantCulture, "\n\nCharges in {0:0.#} s. Switching is free.", charge);
+    }
+}

@@ -1,0 +1,94 @@
+using Microsoft.Xna.Framework;
+using Voidwake.Engine;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Generators.Art;
+using Voidwake.Game.UI;
+
+namespace Voidwake.Game.Builders;
+
+/// <summary>The start screen (title, new game, continue with the saved wave, settings, quit, the records) and the
+/// pause screen (resume, settings, return to start), built into the HUD's two screen canvases.</summary>
+public static class MenusStart
+{
+    static readonly Vector2 buttonSize = new(380, 62);
+
+    public static void Build(PlayerShipUI ui)
+    {
+        var canvas = Prepare(ui.ui_startScreen);
+        var back = UiFactory.Image("Shade", canvas, Vector2.Zero, Color.White, MenusArt.Backdrop);
+        back.rectTransform.Stretch();
+        back.raycastTarget = false;
+
+        var column = UiFactory.Rect("Column", canvas, new Vector2(700, 720));
+        MenusStyle.Title("Title", column, "VOIDWAKE", 132, new Vector2(700, 150), 0, 70, UiPalette.edgeLight);
+        MenusStyle.Label("Tagline", column, "hold the line against endless waves", MenusStyle.body, new Vector2(700, 33), 0, 214, MenusStyle.dim, TextAnchor.middleCenter);
+
+        var x = (700 - buttonSize.X) / 2;
+        var newGame = MenusStyle.Button("btn_newGame", column, "new game", buttonSize, x, 290, primary: true, fontSize: MenusStyle.large);
+        newGame.onClick.AddListener(() => GameManager.current?.StartGame());
+        var cont = MenusStyle.Button("btn_continue", column, "continue", buttonSize, x, 366, fontSize: MenusStyle.large);
+        cont.onClick.AddListener(Continue);
+        var settings = MenusStyle.Button("btn_settings", column, "settings", buttonSize, x, 442, fontSize: MenusStyle.large);
+        settings.onClick.AddListener(() => SettingsUI.current?.ToggleSettingsWindow(true));
+        var quit = MenusStyle.Button("btn_quit", column, "quit", buttonSize, x, 518, fontSize: MenusStyle.large);
+        quit.onClick.AddListener(() => GameManager.current?.ExitGame());
+
+        // The HUD's caption properties write through to these from now on.
+        ui.btn_continue = cont;
+        ui.btn_continue_text = MenusStyle.LabelOf(cont);
+        ui.btn_continue_interactable = ui.btn_continue_interactable;
+        ui.btn_continue_label = ui.btn_continue_label;
+
+        // Under the buttons, so it fits from 4:3 to the widest screens.
+        var records = UiFactory.Sliced("Records", column, new Vector2(660, 50), MenusArt.Row, MenusArt.border, Color.White);
+        records.borderScale = 3;
+        records.raycastTarget = false;
+        MenusStyle.At(records, 20, 606);
+        var line = MenusStyle.Label("RecordsLine", records, "", MenusStyle.body, new Vector2(640, 50), 10, 0, MenusStyle.dim, TextAnchor.middleCenter);
+        records.gameObject.AddComponent<RecordsLabel>().label = line;
+
+        var hint = UiFactory.Text("Hint", canvas, "mouse, touch, keys or pad  -  Enter / A selects  -  F11 full screen", MenusStyle.body,
+            new Vector2(900, 30), new Color(110, 120, 150), TextAnchor.lowerCenter);
+        hint.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(900, 30), new Vector2(0, 16));
+        // Squarer than 4:3 (a window dragged narrow): title, buttons and hint shrink instead of losing their ends.
+        var fit = canvas.gameObject.AddComponent<HudFit>();
+        fit.rowWidth = 924;
+        fit.Add(canvas.transform, "Column", "Hint");
+    }
+
+    public static void BuildPause(PlayerShipUI ui)
+    {
+        var canvas = Prepare(ui.ui_pauseScreen);
+        var back = UiFactory.Image("Backdrop", canvas, Vector2.Zero, new Color(0, 0, 0, 150));
+        back.rectTransform.Stretch();
+        var panel = MenusStyle.Panel("Window", canvas, new Vector2(460, 400));
+        MenusStyle.Title("Title", panel, "PAUSED", MenusStyle.huge, new Vector2(460, 60), 0, 26, UiPalette.accent);
+        var x = (460 - buttonSize.X) / 2;
+        var resume = MenusStyle.Button("btn_resume", panel, "resume", buttonSize, x, 110, primary: true, fontSize: MenusStyle.large);
+        resume.onClick.AddListener(() => GameManager.current?.TogglePause(false));
+        var settings = MenusStyle.Button("btn_settings", panel, "settings", buttonSize, x, 190, fontSize: MenusStyle.large);
+        settings.onClick.AddListener(() => SettingsUI.current?.ToggleSettingsWindow(true));
+        var leave = MenusStyle.Button("btn_toStart", panel, "return to start", buttonSize, x, 270, fontSize: MenusStyle.large);
+        leave.onClick.AddListener(() => GameManager.current?.GoToStartScreen());
+        MenusStyle.Label("Hint", panel, "Esc resumes", MenusStyle.body, new Vector2(460, 30), 0, 350, MenusStyle.dim, TextAnchor.middleCenter);
+    }
+
+    /// <summary>Without a saved game (possible after a game over) continuing starts a new run, as restarting does.</summary>
+    static void Continue()
+    {
+        var gm = GameManager.current;
+        if (gm == null) return;
+        if (GameData.saved != null) gm.ContinueGame(); else gm.StartGame();
+    }
+
+    /// <summary>The canvas emptied of any stand-in content, drawn fully when enabled.</summary>
+    static Canvas Prepare(Canvas canvas)
+    {
+        var t = canvas.transform;
+        for (var i = t.childCount - 1; i >= 0; i--) Scene.active!.Destroy(t.GetChild(i).gameObject);
+        var group = canvas.GetComponent<CanvasGroup>();
+        if (group != null) group.alpha = 1;
+        canvas.rectTransform ??= canvas.GetComponent<RectTransform>()!;
+        return canvas;
+    }
+}

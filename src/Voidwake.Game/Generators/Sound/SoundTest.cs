@@ -1,0 +1,50 @@
+using Voidwake.Engine;
+
+namespace Voidwake.Game.Generators.Sound;
+
+/// <summary>--sound-test: a click on every whole second of the DSP clock, scheduled to the sample, to check
+/// the audio output and its timing (for example into OpenAL's wave-file driver).</summary>
+public sealed class SoundTest : Behaviour
+{
+    AudioSource source = null!;
+    double next;
+    /// <summary>When above 0, each frame is held to this rate (a slow machine), to show the output keeps up.</summary>
+    public float frameRate;
+    readonly System.Diagnostics.Stopwatch frameWatch = System.Diagnostics.Stopwatch.StartNew();
+
+    public static SoundTest Attach(Scene scene, float frameRate = 0)
+    {
+        var previous = Scene.active;
+        Scene.active = scene;
+        var test = new GameObject("SoundTest").AddComponent<SoundTest>();
+        test.frameRate = frameRate;
+        Scene.active = previous;
+        return test;
+    }
+
+    public override void Awake()
+    {
+        source = gameObject.AddComponent<AudioSource>();
+        source.clip = SoundBank.shared.uiClick;
+        source.outputAudioMixerGroup = source.mixer.master;
+        next = Math.Floor(source.mixer.dspTime) + 1;
+    }
+
+    public override void Update()
+    {
+        if (frameRate > 0)
+        {
+            var frame = 1000.0 / frameRate;
+            while (frameWatch.Elapsed.TotalMilliseconds < frame) Thread.Sleep(1);
+            frameWatch.Restart();
+        }
+        // Clicks alone: the scene's music and effects would hide the gaps a dropout leaves (every frame,
+        // since the settings window applies the stored volumes after start-up).
+        source.mixer.SetFloat("vol_music", AudioMixer.silenceDb);
+        source.mixer.SetFloat("vol_sfx", AudioMixer.silenceDb);
+        // Queue each click a little ahead so it lands on its exact sample whatever the frame rate.
+        if (source.mixer.dspTime + 0.25 < next) return;
+        source.PlayScheduled(next);
+        next += 1;
+    }
+}
