@@ -1,9 +1,10 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game.UI;
+using Voidwake.Game.Autoplay;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Input;
 using Voidwake.Game.Ships;
+using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Review;
 
