@@ -90,8 +90,8 @@ public sealed class DesktopControls : Behaviour
             if (!GameOptions.current.keepPointerInWindow || !scene.input.windowFocused || device != ControlsDevice.keyboardMouse) return false;
             var gm = GameManager.current;
             if (gm == null || gm.gameState != GameState.game) return false;
-            var shop = PlayerUpgradeScreen.current;
-            var settings = SettingsUI.current;
+            var shop = Screens.upgrades;
+            var settings = Screens.settings;
             return !(shop != null && shop.canvasEnabled) && !(settings != null && settings.canvasEnabled);
         }
     }
