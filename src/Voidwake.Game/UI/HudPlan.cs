@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game.Builders;
 
 namespace Voidwake.Game.UI;
 
@@ -19,6 +18,8 @@ public readonly record struct HudPlan(int rows, float scale, Vector2 score, Vect
     public const float edgeStrip = 44;
     public static readonly Vector2 scoreSize = new(330, 100), waveSize = new(280, 84), comboSize = new(132, 62), skillSize = new(74, 74);
     public static readonly Vector2 statusSize = new(440, 90);
+    /// <summary>The gun widget's panel.</summary>
+    public static readonly Vector2 weaponSize = new(300, 74);
     /// <summary>Gap between the skill box and the gun widget.</summary>
     public const float skillGap = 10;
     /// <summary>The smallest text on the panels, canvas units at scale 1.</summary>
@@ -36,7 +37,7 @@ public readonly record struct HudPlan(int rows, float scale, Vector2 score, Vect
     /// <summary>The panels' smallest text stays readable at this scale.</summary>
     public static bool Readable(float k, float pixelsPerUnit) => DrawnHeight(leastText * k, pixelsPerUnit) >= readable && leastText * k * pixelsPerUnit / PixelFont.lineHeight >= 1.5f;
 
-    static float RightWidth => HudWeaponWidgets.size.X + skillGap + skillSize.X;
+    static float RightWidth => weaponSize.X + skillGap + skillSize.X;
 
     /// <summary>Canvas widths the one-, two- and three-line top rows need at scale 1.</summary>
     public static float RowWidth(int rows) => rows switch
@@ -87,7 +88,7 @@ public readonly record struct HudPlan(int rows, float scale, Vector2 score, Vect
             new Vector2(margin, -scoreTop) * k + down,
             new Vector2(0, -waveTop) * k + down,
             new Vector2(0, -comboTop) * k + down,
-            new Vector2(-margin - HudWeaponWidgets.size.X - skillGap, -rightTop) * k + down,
+            new Vector2(-margin - weaponSize.X - skillGap, -rightTop) * k + down,
             new Vector2(-margin, -rightTop) * k + down,
             statusScale,
             new Vector2(0, edgeStrip),
