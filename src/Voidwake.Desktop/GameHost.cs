@@ -143,6 +143,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         base.OnExiting(sender, args);
     }
 
+    public string Summary() => HeadlessRunner.Summary(scene, frames);
+
     void StartupProbeDone()
     {
         Console.Out.WriteLine("first-frame " + scene.name);

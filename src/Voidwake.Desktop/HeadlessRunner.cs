@@ -17,7 +17,7 @@ public static class HeadlessRunner
         StorageSummary.Register();
         var scene = SceneCatalog.Build(settings);
         PerfSummary.Register(scene);
-        var audio = HostAudio.CreateOffline(scene, o);
+        using var audio = HostAudio.CreateOffline(scene, o);
         var frames = 0;
         // With no limit given a headless run stops after one game minute rather than never.
         var maxFrames = o.frames ?? int.MaxValue;
@@ -26,7 +26,7 @@ public static class HeadlessRunner
         {
             scene.Tick(frameDelta);
             scene.EndFrame();
-            audio?.Pump(frameDelta);
+            audio.Pump(frameDelta);
             frames++;
             if (RunSettings.quitRequested) break;
         }

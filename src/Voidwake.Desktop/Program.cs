@@ -70,6 +70,8 @@ public static class Program
         {
             using var host = new GameHost(o, settings);
             host.Run();
+            // The window's closing line: the same fields as a headless run's (audio underruns among them).
+            Console.Out.WriteLine(host.Summary());
             return 0;
         }
         catch (Exception e) when (IsDisplayFailure(e))

@@ -25,14 +25,20 @@ public static class MenusSettings
         MenusStyle.Title("Title", panel, "SETTINGS", MenusStyle.huge, new Vector2(320, 50), 28, 20, UiPalette.accent, TextAnchor.middleLeft);
         var general = MenusStyle.At(UiFactory.Rect("page_general", panel, new Vector2(windowSize.X, 380)), 0, 150);
         var keys = MenusStyle.At(UiFactory.Rect("page_keys", panel, new Vector2(windowSize.X, 380)), 0, 150);
-        ui.pages = [general.gameObject, keys.gameObject];
-        var tabGeneral = MenusStyle.Button("tab_general", panel, "general", new Vector2(180, 50), 30, 84);
-        var tabKeys = MenusStyle.Button("tab_keys", panel, "keys", new Vector2(180, 50), 225, 84);
-        ui.tabs = [tabGeneral, tabKeys];
+        var pad = MenusStyle.At(UiFactory.Rect("page_pad", panel, new Vector2(windowSize.X, 380)), 0, 150);
+        var video = MenusStyle.At(UiFactory.Rect("page_video", panel, new Vector2(windowSize.X, 380)), 0, 150);
+        ui.pages = [general.gameObject, keys.gameObject, pad.gameObject, video.gameObject];
+        var tabGeneral = MenusStyle.Button("tab_general", panel, "general", new Vector2(170, 50), 30, 84);
+        var tabKeys = MenusStyle.Button("tab_keys", panel, "keys", new Vector2(170, 50), 210, 84);
+        var tabPad = MenusStyle.Button("tab_pad", panel, "controller", new Vector2(170, 50), 390, 84);
+        var tabVideo = MenusStyle.Button("tab_video", panel, "video", new Vector2(170, 50), 570, 84);
+        ui.tabs = [tabGeneral, tabKeys, tabPad, tabVideo];
         ui.tabOn = MenusArt.TabOn;
         ui.tabOff = MenusArt.Button;
         tabGeneral.onClick.AddListener(() => ui.ShowPage(0));
         tabKeys.onClick.AddListener(() => ui.ShowPage(1));
+        tabPad.onClick.AddListener(() => ui.ShowPage(2));
+        tabVideo.onClick.AddListener(() => ui.ShowPage(3));
 
         MenusStyle.Label("MusicCaption", general, "music", MenusStyle.body, new Vector2(160, 33), 40, 20, UiPalette.text, TextAnchor.middleLeft);
         ui.slider_music = MenusStyle.Slider("slider_music", general, 430, 200, 20);
@@ -49,34 +55,43 @@ public static class MenusSettings
             "On: aim with the mouse and fire with the left button, or aim with the right stick or thumb and the guns fire as you aim.\nOff: classic - the ship fires where it faces, with a fire button.",
             MenusStyle.body, new Vector2(700, 120), 40, 216, MenusStyle.dim);
 
-        ui.keys = KeysPage(keys);
+        ui.keys = BindingsPages(panel, keys, pad);
+        ui.video = MenusVideo.Page(video);
 
         var done = MenusStyle.Button("btn_close", panel, "done", new Vector2(220, 56), 530, 524, primary: true);
         done.onClick.AddListener(() => ui.ToggleSettingsWindow(false));
         return ui;
     }
 
-    static KeyBindingsUI KeysPage(RectTransform page)
+    /// <summary>The keys page (three slots per action) and the controller page's button rows; one component
+    /// on the window serves both.</summary>
+    static KeyBindingsUI BindingsPages(RectTransform panel, RectTransform keys, RectTransform pad)
     {
-        var ui = page.gameObject.AddComponent<KeyBindingsUI>();
+        var ui = panel.gameObject.AddComponent<KeyBindingsUI>();
         var keyCount = KeyBindings.KeyCount;
         var padCount = KeyBindings.PadCount;
-        ui.keyButtons = new Button[keyCount];
+        ui.keyButtons = new Button[keyCount * KeyBindings.slots];
         ui.padButtons = new Button[padCount];
         for (var i = 0; i < keyCount; i++)
         {
             var y = i * 44;
-            MenusStyle.Label("action_" + (KeyAction)i, page, KeyBindings.ActionName((KeyAction)i), MenusStyle.body, new Vector2(200, 38), 40, y, UiPalette.text, TextAnchor.middleLeft);
-            ui.keyButtons[i] = MenusStyle.Button("key_" + (KeyAction)i, page, "-", new Vector2(160, 38), 220, y);
+            var a = (KeyAction)i;
+            MenusStyle.Label("action_" + a, keys, KeyBindings.ActionName(a), MenusStyle.body, new Vector2(170, 38), 40, y, UiPalette.text, TextAnchor.middleLeft);
+            for (var slot = 0; slot < KeyBindings.slots; slot++)
+                ui.keyButtons[i * KeyBindings.slots + slot] = MenusStyle.Button($"key_{a}_{slot + 1}", keys, "-", new Vector2(160, 38), 215 + slot * 170, y);
         }
+        ui.label_warning = MenusStyle.Label("label_warning", keys, "", MenusStyle.body, new Vector2(480, 44), 40, keyCount * 44 + 8, MenusStyle.dim, TextAnchor.middleLeft);
+        ui.btn_reset = MenusStyle.Button("btn_reset", keys, "reset all", new Vector2(200, 40), 555, keyCount * 44 + 10);
+
         for (var i = 0; i < padCount; i++)
         {
             var y = i * 44;
-            MenusStyle.Label("action_pad_" + (PadAction)i, page, KeyBindings.ActionName((PadAction)i), MenusStyle.body, new Vector2(170, 38), 420, y, UiPalette.text, TextAnchor.middleLeft);
-            ui.padButtons[i] = MenusStyle.Button("pad_" + (PadAction)i, page, "-", new Vector2(130, 38), 600, y);
+            var a = (PadAction)i;
+            MenusStyle.Label("action_pad_" + a, pad, KeyBindings.ActionName(a), MenusStyle.body, new Vector2(200, 38), 40, y, UiPalette.text, TextAnchor.middleLeft);
+            ui.padButtons[i] = MenusStyle.Button("pad_" + a, pad, "-", new Vector2(240, 38), 250, y);
         }
-        ui.btn_reset = MenusStyle.Button("btn_reset", page, "reset to defaults", new Vector2(300, 44), 420, 3 * 44 + 12);
-        ui.label_warning = MenusStyle.Label("label_warning", page, "", MenusStyle.body, new Vector2(700, 44), 40, keyCount * 44 + 14, MenusStyle.dim, TextAnchor.middleLeft);
+        ui.btn_resetPad = MenusStyle.Button("btn_reset_pad", pad, "reset all", new Vector2(200, 40), 555, 0);
+        ui.label_padWarning = MenusStyle.Label("label_pad_warning", pad, "", MenusStyle.body, new Vector2(700, 44), 40, padCount * 44 + 4, MenusStyle.dim, TextAnchor.middleLeft);
         return ui;
     }
 }

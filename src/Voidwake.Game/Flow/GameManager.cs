@@ -161,6 +161,8 @@ public partial class GameManager : Behaviour
 
     public void BackButtonAction()
     {
+        // Esc or B while a binding waits for its key cancels the wait, nothing more.
+        if (SettingsUI.current?.keys?.capturing == true) return;
         var settingsOpen = SettingsUI.current != null && SettingsUI.current.canvasEnabled;
         switch (gameState)
         {

@@ -56,8 +56,8 @@ public sealed class DesktopControls : Behaviour
         if (device == ControlsDevice.gamepad)
         {
             ref readonly var pad = ref input.gamepads[padIndex];
-            move = DesktopBindings.PadMove(pad);
-            aim = twin ? DesktopBindings.PadAim(pad) : Vector2.Zero;
+                        move = DesktopBindings.PadMove(pad, tuning);
+            aim = twin ? DesktopBindings.PadAim(pad, tuning) : Vector2.Zero;
             shoot = twin && JoystickMath.Shoots(aim, inputs.shootThreshold);
             fireHeld = DesktopBindings.PadFireHeld(pad);
             fireDown = fireHeld && fire is bindState.none or bindState.up;
@@ -81,6 +81,9 @@ public sealed class DesktopControls : Behaviour
         PlayerInputs._fire = fire;
         PlayerInputs._skill = skill;
     }
+
+    /// <summary>The player's stick settings.</summary>
+    public static PadTuning tuning => PadTuning.defaults;
 
     static bool TwinStick() => SettingsUI.current?.settings.useNewControls ?? true;
 
@@ -113,7 +116,7 @@ public sealed class DesktopControls : Behaviour
         else
         {
             if (input.anyKeyDown) next = ControlsDevice.keyboardMouse;
-            if (!echo && (input.mouseLeftDown || input.mouseRightDown || input.mouseWheelDelta != 0))
+            if (!echo && (input.mouseLeftDown || input.mouseRightDown || input.mouseButtonsDown != MouseButtons.none || input.mouseWheelDelta != 0))
             {
                 // The mouse pressing an on-screen control keeps them: it is one more pointer on them.
                 if (!(device == ControlsDevice.touch && mouseOnTouchControls)) next = ControlsDevice.keyboardMouse;
@@ -137,8 +140,16 @@ public sealed class DesktopControls : Behaviour
             Switch(next);
             if (next == ControlsDevice.touch) CatchUpPresses(input);
         }
-        if (device == ControlsDevice.gamepad && DesktopBindings.PadBackWentDown(input.gamepads[padIndex]))
+        if (device == ControlsDevice.gamepad && PadBack(input.gamepads[padIndex]))
             GameManager.current?.BackButtonAction();
+    }
+
+    /// <summary>The pause buttons, and in the menus B as well (in play B may be bound to an action).</summary>
+    static bool PadBack(in GamePadSnapshot pad)
+    {
+        if (DesktopBindings.PadBackWentDown(pad)) return true;
+        var gm = GameManager.current;
+        return gm != null && gm.gameState != GameState.game && pad.WentDown(DesktopBindings.cancelButtons);
     }
 
     /// <summary>What the mouse pressed this frame, as the UI's event system routed it.</summary>

@@ -25,6 +25,8 @@ public class SettingsUI : MenuWindow
     public GameObject[] pages = [];
     /// <summary>The key bindings page.</summary>
     public KeyBindingsUI? keys;
+    /// <summary>The video page.</summary>
+    public VideoSettingsUI? video;
 
     /// <summary>Below this volume (compared in double precision) the channel is off.</summary>
     public const double offVolume = 0.01;

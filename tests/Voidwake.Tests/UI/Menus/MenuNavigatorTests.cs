@@ -95,7 +95,7 @@ public class MenuNavigatorTests
         f.t.Step();
         Key(f, Keys.Tab);
         Assert.True(f.settings.pages[1].activeSelf);
-        Assert.Equal(Keys.Tab, KeyBindings.current![KeyAction.moveUp]);
+        Assert.Equal(InputControl.Key(Keys.Tab), KeyBindings.current![KeyAction.moveUp, 0]);
         Assert.True(EventSystem.For(f.t.scene).enabled);
     }
 
