@@ -40,7 +40,7 @@ public static class GameStatics
         RunSettings.quitRequested = false;
         PlayerUpgradeScreen.current = null;
         RunStats.current = null;
-        SaveFiles.unsaved = false;
+        SaveFiles.writeFailed = false;
         MusicManager.current = null;
         MenuNavigator.ResetStatics();
         MenuSound.ResetStatics();

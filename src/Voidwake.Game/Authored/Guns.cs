@@ -15,6 +15,9 @@ public static class Guns
     /// <summary>WEAPON_ID of the gun every new pilot owns.</summary>
     public const int startingId = 0;
 
+    /// <summary>How many guns <see cref="CreateAll"/> makes (checked by a test).</summary>
+    public const int count = 5;
+
     /// <summary>All guns, WEAPON_ID 0 … n-1 in list order (the game manager's <c>weapons</c>). Without a
     /// sound bank the guns are silent (tests).</summary>
     public static List<Weapon> CreateAll(SoundBank? sounds = null)

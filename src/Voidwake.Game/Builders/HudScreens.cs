@@ -53,7 +53,7 @@ public static class HudScreens
         ui.records = Column(content, "records", "", Color.White, TextAnchor.middleLeft, rows + new Vector2(250, 0), 240, rowsSize);
         ui.result_killer = HudLayout.Label("result_killer", content, "", HudStyle.body, HudStyle.dim, TextAnchor.middleCenter, centre, new Vector2(0, -140), new Vector2(800, 24));
         HudLayout.Label("scoring_caption", content, "THIS RUN", HudStyle.small, HudStyle.dim, TextAnchor.lowerLeft, centre, rows + new Vector2(30, 76), new Vector2(260, 12));
-        HudLayout.Label("records_caption", content, "BEST SO FAR", HudStyle.small, HudStyle.dim, TextAnchor.lowerLeft, centre, rows + new Vector2(250, 76), new Vector2(240, 12));
+        ui.records_caption = HudLayout.Label("records_caption", content, PlayerShipUI.RecordsCaption(false), HudStyle.small, HudStyle.dim, TextAnchor.lowerLeft, centre, rows + new Vector2(250, 76), new Vector2(240, 12));
 
         var buttons = UiFactory.Rect("gameOverButtons", canvas, new Vector2(520, 66), new Vector2(0, -313));
         ui.gameOverButtons = buttons.gameObject;

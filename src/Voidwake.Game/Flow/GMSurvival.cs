@@ -171,7 +171,7 @@ public partial class GMSurvival : Behaviour
     IEnumerator<Wait> StartNewWave()
     {
         yield return Wait.Seconds(1.5f);
-        GameData.wave += 1;
+        GameData.wave = GameManager.SaturatingAdd(GameData.wave, 1);
         var w = GameData.wave;
         var r = Rng.value;
         var hunter = (r < 0.5f && w > 1) || IsMilestone(w);

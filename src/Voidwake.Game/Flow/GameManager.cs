@@ -114,7 +114,7 @@ public partial class GameManager : Behaviour
                 AddScore(worth * combo * 2);
             }
             else AddScore(worth * combo);
-            GameData.kills += 1;
+            GameData.kills = SaturatingAdd(GameData.kills, 1);
         }
         if (victim != null && victim.isPlayer)
         {
@@ -127,9 +127,12 @@ public partial class GameManager : Behaviour
     public void AddScore(float score)
     {
         var n = ToIntCeil(score);
-        GameData.score += n;
-        GameData.cash += ToIntCeil(n * _playerCashMult);
+        GameData.score = SaturatingAdd(GameData.score, n);
+        GameData.cash = SaturatingAdd(GameData.cash, ToIntCeil(n * _playerCashMult));
     }
+
+    /// <summary>A total that stops at int.MaxValue rather than wrapping negative.</summary>
+    public static int SaturatingAdd(int total, int n) => (int)Math.Clamp((long)total + n, int.MinValue, int.MaxValue);
 
     /// <summary>Ceiling of a float clamped to [0, int.MaxValue]; NaN counts as 0.</summary>
     static int ToIntCeil(float v)

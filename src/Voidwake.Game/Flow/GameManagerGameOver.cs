@@ -32,6 +32,7 @@ public partial class GameManager
                 : string.Format("> wave {0}", GameData.saved.wave + 1);
         }
         SaveRecords();
+        PlayerShipUI.current?.ShowRecordsKept();
         yield return Wait.Seconds(2);
         StartRoutine(Obliteration());
     }

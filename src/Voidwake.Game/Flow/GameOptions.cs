@@ -136,7 +136,7 @@ public sealed class GameOptions : NameValueSettings
     /// <summary>The stored options, or the defaults (no file, or one kept aside as broken).</summary>
     public static GameOptions Load()
     {
-        var text = NameValueFile.Read(fileName, "using default options");
+        var text = NameValueFile.Read(fileName);
         if (text == null) return new GameOptions();
         var skipped = new List<string>();
         var o = Parse(text, skipped);

@@ -50,6 +50,8 @@ public partial class PlayerShipUI : Behaviour
     public CanvasGroup? resultContent;
     public Text? scoring;
     public Text? records;
+    /// <summary>"BEST SO FAR" over the records column; says so when the records are not being kept.</summary>
+    public Text? records_caption;
     /// <summary>Who destroyed the player's ship, under the results.</summary>
     public Text? result_killer;
     public Transform? weapUI_parent;
