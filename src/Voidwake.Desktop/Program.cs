@@ -1,5 +1,5 @@
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Flow;
 
 namespace Voidwake.Desktop;
 
@@ -25,7 +25,7 @@ public static class Program
             return 0;
         }
         DataFolder.path = DataFolder.Resolve(o.dataDir, Environment.GetEnvironmentVariable("VOIDWAKE_DATA"));
-        DataFolder.Ensure();
+        if (DataFolder.Ensure()) DataFolder.Lock();
         CrashLog.Install();
         if (o.seed.HasValue) Rng.Seed(o.seed.Value);
         else Rng.Seed(Environment.TickCount);

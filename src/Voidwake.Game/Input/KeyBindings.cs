@@ -231,7 +231,7 @@ public sealed class KeyBindings : NameValueSettings
     public static KeyBindings Load()
     {
         var result = new KeyBindings { changed = false };
-        var text = NameValueFile.Read(fileName, "using default keys");
+        var text = NameValueFile.Read(fileName);
         if (text == null) return result;
         var parsed = Parse(text, out var error);
         if (parsed != null) return parsed;
