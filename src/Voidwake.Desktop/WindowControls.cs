@@ -22,7 +22,7 @@ public sealed class WindowControls
         this.graphics = graphics;
         windowedSize = new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
         game.Window.ClientSizeChanged += OnResized;
-        game.Exiting += (_, _) => SaveOpenSettings();
+        game.Exiting += (_, _) => SettingsUI.SaveIfOpen();
         if (graphics.IsFullScreen)
         {
             Apply(FitDisplay);
@@ -105,11 +105,5 @@ public sealed class WindowControls
             graphics.PreferredBackBufferWidth = b.Width;
             graphics.PreferredBackBufferHeight = b.Height;
         });
-    }
-
-    static void SaveOpenSettings()
-    {
-        var s = SettingsUI.current;
-        if (s != null && s.canvasEnabled) s.SaveSettings();
     }
 }
