@@ -2,7 +2,9 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 using Voidwake.Game.Builders;
+using Voidwake.Game.Flow;
 using Voidwake.Game;
+using Voidwake.Game.Input;
 
 namespace Voidwake.Desktop;
 
@@ -18,6 +20,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     UiRenderer ui = null!;
     HostAudio audio = null!;
     readonly InputReader inputReader = new();
+    readonly PointerGrab pointerGrab = new();
     WindowControls window = null!;
     int frames;
     readonly FramePacing pacing = new();
@@ -70,6 +73,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         inputReader.Read(scene.input, IsActive, scene.screenSize);
         window.Update(scene.input);
         scene.Tick(dt);
+        pointerGrab.Update(Window.Handle, IsActive && (DesktopControls.current?.pointerHeld ?? false));
         pacing.Updated();
         scene = WindowControls.Follow(scene);
         audio.Pump(dt);

@@ -1,6 +1,6 @@
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 using Voidwake.Game.Generators.Sound;
-using Voidwake.Game;
 
 namespace Voidwake.Desktop;
 

@@ -19,6 +19,7 @@ public static class HudBuilder
         // Art made on first use is made now, while loading, not when the first text or enemy tag appears.
         Sprite[] warm = [PixelFont.atlas, HudArt.Marker, HudArt.HunterMark];
         var ui = hud.AddComponent<PlayerShipUI>();
+        ui.widgetFor = HudWeaponWidgets.For;
         ui.shipUpgrades = upgrades;
 
         ui.ui_gameplay = RootCanvas(hud, "ui_gameplay", gameplayOrder);

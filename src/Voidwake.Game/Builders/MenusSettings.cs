@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 using Voidwake.Game.Generators.Art;
 using Voidwake.Game.Input;
 using Voidwake.Game.UI;
@@ -50,9 +51,10 @@ public static class MenusSettings
         ui.toggle_controls.SetIsOnWithoutNotify(true);
         MenusStyle.Label("ControlsAbout", general,
             "On: aim with the mouse and fire with the left button, or aim with the right stick or thumb and the guns fire as you aim.\nOff: classic - the ship fires where it faces, with a fire button.",
-            MenusStyle.body, new Vector2(700, 120), 40, 216, MenusStyle.dim);
+            MenusStyle.body, new Vector2(700, 100), 40, 216, MenusStyle.dim);
 
         ui.keys = BindingsPages(panel, keys, pad);
+        ui.inputOptions = InputOptionsRows(panel, general, keys, pad);
 
         var done = MenusStyle.Button("btn_close", panel, "done", new Vector2(220, 56), 530, 524, primary: true);
         done.onClick.AddListener(() => ui.ToggleSettingsWindow(false));
@@ -89,5 +91,34 @@ public static class MenusSettings
         ui.btn_resetPad = MenusStyle.Button("btn_reset_pad", pad, "reset all", new Vector2(200, 40), 555, 0);
         ui.label_padWarning = MenusStyle.Label("label_pad_warning", pad, "", MenusStyle.body, new Vector2(700, 44), 40, padCount * 44 + 4, MenusStyle.dim, TextAnchor.middleLeft);
         return ui;
+    }
+
+    /// <summary>Auto-fire on the general page (an assist is never tucked away), the pointer lock on the keys page,
+    /// the sticks on the controller page.</summary>
+    static InputOptionsUI InputOptionsRows(RectTransform panel, RectTransform general, RectTransform keys, RectTransform pad)
+    {
+        var ui = panel.gameObject.AddComponent<InputOptionsUI>();
+        ui.toggle_autoFire = MenusStyle.CheckBox("toggle_autoFire", general, "auto-fire: the guns fire while you aim", 40, 330, 600);
+        ui.toggle_keepPointer = MenusStyle.CheckBox("toggle_keepPointer", keys, "keep the pointer in the window during a run", 40, 336, 600);
+
+        var y = KeyBindings.PadCount * 44 + 60;
+        ui.slider_deadZone = PercentRow(pad, "deadZone", "stick dead zone", y, GameOptions.deadZoneMin, GameOptions.deadZoneMax, out ui.label_deadZone);
+        y += 56;
+        ui.slider_sensitivity = PercentRow(pad, "sensitivity", "aim sensitivity", y, GameOptions.sensitivityMin, GameOptions.sensitivityMax, out ui.label_sensitivity);
+        y += 56;
+        ui.toggle_swapSticks = MenusStyle.CheckBox("toggle_swapSticks", pad, "swap sticks: move with the right, aim with the left", 40, y, 650);
+        return ui;
+    }
+
+    /// <summary>A caption, a whole-number slider over a percent range, and its value label.</summary>
+    static Slider PercentRow(RectTransform page, string name, string caption, float y, int min, int max, out Text label)
+    {
+        MenusStyle.Label(name + "_caption", page, caption, MenusStyle.body, new Vector2(200, 33), 40, y, UiPalette.text, TextAnchor.middleLeft);
+        var slider = MenusStyle.Slider("slider_" + name, page, 380, 250, y);
+        slider.minValue = min;
+        slider.maxValue = max;
+        slider.wholeNumbers = true;
+        label = MenusStyle.Label("label_" + name, page, "", MenusStyle.body, new Vector2(100, 33), 650, y, MenusStyle.cash, TextAnchor.middleRight);
+        return slider;
     }
 }

@@ -1,5 +1,5 @@
 using Microsoft.Xna.Framework.Input;
-using Voidwake.Game.UI;
+using Voidwake.Game.Flow;
 
 namespace Voidwake.Game.Input;
 
@@ -63,7 +63,7 @@ public static class ControlNames
     {
         ControlsAction.move => "the left joystick",
         ControlsAction.aim => "the right joystick",
-        ControlsAction.fire => SettingsUI.current?.settings.useNewControls ?? true ? "the right joystick" : "the fire button",
+        ControlsAction.fire => Screens.UseNewControls() ? "the right joystick" : "the fire button",
         ControlsAction.skill => "the skill button",
         ControlsAction.pause => "the pause button",
         ControlsAction.back => "the pause button",

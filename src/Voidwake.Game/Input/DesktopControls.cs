@@ -2,7 +2,6 @@ using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
-using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Input;
 
@@ -82,10 +81,32 @@ public sealed class DesktopControls : Behaviour
         PlayerInputs._skill = skill;
     }
 
-    /// <summary>The player's stick settings.</summary>
-    public static PadTuning tuning => PadTuning.defaults;
+    /// <summary>The pointer should stay inside the window: the option is on, the window has the focus and a run
+    /// is in play with no menu over it (the shop and the settings release it, as pausing does).</summary>
+    public bool pointerHeld
+    {
+        get
+        {
+            if (!GameOptions.current.keepPointerInWindow || !scene.input.windowFocused || device != ControlsDevice.keyboardMouse) return false;
+            var gm = GameManager.current;
+            if (gm == null || gm.gameState != GameState.game) return false;
+            var shop = Screens.upgrades;
+            var settings = Screens.settings;
+            return !(shop != null && shop.canvasEnabled) && !(settings != null && settings.canvasEnabled);
+        }
+    }
 
-    static bool TwinStick() => SettingsUI.current?.settings.useNewControls ?? true;
+    /// <summary>The player's stick settings.</summary>
+    public static PadTuning tuning
+    {
+        get
+        {
+            var o = GameOptions.current;
+            return new PadTuning(o.stickDeadZone / 100f, o.aimSensitivity / 100f, o.swapSticks);
+        }
+    }
+
+    static bool TwinStick() => Screens.UseNewControls();
 
     /// <summary>Unit vector from the player's ship to the mouse, in the world; zero without a ship or camera.</summary>
     static Vector2 MouseAim(InputSnapshot input)

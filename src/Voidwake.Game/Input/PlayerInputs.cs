@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 using Voidwake.Game.Flow;
-using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Input;
 
@@ -47,6 +46,21 @@ public class PlayerInputs : Behaviour
         screenRatio = screenHeight > 0 ? screenWidth / screenHeight : 1f;
         ReadTouchControls();
         DesktopControls.current?.Tick(this);
+        AutoFire();
+    }
+
+    bindState autoFire;
+    /// <summary>The scheme in use, as last announced.</summary>
+    public bool twinStick = true;
+
+    /// <summary>The auto-fire assist holds the fire button while the player aims (twin-stick) or steers
+    /// (classic), on every device, for players who cannot hold a button.</summary>
+    void AutoFire()
+    {
+        var on = GameOptions.current.autoFire;
+        var aiming = on && (twinStick ? _aim != Vector2.Zero : _move != Vector2.Zero);
+        autoFire = BindStates.Next(autoFire, aiming, false);
+        if (!BindStates.IsPressed(_fire) && autoFire != bindState.none) _fire = autoFire;
     }
 
     public override void Start()
@@ -59,7 +73,7 @@ public class PlayerInputs : Behaviour
             t_fire ??= touch.fire;
             t_skill ??= touch.skill;
         }
-        OnControlsChanged(SettingsUI.current?.settings.useNewControls ?? true);
+        OnControlsChanged(Screens.UseNewControls());
     }
 
     /// <summary>The raw stick vectors and the buttons' states. Without on-screen controls the statics are
@@ -78,6 +92,7 @@ public class PlayerInputs : Behaviour
     /// A hidden control releases itself, so its input reads zero from the next frame.</summary>
     public void OnControlsChanged(bool state)
     {
+        twinStick = state;
         if (t_aimShoot != null && t_aimShoot.gameObject.activeSelf != state) t_aimShoot.gameObject.SetActive(state);
         if (t_fire != null && t_fire.gameObject.activeSelf == state) t_fire.gameObject.SetActive(!state);
     }

@@ -1,4 +1,5 @@
 using Voidwake.Engine;
+using Voidwake.Game.Autoplay;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Input;
 using Voidwake.Game.Ships;

@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Game.Generators.Art;
 
-namespace Voidwake.Game.Builders;
+namespace Voidwake.Game.UI;
 
 /// <summary>The HUD's colours and font sizes. Font sizes are multiples of 11 (the pixel font's line height)
 /// so glyphs land on whole pixels at 720 lines.</summary>
