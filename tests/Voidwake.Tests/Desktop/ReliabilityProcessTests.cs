@@ -83,9 +83,7 @@ public sealed class ReliabilityProcessTests : IDisposable
         System.IO.File.WriteAllBytes(File("settings.dat"), NrbfWriter.ToBytes(old, SaveFiles.library));
         var env = new Dictionary<string, string?> { ["VOIDWAKE_MENU_REVIEW"] = "settings:0" };
         using var game = new ProcessRunner.Running(env, ["--headless", "--seconds", "100000", "--data-dir", dir]);
-        Assert.True(game.WaitForError("Settings exists at"), game.errors);
-        // The review opens the window a little after the start screen; headless frames pass far faster.
-        Thread.Sleep(1500);
+        Assert.True(game.WaitForError("menu review: settings page 0 open"), game.errors);
 
         Assert.Equal(0, kill(game.process.Id, signal));
         Assert.Equal(128 + signal, game.Exit());
