@@ -84,6 +84,8 @@ public partial class GameManager : Behaviour
 
     public override void Update()
     {
+        // The assist applies from the next frame; the time scale (pause) stays this manager's own.
+        clock.speedScale = GameOptions.current.gameSpeed / 100f;
         var dt = clock.deltaTime;
         if (combo >= 2)
         {

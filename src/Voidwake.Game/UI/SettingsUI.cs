@@ -29,6 +29,8 @@ public class SettingsUI : MenuWindow, ISettingsWindow
     public KeyBindingsUI? keys;
     /// <summary>The sticks, pointer and auto-fire rows.</summary>
     public InputOptionsUI? inputOptions;
+    /// <summary>The video page.</summary>
+    public VideoSettingsUI? video;
 
     /// <summary>Below this volume (compared in double precision) the channel is off.</summary>
     public const double offVolume = 0.01;
