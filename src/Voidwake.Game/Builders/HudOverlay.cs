@@ -79,7 +79,11 @@ public static class HudOverlay
         ui.skill_fill.type = ImageType.filled;
         ui.skill_fill.fillMethod = FillMethod.radial360;
         ui.skill_fill.fillOrigin = 2;
-        HudLayout.Label("skill_caption", box, "SKILL", HudStyle.small, HudStyle.dim, TextAnchor.lowerCenter, bottom, new Vector2(0, 4), new Vector2(70, 12));
+        var caption = HudLayout.Label("skill_caption", box, "SKILL", HudStyle.small, HudStyle.dim, TextAnchor.lowerCenter, bottom, new Vector2(0, 4), new Vector2(70, 12));
+        DeviceText.On(caption, SkillBoxLook.Caption);
+        var look = box.gameObject.AddComponent<SkillBoxLook>();
+        look.back = back;
+        look.fill = ui.skill_fill;
         ui.skillBox.SetActive(false);
     }
 
