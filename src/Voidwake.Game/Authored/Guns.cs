@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game.Builders;
 using Voidwake.Game.Combat;
 using Voidwake.Game.Generators.Art;
 using Voidwake.Game.Generators.Sound;
@@ -23,11 +22,7 @@ public static class Guns
     public static List<Weapon> CreateAll(SoundBank? sounds = null)
     {
         var all = new List<Weapon> { PulseBlaster(), NeedleGun(), HammerBurst(), PlasmaCaster(), Vulcan() };
-        for (var i = 0; i < all.Count; i++)
-        {
-            all[i].WEAPON_ID = i;
-            all[i].uiTemplate = HudWeaponWidgets.For(all[i]);
-        }
+        for (var i = 0; i < all.Count; i++) all[i].WEAPON_ID = i;
         if (sounds != null)
         {
             all[0].sfx = sounds.burstShot;

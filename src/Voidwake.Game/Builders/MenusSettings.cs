@@ -27,16 +27,19 @@ public static class MenusSettings
         var general = MenusStyle.At(UiFactory.Rect("page_general", panel, new Vector2(windowSize.X, 380)), 0, 150);
         var keys = MenusStyle.At(UiFactory.Rect("page_keys", panel, new Vector2(windowSize.X, 380)), 0, 150);
         var pad = MenusStyle.At(UiFactory.Rect("page_pad", panel, new Vector2(windowSize.X, 380)), 0, 150);
-        ui.pages = [general.gameObject, keys.gameObject, pad.gameObject];
-        var tabGeneral = MenusStyle.Button("tab_general", panel, "general", new Vector2(180, 50), 30, 84);
-        var tabKeys = MenusStyle.Button("tab_keys", panel, "keys", new Vector2(180, 50), 225, 84);
-        var tabPad = MenusStyle.Button("tab_pad", panel, "controller", new Vector2(180, 50), 420, 84);
-        ui.tabs = [tabGeneral, tabKeys, tabPad];
+        var video = MenusStyle.At(UiFactory.Rect("page_video", panel, new Vector2(windowSize.X, 380)), 0, 150);
+        ui.pages = [general.gameObject, keys.gameObject, pad.gameObject, video.gameObject];
+        var tabGeneral = MenusStyle.Button("tab_general", panel, "general", new Vector2(170, 50), 30, 84);
+        var tabKeys = MenusStyle.Button("tab_keys", panel, "keys", new Vector2(170, 50), 210, 84);
+        var tabPad = MenusStyle.Button("tab_pad", panel, "controller", new Vector2(170, 50), 390, 84);
+        var tabVideo = MenusStyle.Button("tab_video", panel, "video", new Vector2(170, 50), 570, 84);
+        ui.tabs = [tabGeneral, tabKeys, tabPad, tabVideo];
         ui.tabOn = MenusArt.TabOn;
         ui.tabOff = MenusArt.Button;
         tabGeneral.onClick.AddListener(() => ui.ShowPage(0));
         tabKeys.onClick.AddListener(() => ui.ShowPage(1));
         tabPad.onClick.AddListener(() => ui.ShowPage(2));
+        tabVideo.onClick.AddListener(() => ui.ShowPage(3));
 
         MenusStyle.Label("MusicCaption", general, "music", MenusStyle.body, new Vector2(160, 33), 40, 20, UiPalette.text, TextAnchor.middleLeft);
         ui.slider_music = MenusStyle.Slider("slider_music", general, 430, 200, 20);
@@ -53,6 +56,7 @@ public static class MenusSettings
 
         ui.keys = BindingsPages(panel, keys, pad);
         ui.inputOptions = InputOptionsRows(panel, general, keys, pad);
+        ui.video = MenusVideo.Page(video);
 
         DeviceText.On(MenusStyle.Label("Footer", panel, "", MenusStyle.body, new Vector2(470, 56), 40, 524, MenusStyle.dim, TextAnchor.middleLeft), HintTexts.SettingsFooter);
         var done = MenusStyle.Button("btn_close", panel, "done", new Vector2(220, 56), 530, 524, primary: true);

@@ -1,6 +1,5 @@
 using Voidwake.Engine;
 using Voidwake.Game.Ships;
-using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Flow;
 
@@ -45,11 +44,11 @@ public static class GameData
         }
         saved = game;
         loadedWave = game.wave;
-        ShowContinue(PlayerShipUI.current, game);
+        ShowContinue(Screens.hud, game);
     }
 
     /// <summary>The start screen's continue control names the wave a continued run starts with.</summary>
-    public static void ShowContinue(PlayerShipUI? ui, SavedGame game)
+    public static void ShowContinue(IPlayerHud? ui, SavedGame game)
     {
         if (ui == null) return;
         ui.btn_continue_interactable = true;

@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework.Input;
 using Voidwake.Game.Flow;
-using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Input;
 
@@ -32,7 +31,7 @@ public static class ControlNames
     {
         get
         {
-            var twin = SettingsUI.current?.settings.useNewControls ?? true;
+            var twin = Screens.UseNewControls();
             return HashCode.Combine(device, padStyle, Bindings.version, KeyBindings.current != null, GameOptions.current.version, twin);
         }
     }
@@ -101,7 +100,7 @@ public static class ControlNames
     {
         ControlsAction.move => "the left joystick",
         ControlsAction.aim => "the right joystick",
-        ControlsAction.fire => SettingsUI.current?.settings.useNewControls ?? true ? "the right joystick" : "the fire button",
+        ControlsAction.fire => Screens.UseNewControls() ? "the right joystick" : "the fire button",
         ControlsAction.skill => "the skill button",
         ControlsAction.pause => "the pause button",
         ControlsAction.back => "the pause button",

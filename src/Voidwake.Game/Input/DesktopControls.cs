@@ -2,7 +2,6 @@ using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
-using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Input;
 
@@ -90,7 +89,7 @@ public sealed class DesktopControls : Behaviour
         {
             if (!GameOptions.current.keepPointerInWindow || !scene.input.windowFocused || device != ControlsDevice.keyboardMouse) return false;
             var gm = GameManager.current;
-            return gm != null && gm.gameState == GameState.game && !MenuWindows.AnyOpen();
+            return gm != null && gm.gameState == GameState.game && !Screens.MenuOpen();
         }
     }
 
@@ -104,7 +103,7 @@ public sealed class DesktopControls : Behaviour
         }
     }
 
-    static bool TwinStick() => SettingsUI.current?.settings.useNewControls ?? true;
+    static bool TwinStick() => Screens.UseNewControls();
 
     /// <summary>Unit vector from the player's ship to the mouse, in the world; zero without a ship or camera.</summary>
     static Vector2 MouseAim(InputSnapshot input)

@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 using Voidwake.Game.Flow;
-using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Input;
 
@@ -74,7 +73,7 @@ public class PlayerInputs : Behaviour
             t_fire ??= touch.fire;
             t_skill ??= touch.skill;
         }
-        OnControlsChanged(SettingsUI.current?.settings.useNewControls ?? true);
+        OnControlsChanged(Screens.UseNewControls());
     }
 
     /// <summary>The raw stick vectors and the buttons' states. Without on-screen controls the statics are

@@ -42,7 +42,7 @@ public class ControlsHint : Behaviour
     {
         var gm = GameManager.current;
         if (gm == null || gm.gameState != GameState.pause) fromPause = false;
-        if (gm != null && gm.gameState == GameState.game && !MenuWindows.AnyOpen())
+        if (gm != null && gm.gameState == GameState.game && !Screens.MenuOpen())
         {
             moved |= PlayerInputs._move != Vector2.Zero;
             fired |= BindStates.IsPressed(PlayerInputs._fire) || PlayerInputs._shoot;
@@ -57,7 +57,7 @@ public class ControlsHint : Behaviour
     {
         if (gm == null) return false;
         if (fromPause) return PlayerShipUI.current?.ui_pauseScreen.enabled ?? true;
-        return gm.gameState == GameState.game && GameData.wave <= 1 && !learnt && !MenuWindows.AnyOpen() && Ship.PLAYER != null;
+        return gm.gameState == GameState.game && GameData.wave <= 1 && !learnt && !Screens.MenuOpen() && Ship.PLAYER != null;
     }
 
     void Refresh()

@@ -49,7 +49,7 @@ public class Crosshair : Behaviour
         var desktop = DesktopControls.current;
         var ship = Ship.PLAYER;
         if (gm == null || gm.gameState != GameState.game || desktop == null || ship == null || !ship.gameObject.activeInHierarchy) return null;
-        if (!(PlayerInputs.current?.twinStick ?? true) || MenuWindows.AnyOpen()) return null;
+        if (!(PlayerInputs.current?.twinStick ?? true) || Screens.MenuOpen()) return null;
         var input = scene.input;
         switch (desktop.device)
         {

@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game.Builders;
 using Voidwake.Game.Generators.Art;
 using Voidwake.Game.Input;
 
@@ -196,12 +195,12 @@ public class KeyBindingsUI : Behaviour
         if (label_warning != null)
         {
             label_warning.text = keysWaiting ? ListeningPrompt() : warning ?? "Arrows always steer; Esc is back; P resizes the picture.";
-            label_warning.color = !keysWaiting && warning != null ? conflict : MenusStyle.dim;
+            label_warning.color = !keysWaiting && warning != null ? conflict : HudStyle.dim;
         }
         if (label_padWarning != null)
         {
             label_padWarning.text = padWaiting ? ListeningPrompt() : padWarning ?? "The d-pad always steers too; the sticks move and aim.";
-            label_padWarning.color = !padWaiting && padWarning != null ? conflict : MenusStyle.dim;
+            label_padWarning.color = !padWaiting && padWarning != null ? conflict : HudStyle.dim;
         }
     }
 

@@ -1,7 +1,6 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game;
 using Voidwake.Game.Builders;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Input;

@@ -1,10 +1,6 @@
 using System.Buffers.Binary;
 using Voidwake.Engine;
-using Voidwake.Game.Authored;
-using Voidwake.Game.Combat;
 using Voidwake.Game.Flow;
-using Voidwake.Game.Ships;
-using Voidwake.Game.UI;
 
 namespace Voidwake.Tests;
 

@@ -2,11 +2,12 @@ using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 using Voidwake.Game.Combat;
 using Voidwake.Game.Flow;
+using Voidwake.Game.Input;
 using Voidwake.Game.Ships;
 using Voidwake.Game.UI;
 using Voidwake.Game.World;
 
-namespace Voidwake.Game.Input;
+namespace Voidwake.Game.Autoplay;
 
 /// <summary>Plays the game for demos, soak runs and balance checks: starts runs, flies and fights through the
 /// same input statics a person uses, shops between waves through the upgrade screen's own rows and starts the

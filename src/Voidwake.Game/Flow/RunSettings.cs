@@ -1,4 +1,4 @@
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>What the command line asks of a run, as the game sees it.</summary>
 public sealed class RunSettings

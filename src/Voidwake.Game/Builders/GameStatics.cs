@@ -6,7 +6,7 @@ using Voidwake.Game.Ships;
 using Voidwake.Game.UI;
 using Voidwake.Game.World;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Builders;
 
 /// <summary>Resets every static of the game, so a new game scene (or a test) starts clean.
 /// Each subsystem adds its statics here when it gains some.</summary>
