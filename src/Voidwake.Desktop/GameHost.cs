@@ -76,6 +76,12 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         ui = new UiRenderer(GraphicsDevice);
         audio = HostAudio.Create(scene, options);
         window = new WindowControls(this, graphics, fixedSize);
+        DisplayProbe.OnDisplayLost(() =>
+        {
+            window.SaveOnExit();
+            Console.Out.WriteLine(Summary());
+            Console.Out.Flush();
+        });
         inputReader.Attach(Window);
     }
 
