@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Replays;
 using Voidwake.Game.Authored;
 using Voidwake.Game.Combat;
 using Voidwake.Game.Flow;
@@ -18,6 +19,9 @@ public static class GameSceneBuilder
     public static Scene Build(RunSettings settings)
     {
         GameStatics.Reset();
+        // A replay starts from the random streams its scene started from; a recording notes them first.
+        if (settings.replay != null) ReplayRecorder.RestoreStreams(settings.replay);
+        var recording = settings.replay ?? (settings.record ? ReplayRecorder.Begin(settings.seed) : null);
         var scene = new Scene("Game");
         var sounds = SoundBank.shared;
         var art = GameContent.art;
@@ -37,6 +41,12 @@ public static class GameSceneBuilder
         var upgrades = MenusBuilder.Shop(weapons, skills);
         var ui = HudBuilder.Build(hud, upgrades);
         MenusBuilder.Build(ui);
+        // After the HUD's event system, so a frame's clicks run in that frame.
+        if (recording != null)
+        {
+            ReplayRecorder.Attach(scene, recording, playing: settings.replay != null);
+            GameCommands.Register(scene.GetSystem<UiCommandQueue>());
+        }
         // The same music object the music tests build: manager, sources on the music bus and the themes.
         MusicSetup.Create(MusicGenerator.Shared().GetAwaiter().GetResult());
 

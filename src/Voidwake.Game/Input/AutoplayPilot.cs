@@ -41,7 +41,9 @@ public class AutoplayPilot : Behaviour
     float strafeTimer;
     float shopTimer;
 
-    public override void Update()
+    /// <summary>One frame of play; the input object calls it after reading the devices, so what the pilot
+    /// writes is the frame's input (and what a recorded run keeps).</summary>
+    public void Steer()
     {
         var gm = GameManager.current;
         if (gm == null) return;
@@ -58,7 +60,7 @@ public class AutoplayPilot : Behaviour
                 if (stateTime > menuDelay)
                 {
                     stateTime = 0;
-                    gm.StartGame();
+                    GameCommands.Run(scene, GameCommand.newGame, gm.StartGame);
                 }
                 break;
             case GameState.gameover:
@@ -67,7 +69,7 @@ public class AutoplayPilot : Behaviour
                 if (stateTime > 6f + menuDelay)
                 {
                     stateTime = 0;
-                    if (restart) gm.RestartGame();
+                    if (restart) GameCommands.Run(scene, GameCommand.restart, gm.RestartGame);
                     else RunSettings.quitRequested = true;
                 }
                 break;
@@ -90,7 +92,10 @@ public class AutoplayPilot : Behaviour
         shopTimer += clock.unscaledDeltaTime;
         if (shopTimer < shopInterval) return;
         shopTimer = 0;
-        if (!shopper.BuyOne(screen)) GMSurvival.current?.StartWaveAfterUpgrades();
+        if (shopper.BuyOne(screen)) return;
+        // Done shopping: the next-wave control, as a person presses it.
+        if (screen.btn_nextWave != null) MenuNavigator.Press(screen.btn_nextWave);
+        else GMSurvival.current?.StartWaveAfterUpgrades();
     }
 
     void Fly()

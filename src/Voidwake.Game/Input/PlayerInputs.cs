@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 using Voidwake.Game.Flow;
+using Voidwake.Game.Replays;
 using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Input;
@@ -30,6 +31,9 @@ public class PlayerInputs : Behaviour
     public FixedButton? t_fire;
     public FixedButton? t_skill;
 
+    // The autoplay pilot on this object steers right after the devices are read.
+    AutoplayPilot? pilot;
+
     public static float screenRatio;
     public static float screenHeight;
     public static float screenWidth;
@@ -45,12 +49,38 @@ public class PlayerInputs : Behaviour
         screenHeight = scene.screenSize.Y;
         screenWidth = scene.screenSize.X;
         screenRatio = screenHeight > 0 ? screenWidth / screenHeight : 1f;
+        // A replay hands the game the recorded input and nothing from the devices.
+        var recorder = ReplayRecorder.Of(scene);
+        if (recorder != null && recorder.TryPlayback(out var played))
+        {
+            Apply(played);
+            return;
+        }
         ReadTouchControls();
         DesktopControls.current?.Tick(this);
+        pilot?.Steer();
+        if (recorder == null) return;
+        // Recorded: the game reads the input in the replay's steps, so playback gives it the same numbers.
+        var taken = Capture();
+        Apply(taken);
+        recorder.Record(taken);
+    }
+
+    static InputFrame Capture() => new(InputFrame.Quantize(_move.X), InputFrame.Quantize(_move.Y),
+        InputFrame.Quantize(_aim.X), InputFrame.Quantize(_aim.Y), InputFrame.Buttons(_shoot, (int)_fire, (int)_skill));
+
+    static void Apply(in InputFrame f)
+    {
+        _move = new Vector2(InputFrame.Value(f.moveX), InputFrame.Value(f.moveY));
+        _aim = new Vector2(InputFrame.Value(f.aimX), InputFrame.Value(f.aimY));
+        _shoot = f.shoot;
+        _fire = (bindState)f.fire;
+        _skill = (bindState)f.skill;
     }
 
     public override void Start()
     {
+        pilot = GetComponent<AutoplayPilot>();
         var touch = scene.FindObjectOfType<TouchControls>(includeInactive: true);
         if (touch != null)
         {

@@ -2,8 +2,6 @@ using Voidwake.Engine;
 using Voidwake.Game.Builders;
 using Voidwake.Game.Flow;
 using Voidwake.Game;
-using Voidwake.Game.Builders;
-using Voidwake.Game.Flow;
 
 namespace Voidwake.Tests;
 
