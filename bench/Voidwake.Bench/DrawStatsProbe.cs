@@ -3,7 +3,7 @@ using System.Globalization;
 using Microsoft.Xna.Framework;
 using Voidwake.Desktop;
 using Voidwake.Engine;
-using Voidwake.Game.Flow;
+using Voidwake.Game;
 
 namespace Voidwake.Bench;
 

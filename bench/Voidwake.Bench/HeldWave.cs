@@ -5,7 +5,6 @@ using Voidwake.Game.Combat;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
 using Voidwake.Game.World;
-using Voidwake.Game;
 
 namespace Voidwake.Bench;
 

@@ -3,9 +3,9 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Voidwake.Engine;
 using Voidwake.Game.Combat;
-using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
 using Voidwake.Game.World;
+using Voidwake.Game;
 
 namespace Voidwake.Bench;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Voidwake.Engine;
 using Voidwake.Game.Builders;
 using Voidwake.Game.Flow;
+using Voidwake.Game;
 
 namespace Voidwake.Desktop;
 

@@ -2,7 +2,9 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 using Voidwake.Game.Builders;
+using Voidwake.Game.Flow;
 using Voidwake.Game;
+using Voidwake.Game.Input;
 
 namespace Voidwake.Desktop;
 
@@ -18,9 +20,17 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     UiRenderer ui = null!;
     HostAudio audio = null!;
     readonly InputReader inputReader = new();
+    readonly PointerGrab pointerGrab = new();
     WindowControls window = null!;
     int frames;
     readonly FramePacing pacing = new();
+    readonly FrameLimiter limiter = FrameLimiter.System();
+    readonly VsyncWatch vsyncWatch = new();
+    readonly bool fixedSize;
+    bool watchedVsync;
+    // Hidden switch for the frame-cap check: every frame's start time is written to this file at exit.
+    readonly string? frameTimesFile = Environment.GetEnvironmentVariable("VOIDWAKE_FRAME_TIMES");
+    readonly List<long> frameStarts = new();
     // Hidden switch for the start-up benchmark: print a line and quit on the start screen's first frame.
     readonly bool startupProbe = Environment.GetEnvironmentVariable("VOIDWAKE_STARTUP_PROBE") == "1";
 
@@ -34,14 +44,22 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             PreferredBackBufferHeight = 720,
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
-            IsFullScreen = options.fullscreen,
         };
+        // The window's place and the video options are needed before the game scene loads them.
+        GameOptions.current = GameOptions.Load();
+        if (options.fullscreen)
+        {
+            // Kept, so the game scene, which reads the stored options again, stays in full screen.
+            GameOptions.current.windowMode = WindowMode.borderless;
+            GameOptions.current.SaveIfChanged();
+        }
         // Hidden switch for screenshots at other sizes: VOIDWAKE_WINDOW=1920x1080.
         var size = Environment.GetEnvironmentVariable("VOIDWAKE_WINDOW")?.Split('x');
         if (size is { Length: 2 } && int.TryParse(size[0], out var ww) && int.TryParse(size[1], out var wh) && ww > 0 && wh > 0)
         {
             graphics.PreferredBackBufferWidth = ww;
             graphics.PreferredBackBufferHeight = wh;
+            fixedSize = true;
         }
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -57,19 +75,22 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         world = new WorldRenderer(GraphicsDevice);
         ui = new UiRenderer(GraphicsDevice);
         audio = HostAudio.Create(scene, options);
-        window = new WindowControls(this, graphics);
+        window = new WindowControls(this, graphics, fixedSize);
         inputReader.Attach(Window);
     }
 
     protected override void Update(GameTime gameTime)
     {
-        pacing.BeginFrame();
         var dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        HoldFrameRate(dt);
+        pacing.BeginFrame();
         var vp = GraphicsDevice.Viewport;
         scene.screenSize = new Vector2(vp.Width, vp.Height);
+        scene.worldViewport = world.picture;
         inputReader.Read(scene.input, IsActive, scene.screenSize);
         window.Update(scene.input);
         scene.Tick(dt);
+        pointerGrab.Update(Window.Handle, IsActive && (DesktopControls.current?.pointerHeld ?? false));
         pacing.Updated();
         scene = WindowControls.Follow(scene);
         audio.Pump(dt);
@@ -95,6 +116,37 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         }
         base.Draw(gameTime);
     }
+
+    // Waits out the rest of the frame when a cap holds the rate (a chosen cap, or the monitor's rate where
+    // vsync is off or not kept), so input is read as late as possible before the frame is made.
+    void HoldFrameRate(float lastFrameSeconds)
+    {
+        var o = GameOptions.current;
+        if (o.vsync != watchedVsync)
+        {
+            watchedVsync = o.vsync;
+            vsyncWatch.Reset();
+        }
+        var rate = FrameLimiter.Rate(o.frameCap, o.vsync, vsyncWatch.ignored, window.refreshRate);
+        if (o.vsync && rate <= 0) vsyncWatch.Frame(lastFrameSeconds, window.refreshRate > 0 ? window.refreshRate : 60);
+        limiter.Wait(rate);
+        if (frameTimesFile != null) frameStarts.Add(System.Diagnostics.Stopwatch.GetTimestamp());
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (frameTimesFile != null)
+        {
+            var f = (double)System.Diagnostics.Stopwatch.Frequency;
+            var lines = new List<string>();
+            for (var i = 1; i < frameStarts.Count; i++)
+                lines.Add(((frameStarts[i] - frameStarts[i - 1]) * 1000 / f).ToString("F3", System.Globalization.CultureInfo.InvariantCulture));
+            File.WriteAllLines(frameTimesFile, lines);
+        }
+        base.OnExiting(sender, args);
+    }
+
+    public string Summary() => HeadlessRunner.Summary(scene, frames);
 
     void StartupProbeDone()
     {

@@ -4,7 +4,6 @@ using System.Text.Json;
 using Voidwake.Engine;
 using Voidwake.Game.Flow;
 using Voidwake.Game;
-using Voidwake.Game.Replays;
 
 namespace Voidwake.Desktop;
 
@@ -18,7 +17,7 @@ public static class HeadlessRunner
         StorageSummary.Register();
         var scene = SceneCatalog.Build(settings);
         PerfSummary.Register(scene);
-        var audio = HostAudio.CreateOffline(scene, o);
+        using var audio = HostAudio.CreateOffline(scene, o);
         var frames = 0;
         var recorder = ReplayRecorder.Of(scene);
         var playing = recorder is { playing: true };
@@ -30,7 +29,7 @@ public static class HeadlessRunner
         {
             scene.Tick(frameDelta);
             scene.EndFrame();
-            audio?.Pump(frameDelta);
+            audio.Pump(frameDelta);
             frames++;
             if (RunSettings.quitRequested) break;
         }

@@ -1,6 +1,5 @@
 using Voidwake.Engine;
-using Voidwake.Game;
-using Voidwake.Game.Replays;
+using Voidwake.Game.Flow;
 
 namespace Voidwake.Desktop;
 
@@ -39,7 +38,7 @@ public static class Program
                 Console.Error.WriteLine($"Voidwake: {o.replay} was recorded by build {replay.build}, this is {RunRecording.currentBuild}; it may play differently");
         }
         DataFolder.path = DataFolder.Resolve(o.dataDir, Environment.GetEnvironmentVariable("VOIDWAKE_DATA"));
-        DataFolder.Ensure();
+        if (DataFolder.Ensure()) DataFolder.Lock();
         CrashLog.Install();
         if (o.seed.HasValue) Rng.Seed(o.seed.Value);
         else Rng.Seed(Environment.TickCount);
@@ -97,6 +96,8 @@ public static class Program
         {
             using var host = new GameHost(o, settings);
             host.Run();
+            // The window's closing line: the same fields as a headless run's (audio underruns among them).
+            Console.Out.WriteLine(host.Summary());
             return 0;
         }
         catch (Exception e) when (IsDisplayFailure(e))

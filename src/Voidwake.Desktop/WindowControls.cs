@@ -1,47 +1,84 @@
-using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
 using Voidwake.Engine;
 using Voidwake.Game.Flow;
 using Voidwake.Game.UI;
 
 namespace Voidwake.Desktop;
 
-/// <summary>What players expect of the window: F11 and Alt+Enter switch borderless full screen, the window
-/// resizes freely (the back buffer follows it), the loading screen hands over to the game scene, and closing
-/// the window with the settings open still keeps the settings.</summary>
+/// <summary>What players expect of the window: it opens where it was last time (or back on the primary
+/// monitor when that place is gone), F11 and Alt+Enter switch borderless full screen on the monitor the
+/// window is on, the window resizes freely (the back buffer follows it), the video options apply the frame
+/// they change, the loading screen hands over to the game scene, and closing the window keeps the settings
+/// and the window's place.</summary>
 public sealed class WindowControls
 {
     readonly Microsoft.Xna.Framework.Game game;
     readonly GraphicsDeviceManager graphics;
-    Point windowedSize, windowedAt;
+    readonly bool fixedSize;
+    Rectangle windowed;
+    int monitor, appliedVersion = -1, refreshHz, frames;
+    GameOptions? appliedOptions;
     bool applying;
 
-    public WindowControls(Microsoft.Xna.Framework.Game game, GraphicsDeviceManager graphics)
+    /// <param name="fixedSize">A size given for this run (screenshots): the stored size is not used.</param>
+    public WindowControls(Microsoft.Xna.Framework.Game game, GraphicsDeviceManager graphics, bool fixedSize)
     {
         this.game = game;
         this.graphics = graphics;
-        windowedSize = new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+        this.fixedSize = fixedSize;
+        var o = GameOptions.current;
+        var defaultSize = new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+        var saved = fixedSize || o.windowWidth <= 0
+            ? new Rectangle(o.windowX, o.windowY, 0, 0)
+            : new Rectangle(o.windowX, o.windowY, o.windowWidth, o.windowHeight);
+        var displays = SdlDisplays.All();
+        (windowed, monitor) = WindowPlacement.Restore(saved, displays, defaultSize);
+        if (fixedSize) windowed = windowed with { Width = defaultSize.X, Height = defaultSize.Y };
         game.Window.ClientSizeChanged += OnResized;
-        game.Exiting += (_, _) => SaveOpenSettings();
-        if (graphics.IsFullScreen)
-        {
-            Apply(FitDisplay);
-            game.Window.Position = Point.Zero;
-        }
+        game.Exiting += (_, _) => SaveOnExit();
+        graphics.SynchronizeWithVerticalRetrace = o.vsync;
+        if (o.windowMode == WindowMode.borderless) Apply(() => FitMonitor(WindowPlacement.FullScreenMonitor(windowed, o.windowMonitor, displays), displays));
+        else Apply(() => MakeWindowed(windowed));
+        appliedVersion = o.version;
+        appliedOptions = o;
+        refreshHz = SdlDisplays.RefreshRate(monitor);
     }
 
-    /// <summary>Full screen is a borderless window the size of the display at its corner: it needs no mode
+    /// <summary>Full screen is a borderless window the size of a monitor at its corner: it needs no mode
     /// switch and no window manager's help (SDL's own full screen does not fill the screen without one).</summary>
     public bool fullScreen { get; private set; }
 
-    void FitDisplay()
+    /// <summary>The refresh rate of the monitor the window is on, in Hz (0 when unknown).</summary>
+    public int refreshRate => refreshHz;
+
+    void FitMonitor(int index, List<Rectangle> displays)
     {
-        var mode = game.GraphicsDevice.Adapter.CurrentDisplayMode;
+        var bounds = index >= 0 && index < displays.Count ? displays[index] : Primary();
+        monitor = Math.Max(0, index);
         graphics.IsFullScreen = false;
         game.Window.IsBorderless = true;
-        graphics.PreferredBackBufferWidth = mode.Width;
-        graphics.PreferredBackBufferHeight = mode.Height;
+        graphics.PreferredBackBufferWidth = bounds.Width;
+        graphics.PreferredBackBufferHeight = bounds.Height;
+        graphics.ApplyChanges();
+        game.Window.Position = bounds.Location;
         fullScreen = true;
+    }
+
+    Rectangle Primary()
+    {
+        var mode = game.GraphicsDevice.Adapter.CurrentDisplayMode;
+        return new Rectangle(0, 0, mode.Width, mode.Height);
+    }
+
+    void MakeWindowed(Rectangle r)
+    {
+        fullScreen = false;
+        game.Window.IsBorderless = false;
+        graphics.PreferredBackBufferWidth = Math.Max(GameOptions.windowMinWidth, r.Width);
+        graphics.PreferredBackBufferHeight = Math.Max(GameOptions.windowMinHeight, r.Height);
+        graphics.ApplyChanges();
+        game.Window.Position = r.Location;
     }
 
     void Apply(Action change)
@@ -61,8 +98,49 @@ public sealed class WindowControls
     /// <summary>Call after the input is read, before the scene ticks.</summary>
     public void Update(InputSnapshot input)
     {
+        var o = GameOptions.current;
         var alt = input.GetKey(Keys.LeftAlt) || input.GetKey(Keys.RightAlt);
-        if (input.GetKeyDown(Keys.F11) || (alt && input.GetKeyDown(Keys.Enter))) ToggleFullScreen();
+        if (input.GetKeyDown(Keys.F11) || (alt && input.GetKeyDown(Keys.Enter)))
+            o.windowMode = o.windowMode == WindowMode.borderless ? WindowMode.windowed : WindowMode.borderless;
+        // The game scene replaces the options object with the stored one when it is built.
+        if (o.version != appliedVersion || !ReferenceEquals(o, appliedOptions))
+        {
+            appliedVersion = o.version;
+            appliedOptions = o;
+            ApplyOptions(o);
+        }
+        if (!fullScreen) TrackWindowed();
+        // A window dragged to another monitor may refresh at another rate.
+        if (++frames % 120 == 0) refreshHz = SdlDisplays.RefreshRate(monitor);
+    }
+
+    void ApplyOptions(GameOptions o)
+    {
+        if (graphics.SynchronizeWithVerticalRetrace != o.vsync)
+        {
+            graphics.SynchronizeWithVerticalRetrace = o.vsync;
+            Apply(() => { });
+        }
+        var wantFull = o.windowMode == WindowMode.borderless;
+        if (wantFull == fullScreen) return;
+        if (wantFull)
+        {
+            TrackWindowed();
+            var displays = SdlDisplays.All();
+            Apply(() => FitMonitor(WindowPlacement.FullScreenMonitor(windowed, monitor, displays), displays));
+        }
+        else Apply(() => MakeWindowed(windowed));
+        refreshHz = SdlDisplays.RefreshRate(monitor);
+    }
+
+    // The framed window's last place and size, and the monitor it is on, for the next launch.
+    void TrackWindowed()
+    {
+        var b = game.Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return;
+        windowed = new Rectangle(game.Window.Position, new Point(b.Width, b.Height));
+        var on = SdlDisplays.Of(game.Window.Handle);
+        if (on >= 0) monitor = on;
     }
 
     /// <summary>The scene to run from now on: the game scene once the loading screen lets it activate.</summary>
@@ -72,26 +150,6 @@ public sealed class WindowControls
         if (next == null) return scene;
         next.screenSize = scene.screenSize;
         return next;
-    }
-
-    public void ToggleFullScreen()
-    {
-        if (!fullScreen)
-        {
-            windowedSize = new Point(game.Window.ClientBounds.Width, game.Window.ClientBounds.Height);
-            windowedAt = game.Window.Position;
-            Apply(FitDisplay);
-            game.Window.Position = Point.Zero;
-            return;
-        }
-        Apply(() =>
-        {
-            fullScreen = false;
-            game.Window.IsBorderless = false;
-            graphics.PreferredBackBufferWidth = Math.Max(320, windowedSize.X);
-            graphics.PreferredBackBufferHeight = Math.Max(180, windowedSize.Y);
-        });
-        game.Window.Position = windowedAt;
     }
 
     void OnResized(object? sender, EventArgs e)
@@ -107,9 +165,22 @@ public sealed class WindowControls
         });
     }
 
-    static void SaveOpenSettings()
+    /// <summary>Writes the window's place into the options, then the settings if their window is open and
+    /// the options if anything changed.</summary>
+    void SaveOnExit()
     {
+        if (!fullScreen) TrackWindowed();
+        var o = GameOptions.current;
+        o.windowX = windowed.X;
+        o.windowY = windowed.Y;
+        if (!fixedSize)
+        {
+            o.windowWidth = windowed.Width;
+            o.windowHeight = windowed.Height;
+        }
+        o.windowMonitor = monitor;
         var s = SettingsUI.current;
         if (s != null && s.canvasEnabled) s.SaveSettings();
+        o.SaveIfChanged();
     }
 }

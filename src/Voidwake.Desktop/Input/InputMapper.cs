@@ -16,7 +16,7 @@ public sealed class InputMapper
     bool ignoreLeftUntilRelease;
     Keys[] pressed = new Keys[16];
     readonly TouchIds touchIds = new();
-    const int leftBit = 1 << 1, rightBit = 1 << 3;
+    const int leftBit = 1 << 1, middleBit = 1 << 2, rightBit = 1 << 3, x1Bit = 1 << 4, x2Bit = 1 << 5;
     static readonly Buttons[] allButtons = Enum.GetValues<Buttons>();
 
     public void Map(in DeviceFrame frame, InputSnapshot input)
@@ -134,7 +134,32 @@ public sealed class InputMapper
         input.mouseRight = right;
         input.mouseMiddle = active && m.MiddleButton == ButtonState.Pressed;
         input.mouseWheelDelta = active ? m.ScrollWheelValue - lastMouse.ScrollWheelValue : 0;
+        MapButtons(input, m, active, presses);
         lastMouse = m;
+    }
+
+    /// <summary>All five buttons as bits, for bindings: left and right as worked out above, the others from the
+    /// poll plus SDL's quick presses.</summary>
+    void MapButtons(InputSnapshot input, in MouseState m, bool active, int presses)
+    {
+        var held = MouseButtons.none;
+        if (input.mouseLeft) held |= MouseButtons.left;
+        if (input.mouseRight) held |= MouseButtons.right;
+        if (active && m.MiddleButton == ButtonState.Pressed) held |= MouseButtons.middle;
+        if (active && m.XButton1 == ButtonState.Pressed) held |= MouseButtons.x1;
+        if (active && m.XButton2 == ButtonState.Pressed) held |= MouseButtons.x2;
+        var quick = MouseButtons.none;
+        if (active)
+        {
+            if ((presses & middleBit) != 0) quick |= MouseButtons.middle;
+            if ((presses & x1Bit) != 0) quick |= MouseButtons.x1;
+            if ((presses & x2Bit) != 0) quick |= MouseButtons.x2;
+        }
+        var down = (held & ~input.mouseButtons & (MouseButtons.middle | MouseButtons.x1 | MouseButtons.x2)) | quick;
+        if (input.mouseLeftDown) down |= MouseButtons.left;
+        if (input.mouseRightDown) down |= MouseButtons.right;
+        input.mouseButtons = held;
+        input.mouseButtonsDown |= down;
     }
 
     static void MapPads(in DeviceFrame frame, InputSnapshot input)

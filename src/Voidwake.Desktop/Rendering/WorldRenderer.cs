@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 using Voidwake.Game.Review;
 
 namespace Voidwake.Desktop;
@@ -43,6 +44,8 @@ public sealed class WorldRenderer : IDisposable
 
     /// <summary>Size of the world picture last drawn, in pixels.</summary>
     public Point targetSize { get; private set; }
+    /// <summary>Where the last world picture lies in the window (empty when none was drawn).</summary>
+    public Rectangle picture { get; private set; }
     /// <summary>Draw calls, sprites (sprite batch quads) and renderers of the last frame's world picture.</summary>
     public int drawCalls, spritesDrawn, renderersDrawn;
 
@@ -60,6 +63,7 @@ public sealed class WorldRenderer : IDisposable
         var registry = scene.FindSystem<RenderRegistry>();
         if (registry == null || registry.count == 0)
         {
+            picture = Rectangle.Empty;
             device.SetRenderTarget(null);
             device.Clear(new Color(8, 10, 20));
             var pattern = scene.FindObjectOfType<TestPattern>();
@@ -80,7 +84,7 @@ public sealed class WorldRenderer : IDisposable
         else
         {
             th = cam?.targetResolution ?? 240;
-            tw = RenderTexture.WidthForScreen(windowW, windowH, th);
+            tw = PixelUpscale.SourceWidth(windowW, windowH, th, GameOptions.current.pixelScaling);
         }
         targetSize = new Point(tw, th);
         worldTarget = EnsureTarget(worldTarget, tw, th);
@@ -155,7 +159,8 @@ public sealed class WorldRenderer : IDisposable
     // Whole-factor point upscale into a second target, then linear to the window's exact size.
     void Present(int tw, int th, int windowW, int windowH)
     {
-        var plan = PixelUpscale.Compute(tw, th, windowW, windowH);
+        var plan = PixelUpscale.Compute(tw, th, windowW, windowH, GameOptions.current.pixelScaling);
+        picture = plan.destination;
         Texture2D source = worldTarget!;
         if (plan.factor > 1 && !plan.isExact)
         {

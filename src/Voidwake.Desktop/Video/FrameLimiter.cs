@@ -28,7 +28,15 @@ public sealed class FrameLimiter
     }
 
     /// <summary>On the machine's own clock.</summary>
-    public static FrameLimiter System() => new(Stopwatch.GetTimestamp, Stopwatch.Frequency, Thread.Sleep, () => Thread.SpinWait(64));
+    public static FrameLimiter System()
+    {
+        // Windows sleeps in steps of 15.6 ms unless asked for 1 ms; other systems already sleep that finely.
+        if (OperatingSystem.IsWindows()) _ = TimeBeginPeriod(1);
+        return new(Stopwatch.GetTimestamp, Stopwatch.Frequency, Thread.Sleep, () => Thread.SpinWait(64));
+    }
+
+    [System.Runtime.InteropServices.DllImport("winmm.dll", EntryPoint = "timeBeginPeriod")]
+    static extern uint TimeBeginPeriod(uint milliseconds);
 
     /// <summary>Waits until the next frame may start; a rate of 0 or less waits for nothing.</summary>
     public void Wait(double rate)
@@ -37,9 +45,11 @@ public sealed class FrameLimiter
         var until = Schedule(t, rate);
         if (until <= t) return;
         var spinTicks = (long)(spinMs * frequency / 1000);
-        while (until - t > spinTicks)
+        var msTicks = frequency / 1000;
+        // Whole milliseconds of sleep, leaving the last stretch to the spin so an overrun lands inside it.
+        while (until - t >= spinTicks + msTicks)
         {
-            sleepMs(Math.Max(1, (int)((until - t - spinTicks) * 1000 / frequency)));
+            sleepMs((int)((until - t - spinTicks) / msTicks));
             t = now();
         }
         while (now() < until) spin();

@@ -19,8 +19,8 @@ public sealed class AudioMixerGroup
     public double meterSumSquares;
     public long meterFrames;
     public float meterPeak;
-    /// <summary>Called with each block of the group's output (interleaved stereo, after its gain): stems for
-    /// the loudness tools. Must not keep the span.</summary>
+    /// <summary>Called with each block of the group's output (interleaved stereo, after its gain; the master's
+    /// after the limiter): stems for the loudness tools. Must not keep the span.</summary>
     public AudioTap? tap;
 
     internal readonly float[] buffer = new float[AudioMixer.blockFrames * 2];

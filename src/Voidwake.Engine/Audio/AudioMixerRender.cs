@@ -158,9 +158,11 @@ public sealed partial class AudioMixer
             group.meterSumSquares += sum;
             group.meterFrames += n;
             group.meterPeak = peak;
-            group.tap?.Invoke(buf);
+            if (!isRoot) group.tap?.Invoke(buf);
         }
         limiter.Process(output);
+        // The master's stem is what leaves the mixer, after the limiter.
+        master.tap?.Invoke(output);
         framesRendered += n;
     }
 

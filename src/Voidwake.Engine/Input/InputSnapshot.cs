@@ -34,6 +34,9 @@ public sealed class InputSnapshot
     public bool mouseLeft, mouseRight, mouseMiddle;
     public bool mouseLeftDown, mouseLeftUp, mouseRightDown, mouseRightUp;
     public int mouseWheelDelta;
+    /// <summary>Every mouse button held, and pressed this frame (a click quicker than a frame included); the
+    /// left button as the pointer sees it, so the click that focused the window is not in it.</summary>
+    public MouseButtons mouseButtons, mouseButtonsDown;
     public bool mouseMoved;
     public bool mouseInWindow = true;
     public bool windowFocused = true;
@@ -126,6 +129,7 @@ public sealed class InputSnapshot
         wentUp.Clear();
         mouseLeftDown = mouseLeftUp = mouseRightDown = mouseRightUp = false;
         mouseWheelDelta = 0;
+        mouseButtonsDown = MouseButtons.none;
         mouseMoved = false;
         focusLost = focusGained = false;
         pointerEvents.Clear();

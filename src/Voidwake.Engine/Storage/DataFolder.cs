@@ -23,6 +23,73 @@ public static class DataFolder
         return Trim(Path.Combine(root, "Voidwake"));
     }
 
+    /// <summary>True while another instance holds the folder (or it cannot be written): files are read but
+    /// never written, renamed or removed by this one.</summary>
+    public static bool readOnly;
+
+    /// <summary>True when path lies inside the data folder.</summary>
+    public static bool Holds(string path)
+    {
+        var folder = DataFolder.path;
+        if (folder == null) return false;
+        var full = Path.GetFullPath(path);
+        return full.StartsWith(Trim(Path.GetFullPath(folder)) + "/", StringComparison.Ordinal);
+    }
+
+    public const string lockName = "voidwake.lock";
+    static FileStream? held;
+
+    /// <summary>Takes the folder for this process: "voidwake.lock" held open with an exclusive OS lock, which
+    /// the OS drops when the process ends, crash or not. False, with one line, when another instance holds it:
+    /// this one then runs without saving (<see cref="readOnly"/>) and writes no log file there.</summary>
+    public static bool Lock()
+    {
+        var p = path;
+        if (p == null || held != null) return held != null;
+        try
+        {
+            // On Unix the runtime backs FileShare.None with flock, an advisory lock every instance asks for.
+            held = new FileStream(Path.Combine(p, lockName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            ClearStaleTemps(p);
+            return true;
+        }
+        catch (IOException) when (File.Exists(Path.Combine(p, lockName)))
+        {
+            readOnly = true;
+            Log.FileUnavailable();
+            Log.Write($"Voidwake: another Voidwake is using the data folder '{p}'; this one runs without saving (give it its own --data-dir to keep its progress)");
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that takes no lock file was already reported by Ensure.
+            return false;
+        }
+    }
+
+    /// <summary>Releases the folder (tests; the OS does it at exit).</summary>
+    public static void Unlock()
+    {
+        held?.Dispose();
+        held = null;
+        readOnly = false;
+    }
+
+    /// <summary>Temporary files left by a writer that died mid-write ("NAME.PID.RANDOM.tmp"). Only the lock
+    /// holder clears them, so no live writer loses one.</summary>
+    static void ClearStaleTemps(string folder)
+    {
+        try
+        {
+            foreach (var f in Directory.EnumerateFiles(folder, "*" + RecordFile.tempSuffix))
+                if (Path.GetFileName(f).Count(c => c == '.') >= 3) File.Delete(f);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start.
+        }
+    }
+
     static string Trim(string p) => p.Length > 1 ? p.TrimEnd('/', '\\') : p;
 
     /// <summary>Creates the folder if needed and checks that files can be written there; false, with one log
@@ -35,7 +102,7 @@ public static class DataFolder
         {
             Directory.CreateDirectory(p);
             // A folder can exist and still refuse files (read-only media, another user's folder).
-            var probe = Path.Combine(p, ".voidwake-write-check");
+            var probe = Path.Combine(p, $".voidwake-write-check.{Environment.ProcessId}");
             File.WriteAllBytes(probe, []);
             File.Delete(probe);
             return true;

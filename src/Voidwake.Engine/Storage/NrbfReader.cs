@@ -49,7 +49,7 @@ public static class NrbfReader
                     MemberKind.int32 => raw is int i && Set(ref v.intValue, i),
                     MemberKind.single => raw is float f && Set(ref v.floatValue, f),
                     MemberKind.boolean => raw is bool b && Set(ref v.boolValue, b),
-                    _ => TryTable(raw, out v.table),
+                    _ => TryTable(raw, bytes.Length, out v.table),
                 };
                 if (!ok)
                 {
@@ -61,7 +61,13 @@ public static class NrbfReader
             error = "";
             return result;
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (OutOfMemoryException)
+        {
+            // Whatever slipped past the length checks: a file that needs more memory than there is is broken.
+            error = "reading it ran out of memory";
+            return null;
+        }
+        catch (Exception e)
         {
             // The decoder reports malformed input with several exception types; all mean "not a valid file".
             error = e.GetType().Name + ": " + e.Message;
@@ -75,8 +81,11 @@ public static class NrbfReader
         return true;
     }
 
+    /// <summary>Smallest room one pair can take in a file: its two int values.</summary>
+    const int pairBytes = 8;
+
     /// <summary>An int dictionary in its serialized form; a null member reads as a null table.</summary>
-    static bool TryTable(object? raw, out Dictionary<int, int>? table)
+    static bool TryTable(object? raw, int fileBytes, out Dictionary<int, int>? table)
     {
         table = null;
         if (raw == null) return true;
@@ -84,7 +93,9 @@ public static class NrbfReader
         table = new Dictionary<int, int>();
         if (!dict.HasMember("KeyValuePairs")) return true; // a table that never held an entry
         if (dict.GetRawValue("KeyValuePairs") is not SZArrayRecord<SerializationRecord> array) return false;
-        // Elements come from the bytes actually present, so a claimed length cannot make us allocate.
+        // The decoder takes a declared length as it stands (one null-multiple record can stand for a billion
+        // elements) and GetArray allocates all of it: check it against the bytes there are first.
+        if (array.Length > fileBytes / pairBytes) return false;
         foreach (var item in array.GetArray())
         {
             if (item is not ClassRecord pair || pair.GetRawValue("key") is not int key || pair.GetRawValue("value") is not int value)

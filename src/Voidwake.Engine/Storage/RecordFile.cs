@@ -1,57 +1,98 @@
 namespace Voidwake.Engine;
 
-/// <summary>Reading and writing one record file safely: whole-file replacement through a temporary file,
-/// size guards, and broken files kept aside as ".corrupt" instead of being lost or crashing the game.</summary>
+/// <summary>Reading and writing one file of the data folder safely: whole-file replacement through a temporary
+/// file, size and type guards, and files that cannot be read kept aside as ".corrupt" (or, when even that
+/// fails, left alone and never written over this session) instead of being lost or crashing the game.
+/// Every file the game keeps goes through here, so these rules hold for all of them.</summary>
 public static class RecordFile
 {
     /// <summary>Our records are a few hundred bytes; anything far larger is not one of ours.</summary>
     public const int maxBytes = 1 << 20;
 
     /// <summary>Reads the record at path. Null when the file is missing, unreadable or not the template's
-    /// class; an existing file that cannot be read is renamed aside and one line says so.</summary>
+    /// class; an existing file that cannot be read is set aside and one line says so.</summary>
     public static StoredRecord? Load(string path, StoredRecord template)
     {
-        byte[] bytes;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            if (info.Length > maxBytes)
-            {
-                KeepCorrupt(path, $"it is {info.Length} bytes, too large to be a saved record");
-                return null;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            Log.Write($"{Path.GetFileName(path)} cannot be opened ({e.Message}); using defaults");
-            return null;
-        }
+        var bytes = ReadBytes(path, maxBytes);
+        if (bytes == null) return null;
         var record = NrbfReader.TryRead(bytes, template, out var error);
         if (record == null) KeepCorrupt(path, error);
         return record;
+    }
+
+    /// <summary>The whole file, or null: missing (nothing said), or not readable as a file of at most maxBytes
+    /// (then set aside, or kept and guarded when it cannot be moved, with one line). Only regular files are
+    /// opened, so a pipe or a device under the name can neither hang nor flood the game.</summary>
+    public static byte[]? ReadBytes(string path, int maxBytes)
+    {
+        var kind = FileKinds.Of(path);
+        if (kind == FileKind.missing) return null;
+        if (kind != FileKind.regular)
+        {
+            KeepCorrupt(path, $"it is {FileKinds.Describe(kind)}, not a file");
+            return null;
+        }
+        try
+        {
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+            var length = fs.Length;
+            if (length > maxBytes)
+            {
+                fs.Dispose();
+                KeepCorrupt(path, $"it is {length} bytes, too large to be one of ours");
+                return null;
+            }
+            // Read at most one byte past the size: a file still growing is refused rather than followed.
+            var buffer = new byte[length + 1];
+            var n = 0;
+            while (n < buffer.Length)
+            {
+                var got = fs.Read(buffer, n, buffer.Length - n);
+                if (got == 0) break;
+                n += got;
+            }
+            if (n > length)
+            {
+                fs.Dispose();
+                KeepCorrupt(path, "it grew while being read");
+                return null;
+            }
+            return buffer[..n];
+        }
+        catch (FileNotFoundException)
+        {
+            return null; // removed between the look and the open
+        }
+        catch (Exception e) when (IsFileError(e) || e is OutOfMemoryException)
+        {
+            KeepCorrupt(path, $"it cannot be opened: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>Writes the record, replacing the whole file; false (and one log line) when it cannot.</summary>
     public static bool Save(string path, StoredRecord record, string libraryName) =>
         WriteAtomic(path, s => NrbfWriter.Write(s, record, libraryName));
 
-    /// <summary>Writes into "name.tmp" beside the target, flushes it to disk, then renames it over the target,
-    /// so a crash at any point leaves either the old file or the new one, never a mix.</summary>
+    /// <summary>Writes into a temporary file of this writer's own beside the target, flushes it to disk, then
+    /// renames it over the target, so a crash at any point leaves either the old file or the new one. A target
+    /// that is a symbolic link is written through to the file it names. Refused (false) for a file that could
+    /// not be read nor set aside, and in a data folder another instance holds.</summary>
     public static bool WriteAtomic(string path, Action<Stream> write)
     {
-        var temp = path + ".tmp";
+        if (!MayWrite(path)) return false;
+        var target = Target(path);
+        var temp = TempName(target);
         try
         {
-            var folder = Path.GetDirectoryName(path);
+            var folder = Path.GetDirectoryName(target);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 write(fs);
                 fs.Flush(flushToDisk: true);
             }
-            File.Move(temp, path, overwrite: true);
+            File.Move(temp, target, overwrite: true);
             if (!string.IsNullOrEmpty(folder)) DirectorySync.Flush(folder);
             return true;
         }
@@ -61,26 +102,97 @@ public static class RecordFile
             TryDelete(temp);
             return false;
         }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
     }
 
-    /// <summary>Renames a broken file to "name.corrupt" (or "name.corrupt.N" when taken) and logs why.</summary>
+    /// <summary>"name.PID.RANDOM.tmp": two writers (two processes, or two threads) never share one.</summary>
+    static string TempName(string target) =>
+        $"{target}.{Environment.ProcessId}.{Random.Shared.Next():x8}{tempSuffix}";
+
+    public const string tempSuffix = ".tmp";
+
+    /// <summary>The file a link at path finally names (made absolute), else path itself.</summary>
+    static string Target(string path)
+    {
+        try
+        {
+            var link = File.ResolveLinkTarget(path, returnFinalTarget: true);
+            if (link != null) return link.FullName;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            // A loop of links or an unreadable one: the rename replaces the link itself.
+        }
+        return path;
+    }
+
+    static bool MayWrite(string path)
+    {
+        if (IsGuarded(path))
+        {
+            Log.Write($"{Path.GetFileName(path)} is not saved: the file there could not be read and is kept as it is");
+            return false;
+        }
+        return !DataFolder.readOnly || !DataFolder.Holds(path);
+    }
+
+    // Files that exist, cannot be read and could not be moved aside: never replaced this session.
+    static readonly HashSet<string> guarded = new();
+    static readonly Lock guardGate = new();
+
+    /// <summary>True when path is a file the game refuses to write over (see <see cref="KeepCorrupt"/>).</summary>
+    public static bool IsGuarded(string path)
+    {
+        lock (guardGate) return guarded.Contains(Path.GetFullPath(path));
+    }
+
+    /// <summary>True when some file in the folder is guarded: what the game shows there is not what is kept.</summary>
+    public static bool AnyGuardedIn(string folder)
+    {
+        lock (guardGate)
+            if (guarded.Count == 0) return false;
+        var prefix = Path.GetFullPath(folder).TrimEnd('/') + "/";
+        lock (guardGate)
+            foreach (var g in guarded)
+                if (g.StartsWith(prefix, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    /// <summary>Renames a file that cannot be used to "name.corrupt" (or "name.corrupt.N" when taken) and logs
+    /// why. When it cannot be moved it stays where it is, untouched, and is never written over this session.</summary>
     public static string? KeepCorrupt(string path, string reason)
     {
         var name = Path.GetFileName(path);
+        if (DataFolder.readOnly && DataFolder.Holds(path))
+        {
+            // Another instance owns the folder: leave its files exactly as they are.
+            Log.Write($"{name} cannot be read ({reason}); left as it is, using defaults");
+            return null;
+        }
         try
         {
             var target = path + ".corrupt";
-            for (var n = 1; File.Exists(target) && n <= 999; n++) target = path + ".corrupt." + n;
-            File.Move(path, target, overwrite: true);
+            for (var n = 1; Exists(target) && n <= 999; n++) target = path + ".corrupt." + n;
+            if (Exists(target)) throw new IOException("every .corrupt name is taken");
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null) Directory.Move(path, target);
+            else File.Move(path, target, overwrite: false);
             Log.Write($"{name} cannot be read ({reason}); kept as {Path.GetFileName(target)}, using defaults");
             return target;
         }
         catch (Exception e) when (IsFileError(e))
         {
-            Log.Write($"{name} cannot be read ({reason}) nor set aside ({e.Message}); using defaults");
+            lock (guardGate) guarded.Add(Path.GetFullPath(path));
+            Log.Write($"{name} cannot be read ({reason}) nor set aside ({e.Message}); it is kept as it is and not saved over this session, using defaults");
             return null;
         }
     }
+
+    // A link counts as taken even when it leads nowhere.
+    static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
 
     static void TryDelete(string path)
     {
@@ -90,10 +202,10 @@ public static class RecordFile
         }
         catch (Exception e) when (IsFileError(e))
         {
-            // Left behind; the next save overwrites it.
+            // Left behind; the lock holder clears stale temporary files at start-up.
         }
     }
 
-    static bool IsFileError(Exception e) =>
+    internal static bool IsFileError(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or System.Security.SecurityException;
 }

@@ -4,7 +4,8 @@ namespace Voidwake.Engine;
 /// The game maps its own record classes to and from this; the engine never looks a type up by name.</summary>
 public sealed class StoredRecord
 {
-    /// <summary>Full class name as written into the stream (namespace included).</summary>
+    /// <summary>Class name as written into the stream: the bare class name, as the record format identifies a
+    /// record. Files from older builds carry a namespace in front; readers match on <see cref="BareName"/>.</summary>
     public readonly string className;
     public readonly List<StoredMember> members = new();
 

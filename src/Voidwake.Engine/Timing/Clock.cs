@@ -16,6 +16,9 @@ public sealed class Clock
     public float fixedDeltaTime = 0.02f;
     public float fixedTime;
     public float timeScale = 1f;
+    /// <summary>The player's game-speed assist (0..1), a factor on top of <see cref="timeScale"/>: pause and
+    /// slow motion set the time scale and compose with it instead of replacing it.</summary>
+    public float speedScale = 1f;
     /// <summary>Real seconds since the scene began, never scaled or capped.</summary>
     public double realtime;
     public int frameCount;
@@ -34,13 +37,16 @@ public sealed class Clock
         realtime += realDelta;
         unscaledDeltaTime = MathF.Min(realDelta, maxDeltaTime);
         unscaledTime += unscaledDeltaTime;
-        var scale = float.IsNaN(timeScale) || timeScale < 0 ? 0 : timeScale;
+        var scale = (float.IsNaN(timeScale) || timeScale < 0 ? 0 : timeScale) * effectiveSpeed;
         deltaTime = unscaledDeltaTime * scale;
         frameDeltaTime = deltaTime;
         time += deltaTime;
         accumulator += deltaTime;
         frameCount++;
     }
+
+    /// <summary>The assist factor in use: 1 when unset or out of range.</summary>
+    public float effectiveSpeed => speedScale is > 0 and <= 1 ? speedScale : 1f;
 
     /// <summary>Number of fixed steps due this frame; drops any backlog past the cap.</summary>
     internal int TakeFixedSteps()

@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game.Builders;
 using Voidwake.Game.Combat;
 using Voidwake.Game.Generators.Art;
 using Voidwake.Game.Generators.Sound;
@@ -15,16 +14,15 @@ public static class Guns
     /// <summary>WEAPON_ID of the gun every new pilot owns.</summary>
     public const int startingId = 0;
 
+    /// <summary>How many guns <see cref="CreateAll"/> makes (checked by a test).</summary>
+    public const int count = 5;
+
     /// <summary>All guns, WEAPON_ID 0 … n-1 in list order (the game manager's <c>weapons</c>). Without a
     /// sound bank the guns are silent (tests).</summary>
     public static List<Weapon> CreateAll(SoundBank? sounds = null)
     {
         var all = new List<Weapon> { PulseBlaster(), NeedleGun(), HammerBurst(), PlasmaCaster(), Vulcan() };
-        for (var i = 0; i < all.Count; i++)
-        {
-            all[i].WEAPON_ID = i;
-            all[i].uiTemplate = HudWeaponWidgets.For(all[i]);
-        }
+        for (var i = 0; i < all.Count; i++) all[i].WEAPON_ID = i;
         if (sounds != null)
         {
             all[0].sfx = sounds.burstShot;

@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game.Replays;
 using Voidwake.Game.Authored;
+using Voidwake.Game.Autoplay;
 using Voidwake.Game.Combat;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Generators.Music;
@@ -33,6 +33,8 @@ public static class GameSceneBuilder
         WorldContent.Background(camera, art);
 
         var weapons = Guns.CreateAll(sounds);
+        // Each gun names its HUD widget, the template the HUD instantiates when the gun is mounted.
+        foreach (var w in weapons) w.uiTemplate = HudWeaponWidgets.For(w);
         var rockets = Guns.SwarmRocket(sounds);
         SkillBase[] skills = [Skills.CarpetBombing(rockets), Skills.Tesla(sounds)];
 

@@ -3,6 +3,7 @@ using Voidwake.Engine;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Generators.Art;
 using Voidwake.Game.Input;
+using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Builders;
 

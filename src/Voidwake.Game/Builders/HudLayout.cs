@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 using Voidwake.Game.Generators.Art;
+using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Builders;
 

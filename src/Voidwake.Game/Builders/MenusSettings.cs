@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 using Voidwake.Game.Generators.Art;
 using Voidwake.Game.Input;
 using Voidwake.Game.UI;
@@ -25,14 +26,20 @@ public static class MenusSettings
         MenusStyle.Title("Title", panel, "SETTINGS", MenusStyle.huge, new Vector2(320, 50), 28, 20, UiPalette.accent, TextAnchor.middleLeft);
         var general = MenusStyle.At(UiFactory.Rect("page_general", panel, new Vector2(windowSize.X, 380)), 0, 150);
         var keys = MenusStyle.At(UiFactory.Rect("page_keys", panel, new Vector2(windowSize.X, 380)), 0, 150);
-        ui.pages = [general.gameObject, keys.gameObject];
-        var tabGeneral = MenusStyle.Button("tab_general", panel, "general", new Vector2(180, 50), 30, 84);
-        var tabKeys = MenusStyle.Button("tab_keys", panel, "keys", new Vector2(180, 50), 225, 84);
-        ui.tabs = [tabGeneral, tabKeys];
+        var pad = MenusStyle.At(UiFactory.Rect("page_pad", panel, new Vector2(windowSize.X, 380)), 0, 150);
+        var video = MenusStyle.At(UiFactory.Rect("page_video", panel, new Vector2(windowSize.X, 380)), 0, 150);
+        ui.pages = [general.gameObject, keys.gameObject, pad.gameObject, video.gameObject];
+        var tabGeneral = MenusStyle.Button("tab_general", panel, "general", new Vector2(170, 50), 30, 84);
+        var tabKeys = MenusStyle.Button("tab_keys", panel, "keys", new Vector2(170, 50), 210, 84);
+        var tabPad = MenusStyle.Button("tab_pad", panel, "controller", new Vector2(170, 50), 390, 84);
+        var tabVideo = MenusStyle.Button("tab_video", panel, "video", new Vector2(170, 50), 570, 84);
+        ui.tabs = [tabGeneral, tabKeys, tabPad, tabVideo];
         ui.tabOn = MenusArt.TabOn;
         ui.tabOff = MenusArt.Button;
         tabGeneral.onClick.AddListener(() => ui.ShowPage(0));
         tabKeys.onClick.AddListener(() => ui.ShowPage(1));
+        tabPad.onClick.AddListener(() => ui.ShowPage(2));
+        tabVideo.onClick.AddListener(() => ui.ShowPage(3));
 
         MenusStyle.Label("MusicCaption", general, "music", MenusStyle.body, new Vector2(160, 33), 40, 20, UiPalette.text, TextAnchor.middleLeft);
         ui.slider_music = MenusStyle.Slider("slider_music", general, 430, 200, 20);
@@ -47,36 +54,75 @@ public static class MenusSettings
         ui.toggle_controls.SetIsOnWithoutNotify(true);
         MenusStyle.Label("ControlsAbout", general,
             "On: aim with the mouse and fire with the left button, or aim with the right stick or thumb and the guns fire as you aim.\nOff: classic - the ship fires where it faces, with a fire button.",
-            MenusStyle.body, new Vector2(700, 120), 40, 216, MenusStyle.dim);
+            MenusStyle.body, new Vector2(700, 100), 40, 216, MenusStyle.dim);
 
-        ui.keys = KeysPage(keys);
+        ui.keys = BindingsPages(panel, keys, pad);
+        ui.inputOptions = InputOptionsRows(panel, general, keys, pad);
+        ui.video = MenusVideo.Page(video);
 
         var done = MenusStyle.Button("btn_close", panel, "done", new Vector2(220, 56), 530, 524, primary: true);
         done.onClick.AddListener(() => ui.ToggleSettingsWindow(false));
         return ui;
     }
 
-    static KeyBindingsUI KeysPage(RectTransform page)
+    /// <summary>The keys page (three slots per action) and the controller page's button rows; one component
+    /// on the window serves both.</summary>
+    static KeyBindingsUI BindingsPages(RectTransform panel, RectTransform keys, RectTransform pad)
     {
-        var ui = page.gameObject.AddComponent<KeyBindingsUI>();
+        var ui = panel.gameObject.AddComponent<KeyBindingsUI>();
         var keyCount = KeyBindings.KeyCount;
         var padCount = KeyBindings.PadCount;
-        ui.keyButtons = new Button[keyCount];
+        ui.keyButtons = new Button[keyCount * KeyBindings.slots];
         ui.padButtons = new Button[padCount];
         for (var i = 0; i < keyCount; i++)
         {
             var y = i * 44;
-            MenusStyle.Label("action_" + (KeyAction)i, page, KeyBindings.ActionName((KeyAction)i), MenusStyle.body, new Vector2(200, 38), 40, y, UiPalette.text, TextAnchor.middleLeft);
-            ui.keyButtons[i] = MenusStyle.Button("key_" + (KeyAction)i, page, "-", new Vector2(160, 38), 220, y);
+            var a = (KeyAction)i;
+            MenusStyle.Label("action_" + a, keys, KeyBindings.ActionName(a), MenusStyle.body, new Vector2(170, 38), 40, y, UiPalette.text, TextAnchor.middleLeft);
+            for (var slot = 0; slot < KeyBindings.slots; slot++)
+                ui.keyButtons[i * KeyBindings.slots + slot] = MenusStyle.Button($"key_{a}_{slot + 1}", keys, "-", new Vector2(160, 38), 215 + slot * 170, y);
         }
+        ui.label_warning = MenusStyle.Label("label_warning", keys, "", MenusStyle.body, new Vector2(480, 44), 40, keyCount * 44 + 8, MenusStyle.dim, TextAnchor.middleLeft);
+        ui.btn_reset = MenusStyle.Button("btn_reset", keys, "reset all", new Vector2(200, 40), 555, keyCount * 44 + 10);
+
         for (var i = 0; i < padCount; i++)
         {
             var y = i * 44;
-            MenusStyle.Label("action_pad_" + (PadAction)i, page, KeyBindings.ActionName((PadAction)i), MenusStyle.body, new Vector2(170, 38), 420, y, UiPalette.text, TextAnchor.middleLeft);
-            ui.padButtons[i] = MenusStyle.Button("pad_" + (PadAction)i, page, "-", new Vector2(130, 38), 600, y);
+            var a = (PadAction)i;
+            MenusStyle.Label("action_pad_" + a, pad, KeyBindings.ActionName(a), MenusStyle.body, new Vector2(200, 38), 40, y, UiPalette.text, TextAnchor.middleLeft);
+            ui.padButtons[i] = MenusStyle.Button("pad_" + a, pad, "-", new Vector2(240, 38), 250, y);
         }
-        ui.btn_reset = MenusStyle.Button("btn_reset", page, "reset to defaults", new Vector2(300, 44), 420, 3 * 44 + 12);
-        ui.label_warning = MenusStyle.Label("label_warning", page, "", MenusStyle.body, new Vector2(700, 44), 40, keyCount * 44 + 14, MenusStyle.dim, TextAnchor.middleLeft);
+        ui.btn_resetPad = MenusStyle.Button("btn_reset_pad", pad, "reset all", new Vector2(200, 40), 555, 0);
+        ui.label_padWarning = MenusStyle.Label("label_pad_warning", pad, "", MenusStyle.body, new Vector2(700, 44), 40, padCount * 44 + 4, MenusStyle.dim, TextAnchor.middleLeft);
         return ui;
+    }
+
+    /// <summary>Auto-fire on the general page (an assist is never tucked away), the pointer lock on the keys page,
+    /// the sticks on the controller page.</summary>
+    static InputOptionsUI InputOptionsRows(RectTransform panel, RectTransform general, RectTransform keys, RectTransform pad)
+    {
+        var ui = panel.gameObject.AddComponent<InputOptionsUI>();
+        ui.toggle_autoFire = MenusStyle.CheckBox("toggle_autoFire", general, "auto-fire: the guns fire while you aim", 40, 330, 600);
+        ui.toggle_keepPointer = MenusStyle.CheckBox("toggle_keepPointer", keys, "keep the pointer in the window during a run", 40, 336, 600);
+
+        var y = KeyBindings.PadCount * 44 + 60;
+        ui.slider_deadZone = PercentRow(pad, "deadZone", "stick dead zone", y, GameOptions.deadZoneMin, GameOptions.deadZoneMax, out ui.label_deadZone);
+        y += 56;
+        ui.slider_sensitivity = PercentRow(pad, "sensitivity", "aim sensitivity", y, GameOptions.sensitivityMin, GameOptions.sensitivityMax, out ui.label_sensitivity);
+        y += 56;
+        ui.toggle_swapSticks = MenusStyle.CheckBox("toggle_swapSticks", pad, "swap sticks: move with the right, aim with the left", 40, y, 650);
+        return ui;
+    }
+
+    /// <summary>A caption, a whole-number slider over a percent range, and its value label.</summary>
+    static Slider PercentRow(RectTransform page, string name, string caption, float y, int min, int max, out Text label)
+    {
+        MenusStyle.Label(name + "_caption", page, caption, MenusStyle.body, new Vector2(200, 33), 40, y, UiPalette.text, TextAnchor.middleLeft);
+        var slider = MenusStyle.Slider("slider_" + name, page, 380, 250, y);
+        slider.minValue = min;
+        slider.maxValue = max;
+        slider.wholeNumbers = true;
+        label = MenusStyle.Label("label_" + name, page, "", MenusStyle.body, new Vector2(100, 33), 650, y, MenusStyle.cash, TextAnchor.middleRight);
+        return slider;
     }
 }

@@ -32,6 +32,9 @@ public class Weapon : DataAsset
     public int BuyCost;
     /// <summary>Raising the gun from level L to L + 1 costs levelCost × L.</summary>
     public int levelCost;
+    /// <summary>Highest level the shop sells (and a saved game may hold): twice the level-1 fire rate, so a
+    /// gun's live shots stay within what the pools are sized for.</summary>
+    public const int maxLevel = 100;
     public int level = 1;
     public WeaponProjectileParameters projectile = new();
 

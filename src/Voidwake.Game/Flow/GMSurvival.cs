@@ -3,7 +3,6 @@ using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 using Voidwake.Game.Combat;
 using Voidwake.Game.Ships;
-using Voidwake.Game.UI;
 using Voidwake.Game.World;
 
 namespace Voidwake.Game.Flow;
@@ -81,7 +80,7 @@ public partial class GMSurvival : Behaviour
 
     public void StartWaveAfterUpgrades()
     {
-        PlayerUpgradeScreen.current?.ToggleUpgradeScreen(false);
+        Screens.upgrades?.ToggleUpgradeScreen(false);
         if (IsMilestone(GameData.wave))
         {
             GameData.SaveGame();
@@ -99,7 +98,7 @@ public partial class GMSurvival : Behaviour
         if (pool == null) yield break;
         var ship = pool.SpawnShip(Vector2.Zero, 0, true, "Player", 0);
         CameraController.current?.AssignTarget(ship.transform);
-        var ui = PlayerShipUI.current;
+        var ui = Screens.hud;
         ui?.AssignTarget(ship);
         ship.GetComponent<ShipAI>()?.ToggleAI(false);
         ui?.ToggleControls(true, false);
@@ -171,13 +170,13 @@ public partial class GMSurvival : Behaviour
     IEnumerator<Wait> StartNewWave()
     {
         yield return Wait.Seconds(1.5f);
-        GameData.wave += 1;
+        GameData.wave = GameManager.SaturatingAdd(GameData.wave, 1);
         var w = GameData.wave;
         var r = Rng.value;
         var hunter = (r < 0.5f && w > 1) || IsMilestone(w);
         CurrentWaveType = hunter ? WaveType.hunter : WaveType.normal;
         var hex = Hex(NewWaveMSGColor);
-        var ui = PlayerShipUI.current;
+        var ui = Screens.hud;
         if (hunter)
             ui?.ShowCenterMSG("Warning, HUNTER incoming!\n" + string.Format(CultureInfo.InvariantCulture,
                 "<color=#{0}>Wave <color=white>#{1}</color></color>", hex, w), 0.5f, 3, WarningColor);
@@ -201,7 +200,7 @@ public partial class GMSurvival : Behaviour
     IEnumerator<Wait> WaveComplete()
     {
         GlobalEvents.RoundEnded();
-        var ui = PlayerShipUI.current;
+        var ui = Screens.hud;
         ui?.ShowCenterMSG(string.Format(CultureInfo.InvariantCulture, "Wave <color=white>#{0}</color> complete!",
             GameData.wave), 0.5f, 3, NewWaveMSGColor);
         yield return Wait.Seconds(4);
@@ -210,7 +209,7 @@ public partial class GMSurvival : Behaviour
             ui?.ShowCenterMSG("Milestone achieved\nProgress saved", 0.5f, 3, MilestoneMSGColor);
             yield return Wait.Seconds(4);
         }
-        ui?.shipUpgrades?.ToggleUpgradeScreen(true);
+        ui?.upgrades?.ToggleUpgradeScreen(true);
     }
 
     public void OnShipGetHit(Damage data) { }
@@ -238,7 +237,7 @@ public partial class GMSurvival : Behaviour
         {
             StopRoutine(cor_waveComplete);
             StopRoutine(playerSpawn);
-            var ui = PlayerShipUI.current;
+            var ui = Screens.hud;
             ui?.ToggleControls(false, false);
             ui?.ToggleGameplayUI(false, false);
         }

@@ -1,6 +1,5 @@
 using Voidwake.Engine;
 using Voidwake.Game.Ships;
-using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Flow;
 
@@ -37,19 +36,19 @@ public static class GameData
         if (!SaveFiles.Exists(SavedGame.fileName)) return;
         var record = SaveFiles.Read(SavedGame.fileName, new SavedGame().ToRecord());
         if (record == null) return;
-        var game = SavedGame.FromRecord(record);
+        var game = SavedGame.FromRecord(record, out var problem);
         if (game == null)
         {
-            SaveFiles.SetAside(SavedGame.fileName, "an upgrade table is missing or the mounted gun is not among the saved guns");
+            SaveFiles.SetAside(SavedGame.fileName, problem);
             return;
         }
         saved = game;
         loadedWave = game.wave;
-        ShowContinue(PlayerShipUI.current, game);
+        ShowContinue(Screens.hud, game);
     }
 
     /// <summary>The start screen's continue control names the wave a continued run starts with.</summary>
-    public static void ShowContinue(PlayerShipUI? ui, SavedGame game)
+    public static void ShowContinue(IPlayerHud? ui, SavedGame game)
     {
         if (ui == null) return;
         ui.btn_continue_interactable = true;
@@ -99,9 +98,24 @@ public static class GameData
     {
         if (!SaveFiles.Exists(PlayerRecords.fileName)) return null;
         Log.Write("Records exists at \n'" + DataFolder.path + PlayerRecords.fileName + "'");
-        var record = SaveFiles.Read(PlayerRecords.fileName, new PlayerRecords(1, 0, 0).ToRecord());
-        return record == null ? null : PlayerRecords.FromRecord(record);
+        return ReadRecords();
     }
 
-    public static bool SaveRecords(PlayerRecords records) => SaveFiles.Write(PlayerRecords.fileName, records.ToRecord());
+    static PlayerRecords? ReadRecords()
+    {
+        var record = SaveFiles.Read(PlayerRecords.fileName, new PlayerRecords(1, 0, 0).ToRecord());
+        if (record == null) return null;
+        var records = PlayerRecords.FromRecord(record, out var problem);
+        if (records == null) SaveFiles.SetAside(PlayerRecords.fileName, problem);
+        return records;
+    }
+
+    /// <summary>Writes the records after taking, field by field, anything higher in the file: whatever wrote
+    /// it since start-up (an older copy of the game, a restored backup), no record ever goes down.</summary>
+    public static bool SaveRecords(PlayerRecords records)
+    {
+        var onDisk = ReadRecords();
+        if (onDisk != null) records.Improve(onDisk.wave, onDisk.score, onDisk.kills);
+        return SaveFiles.Write(PlayerRecords.fileName, records.ToRecord());
+    }
 }

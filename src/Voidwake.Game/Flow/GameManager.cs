@@ -3,7 +3,6 @@ using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 using Voidwake.Game.Combat;
 using Voidwake.Game.Ships;
-using Voidwake.Game.UI;
 using Voidwake.Game.World;
 
 namespace Voidwake.Game.Flow;
@@ -70,7 +69,7 @@ public partial class GameManager : Behaviour
     {
         GlobalEvents.onShipGetHit += OnShipGetHit;
         GlobalEvents.onShipKilled += OnShipKilled;
-        PlayerShipUI.current?.ToggleStartScreen(true);
+        Screens.hud?.ToggleStartScreen(true);
         records = new PlayerRecords(1, 0, 0);
         LoadGameData();
     }
@@ -85,6 +84,8 @@ public partial class GameManager : Behaviour
 
     public override void Update()
     {
+        // The assist applies from the next frame; the time scale (pause) stays this manager's own.
+        clock.speedScale = GameOptions.current.gameSpeed / 100f;
         var dt = clock.deltaTime;
         if (combo >= 2)
         {
@@ -108,11 +109,11 @@ public partial class GameManager : Behaviour
             var worth = victim.maxHealth + victim.maxShield;
             if (victim.isHunter)
             {
-                PlayerShipUI.current?.ShowCenterMSG("Hunter killed!", 0.5f, 2, hunterKilledColor);
+                Screens.hud?.ShowCenterMSG("Hunter killed!", 0.5f, 2, hunterKilledColor);
                 AddScore(worth * combo * 2);
             }
             else AddScore(worth * combo);
-            GameData.kills += 1;
+            GameData.kills = SaturatingAdd(GameData.kills, 1);
         }
         if (victim != null && victim.isPlayer)
         {
@@ -125,9 +126,12 @@ public partial class GameManager : Behaviour
     public void AddScore(float score)
     {
         var n = ToIntCeil(score);
-        GameData.score += n;
-        GameData.cash += ToIntCeil(n * _playerCashMult);
+        GameData.score = SaturatingAdd(GameData.score, n);
+        GameData.cash = SaturatingAdd(GameData.cash, ToIntCeil(n * _playerCashMult));
     }
+
+    /// <summary>A total that stops at int.MaxValue rather than wrapping negative.</summary>
+    public static int SaturatingAdd(int total, int n) => (int)Math.Clamp((long)total + n, int.MinValue, int.MaxValue);
 
     /// <summary>Ceiling of a float clamped to [0, int.MaxValue]; NaN counts as 0.</summary>
     static int ToIntCeil(float v)
@@ -161,28 +165,30 @@ public partial class GameManager : Behaviour
 
     public void BackButtonAction()
     {
-        var settingsOpen = SettingsUI.current != null && SettingsUI.current.canvasEnabled;
+        // Esc or B while a binding waits for its key cancels the wait, nothing more.
+        if (Screens.settings?.capturingKey == true) return;
+        var settingsOpen = Screens.settings != null && Screens.settings.canvasEnabled;
         switch (gameState)
         {
             case GameState.pause:
-                if (settingsOpen) SettingsUI.current!.ToggleSettingsWindow(false);
+                if (settingsOpen) Screens.settings!.ToggleSettingsWindow(false);
                 else TogglePause(false);
                 break;
             case GameState.game:
                 if (!UpgradeScreenOpen()) TogglePause(true);
                 break;
             case GameState.start:
-                if (settingsOpen) SettingsUI.current!.ToggleSettingsWindow(false);
+                if (settingsOpen) Screens.settings!.ToggleSettingsWindow(false);
                 break;
         }
     }
 
-    static bool UpgradeScreenOpen() => PlayerUpgradeScreen.current != null && PlayerUpgradeScreen.current.canvasEnabled;
+    static bool UpgradeScreenOpen() => Screens.upgrades != null && Screens.upgrades.canvasEnabled;
 
     public void TogglePause(bool enable)
     {
         if (UpgradeScreenOpen()) return;
-        var ui = PlayerShipUI.current;
+        var ui = Screens.hud;
         gameState = enable ? GameState.pause : GameState.game;
         clock.timeScale = enable ? 0 : 1;
         ui?.ToggleControls(!enable, true);
@@ -195,11 +201,11 @@ public partial class GameManager : Behaviour
     public void StartGame()
     {
         StartRoutine(Obliteration());
-        PlayerShipUI.current?.ToggleGameoverScreen(false);
+        Screens.hud?.ToggleGameoverScreen(false);
         GameData.NewGameReset();
         gameState = GameState.game;
         GMSurvival.current?.StartSurvivalMode();
-        var ui = PlayerShipUI.current;
+        var ui = Screens.hud;
         if (ui == null) return;
         ui.ToggleStartScreen(false);
         ui.btn_continue_interactable = false;
@@ -216,11 +222,11 @@ public partial class GameManager : Behaviour
             return;
         }
         StartRoutine(Obliteration());
-        PlayerShipUI.current?.ToggleGameoverScreen(false);
+        Screens.hud?.ToggleGameoverScreen(false);
         GameData.ContinueGame();
         gameState = GameState.game;
         GMSurvival.current?.ContinueSurvivalMode();
-        PlayerShipUI.current?.ToggleStartScreen(false);
+        Screens.hud?.ToggleStartScreen(false);
     }
 
     public void RestartGame()
@@ -232,13 +238,13 @@ public partial class GameManager : Behaviour
     public void GoToStartScreen()
     {
         TogglePause(false);
-        var ui = PlayerShipUI.current;
+        var ui = Screens.hud;
         ui?.ToggleControls(false, false);
         ui?.ToggleGameplayUI(false, false);
         ui?.ToggleGameoverScreen(false);
         ui?.ToggleStartScreen(true);
         GMSurvival.current?.StopAllRoutines();
-        ScreenFade.curr?.FadeINOUT(0, 0, 1, 1);
+        Screens.fade?.FadeINOUT(0, 0, 1, 1);
         MusicManager.current?.StopAction();
         StartRoutine(Obliteration());
         gameState = GameState.start;

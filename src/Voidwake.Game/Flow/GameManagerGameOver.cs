@@ -1,6 +1,5 @@
 using Voidwake.Engine;
 using Voidwake.Game.Ships;
-using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Flow;
 
@@ -9,7 +8,7 @@ public partial class GameManager
 {
     public void GameOver()
     {
-        PlayerShipUI.current?.ToggleGameoverScreen(true);
+        Screens.hud?.ToggleGameoverScreen(true);
         gameState = GameState.gameover;
         StopRoutine(gameOverCor);
         gameOverCor = StartRoutine(GameOverProcess());
@@ -18,11 +17,11 @@ public partial class GameManager
     IEnumerator<Wait> GameOverProcess()
     {
         yield return Wait.Seconds(1);
-        PlayerShipUI.current?.ShowCenterMSG("GAME OVER", 0.5f, 4, gameOverColor);
+        Screens.hud?.ShowCenterMSG("GAME OVER", 0.5f, 4, gameOverColor);
         yield return Wait.Seconds(2);
-        PlayerShipUI.current?.StartResultBoxAnimation();
+        Screens.hud?.StartResultBoxAnimation();
         records.Improve(GameData.wave, GameData.score, GameData.kills);
-        var ui = PlayerShipUI.current;
+        var ui = Screens.hud;
         if (ui != null)
         {
             ui.btn_continue_interactable = true;
@@ -32,6 +31,7 @@ public partial class GameManager
                 : string.Format("> wave {0}", GameData.saved.wave + 1);
         }
         SaveRecords();
+        Screens.hud?.ShowRecordsKept();
         yield return Wait.Seconds(2);
         StartRoutine(Obliteration());
     }

@@ -79,6 +79,30 @@ public sealed class GameOptions : NameValueSettings
     int _gameSpeed = 100;
     public const int gameSpeedMin = 70;
 
+    // ---- input ----
+
+    /// <summary>Stick travel, percent, that counts as resting.</summary>
+    public int stickDeadZone { get => _stickDeadZone; set => Set(ref _stickDeadZone, Math.Clamp(value, deadZoneMin, deadZoneMax)); }
+    int _stickDeadZone = 20;
+    public const int deadZoneMin = 5, deadZoneMax = 50;
+
+    /// <summary>Aim stick response, percent: above 100 a lighter push aims (and fires) fully.</summary>
+    public int aimSensitivity { get => _aimSensitivity; set => Set(ref _aimSensitivity, Math.Clamp(value, sensitivityMin, sensitivityMax)); }
+    int _aimSensitivity = 100;
+    public const int sensitivityMin = 50, sensitivityMax = 200;
+
+    /// <summary>Move with the right stick and aim with the left.</summary>
+    public bool swapSticks { get => _swapSticks; set => Set(ref _swapSticks, value); }
+    bool _swapSticks;
+
+    /// <summary>The pointer cannot leave the window during a run (menus and focus loss release it).</summary>
+    public bool keepPointerInWindow { get => _keepPointerInWindow; set => Set(ref _keepPointerInWindow, value); }
+    bool _keepPointerInWindow;
+
+    /// <summary>Assist: the guns fire while the player aims (while steering in the classic scheme).</summary>
+    public bool autoFire { get => _autoFire; set => Set(ref _autoFire, value); }
+    bool _autoFire;
+
     /// <summary>Every option's line in the file. Add an option: its property above, its entry here.</summary>
     static readonly Entry[] entries =
     [
@@ -99,6 +123,12 @@ public sealed class GameOptions : NameValueSettings
         Entry.Int(nameof(windowMonitor), o => o.windowMonitor, (o, v) => o.windowMonitor = v),
         // assist
         Entry.Int(nameof(gameSpeed), o => o.gameSpeed, (o, v) => o.gameSpeed = v),
+        // input
+        Entry.Int(nameof(stickDeadZone), o => o.stickDeadZone, (o, v) => o.stickDeadZone = v),
+        Entry.Int(nameof(aimSensitivity), o => o.aimSensitivity, (o, v) => o.aimSensitivity = v),
+        Entry.Bool(nameof(swapSticks), o => o.swapSticks, (o, v) => o.swapSticks = v),
+        Entry.Bool(nameof(keepPointerInWindow), o => o.keepPointerInWindow, (o, v) => o.keepPointerInWindow = v),
+        Entry.Bool(nameof(autoFire), o => o.autoFire, (o, v) => o.autoFire = v),
     ];
 
     void Set<T>(ref T field, T value)
@@ -136,7 +166,7 @@ public sealed class GameOptions : NameValueSettings
     /// <summary>The stored options, or the defaults (no file, or one kept aside as broken).</summary>
     public static GameOptions Load()
     {
-        var text = NameValueFile.Read(fileName, "using default options");
+        var text = NameValueFile.Read(fileName);
         if (text == null) return new GameOptions();
         var skipped = new List<string>();
         var o = Parse(text, skipped);

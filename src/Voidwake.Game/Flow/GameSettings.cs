@@ -12,7 +12,7 @@ public class GameSettings
 
     public const string fileName = "/settings.dat";
 
-    public StoredRecord ToRecord() => new StoredRecord(typeof(GameSettings).FullName!)
+    public StoredRecord ToRecord() => new StoredRecord(nameof(GameSettings))
         .Float(nameof(volume_music), volume_music)
         .Float(nameof(volume_sfx), volume_sfx)
         .Bool(nameof(useNewControls), useNewControls);
@@ -31,8 +31,7 @@ public class GameSettings
     /// caller keeps its defaults). Logs where the file is, as the settings window always has.</summary>
     public static GameSettings? Load()
     {
-        var path = SaveFiles.PathOf(fileName);
-        if (path == null || !File.Exists(path)) return null;
+        if (!SaveFiles.Exists(fileName)) return null;
         Log.Write("Settings exists at \n'" + DataFolder.path + fileName + "'");
         var r = SaveFiles.Read(fileName, new GameSettings().ToRecord());
         return r == null ? null : FromRecord(r);

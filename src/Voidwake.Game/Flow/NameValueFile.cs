@@ -17,23 +17,14 @@ public static class NameValueFile
 
     static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    /// <summary>The file's text, or null: no data folder or no file, a file that cannot be opened (logged, left
-    /// in place), or one that is not text (kept aside as ".corrupt").</summary>
-    public static string? Read(string fileName, string fallback)
+    /// <summary>The file's text, or null: no data folder or no file, or one that is not ours or cannot be
+    /// read (set aside as ".corrupt", or left untouched and never written over when it cannot be moved).</summary>
+    public static string? Read(string fileName)
     {
         var path = SaveFiles.PathOf(fileName);
-        if (path == null || !File.Exists(path)) return null;
-        byte[] bytes;
-        try
-        {
-            if (new FileInfo(path).Length > maxBytes) { RecordFile.KeepCorrupt(path, "it is too large"); return null; }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Write($"{fileName[1..]} cannot be opened ({e.Message}); {fallback}");
-            return null;
-        }
+        if (path == null) return null;
+        var bytes = RecordFile.ReadBytes(path, maxBytes);
+        if (bytes == null) return null;
         string text;
         try
         {

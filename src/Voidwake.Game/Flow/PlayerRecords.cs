@@ -27,11 +27,16 @@ public class PlayerRecords
         if (runScore > score) score = runScore;
     }
 
-    public StoredRecord ToRecord() => new StoredRecord(typeof(PlayerRecords).FullName!)
+    public StoredRecord ToRecord() => new StoredRecord(nameof(PlayerRecords))
         .Int(nameof(wave), wave)
         .Int(nameof(score), score)
         .Int(nameof(kills), kills);
 
-    public static PlayerRecords FromRecord(StoredRecord r) =>
-        new(r.GetInt(nameof(wave)), r.GetInt(nameof(score)), r.GetInt(nameof(kills)));
+    /// <summary>Null, with the reason, when the values are not records the game could have kept.</summary>
+    public static PlayerRecords? FromRecord(StoredRecord r, out string problem)
+    {
+        var records = new PlayerRecords(r.GetInt(nameof(wave)), r.GetInt(nameof(score)), r.GetInt(nameof(kills)));
+        problem = SaveValidation.Problem(records) ?? "";
+        return problem.Length > 0 ? null : records;
+    }
 }

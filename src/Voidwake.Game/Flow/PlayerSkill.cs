@@ -9,6 +9,7 @@ public static class PlayerSkill
 {
     public const int rocketSalvo = 0;
     public const int chainLightning = 1;
+    public const int count = 2;
 
     /// <summary>The run's choice; the rocket salvo before any run.</summary>
     public static int chosen => GameData.respSave?.skill ?? rocketSalvo;

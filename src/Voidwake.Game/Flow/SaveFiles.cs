@@ -8,8 +8,13 @@ public static class SaveFiles
 {
     public static readonly string library = typeof(SaveFiles).Assembly.FullName!;
 
-    /// <summary>True once a write failed (read-only or missing data folder): the HUD can show records as unsaved.</summary>
-    public static bool unsaved;
+    /// <summary>True once a write failed (read-only or missing data folder).</summary>
+    public static bool writeFailed;
+
+    /// <summary>What the HUD shows may not be what is kept: a write failed, another instance holds the data
+    /// folder, or a file there could not be read and is left untouched.</summary>
+    public static bool unsaved => writeFailed || DataFolder.readOnly
+        || (DataFolder.path is { } folder && RecordFile.AnyGuardedIn(folder));
 
     /// <summary>Folder path + file name with its leading slash; null when there is no data folder.</summary>
     public static string? PathOf(string fileName)
@@ -18,10 +23,12 @@ public static class SaveFiles
         return folder == null ? null : folder + fileName;
     }
 
+    /// <summary>True when anything is under the name, readable or not (a folder or a pipe counts: it must be
+    /// dealt with, never taken for a first launch).</summary>
     public static bool Exists(string fileName)
     {
         var path = PathOf(fileName);
-        return path != null && File.Exists(path);
+        return path != null && FileKinds.Of(path) != FileKind.missing;
     }
 
     public static StoredRecord? Read(string fileName, StoredRecord template)
@@ -41,7 +48,7 @@ public static class SaveFiles
     {
         var path = PathOf(fileName);
         var ok = path != null && RecordFile.Save(path, record, library);
-        if (!ok) unsaved = true;
+        if (!ok) writeFailed = true;
         return ok;
     }
 }

@@ -20,7 +20,7 @@ public class SavedGame
 
     public const string fileName = "/game.dat";
 
-    public StoredRecord ToRecord() => new StoredRecord(typeof(SavedGame).FullName!)
+    public StoredRecord ToRecord() => new StoredRecord(nameof(SavedGame))
         .Table(nameof(shipUpgrades), shipUpgrades)
         .Table(nameof(weapUpgrades), weapUpgrades)
         .Int(nameof(equippedWeapID), equippedWeapID)
@@ -30,18 +30,14 @@ public class SavedGame
         .Int(nameof(kills), kills)
         .OptionalInt(nameof(skill), skill);
 
-    /// <summary>Null when the record cannot be resumed: a table is missing, or the mounted gun is not among
-    /// the saved guns (resuming mounts it by id). Upgrade types the file lacks (an older build) start at base level.</summary>
-    public static SavedGame? FromRecord(StoredRecord r)
+    /// <summary>Null, with the reason, when the record cannot be resumed (see <see cref="SaveValidation"/>).
+    /// Upgrade types the file lacks (an older build) start at base level.</summary>
+    public static SavedGame? FromRecord(StoredRecord r, out string problem)
     {
-        var ship = r.GetTable(nameof(shipUpgrades));
-        var weap = r.GetTable(nameof(weapUpgrades));
-        if (ship == null || weap == null || !weap.ContainsKey(r.GetInt(nameof(equippedWeapID)))) return null;
-        foreach (var t in Enum.GetValues<UpgradeType>()) ship.TryAdd((int)t, 1);
-        return new SavedGame
+        var game = new SavedGame
         {
-            shipUpgrades = ship,
-            weapUpgrades = weap,
+            shipUpgrades = r.GetTable(nameof(shipUpgrades)),
+            weapUpgrades = r.GetTable(nameof(weapUpgrades)),
             equippedWeapID = r.GetInt(nameof(equippedWeapID)),
             wave = r.GetInt(nameof(wave)),
             score = r.GetInt(nameof(score)),
@@ -49,5 +45,9 @@ public class SavedGame
             kills = r.GetInt(nameof(kills)),
             skill = r.Has(nameof(skill)) ? r.GetInt(nameof(skill)) : PlayerSkill.rocketSalvo,
         };
+        problem = SaveValidation.Problem(game) ?? "";
+        if (problem.Length > 0) return null;
+        foreach (var t in Enum.GetValues<UpgradeType>()) game.shipUpgrades!.TryAdd((int)t, 1);
+        return game;
     }
 }

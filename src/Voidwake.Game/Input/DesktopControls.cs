@@ -2,7 +2,6 @@ using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
-using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Input;
 
@@ -56,8 +55,8 @@ public sealed class DesktopControls : Behaviour
         if (device == ControlsDevice.gamepad)
         {
             ref readonly var pad = ref input.gamepads[padIndex];
-            move = DesktopBindings.PadMove(pad);
-            aim = twin ? DesktopBindings.PadAim(pad) : Vector2.Zero;
+                        move = DesktopBindings.PadMove(pad, tuning);
+            aim = twin ? DesktopBindings.PadAim(pad, tuning) : Vector2.Zero;
             shoot = twin && JoystickMath.Shoots(aim, inputs.shootThreshold);
             fireHeld = DesktopBindings.PadFireHeld(pad);
             fireDown = fireHeld && fire is bindState.none or bindState.up;
@@ -82,7 +81,32 @@ public sealed class DesktopControls : Behaviour
         PlayerInputs._skill = skill;
     }
 
-    static bool TwinStick() => SettingsUI.current?.settings.useNewControls ?? true;
+    /// <summary>The pointer should stay inside the window: the option is on, the window has the focus and a run
+    /// is in play with no menu over it (the shop and the settings release it, as pausing does).</summary>
+    public bool pointerHeld
+    {
+        get
+        {
+            if (!GameOptions.current.keepPointerInWindow || !scene.input.windowFocused || device != ControlsDevice.keyboardMouse) return false;
+            var gm = GameManager.current;
+            if (gm == null || gm.gameState != GameState.game) return false;
+            var shop = Screens.upgrades;
+            var settings = Screens.settings;
+            return !(shop != null && shop.canvasEnabled) && !(settings != null && settings.canvasEnabled);
+        }
+    }
+
+    /// <summary>The player's stick settings.</summary>
+    public static PadTuning tuning
+    {
+        get
+        {
+            var o = GameOptions.current;
+            return new PadTuning(o.stickDeadZone / 100f, o.aimSensitivity / 100f, o.swapSticks);
+        }
+    }
+
+    static bool TwinStick() => Screens.UseNewControls();
 
     /// <summary>Unit vector from the player's ship to the mouse, in the world; zero without a ship or camera.</summary>
     static Vector2 MouseAim(InputSnapshot input)
@@ -113,7 +137,7 @@ public sealed class DesktopControls : Behaviour
         else
         {
             if (input.anyKeyDown) next = ControlsDevice.keyboardMouse;
-            if (!echo && (input.mouseLeftDown || input.mouseRightDown || input.mouseWheelDelta != 0))
+            if (!echo && (input.mouseLeftDown || input.mouseRightDown || input.mouseButtonsDown != MouseButtons.none || input.mouseWheelDelta != 0))
             {
                 // The mouse pressing an on-screen control keeps them: it is one more pointer on them.
                 if (!(device == ControlsDevice.touch && mouseOnTouchControls)) next = ControlsDevice.keyboardMouse;
@@ -137,8 +161,16 @@ public sealed class DesktopControls : Behaviour
             Switch(next);
             if (next == ControlsDevice.touch) CatchUpPresses(input);
         }
-        if (device == ControlsDevice.gamepad && DesktopBindings.PadBackWentDown(input.gamepads[padIndex]))
+        if (device == ControlsDevice.gamepad && PadBack(input.gamepads[padIndex]))
             GameManager.current?.BackButtonAction();
+    }
+
+    /// <summary>The pause buttons, and in the menus B as well (in play B may be bound to an action).</summary>
+    static bool PadBack(in GamePadSnapshot pad)
+    {
+        if (DesktopBindings.PadBackWentDown(pad)) return true;
+        var gm = GameManager.current;
+        return gm != null && gm.gameState != GameState.game && pad.WentDown(DesktopBindings.cancelButtons);
     }
 
     /// <summary>What the mouse pressed this frame, as the UI's event system routed it.</summary>

@@ -6,9 +6,11 @@ using Voidwake.Game.Flow;
 
 namespace Voidwake.Game.Input;
 
-/// <summary>Which key or pad button does what, kept in "/keybindings.txt" in the data folder as one
-/// "action = key" line each. Written whole through a temporary file; a file that cannot be read is kept aside
-/// as ".corrupt" and the defaults are used.</summary>
+/// <summary>Which keys, mouse buttons and pad buttons do what, kept in "/keybindings.txt" in the data folder as
+/// one "action = key" line each ("fire.2 = MouseLeft" for an action's second and third slot, "pad.skill = A,
+/// LeftShoulder" for a pad action). A binding replaces the default: the defaults are only what a new file holds.
+/// Written whole through a temporary file; a file that cannot be read is kept aside as ".corrupt" and the
+/// defaults are used.</summary>
 public sealed class KeyBindings : NameValueSettings
 {
     public static KeyBindings? current;
@@ -16,83 +18,147 @@ public sealed class KeyBindings : NameValueSettings
     public const string fileName = "/keybindings.txt";
     const string header = "# Voidwake key bindings";
 
-    public readonly Keys[] keys = new Keys[KeyCount];
+    /// <summary>Keys or mouse buttons for each keyboard action, any of which does it.</summary>
+    public const int slots = 3;
+    readonly InputControl[] controls = new InputControl[KeyCount * slots];
+    /// <summary>Each pad action's buttons (a set: any of them does it).</summary>
     public readonly Buttons[] pad = new Buttons[PadCount];
-
     public static readonly int KeyCount = Enum.GetValues<KeyAction>().Length;
     public static readonly int PadCount = Enum.GetValues<PadAction>().Length;
 
     public KeyBindings() => ResetToDefaults();
 
-    public static Keys DefaultKey(KeyAction a) => a switch
+    public static InputControl Default(KeyAction a, int slot) => (a, slot) switch
     {
-        KeyAction.moveUp => Keys.W,
-        KeyAction.moveDown => Keys.S,
-        KeyAction.moveLeft => Keys.A,
-        KeyAction.moveRight => Keys.D,
-        KeyAction.fire => Keys.Space,
-        _ => Keys.E,
+        (KeyAction.moveUp, 0) => InputControl.Key(Keys.W),
+        (KeyAction.moveDown, 0) => InputControl.Key(Keys.S),
+        (KeyAction.moveLeft, 0) => InputControl.Key(Keys.A),
+        (KeyAction.moveRight, 0) => InputControl.Key(Keys.D),
+        (KeyAction.fire, 0) => InputControl.Key(Keys.Space),
+        (KeyAction.fire, 1) => InputControl.Mouse(MouseButtons.left),
+        (KeyAction.skill, 0) => InputControl.Key(Keys.E),
+        (KeyAction.skill, 1) => InputControl.Mouse(MouseButtons.right),
+        (KeyAction.skill, 2) => InputControl.Key(Keys.LeftShift),
+        _ => default,
     };
 
-    public static Buttons DefaultButton(PadAction a) => a switch
+    public static Buttons DefaultButtons(PadAction a) => a switch
     {
         PadAction.fire => Buttons.RightTrigger,
-        PadAction.skill => Buttons.LeftTrigger,
-        _ => Buttons.Start,
+        PadAction.skill => Buttons.A | Buttons.LeftShoulder | Buttons.RightShoulder | Buttons.LeftTrigger,
+        _ => Buttons.Start | Buttons.Back,
     };
 
     public void ResetToDefaults()
     {
-        for (var i = 0; i < keys.Length; i++) keys[i] = DefaultKey((KeyAction)i);
-        for (var i = 0; i < pad.Length; i++) pad[i] = DefaultButton((PadAction)i);
+        for (var a = 0; a < KeyCount; a++)
+            for (var i = 0; i < slots; i++) controls[a * slots + i] = Default((KeyAction)a, i);
+        for (var i = 0; i < pad.Length; i++) pad[i] = DefaultButtons((PadAction)i);
         changed = true;
     }
 
     /// <summary>Keys that never take an action: back, the window keys and the resolution key.</summary>
     public static bool Reserved(Keys k) => k is Keys.Escape or Keys.F11 or Keys.Enter or Keys.P or Keys.LeftAlt or Keys.RightAlt or Keys.None;
 
-    public bool Bind(KeyAction a, Keys k)
+    /// <summary>Pad buttons a rebinding cannot take: B cancels the wait (and is back in the menus).</summary>
+    public static bool Reserved(Buttons b) => b is 0 or Buttons.B;
+
+    /// <summary>Puts a key or mouse button in one slot of an action, replacing what was there; nothing clears it.</summary>
+    public bool Bind(KeyAction a, int slot, InputControl c)
     {
-        if (Reserved(k)) return false;
-        changed |= keys[(int)a] != k;
-        keys[(int)a] = k;
+        if (c.mouse == MouseButtons.none && c.key != Keys.None && Reserved(c.key)) return false;
+        ref var at = ref controls[(int)a * slots + slot];
+        changed |= at != c;
+        at = c;
         return true;
     }
 
+    /// <summary>The primary key of an action.</summary>
+    public bool Bind(KeyAction a, Keys k) => !Reserved(k) && Bind(a, 0, InputControl.Key(k));
+
+    /// <summary>The pad action is done by this button alone from now on: the defaults do not stay beside it.</summary>
     public void Bind(PadAction a, Buttons b)
     {
         changed |= pad[(int)a] != b;
         pad[(int)a] = b;
     }
 
-    public Keys this[KeyAction a] => keys[(int)a];
+    public InputControl this[KeyAction a, int slot] => controls[(int)a * slots + slot];
     public Buttons this[PadAction a] => pad[(int)a];
 
-    public bool Held(KeyAction a, InputSnapshot input) => input.GetKey(keys[(int)a]);
-    public bool WentDown(KeyAction a, InputSnapshot input) => input.GetKeyDown(keys[(int)a]);
+    /// <summary>The first slot that holds something: what a hint names.</summary>
+    public InputControl Primary(KeyAction a)
+    {
+        for (var i = 0; i < slots; i++)
+            if (!this[a, i].isNone) return this[a, i];
+        return default;
+    }
+
+    /// <summary>The first key (not a mouse button) bound to the action.</summary>
+    public InputControl PrimaryKey(KeyAction a)
+    {
+        for (var i = 0; i < slots; i++)
+            if (this[a, i].key != Keys.None) return this[a, i];
+        return default;
+    }
+
+    /// <summary>The first mouse button bound to the action, if any.</summary>
+    public InputControl PrimaryMouse(KeyAction a)
+    {
+        for (var i = 0; i < slots; i++)
+            if (this[a, i].mouse != MouseButtons.none) return this[a, i];
+        return default;
+    }
+
+    public bool Held(KeyAction a, InputSnapshot input, bool leftOnUi = false)
+    {
+        for (var i = 0; i < slots; i++)
+            if (this[a, i].Held(input, leftOnUi)) return true;
+        return false;
+    }
+
+    public bool WentDown(KeyAction a, InputSnapshot input, bool leftOnUi = false)
+    {
+        for (var i = 0; i < slots; i++)
+            if (this[a, i].WentDown(input, leftOnUi)) return true;
+        return false;
+    }
 
     /// <summary>Triggers count as pressed past the press travel, whatever the pad reports as buttons.</summary>
-    public bool PadHeld(PadAction a, in GamePadSnapshot p) => pad[(int)a] switch
+    public bool PadHeld(PadAction a, in GamePadSnapshot p)
     {
-        Buttons.RightTrigger => p.rightTrigger > DesktopBindings.triggerPress || p.IsDown(Buttons.RightTrigger),
-        Buttons.LeftTrigger => p.leftTrigger > DesktopBindings.triggerPress || p.IsDown(Buttons.LeftTrigger),
-        var b => p.IsDown(b),
-    };
+        var b = pad[(int)a];
+        return p.IsDown(b)
+            || ((b & Buttons.RightTrigger) != 0 && p.rightTrigger > DesktopBindings.triggerPress)
+            || ((b & Buttons.LeftTrigger) != 0 && p.leftTrigger > DesktopBindings.triggerPress);
+    }
 
     public bool PadWentDown(PadAction a, in GamePadSnapshot p) => p.WentDown(pad[(int)a]);
 
-    /// <summary>The other keyboard action bound to the same key, or null.</summary>
-    public KeyAction? Conflict(KeyAction a)
+    /// <summary>Another keyboard action sharing one of this action's keys or buttons, or null.</summary>
+    public KeyAction? Conflict(KeyAction a) => Conflict(a, out _);
+
+    public KeyAction? Conflict(KeyAction a, out InputControl shared)
     {
-        for (var i = 0; i < keys.Length; i++)
-            if (i != (int)a && keys[i] == keys[(int)a]) return (KeyAction)i;
+        for (var s = 0; s < slots; s++)
+        {
+            shared = this[a, s];
+            if (shared.isNone) continue;
+            for (var o = 0; o < KeyCount; o++)
+            {
+                if (o == (int)a) continue;
+                for (var t = 0; t < slots; t++)
+                    if (this[(KeyAction)o, t] == shared) return (KeyAction)o;
+            }
+        }
+        shared = default;
         return null;
     }
 
     public PadAction? Conflict(PadAction a)
     {
         for (var i = 0; i < pad.Length; i++)
-            if (i != (int)a && pad[i] == pad[(int)a]) return (PadAction)i;
+            if (i != (int)a && (pad[i] & pad[(int)a]) != 0) return (PadAction)i;
         return null;
     }
 
@@ -102,7 +168,13 @@ public sealed class KeyBindings : NameValueSettings
     {
         var sb = new StringBuilder();
         sb.Append(header).Append('\n');
-        for (var i = 0; i < keys.Length; i++) sb.Append((KeyAction)i).Append(" = ").Append(keys[i]).Append('\n');
+        for (var a = 0; a < KeyCount; a++)
+            for (var i = 0; i < slots; i++)
+            {
+                sb.Append((KeyAction)a);
+                if (i > 0) sb.Append('.').Append(i + 1);
+                sb.Append(" = ").Append(this[(KeyAction)a, i].Name).Append('\n');
+            }
         for (var i = 0; i < pad.Length; i++) sb.Append("pad.").Append((PadAction)i).Append(" = ").Append(pad[i]).Append('\n');
         return sb.ToString();
     }
@@ -123,19 +195,35 @@ public sealed class KeyBindings : NameValueSettings
         return b;
     }
 
-    bool TryBindKey(string action, string key)
+    /// <summary>"fire = Space" (the first slot) or "fire.2 = MouseLeft"; "None" leaves a slot empty.</summary>
+    bool TryBindKey(string action, string value)
     {
-        if (!NameValueFile.IsName(action) || !NameValueFile.IsName(key)) return false;
-        if (!Enum.TryParse<KeyAction>(action, out var a) || !Enum.TryParse<Keys>(key, out var k)) return false;
-        return Enum.IsDefined(a) && Enum.IsDefined(k) && Bind(a, k);
+        var slot = 0;
+        var dot = action.IndexOf('.');
+        if (dot >= 0)
+        {
+            if (action.Length != dot + 2 || action[dot + 1] is < '2' or > (char)('0' + slots)) return false;
+            slot = action[dot + 1] - '1';
+            action = action[..dot];
+        }
+        if (!NameValueFile.IsName(action) || !Enum.TryParse<KeyAction>(action, out var a) || !Enum.IsDefined(a)) return false;
+        if (value == nameof(Keys.None)) return Bind(a, slot, default);
+        return InputControl.TryParse(value, out var c) && Bind(a, slot, c);
     }
 
-    bool TryBindPad(string action, string button)
+    /// <summary>One button or several, comma separated, by name.</summary>
+    bool TryBindPad(string action, string value)
     {
-        if (!NameValueFile.IsName(action) || !NameValueFile.IsName(button)) return false;
-        if (!Enum.TryParse<PadAction>(action, out var a) || !Enum.TryParse<Buttons>(button, out var b)) return false;
-        if (!Enum.IsDefined(a) || !Enum.IsDefined(b)) return false;
-        Bind(a, b);
+        if (!NameValueFile.IsName(action) || !Enum.TryParse<PadAction>(action, out var a) || !Enum.IsDefined(a)) return false;
+        Buttons set = 0;
+        foreach (var part in value.Split(','))
+        {
+            var name = part.Trim();
+            if (!NameValueFile.IsName(name) || !Enum.TryParse<Buttons>(name, out var one) || !Enum.IsDefined(one)) return false;
+            set |= one;
+        }
+        if (set == 0) return false;
+        Bind(a, set);
         return true;
     }
 
@@ -143,7 +231,7 @@ public sealed class KeyBindings : NameValueSettings
     public static KeyBindings Load()
     {
         var result = new KeyBindings { changed = false };
-        var text = NameValueFile.Read(fileName, "using default keys");
+        var text = NameValueFile.Read(fileName);
         if (text == null) return result;
         var parsed = Parse(text, out var error);
         if (parsed != null) return parsed;
@@ -160,12 +248,8 @@ public sealed class KeyBindings : NameValueSettings
         _ => k.ToString(),
     };
 
-    public static string Label(Buttons b) => b switch
-    {
-        Buttons.RightTrigger => "RT", Buttons.LeftTrigger => "LT", Buttons.RightShoulder => "RB", Buttons.LeftShoulder => "LB",
-        Buttons.LeftStick => "L-stick", Buttons.RightStick => "R-stick",
-        _ => b.ToString(),
-    };
+    /// <summary>Xbox-style short names; a set of buttons as "A/LB".</summary>
+    public static string Label(Buttons b) => PadGlyphs.Label(b, PadStyle.xbox);
 
     public static string ActionName(KeyAction a) => a switch
     {

@@ -1,8 +1,6 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 using Voidwake.Game.Flow;
-using Voidwake.Game.Replays;
-using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Input;
 
@@ -31,8 +29,9 @@ public class PlayerInputs : Behaviour
     public FixedButton? t_fire;
     public FixedButton? t_skill;
 
-    // The autoplay pilot on this object steers right after the devices are read.
-    AutoplayPilot? pilot;
+    /// <summary>A pilot steering in a person's place (the autoplay) writes the statics here, right after the
+    /// devices are read, so what it writes is the frame's input.</summary>
+    public Action? steering;
 
     public static float screenRatio;
     public static float screenHeight;
@@ -58,7 +57,8 @@ public class PlayerInputs : Behaviour
         }
         ReadTouchControls();
         DesktopControls.current?.Tick(this);
-        pilot?.Steer();
+        AutoFire();
+        steering?.Invoke();
         if (recorder == null) return;
         // Recorded: the game reads the input in the replay's steps, so playback gives it the same numbers.
         var taken = Capture();
@@ -78,9 +78,22 @@ public class PlayerInputs : Behaviour
         _skill = (bindState)f.skill;
     }
 
+    bindState autoFire;
+    /// <summary>The scheme in use, as last announced.</summary>
+    public bool twinStick = true;
+
+    /// <summary>The auto-fire assist holds the fire button while the player aims (twin-stick) or steers
+    /// (classic), on every device, for players who cannot hold a button.</summary>
+    void AutoFire()
+    {
+        var on = GameOptions.current.autoFire;
+        var aiming = on && (twinStick ? _aim != Vector2.Zero : _move != Vector2.Zero);
+        autoFire = BindStates.Next(autoFire, aiming, false);
+        if (!BindStates.IsPressed(_fire) && autoFire != bindState.none) _fire = autoFire;
+    }
+
     public override void Start()
     {
-        pilot = GetComponent<AutoplayPilot>();
         var touch = scene.FindObjectOfType<TouchControls>(includeInactive: true);
         if (touch != null)
         {
@@ -89,7 +102,7 @@ public class PlayerInputs : Behaviour
             t_fire ??= touch.fire;
             t_skill ??= touch.skill;
         }
-        OnControlsChanged(SettingsUI.current?.settings.useNewControls ?? true);
+        OnControlsChanged(Screens.UseNewControls());
     }
 
     /// <summary>The raw stick vectors and the buttons' states. Without on-screen controls the statics are
@@ -108,6 +121,7 @@ public class PlayerInputs : Behaviour
     /// A hidden control releases itself, so its input reads zero from the next frame.</summary>
     public void OnControlsChanged(bool state)
     {
+        twinStick = state;
         if (t_aimShoot != null && t_aimShoot.gameObject.activeSelf != state) t_aimShoot.gameObject.SetActive(state);
         if (t_fire != null && t_fire.gameObject.activeSelf == state) t_fire.gameObject.SetActive(!state);
     }

@@ -1,5 +1,7 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Builders;
+using Voidwake.Game.Flow;
 using Voidwake.Game.Generators.Art;
 
 namespace Voidwake.Game.Review;

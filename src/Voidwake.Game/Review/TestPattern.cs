@@ -1,4 +1,5 @@
 using Voidwake.Engine;
+using Voidwake.Game.Builders;
 
 namespace Voidwake.Game.Review;
 

@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 using Voidwake.Game.Input;
-using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Ships;
 
@@ -52,12 +52,9 @@ public class ShipMotor : Behaviour
     public override void FixedUpdate()
     {
         var dt = clock.deltaTime;
-        if (ship != null && ship.isPlayer && UseNewControls()) TwinStick(dt);
+        if (ship != null && ship.isPlayer && Screens.UseNewControls()) TwinStick(dt);
         else Classic(dt);
     }
-
-    /// <summary>The player's scheme from the settings; twin-stick when there are none.</summary>
-    static bool UseNewControls() => SettingsUI.current?.settings.useNewControls ?? true;
 
     void Classic(float dt)
     {

@@ -1,28 +1,38 @@
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game.Builders;
 using Voidwake.Game.Generators.Art;
 using Voidwake.Game.Input;
 
 namespace Voidwake.Game.UI;
 
-/// <summary>The key bindings page: one button per keyboard action and per pad action; pressing one waits for
-/// the next key (or pad button), Escape cancels. Two actions on one key are shown in red with a warning.</summary>
+/// <summary>The bindings pages: three slots per keyboard action (a key or a mouse button each) and one button set
+/// per pad action. Pressing a slot waits for the next key, mouse button or pad button, which replaces what the
+/// slot held; Esc or the pad's B cancels, Delete or Backspace empties a keyboard slot. Two actions on one key
+/// are shown in red with a warning.</summary>
 public class KeyBindingsUI : Behaviour
 {
+    /// <summary>Action by action, <see cref="KeyBindings.slots"/> each.</summary>
     public Button[] keyButtons = [];
     public Button[] padButtons = [];
     public Button? btn_reset;
+    /// <summary>The same reset on the controller page, so a pad-only player reaches one.</summary>
+    public Button? btn_resetPad;
     public Text? label_warning;
+    /// <summary>The pad page's line under its rows.</summary>
+    public Text? label_padWarning;
 
-    /// <summary>The row waiting for a key: keyboard actions first, then pad actions; -1 when none.</summary>
+    /// <summary>The row waiting for a key: keyboard slots first, then pad actions; -1 when none.</summary>
     public int listening = -1;
     bool justOpened;
+    int endedFrame = -1;
 
     static readonly Color conflict = new(255, 90, 80);
 
     static KeyBindings Bindings => KeyBindings.current ??= new KeyBindings();
+
+    /// <summary>Waiting for a key, or the wait ended this frame: its Esc or B was the cancel, not a back press.</summary>
+    public bool capturing => listening >= 0 || endedFrame == clock.frameCount;
 
     public override void Awake()
     {
@@ -37,6 +47,7 @@ public class KeyBindingsUI : Behaviour
             padButtons[i].onClick.AddListener(() => Listen(row));
         }
         btn_reset?.onClick.AddListener(ResetToDefaults);
+        btn_resetPad?.onClick.AddListener(ResetToDefaults);
     }
 
     public override void OnEnable() => Refresh();
@@ -46,6 +57,8 @@ public class KeyBindingsUI : Behaviour
     public void Listen(int row)
     {
         listening = row;
+        // The press that opened the wait (a click, Enter, pad A) is still about: wait for a fresh one.
+        justOpened = true;
         if (MenuNavigator.current != null) MenuNavigator.current.suspended = true;
         Refresh();
     }
@@ -60,6 +73,7 @@ public class KeyBindingsUI : Behaviour
 
     void Stop()
     {
+        if (listening >= 0) endedFrame = clock.frameCount;
         listening = -1;
         if (MenuNavigator.current != null) MenuNavigator.current.suspended = false;
     }
@@ -75,54 +89,79 @@ public class KeyBindingsUI : Behaviour
     {
         if (listening < 0) return;
         var input = scene.input;
-        if (input.GetKeyDown(Keys.Escape)) { Stop(); Refresh(); return; }
-        // The press that opened the wait (Enter, Space, pad A) went down this same frame: wait for a fresh one.
+        if (input.GetKeyDown(Keys.Escape) || AnyPadWentDown(input, DesktopBindings.cancelButtons)) { Cancel(); return; }
         if (justOpened) { justOpened = false; return; }
         if (listening < keyButtons.Length)
         {
+            var action = (KeyAction)(listening / KeyBindings.slots);
+            var slot = listening % KeyBindings.slots;
+            if (input.GetKeyDown(Keys.Delete) || input.GetKeyDown(Keys.Back)) { Take(action, slot, default); return; }
             foreach (var k in input.keysDown)
             {
                 if (KeyBindings.Reserved(k)) continue;
-                Bindings.Bind((KeyAction)listening, k);
-                Stop();
-                Refresh();
+                Take(action, slot, InputControl.Key(k));
                 return;
             }
+            var mouse = FirstButton(input.mouseButtonsDown);
+            if (mouse != MouseButtons.none) Take(action, slot, InputControl.Mouse(mouse));
+            return;
         }
-        else
+        for (var p = 0; p < input.gamepads.Length; p++)
         {
-            for (var p = 0; p < input.gamepads.Length; p++)
-            {
-                var pad = input.gamepads[p];
-                var b = PressedButton(pad);
-                if (b == 0) continue;
-                Bindings.Bind((PadAction)(listening - keyButtons.Length), b);
-                Stop();
-                Refresh();
-                return;
-            }
+            var b = PressedButton(input.gamepads[p]);
+            if (b == 0) continue;
+            Bindings.Bind((PadAction)(listening - keyButtons.Length), b);
+            Stop();
+            Refresh();
+            return;
         }
+    }
+
+    void Take(KeyAction action, int slot, InputControl c)
+    {
+        Bindings.Bind(action, slot, c);
+        Stop();
+        Refresh();
+    }
+
+    static MouseButtons FirstButton(MouseButtons set)
+    {
+        for (var b = MouseButtons.left; b <= MouseButtons.x2; b = (MouseButtons)((int)b << 1))
+            if ((set & b) != 0) return b;
+        return MouseButtons.none;
+    }
+
+    static bool AnyPadWentDown(InputSnapshot input, Buttons b)
+    {
+        for (var i = 0; i < input.gamepads.Length; i++)
+            if (input.gamepads[i].WentDown(b)) return true;
+        return false;
     }
 
     static readonly Buttons[] bindable =
     [
-        Buttons.A, Buttons.B, Buttons.X, Buttons.Y, Buttons.LeftShoulder, Buttons.RightShoulder, Buttons.LeftTrigger,
+        Buttons.A, Buttons.X, Buttons.Y, Buttons.LeftShoulder, Buttons.RightShoulder, Buttons.LeftTrigger,
         Buttons.RightTrigger, Buttons.Start, Buttons.Back, Buttons.LeftStick, Buttons.RightStick,
     ];
 
-    static Buttons PressedButton(in GamePadSnapshot pad)
+    /// <summary>The pad button pressed this frame that a binding may take; triggers count by their travel too.</summary>
+    public static Buttons PressedButton(in GamePadSnapshot pad)
     {
         if (!pad.connected) return 0;
         if (pad.rightTrigger > DesktopBindings.triggerPress && !pad.IsDown(Buttons.RightTrigger)) return Buttons.RightTrigger;
         for (var i = 0; i < bindable.Length; i++)
-            if (pad.WentDown(bindable[i])) return bindable[i];
-        if (pad.leftTrigger > DesktopBindings.triggerPress) return Buttons.LeftTrigger;
+            if (pad.WentDown(bindable[i]) && !KeyBindings.Reserved(bindable[i])) return bindable[i];
+        if (pad.leftTrigger > DesktopBindings.triggerPress && !pad.IsDown(Buttons.LeftTrigger)) return Buttons.LeftTrigger;
         return 0;
     }
 
-    string ListeningPrompt() => listening < keyButtons.Length
-        ? $"Press the new key for {KeyBindings.ActionName((KeyAction)listening)}; Esc cancels."
-        : $"Press the new button for {KeyBindings.ActionName((PadAction)(listening - keyButtons.Length))}; Esc cancels.";
+    string ListeningPrompt()
+    {
+        var cancel = $"{ControlNames.Of(ControlsAction.back)} cancels";
+        if (listening < keyButtons.Length)
+            return $"Press a key or mouse button for {KeyBindings.ActionName((KeyAction)(listening / KeyBindings.slots))}; Delete empties it; {cancel}.";
+        return $"Press the new button for {KeyBindings.ActionName((PadAction)(listening - keyButtons.Length))}; {cancel}.";
+    }
 
     public void Refresh()
     {
@@ -130,23 +169,34 @@ public class KeyBindingsUI : Behaviour
         string? warning = null;
         for (var i = 0; i < keyButtons.Length; i++)
         {
-            var a = (KeyAction)i;
-            var other = b.Conflict(a);
-            Show(keyButtons[i], listening == i ? "..." : KeyBindings.Label(b[a]), other != null);
-            if (other != null) warning ??= $"{KeyBindings.Label(b[a])} does both {KeyBindings.ActionName(a)} and {KeyBindings.ActionName(other.Value)}";
+            var a = (KeyAction)(i / KeyBindings.slots);
+            var c = b[a, i % KeyBindings.slots];
+            var other = b.Conflict(a, out var shared);
+            Show(keyButtons[i], listening == i ? "..." : c.Label, other != null && c == shared);
+            if (other != null) warning ??= $"{shared.Label} does both {KeyBindings.ActionName(a)} and {KeyBindings.ActionName(other.Value)}";
         }
+        string? padWarning = null;
+        var style = ControlNames.padStyle;
         for (var i = 0; i < padButtons.Length; i++)
         {
             var a = (PadAction)i;
             var other = b.Conflict(a);
-            Show(padButtons[i], listening == keyButtons.Length + i ? "..." : KeyBindings.Label(b[a]), other != null);
-            if (other != null) warning ??= $"{KeyBindings.Label(b[a])} does both {KeyBindings.ActionName(a)} and {KeyBindings.ActionName(other.Value)}";
+            Show(padButtons[i], listening == keyButtons.Length + i ? "..." : PadGlyphs.Label(b[a], style), other != null);
+            if (other != null) padWarning ??= $"{PadGlyphs.Label(b[a] & b[other.Value], style)} does both {KeyBindings.ActionName(a)} and {KeyBindings.ActionName(other.Value)}";
         }
-        if (label_warning == null) return;
+        var keysWaiting = listening >= 0 && listening < keyButtons.Length;
+        var padWaiting = listening >= keyButtons.Length;
         // The prompt goes on the line below: "press a button..." does not fit inside a binding's button.
-        label_warning.text = listening >= 0 ? ListeningPrompt() : warning ?? "Arrows always steer; Esc is back; P resizes the picture.";
-        label_warning.color = listening < 0 && warning != null ? conflict : MenusStyle.dim;
-        justOpened = listening >= 0;
+        if (label_warning != null)
+        {
+            label_warning.text = keysWaiting ? ListeningPrompt() : warning ?? "Arrows always steer; Esc is back; P resizes the picture.";
+            label_warning.color = !keysWaiting && warning != null ? conflict : HudStyle.dim;
+        }
+        if (label_padWarning != null)
+        {
+            label_padWarning.text = padWaiting ? ListeningPrompt() : padWarning ?? "The d-pad always steers too; the sticks move and aim.";
+            label_padWarning.color = !padWaiting && padWarning != null ? conflict : HudStyle.dim;
+        }
     }
 
     static void Show(Button button, string text, bool clash)

@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game.Builders;
 using Voidwake.Game.Combat;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
@@ -11,15 +10,18 @@ namespace Voidwake.Game.UI;
 /// centre messages, and the canvases of the controls and of the start, pause and game-over screens. Only
 /// displays. Every widget reference is optional, so the game flow also runs with a bare HUD (tests, headless).
 /// Texts are rebuilt only when what they show changes.</summary>
-public partial class PlayerShipUI : Behaviour
+public partial class PlayerShipUI : Behaviour, IPlayerHud
 {
-    public static PlayerShipUI? current;
+    public static PlayerShipUI? current { get => Screens.hud as PlayerShipUI; set => Screens.hud = value; }
     /// <summary>Screen width over height; the ship tags place themselves with it.</summary>
     public static float ScrRatio;
 
     public ShipStatsUI? shipStats;
+    /// <summary>The widget of a gun whose data names none (guns made outside the game scene).</summary>
+    public Func<Weapon, Template?>? widgetFor;
     /// <summary>The upgrade screen; the survival mode opens it through this reference.</summary>
     public PlayerUpgradeScreen? shipUpgrades;
+    IUpgradeScreen? IPlayerHud.upgrades => shipUpgrades;
 
     public Button? btn_continue;
     /// <summary>Caption of <see cref="btn_continue"/>; the game flow writes the text.</summary>
@@ -50,6 +52,8 @@ public partial class PlayerShipUI : Behaviour
     public CanvasGroup? resultContent;
     public Text? scoring;
     public Text? records;
+    /// <summary>"BEST SO FAR" over the records column; says so when the records are not being kept.</summary>
+    public Text? records_caption;
     /// <summary>Who destroyed the player's ship, under the results.</summary>
     public Text? result_killer;
     public Transform? weapUI_parent;
@@ -273,7 +277,7 @@ public partial class PlayerShipUI : Behaviour
     {
         if (weaponUI_go != null) GameObject.Destroy(weaponUI_go);
         weaponUI_go = null;
-        var template = weap.uiTemplate ?? HudWeaponWidgets.For(weap);
+        var template = weap.uiTemplate ?? widgetFor?.Invoke(weap);
         if (template == null || weapUI_parent == null) return;
         weaponUI_go = template.Instantiate(weapUI_parent);
         weaponUI_go.SendMessage("AssignWeapon", weap);

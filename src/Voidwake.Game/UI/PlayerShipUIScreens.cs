@@ -155,7 +155,16 @@ public partial class PlayerShipUI
         if (scoring != null) scoring.text = HudText.Scoring(GameData.wave, GameData.score, GameData.kills);
         var rec = GameManager.records;
         if (records != null) records.text = HudText.Records(GameData.wave, GameData.score, GameData.kills, rec);
+        ShowRecordsKept();
         if (result_killer != null) result_killer.text = killerName.Length > 0 ? "shot down by " + killerName : "";
+    }
+
+    public static string RecordsCaption(bool unsaved) => unsaved ? "BEST SO FAR (NOT SAVED)" : "BEST SO FAR";
+
+    /// <summary>Marks the records column as not saved when they are not being kept (called again after the write).</summary>
+    public void ShowRecordsKept()
+    {
+        if (records_caption != null) records_caption.text = RecordsCaption(SaveFiles.unsaved);
     }
 
     /// <summary>The box opens at 200 units a second; the buttons come 3 s after it is fully open.</summary>

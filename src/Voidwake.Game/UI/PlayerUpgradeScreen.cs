@@ -7,9 +7,9 @@ namespace Voidwake.Game.UI;
 
 /// <summary>The upgrade screen between waves: pages of ship upgrades, guns and skills, the cash, and the button
 /// that starts the next wave (the only way it closes). While it is open the game refuses to pause.</summary>
-public class PlayerUpgradeScreen : MenuWindow
+public class PlayerUpgradeScreen : MenuWindow, IUpgradeScreen
 {
-    public static PlayerUpgradeScreen? current;
+    public static PlayerUpgradeScreen? current { get => Screens.upgrades as PlayerUpgradeScreen; set => Screens.upgrades = value; }
 
     public UpgradeItemUI[] upgradeItems = [];
     public UpgradeWeaponUI[] upgradeWeapons = [];

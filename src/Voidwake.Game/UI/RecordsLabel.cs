@@ -9,16 +9,19 @@ public class RecordsLabel : Behaviour
 {
     public Text? label;
     int wave = -1, score = -1, kills = -1;
+    bool unsaved;
 
     public override void Update()
     {
         var r = GameManager.records;
-        if (label == null || (r.wave == wave && r.score == score && r.kills == kills)) return;
+        var notKept = SaveFiles.unsaved;
+        if (label == null || (r.wave == wave && r.score == score && r.kills == kills && notKept == unsaved)) return;
+        unsaved = notKept;
         wave = r.wave;
         score = r.score;
         kills = r.kills;
         label.text = string.Format(CultureInfo.InvariantCulture,
             "<color=#FFC440>RECORDS</color>    best wave <color=#ECF0FF>{0}</color>    best score <color=#FFD65A>{1}</color>    most kills <color=#ECF0FF>{2}</color>",
-            wave, score, kills);
+            wave, score, kills) + (unsaved ? "    <color=#FF7060>not saved</color>" : "");
     }
 }

@@ -1,14 +1,15 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 
 namespace Voidwake.Game.UI;
 
 /// <summary>Full-screen cover that fades in (covers) and out (reveals). Delays count real time, the fades
 /// themselves game time, so a fade holds while the game is paused. When fades overlap the latest request
 /// decides: every earlier one stops where it is.</summary>
-public class ScreenFade : Behaviour
+public class ScreenFade : Behaviour, IScreenFade
 {
-    public static ScreenFade? curr;
+    public static ScreenFade? curr { get => Screens.fade as ScreenFade; set => Screens.fade = value; }
 
     /// <summary>The full-screen image; its fill method and amount are authored, only the origin changes.</summary>
     public Image? fader;

@@ -8,9 +8,9 @@ namespace Voidwake.Game.UI;
 /// <summary>The settings window: music and effect volumes on the mixer, the control scheme, and a page of key
 /// bindings. Opens over the start or pause screen and hides it meanwhile. The preferences apply at once and are
 /// written to "/settings.dat" when the window closes.</summary>
-public class SettingsUI : MenuWindow
+public class SettingsUI : MenuWindow, ISettingsWindow
 {
-    public static SettingsUI? current;
+    public static SettingsUI? current { get => Screens.settings as SettingsUI; set => Screens.settings = value; }
 
     public AudioMixer? globalMixer;
     public Slider? slider_music;
@@ -21,10 +21,16 @@ public class SettingsUI : MenuWindow
     public Text? label_sfx;
     /// <summary>The preferences in use; replaced by the stored ones before the first frame.</summary>
     public GameSettings settings = new();
+    GameSettings ISettingsWindow.settings => settings;
+    bool ISettingsWindow.capturingKey => keys?.capturing == true;
     /// <summary>The window's pages (general, keys); the first shows when it opens.</summary>
     public GameObject[] pages = [];
     /// <summary>The key bindings page.</summary>
     public KeyBindingsUI? keys;
+    /// <summary>The sticks, pointer and auto-fire rows.</summary>
+    public InputOptionsUI? inputOptions;
+    /// <summary>The video page.</summary>
+    public VideoSettingsUI? video;
 
     /// <summary>Below this volume (compared in double precision) the channel is off.</summary>
     public const double offVolume = 0.01;
@@ -105,6 +111,7 @@ public class SettingsUI : MenuWindow
         if (ui != null && state == GameState.pause) ui.TogglePauseScreen(false);
         else if (ui != null && state == GameState.start) ui.ToggleStartScreen(false);
         if (!canvasEnabled) ShowPage(0);
+        inputOptions?.Refresh();
     }
 
     protected override void OnClosing()

@@ -66,10 +66,11 @@ public class UpgradeWeaponUI : Behaviour
         if (player == null || weapon == null) return;
         var level = Level(player);
         toggle_install_interactable = level > 0;
-        btn_upgrade_interactable = GameData.cash >= Price();
+        var maxed = level >= Weapon.maxLevel;
+        btn_upgrade_interactable = !maxed && GameData.cash >= Price();
         if (label_name != null)
             label_name.text = level <= 0 ? weapon.Name : string.Format(CultureInfo.InvariantCulture, "{0}\nlevel {1}", weapon.Name, level);
-        if (label_cost != null) label_cost.text = string.Format(CultureInfo.InvariantCulture, "{0} hc", Price());
+        if (label_cost != null) label_cost.text = maxed ? "Max level reached" : string.Format(CultureInfo.InvariantCulture, "{0} hc", Price());
         if (btn_label != null) btn_label.text = level == 0 ? "buy" : "upgrade";
         // Setting the toggle notifies Install like a player's change does.
         SetToggle(player.equippedWeapID == weapon.WEAPON_ID);
@@ -93,6 +94,7 @@ public class UpgradeWeaponUI : Behaviour
         var player = Ship.PLAYER;
         if (player == null || weapon == null) return;
         var level = Level(player);
+        if (level >= Weapon.maxLevel) return;
         if (level <= 0)
         {
             player.weapUpgrades[weapon.WEAPON_ID] = 1;

@@ -3,7 +3,6 @@ using Voidwake.Game.Builders;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
 using Voidwake.Game.UI;
-using Voidwake.Game;
 
 namespace Voidwake.Tests;
 

@@ -4,7 +4,6 @@ using Voidwake.Game.Builders;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Review;
 using Voidwake.Game.Ships;
-using Voidwake.Game;
 
 namespace Voidwake.Tests;
 

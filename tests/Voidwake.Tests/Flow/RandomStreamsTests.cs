@@ -1,7 +1,6 @@
 using Voidwake.Engine;
 using Voidwake.Game.Builders;
 using Voidwake.Game.Flow;
-using Voidwake.Game;
 
 namespace Voidwake.Tests;
 

@@ -3,10 +3,7 @@ using Voidwake.Engine;
 using Voidwake.Game.Builders;
 using Voidwake.Game.Combat;
 using Voidwake.Game.Flow;
-using Voidwake.Game.Ships;
-using Voidwake.Game.UI;
 using Voidwake.Game.World;
-using Voidwake.Game;
 
 namespace Voidwake.Tests;
 

@@ -2,7 +2,6 @@ using Voidwake.Engine;
 using Voidwake.Game.Builders;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
-using Voidwake.Game;
 
 namespace Voidwake.Tests;
 

@@ -2,6 +2,7 @@ using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
 
 #pragma warning disable SYSLIB0011
+using System.Runtime.Serialization;
 using System.Runtime.Serialization.Formatters.Binary;
 using Voidwake.Engine;
 
@@ -63,10 +64,28 @@ public class FormatCompatTests
         _ => throw new ArgumentException(o.GetType().Name),
     };
 
-    static byte[] OldFormatter(object o)
+    /// <summary>The old serializer naming the three records by their bare class names, as the game now writes
+    /// them, and finding them again by those names; the platform's own classes keep their full names.</summary>
+    sealed class BareRecordNames : SerializationBinder
+    {
+        static readonly Type[] records = [typeof(SavedGame), typeof(PlayerRecords), typeof(GameSettings)];
+
+        public override void BindToName(Type serializedType, out string? assemblyName, out string? typeName)
+        {
+            assemblyName = null;
+            typeName = Array.IndexOf(records, serializedType) >= 0 ? serializedType.Name : null;
+        }
+
+        public override Type? BindToType(string assemblyName, string typeName) =>
+            Array.Find(records, t => t.Name == typeName || t.FullName == typeName);
+    }
+
+    static BinaryFormatter Formatter(bool bareNames) => bareNames ? new BinaryFormatter { Binder = new BareRecordNames() } : new BinaryFormatter();
+
+    static byte[] OldFormatter(object o, bool bareNames = true)
     {
         using var ms = new MemoryStream();
-        new BinaryFormatter().Serialize(ms, o);
+        Formatter(bareNames).Serialize(ms, o);
         return ms.ToArray();
     }
 
@@ -86,6 +105,10 @@ public class FormatCompatTests
         var value = cases[name]();
         var ours = NrbfWriter.ToBytes(RecordOf(value), SaveFiles.library);
         Assert.Equal(Convert.ToHexString(OldFormatter(value)), Convert.ToHexString(ours));
+        // The record is named by its bare class name; only the library name mentions the game's assembly.
+        var text = System.Text.Encoding.ASCII.GetString(ours);
+        Assert.Contains(value.GetType().Name, text);
+        Assert.DoesNotContain("Voidwake.Game.", text);
     }
 
     [Theory]
@@ -95,11 +118,15 @@ public class FormatCompatTests
         var value = cases[name]();
         var template = RecordOf(value);
 
-        var read = NrbfReader.TryRead(OldFormatter(value), template, out var error);
-        Assert.True(read != null, error);
-        Assert.Equal(Describe(template), Describe(read!));
+        // Files of earlier builds name the records with their namespace; both spellings read.
+        foreach (var bare in new[] { true, false })
+        {
+            var read = NrbfReader.TryRead(OldFormatter(value, bare), template, out var error);
+            Assert.True(read != null, error);
+            Assert.Equal(Describe(template), Describe(read!));
+        }
 
         using var ms = new MemoryStream(NrbfWriter.ToBytes(template, SaveFiles.library));
-        Assert.Equal(Describe(template), Describe(RecordOf(new BinaryFormatter().Deserialize(ms))));
+        Assert.Equal(Describe(template), Describe(RecordOf(Formatter(bareNames: true).Deserialize(ms))));
     }
 }

@@ -1,8 +1,8 @@
 using Voidwake.Engine;
+using Voidwake.Game.Builders;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
 using Voidwake.Game.UI;
-using Voidwake.Game;
 
 namespace Voidwake.Tests;
 

@@ -1,5 +1,5 @@
 using Voidwake.Engine;
-using Voidwake.Game;
+using Voidwake.Game.Builders;
 
 namespace Voidwake.Tests;
 

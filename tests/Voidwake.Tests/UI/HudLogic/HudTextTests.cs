@@ -1,4 +1,3 @@
-using Voidwake.Game.Combat;
 using Voidwake.Game.Flow;
 using Voidwake.Game.UI;
 

@@ -2,7 +2,6 @@ using Microsoft.Xna.Framework.Input;
 using Voidwake.Engine;
 using Voidwake.Game.Builders;
 using Voidwake.Game.Flow;
-using Voidwake.Game;
 
 namespace Voidwake.Tests;
 

@@ -47,8 +47,8 @@ public class MenuNavigatorTests
         f.settings.ToggleSettingsWindow(true);
         f.t.Step(30);
         var walked = new List<string>();
-        for (var i = 0; i < 5; i++) { Key(f, Keys.Down); walked.Add(Selected); }
-        Assert.Equal(["tab_general", "slider_music", "slider_sfx", "toggle_controls", "btn_close"], walked);
+        for (var i = 0; i < 6; i++) { Key(f, Keys.Down); walked.Add(Selected); }
+        Assert.Equal(["tab_general", "slider_music", "slider_sfx", "toggle_controls", "toggle_autoFire", "btn_close"], walked);
 
         // The shop over the start screen (as the review switch opens it): the covered buttons are never reached.
         f.settings.ToggleSettingsWindow(false);
@@ -95,7 +95,7 @@ public class MenuNavigatorTests
         f.t.Step();
         Key(f, Keys.Tab);
         Assert.True(f.settings.pages[1].activeSelf);
-        Assert.Equal(Keys.Tab, KeyBindings.current![KeyAction.moveUp]);
+        Assert.Equal(InputControl.Key(Keys.Tab), KeyBindings.current![KeyAction.moveUp, 0]);
         Assert.True(EventSystem.For(f.t.scene).enabled);
     }
 

@@ -47,7 +47,7 @@ public class SkillSaveTests
         var bytes = NrbfWriter.ToBytes(old, SaveFiles.library);
         var read = NrbfReader.TryRead(bytes, new SavedGame { skill = 1 }.ToRecord(), out var error);
         Assert.True(read != null, error);
-        var game = SavedGame.FromRecord(read!)!;
+        var game = SavedGame.FromRecord(read!, out _)!;
         Assert.Equal((10, 900, 40, 77, PlayerSkill.rocketSalvo), (game.wave, game.score, game.cash, game.kills, game.skill));
         Assert.Equal("kills", new SavedGame().ToRecord().members[^2].name);
         Assert.Equal("skill", new SavedGame().ToRecord().members[^1].name);

@@ -1,4 +1,4 @@
-namespace Voidwake.Game.Replays;
+namespace Voidwake.Game.Flow;
 
 /// <summary>A recorded game scene: what it started from (build, random stream states, the saved game on disk)
 /// and what the player did in every frame (inputs, commands), plus how it ended (a checksum of the final state

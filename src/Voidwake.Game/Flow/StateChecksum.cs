@@ -1,10 +1,9 @@
 using Voidwake.Engine;
 using Voidwake.Game.Combat;
-using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
 using Voidwake.Game.World;
 
-namespace Voidwake.Game.Replays;
+namespace Voidwake.Game.Flow;
 
 /// <summary>A 64-bit fingerprint of the game's state: the run totals, the gameplay random stream, the physics
 /// step count, every live ship's place, heading, health and shield, every asteroid's place and the shots in

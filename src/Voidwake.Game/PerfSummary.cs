@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using Voidwake.Engine;
 using Voidwake.Game.Combat;
+using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
 using Voidwake.Game.UI;
 using Voidwake.Game.World;
 
-namespace Voidwake.Game.Flow;
+namespace Voidwake.Game;
 
 /// <summary>Watches a long run for leaks: samples the managed heap and every pool's size once a game minute
 /// and reports them in the run summary (`heapBytes`, `pools`), with the slowest frame's cost.

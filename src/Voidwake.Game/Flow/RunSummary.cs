@@ -1,4 +1,4 @@
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>Fields of the headless run's closing JSON line. Subsystems add what they can report;
 /// values are read once, at exit.</summary>

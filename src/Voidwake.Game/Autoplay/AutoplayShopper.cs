@@ -2,7 +2,7 @@ using Voidwake.Engine;
 using Voidwake.Game.Ships;
 using Voidwake.Game.UI;
 
-namespace Voidwake.Game.Input;
+namespace Voidwake.Game.Autoplay;
 
 /// <summary>The autoplay pilot's shopping policy, through the upgrade screen's own rows: repair first, then a
 /// better gun when one is affordable (bought and installed), then the cheapest useful upgrade.</summary>

@@ -1,7 +1,6 @@
 using Voidwake.Engine;
-using Voidwake.Game.Flow;
 
-namespace Voidwake.Game.Replays;
+namespace Voidwake.Game.Flow;
 
 /// <summary>Records a game scene frame by frame, or plays a recording back into one. It runs before the
 /// scene's command queue each frame (so a replayed command runs where the live one did), takes the player's

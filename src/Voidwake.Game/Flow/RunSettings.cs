@@ -1,4 +1,4 @@
-namespace Voidwake.Game;
+namespace Voidwake.Game.Flow;
 
 /// <summary>What the command line asks of a run, as the game sees it.</summary>
 public sealed class RunSettings
@@ -14,7 +14,7 @@ public sealed class RunSettings
     /// <summary>Record the scene's runs into the replay files.</summary>
     public bool record;
     /// <summary>Play this recording back instead of taking the player's input.</summary>
-    public Replays.RunRecording? replay;
+    public RunRecording? replay;
 
     /// <summary>The game asks the host to quit (the quit control; a headless autoplay run at its game over).</summary>
     public static bool quitRequested;

@@ -1,7 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 
-namespace Voidwake.Game.Replays;
+namespace Voidwake.Game.Flow;
 
 /// <summary>The replay file format, version 1, little-endian: a magic line, the format version, a header (build,
 /// seed, random states, how it ended, the saved game it started from), then the frames as one Brotli block

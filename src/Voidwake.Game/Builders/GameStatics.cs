@@ -6,7 +6,7 @@ using Voidwake.Game.Ships;
 using Voidwake.Game.UI;
 using Voidwake.Game.World;
 
-namespace Voidwake.Game;
+namespace Voidwake.Game.Builders;
 
 /// <summary>Resets every static of the game, so a new game scene (or a test) starts clean.
 /// Each subsystem adds its statics here when it gains some.</summary>
@@ -40,7 +40,7 @@ public static class GameStatics
         RunSettings.quitRequested = false;
         PlayerUpgradeScreen.current = null;
         RunStats.current = null;
-        SaveFiles.unsaved = false;
+        SaveFiles.writeFailed = false;
         MusicManager.current = null;
         MenuNavigator.ResetStatics();
         MenuSound.ResetStatics();

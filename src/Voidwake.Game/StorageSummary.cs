@@ -1,6 +1,7 @@
+using Voidwake.Game.Flow;
 using Voidwake.Game.UI;
 
-namespace Voidwake.Game.Flow;
+namespace Voidwake.Game;
 
 /// <summary>Adds what the run read from storage to the headless summary line.</summary>
 public static class StorageSummary

@@ -2,11 +2,12 @@ using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 using Voidwake.Game.Combat;
 using Voidwake.Game.Flow;
+using Voidwake.Game.Input;
 using Voidwake.Game.Ships;
 using Voidwake.Game.UI;
 using Voidwake.Game.World;
 
-namespace Voidwake.Game.Input;
+namespace Voidwake.Game.Autoplay;
 
 /// <summary>Plays the game for demos, soak runs and balance checks: starts runs, flies and fights through the
 /// same input statics a person uses, shops between waves through the upgrade screen's own rows and starts the
@@ -41,8 +42,24 @@ public class AutoplayPilot : Behaviour
     float strafeTimer;
     float shopTimer;
 
-    /// <summary>One frame of play; the input object calls it after reading the devices, so what the pilot
-    /// writes is the frame's input (and what a recorded run keeps).</summary>
+    bool steeredByInputs;
+
+    public override void Awake()
+    {
+        // The input object on the same object calls the pilot right after reading the devices, so what the
+        // pilot writes is the frame's input (and what a recorded run keeps).
+        var inputs = GetComponent<PlayerInputs>();
+        if (inputs == null) return;
+        inputs.steering += Steer;
+        steeredByInputs = true;
+    }
+
+    public override void Update()
+    {
+        if (!steeredByInputs) Steer();
+    }
+
+    /// <summary>One frame of play.</summary>
     public void Steer()
     {
         var gm = GameManager.current;

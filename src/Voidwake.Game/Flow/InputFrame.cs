@@ -1,4 +1,4 @@
-namespace Voidwake.Game.Replays;
+namespace Voidwake.Game.Flow;
 
 /// <summary>The player's input for one frame as the game reads it: the move and aim sticks in steps of
 /// 1/<see cref="scale"/> per axis, the aim stick's shoot flag and the fire and skill press states.

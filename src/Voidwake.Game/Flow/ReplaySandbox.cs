@@ -1,7 +1,6 @@
 using Voidwake.Engine;
-using Voidwake.Game.Flow;
 
-namespace Voidwake.Game.Replays;
+namespace Voidwake.Game.Flow;
 
 /// <summary>A replay plays in a data folder of its own, holding only the saved game the run started from, so
 /// its milestone saves, records and replay files never touch the player's own. Disposing it deletes the

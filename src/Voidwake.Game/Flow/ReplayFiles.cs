@@ -1,7 +1,6 @@
 using Voidwake.Engine;
-using Voidwake.Game.Flow;
 
-namespace Voidwake.Game.Replays;
+namespace Voidwake.Game.Flow;
 
 /// <summary>The replay files in the data folder: "replays/last.vwr" (the latest run) and "replays/best.vwr"
 /// (the best-scoring run kept so far), each replaced whole through a temporary file.</summary>

@@ -1,0 +1,15 @@
+namespace Voidwake.Game.Flow;
+
+/// <summary>The screens the rules drive, as the rules see them. The UI classes implement the interfaces and
+/// register here (their own <c>current</c> statics read and write these fields), so the rules never name a
+/// UI type: the UI depends on the rules, not the other way.</summary>
+public static class Screens
+{
+    public static IPlayerHud? hud;
+    public static IUpgradeScreen? upgrades;
+    public static ISettingsWindow? settings;
+    public static IScreenFade? fade;
+
+    /// <summary>Whether the player chose the twin-stick scheme; the default until the settings window loads.</summary>
+    public static bool UseNewControls() => settings?.settings.useNewControls ?? true;
+}

@@ -1,0 +1,252 @@
+using System.Runtime.InteropServices;
+using Voidwake.Engine;
+using Voidwake.Game.Authored;
+using Voidwake.Game.Combat;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
+using Voidwake.Game.UI;
+
+namespace Voidwake.Tests;
+
+/// <summary>Files that exist but cannot be read, files built to exhaust the reader, and values the game could
+/// never have written: none may be overwritten, hang or flood the game, or be half-loaded.</summary>
+[Collection(nameof(SceneCollection))]
+public class HostileStorageTests
+{
+    [DllImport("libc", SetLastError = true)]
+    static extern int mkfifo(string path, uint mode);
+
+    static readonly byte[] validRecords = NrbfWriter.ToBytes(new PlayerRecords(12, 900, 40).ToRecord(), SaveFiles.library);
+
+    public static TheoryData<string> Unusable => new(unusable.Keys);
+
+    /// <summary>What sits under the name, made at the path given.</summary>
+    static readonly Dictionary<string, Action<string>> unusable = new()
+    {
+        ["a folder (exists, cannot be opened)"] = p => { Directory.CreateDirectory(p); File.WriteAllBytes(p + "/inside", validRecords); },
+        ["a FIFO (would block the open)"] = p => Assert.Equal(0, mkfifo(p, 0x1B6)),
+        ["a link to /dev/zero (never ends)"] = p => File.CreateSymbolicLink(p, "/dev/zero"),
+        ["a link to /dev/urandom"] = p => File.CreateSymbolicLink(p, "/dev/urandom"),
+        ["a table of a billion null-multiple pairs"] = p => File.WriteAllBytes(p, HostileFiles.NullMultiple()),
+        ["a table claiming a billion pairs"] = p => File.WriteAllBytes(p, HostileFiles.HugeDeclaredLength()),
+    };
+
+    /// <summary>Reads on a worker so a blocking open fails the test instead of hanging it.</summary>
+    static void WithinSeconds(Action read)
+    {
+        var task = Task.Run(read);
+        Assert.True(task.Wait(TimeSpan.FromSeconds(10)), "reading did not return");
+    }
+
+    [Theory]
+    [MemberData(nameof(Unusable))]
+    public void AnUnusableRecordsFileIsSetAsideAndTheNextWriteLosesNothing(string name)
+    {
+        using var dir = new TempDataFolder();
+        var path = dir.File("/records.dat");
+        unusable[name](path);
+        var gm = new GameManager();
+
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        WithinSeconds(gm.LoadGameData);
+        Assert.True(GC.GetTotalAllocatedBytes(precise: true) - before < 16 << 20, "reading allocated far past the file");
+
+        Assert.Equal((1, 0, 0), (GameManager.records.wave, GameManager.records.score, GameManager.records.kills));
+        Assert.Contains(dir.log, l => l.Contains("kept as records.dat.corrupt"));
+        GameManager.records.Improve(1, 600, 3);
+        gm.SaveRecords();
+        Assert.Equal(600, GameData.LoadRecords()!.score);
+        // The refused thing itself is still there, moved (a link is moved, never what it points at).
+        var kept = new FileInfo(dir.File("/records.dat.corrupt"));
+        Assert.True(kept.Exists || Directory.Exists(kept.FullName) || kept.LinkTarget != null, "set-aside file missing");
+        if (name.StartsWith("a folder", StringComparison.Ordinal)) Assert.Equal(validRecords, File.ReadAllBytes(kept.FullName + "/inside"));
+        Assert.False(SaveFiles.unsaved);
+    }
+
+    /// <summary>Fills every name a file could be set aside under, so the move fails as it would on a folder
+    /// that refuses renames.</summary>
+    static void TakeEveryCorruptName(TempDataFolder dir, string fileName)
+    {
+        File.WriteAllBytes(dir.File(fileName + ".corrupt"), [1]);
+        for (var n = 1; n <= 999; n++) File.WriteAllBytes(dir.File($"{fileName}.corrupt.{n}"), [1]);
+    }
+
+    [Fact]
+    public void AFileThatCannotBeReadNorMovedIsNeverWrittenOverThisSession()
+    {
+        using var dir = new TempDataFolder();
+        var records = dir.File("/records.dat");
+        Directory.CreateDirectory(records);
+        File.WriteAllBytes(records + "/inside", validRecords);
+        TakeEveryCorruptName(dir, "/records.dat");
+        Directory.CreateDirectory(dir.File("/game.dat"));
+        TakeEveryCorruptName(dir, "/game.dat");
+
+        var gm = new GameManager();
+        gm.LoadGameData();
+        GameData.GameStartUp();
+        Assert.Single(dir.log, l => l.Contains("records.dat cannot be read") && l.Contains("not saved over this session"));
+        Assert.True(SaveFiles.unsaved);
+
+        // Game over and a milestone: both refused, each with one line, nothing replaced.
+        GameManager.records.Improve(1, 600, 3);
+        Assert.False(GameData.SaveRecords(GameManager.records));
+        Ship.PLAYER = new Ship { shipUpgrades = new() { [0] = 1 }, weapUpgrades = new() { [0] = 1 } };
+        GameData.wave = 5;
+        GameData.SaveGame();
+        Assert.True(Directory.Exists(records) && Directory.Exists(dir.File("/game.dat")));
+        Assert.Equal(validRecords, File.ReadAllBytes(records + "/inside"));
+        Assert.Single(dir.log, l => l.StartsWith("records.dat is not saved", StringComparison.Ordinal));
+        Assert.Single(dir.log, l => l.StartsWith("game.dat is not saved", StringComparison.Ordinal));
+
+        // The records column of the game-over box says they are not kept.
+        Assert.Equal("BEST SO FAR (NOT SAVED)", PlayerShipUI.RecordsCaption(SaveFiles.unsaved));
+    }
+
+    public static TheoryData<string> Invalid => new(invalid.Keys);
+
+    static SavedGame Valid() => new()
+    {
+        shipUpgrades = new() { [0] = 3, [4] = 12, [8] = 3 },
+        weapUpgrades = new() { [0] = 1, [1] = Weapon.maxLevel },
+        equippedWeapID = 1,
+        wave = 10, score = 5000, cash = 700, kills = 90,
+    };
+
+    static SavedGame With(Action<SavedGame> edit)
+    {
+        var g = Valid();
+        edit(g);
+        return g;
+    }
+
+    /// <summary>Saved games the game could never have written, with the words the log line must name.</summary>
+    static readonly Dictionary<string, (SavedGame game, string says)> invalid = new()
+    {
+        ["gun level int.MaxValue"] = (With(g => g.weapUpgrades![1] = int.MaxValue), "gun 1 level 2147483647"),
+        ["gun level 1000"] = (With(g => g.weapUpgrades![1] = 1000), "gun 1 level 1000"),
+        ["gun id 999"] = (With(g => g.weapUpgrades![999] = 1), "gun id 999"),
+        ["gun id -1"] = (With(g => g.weapUpgrades![-1] = 1), "gun id -1"),
+        ["mounted gun not owned"] = (With(g => g.weapUpgrades![1] = 0), "mounted gun 1"),
+        ["unknown upgrade key"] = (With(g => g.shipUpgrades![42] = 1), "upgrade key 42"),
+        ["guns on board int.MaxValue"] = (With(g => g.shipUpgrades![8] = int.MaxValue), "guns level 2147483647"),
+        ["speed past its max"] = (With(g => g.shipUpgrades![4] = 13), "speed level 13"),
+        ["upgrade level 0"] = (With(g => g.shipUpgrades![0] = 0), "health level 0"),
+        ["wave int.MaxValue"] = (With(g => g.wave = int.MaxValue), "wave 2147483647"),
+        ["wave -100"] = (With(g => g.wave = -100), "wave -100"),
+        ["wave 0"] = (With(g => g.wave = 0), "wave 0"),
+        ["negative score"] = (With(g => g.score = -1), "negative"),
+        ["negative cash"] = (With(g => g.cash = int.MinValue), "negative"),
+        ["unknown skill"] = (With(g => g.skill = 7), "skill 7"),
+    };
+
+    [Theory]
+    [MemberData(nameof(Invalid))]
+    public void ASaveHoldingValuesTheGameCouldNotHaveWrittenIsSetAsideWhole(string name)
+    {
+        using var dir = new TempDataFolder();
+        var (game, says) = invalid[name];
+        var bytes = NrbfWriter.ToBytes(game.ToRecord(), SaveFiles.library);
+        File.WriteAllBytes(dir.File("/game.dat"), bytes);
+
+        GameData.GameStartUp();
+
+        Assert.Null(GameData.saved);
+        Assert.Equal(bytes, File.ReadAllBytes(dir.File("/game.dat.corrupt")));
+        Assert.Single(dir.log, l => l.Contains(says) && l.Contains("kept as game.dat.corrupt"));
+    }
+
+    [Fact]
+    public void TheEdgesOfEveryRangeStillLoad()
+    {
+        using var dir = new TempDataFolder();
+        var edge = With(g =>
+        {
+            g.wave = SaveValidation.maxWave;
+            g.score = g.cash = g.kills = int.MaxValue;
+            g.shipUpgrades![5] = 51;
+            g.weapUpgrades![4] = 0;
+            g.skill = PlayerSkill.chainLightning;
+        });
+        File.WriteAllBytes(dir.File("/game.dat"), NrbfWriter.ToBytes(edge.ToRecord(), SaveFiles.library));
+        GameData.GameStartUp();
+        Assert.Equal((SaveValidation.maxWave, int.MaxValue), (GameData.saved?.wave, GameData.saved?.cash));
+        Assert.Equal(Guns.count, Guns.CreateAll().Count);
+    }
+
+    [Theory]
+    [InlineData(-5, 10, 10, "best wave -5")]
+    [InlineData(0, 10, 10, "best wave 0")]
+    [InlineData(3, -1, 10, "negative")]
+    [InlineData(3, 10, int.MinValue, "negative")]
+    public void RecordsTheGameCouldNotHaveKeptAreSetAside(int wave, int score, int kills, string says)
+    {
+        using var dir = new TempDataFolder();
+        File.WriteAllBytes(dir.File("/records.dat"), NrbfWriter.ToBytes(new PlayerRecords(wave, score, kills).ToRecord(), SaveFiles.library));
+        Assert.Null(GameData.LoadRecords());
+        Assert.Single(dir.log, l => l.Contains(says) && l.Contains("kept as records.dat.corrupt"));
+    }
+
+    [Fact]
+    public void TotalsStopAtTheTopInsteadOfWrappingNegative()
+    {
+        using var dir = new TempDataFolder();
+        GameData.score = GameData.cash = int.MaxValue - 5;
+        new GameManager().AddScore(1000);
+        Assert.Equal((int.MaxValue, int.MaxValue), (GameData.score, GameData.cash));
+        Assert.Equal(int.MaxValue, GameManager.SaturatingAdd(int.MaxValue, 1));
+    }
+
+    [Fact]
+    public void RecordsWrittenMeanwhileAreMergedFieldByFieldNeverLowered()
+    {
+        using var dir = new TempDataFolder();
+        var gm = new GameManager();
+        gm.LoadGameData();
+        // Another writer raised the file after start-up.
+        File.WriteAllBytes(dir.File("/records.dat"), validRecords);
+        GameManager.records.Improve(8, 1500, 3);
+        gm.SaveRecords();
+        var r = GameData.LoadRecords()!;
+        Assert.Equal((12, 1500, 40), (r.wave, r.score, r.kills));
+        Assert.Equal((12, 1500, 40), (GameManager.records.wave, GameManager.records.score, GameManager.records.kills));
+    }
+
+    [Fact]
+    public void WritersNeverShareATemporaryFile()
+    {
+        using var dir = new TempDataFolder();
+        var failures = 0;
+        Parallel.For(0, 4, w =>
+        {
+            for (var i = 0; i < 100; i++)
+                if (!GameData.SaveRecords(new PlayerRecords(1 + w, i, i))) Interlocked.Increment(ref failures);
+        });
+        Assert.Equal(0, failures);
+        Assert.Equal(["records.dat"], dir.Names());
+        Assert.Empty(dir.log);
+    }
+
+    [Fact]
+    public void ASymlinkedSaveIsWrittenThroughToItsTarget()
+    {
+        using var dir = new TempDataFolder();
+        var elsewhere = Directory.CreateTempSubdirectory("voidwake-target").FullName;
+        try
+        {
+            var target = elsewhere + "/records-real.dat";
+            File.WriteAllBytes(target, validRecords);
+            File.CreateSymbolicLink(dir.File("/records.dat"), target);
+            GameManager.records = new PlayerRecords(20, 1, 1);
+            new GameManager().SaveRecords();
+
+            Assert.Equal(target, new FileInfo(dir.File("/records.dat")).LinkTarget);
+            Assert.Equal(20, PlayerRecords.FromRecord(NrbfReader.TryRead(File.ReadAllBytes(target), new PlayerRecords(1, 0, 0).ToRecord(), out _)!, out _)!.wave);
+            Assert.Equal(["records-real.dat"], Directory.GetFiles(elsewhere).Select(Path.GetFileName));
+        }
+        finally
+        {
+            Directory.Delete(elsewhere, true);
+        }
+    }
+}
