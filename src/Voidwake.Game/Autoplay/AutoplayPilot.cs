@@ -50,7 +50,7 @@ public class AutoplayPilot : Behaviour
         // pilot writes is the frame's input (and what a recorded run keeps).
         var inputs = GetComponent<PlayerInputs>();
         if (inputs == null) return;
-        inputs.steering += Steer;
+        inputs.AddSteering(Steer);
         steeredByInputs = true;
     }
 

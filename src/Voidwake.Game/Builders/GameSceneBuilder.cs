@@ -7,6 +7,7 @@ using Voidwake.Game.Flow;
 using Voidwake.Game.Generators.Music;
 using Voidwake.Game.Generators.Sound;
 using Voidwake.Game.Input;
+using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Builders;
 
@@ -47,7 +48,7 @@ public static class GameSceneBuilder
         if (recording != null)
         {
             ReplayRecorder.Attach(scene, recording, playing: settings.replay != null);
-            GameCommands.Register(scene.GetSystem<UiCommandQueue>());
+            RegisterCommands(scene.GetSystem<UiCommandQueue>());
         }
         // The same music object the music tests build: manager, sources on the music bus and the themes.
         MusicSetup.Create(MusicGenerator.Shared().GetAwaiter().GetResult());
@@ -100,5 +101,16 @@ public static class GameSceneBuilder
         new GameObject("RunStats").AddComponent<RunStats>();
         if (settings.headless) RunStats.Register(settings);
         return scene;
+    }
+
+    /// <summary>What each of the game's commands does when the queue runs it.</summary>
+    static void RegisterCommands(UiCommandQueue q)
+    {
+        q.Handle((int)GameCommand.back, static _ => GameManager.current?.BackButtonAction());
+        q.Handle((int)GameCommand.focusPause, static _ => MenuNavigator.PauseForFocusLoss());
+        q.Handle((int)GameCommand.newGame, static _ => GameManager.current?.StartGame());
+        q.Handle((int)GameCommand.restart, static _ => GameManager.current?.RestartGame());
+        q.Handle((int)GameCommand.pageNext, static _ => MenuNavigator.TurnPage(1));
+        q.Handle((int)GameCommand.pagePrevious, static _ => MenuNavigator.TurnPage(-1));
     }
 }

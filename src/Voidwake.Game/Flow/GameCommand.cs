@@ -1,5 +1,4 @@
 using Voidwake.Engine;
-using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Flow;
 
@@ -23,16 +22,5 @@ public static class GameCommands
     {
         var q = scene.FindSystem<UiCommandQueue>();
         if (q == null || !q.Defer((int)command, 0)) now();
-    }
-
-    /// <summary>What each command does when the queue runs it.</summary>
-    public static void Register(UiCommandQueue q)
-    {
-        q.Handle((int)GameCommand.back, static _ => GameManager.current?.BackButtonAction());
-        q.Handle((int)GameCommand.focusPause, static _ => MenuNavigator.PauseForFocusLoss());
-        q.Handle((int)GameCommand.newGame, static _ => GameManager.current?.StartGame());
-        q.Handle((int)GameCommand.restart, static _ => GameManager.current?.RestartGame());
-        q.Handle((int)GameCommand.pageNext, static _ => MenuNavigator.TurnPage(1));
-        q.Handle((int)GameCommand.pagePrevious, static _ => MenuNavigator.TurnPage(-1));
     }
 }

@@ -31,7 +31,9 @@ public class PlayerInputs : Behaviour
 
     /// <summary>A pilot steering in a person's place (the autoplay) writes the statics here, right after the
     /// devices are read, so what it writes is the frame's input.</summary>
-    public Action? steering;
+    Action? steering;
+
+    public void AddSteering(Action steer) => steering += steer;
 
     public static float screenRatio;
     public static float screenHeight;
