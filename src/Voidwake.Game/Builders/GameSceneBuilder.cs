@@ -29,6 +29,7 @@ public static class GameSceneBuilder
         new GameObject("GlobalEvents").AddComponent<GlobalEvents>();
         PhysicsWorld.For(scene);
         var mixer = AudioMixer.For(scene);
+        GameMix.Author(mixer);
 
         var camera = WorldContent.CameraRig();
         WorldContent.Background(camera, art);
