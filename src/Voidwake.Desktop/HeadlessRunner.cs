@@ -4,6 +4,7 @@ using System.Text.Json;
 using Voidwake.Engine;
 using Voidwake.Game.Flow;
 using Voidwake.Game;
+using Voidwake.Game.UI;
 
 namespace Voidwake.Desktop;
 
@@ -31,15 +32,16 @@ public static class HeadlessRunner
             scene.EndFrame();
             audio.Pump(frameDelta);
             frames++;
-            if (RunSettings.quitRequested) break;
+            if (RunSettings.quitRequested || QuitSignals.pending) break;
         }
+        SettingsUI.SaveIfOpen();
         recorder?.SaveOnExit();
         var line = Summary(scene, frames);
         // A replay's line says whether the game reached the very state the recording ended in.
         if (playing) line = line[..^1] + ",\"replayMatches\":" + (recorder!.ended && recorder.checksum == recorder.recording.checksum ? "true" : "false") + "}";
         Console.Out.WriteLine(line);
         Console.Out.Flush();
-        return 0;
+        return QuitSignals.ExitCode;
     }
 
     public static string Summary(Scene scene, int frames)
