@@ -21,6 +21,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     HostAudio audio = null!;
     readonly InputReader inputReader = new();
     readonly PointerGrab pointerGrab = new();
+    readonly PadRumbleOutput rumble = new();
     WindowControls window = null!;
     int frames;
     readonly FramePacing pacing = new();
@@ -91,6 +92,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         window.Update(scene.input);
         scene.Tick(dt);
         pointerGrab.Update(Window.Handle, IsActive && (DesktopControls.current?.pointerHeld ?? false));
+        rumble.Update(PadRumble.current, IsActive);
         pacing.Updated();
         scene = WindowControls.Follow(scene);
         audio.Pump(dt);
@@ -135,6 +137,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        rumble.Stop();
         if (frameTimesFile != null)
         {
             var f = (double)System.Diagnostics.Stopwatch.Frequency;
