@@ -71,7 +71,11 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         Window.Title = "Voidwake";
+        var stored = GameOptions.current;
         scene = SceneCatalog.Build(settings);
+        // Building a scene resets the game's statics; the first scene runs on the stored options too (the game
+        // scene reads the same file when it is built).
+        GameOptions.current = stored;
         world = new WorldRenderer(GraphicsDevice);
         ui = new UiRenderer(GraphicsDevice);
         audio = HostAudio.Create(scene, options);
