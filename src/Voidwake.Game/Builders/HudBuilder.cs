@@ -10,7 +10,7 @@ namespace Voidwake.Game.Builders;
 public static class HudBuilder
 {
     // Draw order of the root canvases.
-    public const int gameplayOrder = 10, tagsOrder = 15, controlsOrder = 20, messageOrder = 30, gameoverOrder = 40, screensOrder = 50;
+    public const int tagsOrder = 5, gameplayOrder = 10, controlsOrder = 20, messageOrder = 30, gameoverOrder = 40, screensOrder = 50;
 
     public static PlayerShipUI Build(GameObject hud, PlayerUpgradeScreen? upgrades)
     {
@@ -27,9 +27,9 @@ public static class HudBuilder
         ui.gr_gameplay.blocksRaycasts = false;
         var stats = ui.ui_gameplay.gameObject.AddComponent<ShipStatsUI>();
         ui.shipStats = stats;
-        HudOverlay.Build(ui.ui_gameplay, ui, stats);
+        var arrange = HudOverlay.Build(ui.ui_gameplay, ui, stats);
 
-        // Over the overlay, so markers near the screen's edge stay visible; hidden and faded with it.
+        // Beneath the overlay, so no marker ever hides a number of the panels; hidden and faded with it.
         var tags = RootCanvas(hud, "ui_shipTags", tagsOrder);
         var manager = tags.gameObject.AddComponent<ShipTagManager>();
         manager.tagTemplate = HudTags.Template();
@@ -41,7 +41,8 @@ public static class HudBuilder
         var desktop = hud.AddComponent<DesktopControls>();
         desktop.touchControls = touch.gameObject;
 
-        HudScreens.CenterMessage(RootCanvas(hud, "ui_centerMessage", messageOrder), ui);
+        arrange.band = HudScreens.CenterMessage(RootCanvas(hud, "ui_centerMessage", messageOrder), ui);
+        arrange.message = ui.center_msg;
         ui.ui_gameoverScreen = RootCanvas(hud, "ui_gameoverScreen", gameoverOrder);
         HudScreens.GameOver(ui.ui_gameoverScreen, ui, null);
         ui.ui_startScreen = RootCanvas(hud, "ui_startScreen", screensOrder);

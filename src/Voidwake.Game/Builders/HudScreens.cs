@@ -13,20 +13,27 @@ public static class HudScreens
     static readonly Vector2 centre = new(0.5f, 0.5f);
     static readonly Vector2 buttonSize = new(240, 56);
 
-    public static void CenterMessage(Canvas canvas, PlayerShipUI ui)
+    /// <summary>The band hangs from the canvas top, where <see cref="HudArrange"/> puts it below the top panels, and
+    /// grows downward with a second line; the text is its child, as wide as the screen allows.</summary>
+    public static RectTransform CenterMessage(Canvas canvas, PlayerShipUI ui)
     {
         var bg = UiFactory.Image("center_msg_bg", canvas, Vector2.Zero, Color.White, HudArt.Band);
         bg.raycastTarget = false;
-        bg.rectTransform.SetAnchors(new Vector2(0, 0.5f), new Vector2(1, 0.5f));
+        bg.rectTransform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        bg.rectTransform.pivot = new Vector2(0.5f, 1);
         bg.rectTransform.sizeDelta = new Vector2(0, 100);
-        bg.rectTransform.anchoredPosition = new Vector2(0, 195);
+        bg.rectTransform.anchoredPosition = new Vector2(0, -182);
         bg.type = ImageType.filled;
         bg.fillMethod = FillMethod.horizontal;
         bg.fillAmount = 0;
         ui.center_msg_bg = bg;
-        var msg = UiFactory.Text("center_msg", canvas, "", HudStyle.huge, new Vector2(1180, 100), HudStyle.text, TextAnchor.middleCenter, new Vector2(0, 195));
+        var msg = UiFactory.Text("center_msg", bg, "", HudStyle.huge, Vector2.Zero, HudStyle.text, TextAnchor.middleCenter);
+        msg.rectTransform.SetAnchors(Vector2.Zero, Vector2.One);
+        msg.rectTransform.sizeDelta = new Vector2(-40, -32);
+        msg.rectTransform.anchoredPosition = Vector2.Zero;
         msg.rectTransform.uniformScale = 0;
         ui.center_msg = msg;
+        return bg.rectTransform;
     }
 
     public static void GameOver(Canvas canvas, PlayerShipUI ui, GameManager? _)
@@ -52,8 +59,8 @@ public static class HudScreens
         ui.scoring = Column(content, "scoring", "", HudStyle.text, TextAnchor.middleLeft, rows + new Vector2(30, 0), 260, rowsSize);
         ui.records = Column(content, "records", "", Color.White, TextAnchor.middleLeft, rows + new Vector2(250, 0), 240, rowsSize);
         ui.result_killer = HudLayout.Label("result_killer", content, "", HudStyle.body, HudStyle.dim, TextAnchor.middleCenter, centre, new Vector2(0, -140), new Vector2(800, 24));
-        HudLayout.Label("scoring_caption", content, "THIS RUN", HudStyle.small, HudStyle.dim, TextAnchor.lowerLeft, centre, rows + new Vector2(30, 76), new Vector2(260, 12));
-        ui.records_caption = HudLayout.Label("records_caption", content, PlayerShipUI.RecordsCaption(false), HudStyle.small, HudStyle.dim, TextAnchor.lowerLeft, centre, rows + new Vector2(250, 76), new Vector2(240, 12));
+        HudLayout.Label("scoring_caption", content, "THIS RUN", HudStyle.caption, HudStyle.dim, TextAnchor.lowerLeft, centre, rows + new Vector2(30, 76), new Vector2(260, 24));
+        ui.records_caption = HudLayout.Label("records_caption", content, PlayerShipUI.RecordsCaption(false), HudStyle.caption, HudStyle.dim, TextAnchor.lowerLeft, centre, rows + new Vector2(250, 76), new Vector2(240, 24));
 
         var buttons = UiFactory.Rect("gameOverButtons", canvas, new Vector2(520, 66), new Vector2(0, -313));
         ui.gameOverButtons = buttons.gameObject;

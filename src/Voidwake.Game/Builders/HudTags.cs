@@ -5,7 +5,8 @@ using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Builders;
 
-/// <summary>The ship tag template: health and shield bars over the ship, a marker for off screen, the hunter's skull.</summary>
+/// <summary>The ship tag template: health and shield bars over the ship with the hostile diamond at their left,
+/// an outward arrowhead for off screen, the hunter's skull beside the bars (never over the ship itself).</summary>
 public static class HudTags
 {
     static readonly Vector2 barSize = new(58, 9);
@@ -22,10 +23,12 @@ public static class HudTags
         var shield = UiFactory.Rect("go_shield", rt, barSize, new Vector2(0, 31));
         tag.go_shield = shield.gameObject;
         tag.ui_shield = HudLayout.Bar("shield", shield, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(58, 7), HudStyle.shield, 2);
-        var marker = UiFactory.Image("go_target", rt, new Vector2(28, 28), HudStyle.enemy, HudArt.Marker);
+        var hostile = UiFactory.Image("hostile", health, new Vector2(18, 18), HudStyle.enemy, HudArt.Hostile, new Vector2(-barSize.X / 2 - 12, -4));
+        hostile.raycastTarget = false;
+        var marker = UiFactory.Image("go_target", rt, new Vector2(30, 30), HudStyle.enemy, HudArt.Marker);
         marker.raycastTarget = false;
         tag.go_target = marker.gameObject;
-        tag.ui_Hunter = UiFactory.Image("ui_Hunter", rt, new Vector2(33, 30), HudStyle.hunter, HudArt.HunterMark, new Vector2(0, 60));
+        tag.ui_Hunter = UiFactory.Image("ui_Hunter", rt, new Vector2(33, 30), HudStyle.hunter, HudArt.HunterMark, ShipTag.hunterBeside);
         tag.ui_Hunter.raycastTarget = false;
         return go;
     });

@@ -9,7 +9,7 @@ namespace Voidwake.Game.Builders;
 /// <summary>The gun widget templates: a name, a level and an ammunition bar on a small panel.</summary>
 public static class HudWeaponWidgets
 {
-    public static readonly Vector2 size = new(300, 74);
+    public static readonly Vector2 size = HudPlan.weaponSize;
 
     static Template? burst, machine, mini;
 

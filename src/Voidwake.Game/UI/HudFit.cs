@@ -1,15 +1,15 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 
 namespace Voidwake.Game.UI;
 
-/// <summary>Shrinks parts of a HUD canvas on screens narrower than they need (4:3, 5:4, a window dragged narrow):
-/// the top row's score, wave and weapon panels never overlap and the result box stays whole. Each part keeps
-/// its anchor and scales its offset and size.</summary>
+/// <summary>Scales parts of a canvas by the UI scale, and shrinks them on screens narrower than they need (4:3,
+/// 5:4, a window dragged narrow) so the result box and the start screen's column stay whole. Each part keeps its
+/// anchor and scales its offset and size.</summary>
 public class HudFit : Behaviour
 {
-    /// <summary>Canvas units the parts need side by side. The top row's default: the wave counter sits at the
-    /// centre, so twice its half width plus the wider side (skill box and weapon widget with margins, 398) and a gap.</summary>
+    /// <summary>Canvas units the parts need side by side.</summary>
     public float rowWidth = 1100;
 
     readonly List<RectTransform> parts = new();
@@ -30,8 +30,9 @@ public class HudFit : Behaviour
         offsets.Add(rt.anchoredPosition);
     }
 
-    /// <summary>The scale the top row takes on a screen of this size (pixels).</summary>
-    public float ScaleFor(Vector2 screenSize) => MathF.Min(1, Canvas.SizeFor(screenSize).X / rowWidth);
+    /// <summary>The scale the parts take on a screen of this size (pixels): the player's UI scale, less where the
+    /// screen is too narrow for it.</summary>
+    public float ScaleFor(Vector2 screenSize) => MathF.Min(GameOptions.current.uiScale / 100f, Canvas.SizeFor(screenSize).X / rowWidth);
 
     public override void LateUpdate()
     {

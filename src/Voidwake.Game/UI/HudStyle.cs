@@ -20,5 +20,8 @@ public static class HudStyle
     public static readonly Color hunter = new(255, 70, 50);
     public static readonly Color enemy = new(255, 110, 90);
 
-    public const int small = 11, body = 22, large = 33, huge = 44, title = 66;
+    /// <summary>Captions: the least size, two font pixels per window pixel at 720 lines (11 would draw text 11
+    /// pixels high, too small to read).</summary>
+    public const int caption = 22;
+    public const int body = 22, large = 33, huge = 44, title = 66;
 }

@@ -1,4 +1,6 @@
+using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 
 namespace Voidwake.Game.UI;
 
@@ -118,12 +120,16 @@ public abstract class MenuWindow : Behaviour
         if (rt != null) rt.uniformScale = (0.8f + 0.2f * progress) * Fit();
     }
 
-    /// <summary>Below 1 when the panel is wider than a narrow screen (4:3 and squarer) leaves room for.</summary>
+    /// <summary>The player's UI scale, less when the panel would not fit the screen (4:3 and squarer, or a
+    /// large UI scale).</summary>
     float Fit()
     {
+        var s = GameOptions.current.uiScale / 100f;
         if (window == null) return 1;
-        var room = Canvas.SizeFor(scene.screenSize).X - 24;
-        var w = window.sizeDelta.X;
-        return w > room && w > 0 ? MathF.Max(0.5f, room / w) : 1;
+        var room = Canvas.SizeFor(scene.screenSize) - new Vector2(24);
+        var size = window.sizeDelta;
+        if (size.X > 0) s = MathF.Min(s, room.X / size.X);
+        if (size.Y > 0) s = MathF.Min(s, room.Y / size.Y);
+        return MathF.Max(0.5f, s);
     }
 }

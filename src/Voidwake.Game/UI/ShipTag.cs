@@ -1,11 +1,13 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
 
 namespace Voidwake.Game.UI;
 
 /// <summary>One enemy's tag: over the ship with its bars while it is on screen, a direction marker on the
-/// 350-unit circle while it is off screen. Follows at the physics rate.</summary>
+/// 350-unit circle while it is off screen, turned to point outward. Follows at the physics rate. Sized by the
+/// UI scale; the hunter's mark sits right of the bars on screen and inside the marker off screen.</summary>
 public class ShipTag : Behaviour, IPooled
 {
     public int poolIndex { get; set; } = -1;
@@ -21,6 +23,11 @@ public class ShipTag : Behaviour, IPooled
     public Vector3 point;
     public bool _onScreen;
     public bool isOnScreen;
+
+    /// <summary>The hunter mark's place on screen: right of the bars, clear of the ship below them.</summary>
+    public static readonly Vector2 hunterBeside = new(52, 36);
+    /// <summary>Off screen, the mark sits this far from the marker toward the screen centre.</summary>
+    public const float hunterInside = 62;
 
     public override void Awake() => rt_tag = GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
@@ -74,18 +81,32 @@ public class ShipTag : Behaviour, IPooled
     {
         var ship = t_ship;
         if (ship == null) return;
+        var k = GameOptions.current.uiScale / 100f;
+        rt_tag.uniformScale = k;
+        var hunter = ui_Hunter?.rectTransform;
         if (_onScreen)
         {
             if (ui_health != null) ui_health.fillAmount = ship.health / ship.maxHealth;
             if (ui_shield != null && ship.maxShield > 0) ui_shield.fillAmount = ship.shield / ship.maxShield;
             rt_tag.anchorMin = rt_tag.anchorMax = Vector2.Zero;
             rt_tag.anchoredPosition = ShipTagPlacement.OnScreen(point, PlayerShipUI.ScrRatio);
+            if (hunter != null) hunter.anchoredPosition = hunterBeside;
         }
         else
         {
             var player = Ship.PLAYER;
+            var d = player != null ? ShipTagPlacement.Direction(ship.transform.position, player.transform.position) : Vector2.Zero;
             rt_tag.anchorMin = rt_tag.anchorMax = new Vector2(0.5f, 0.5f);
-            rt_tag.anchoredPosition = player != null ? ShipTagPlacement.OffScreen(ship.transform.position, player.transform.position) : Vector2.Zero;
+            // On the ring, pulled in only where the ring leaves a window narrower than it (tall windows). The
+            // arrow's tip is the point on the ring, its body inward, so it stays whole 10 units from the top.
+            rt_tag.anchoredPosition = ShipTagPlacement.Inside(d * ShipTagPlacement.markerRadius, Canvas.SizeFor(scene.screenSize), 2 * k);
+            var arrow = go_target?.GetComponent<RectTransform>();
+            if (arrow != null)
+            {
+                arrow.rotation = d == Vector2.Zero ? 0 : VectorMath.Heading(d);
+                arrow.anchoredPosition = -d * ShipTagPlacement.markerHalf;
+            }
+            if (hunter != null) hunter.anchoredPosition = -d * hunterInside;
         }
     }
 }

@@ -8,7 +8,7 @@ public static class HudArt
 {
     public const int vignetteBorder = 12;
 
-    static Sprite? vignette, marker, hunter, glow, band;
+    static Sprite? vignette, marker, hunter, glow, band, hostile;
 
     /// <summary>The centre message's band: a dark body between two bright rims, stretched across the screen.</summary>
     public static Sprite Band => band ??= MakeBand();
@@ -26,8 +26,11 @@ public static class HudArt
 
     /// <summary>A screen-edge glow: transparent inside, rising alpha toward the rim; nine-slice with <see cref="vignetteBorder"/>.</summary>
     public static Sprite Vignette => vignette ??= MakeVignette();
-    /// <summary>The off-screen marker: a ring round a dot.</summary>
+    /// <summary>The off-screen marker: an arrowhead pointing up (the tag turns it outward), dark-rimmed so it
+    /// reads over bright clouds.</summary>
     public static Sprite Marker => marker ??= MakeMarker();
+    /// <summary>The mark beside an enemy's bars: a diamond, so enemies differ from allies by shape, not only colour.</summary>
+    public static Sprite Hostile => hostile ??= MakeHostile();
     /// <summary>A horned skull for the hunter.</summary>
     public static Sprite HunterMark => hunter ??= MakeHunter();
     /// <summary>A soft frame that glows round a panel when the player is hit.</summary>
@@ -50,10 +53,18 @@ public static class HudArt
 
     static Sprite MakeMarker()
     {
-        var s = new PixelCanvas(14, 14);
-        UiPainter.Ring(s, 5, 7, Color.White);
-        UiPainter.Ring(s, -1, 2.5f, Color.White);
+        var s = new PixelCanvas(13, 13);
+        UiPainter.Stamp(s, ".....#.....|....###....|...#####...|..#######..|.#########.|####...####|##.......##", Color.White);
+        s.Outline(new Color(20, 10, 16), corners: true);
         return s.ToSprite("HudMarker");
+    }
+
+    static Sprite MakeHostile()
+    {
+        var s = new PixelCanvas(9, 9);
+        UiPainter.Stamp(s, "...#...|..###..|.#####.|###.###|.#####.|..###..|...#...", Color.White);
+        s.Outline(new Color(20, 10, 16));
+        return s.ToSprite("HudHostile");
     }
 
     static Sprite MakeHunter()

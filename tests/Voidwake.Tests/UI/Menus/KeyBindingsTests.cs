@@ -208,4 +208,36 @@ public class KeyBindingsTests
         Assert.Equal(Buttons.Y, KeyBindings.current![PadAction.fire]);
         Assert.Equal("Y", page.padButtons[0].GetComponentInChildren<Text>()!.text);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EscWhileABindingWaitsCancelsItAndStaysOnThePage(bool padRow)
+    {
+        var row = padRow ? KeyBindings.KeyCount : 1;
+        using var f = new MenusFixture(withPlayer: false);
+        f.settings.ToggleSettingsWindow(true);
+        f.settings.ShowPage(1);
+        f.t.Step(20);
+        var page = f.t.scene.FindObjectOfType<KeyBindingsUI>()!;
+        var before = KeyBindings.current!.Serialize();
+        page.Listen(row);
+        var input = f.t.scene.input;
+        input.BeginFrame();
+        f.t.Step();
+        input.BeginFrame();
+        input.TapKey(Keys.Escape);
+        f.t.Step();
+        input.BeginFrame();
+        f.t.Step(20);
+        Assert.Equal(-1, page.listening);
+        Assert.False(MenuNavigator.current!.suspended);
+        Assert.True(f.settings.canvasEnabled);
+        Assert.True(f.settings.pages[1].activeSelf);
+        Assert.Equal(before, KeyBindings.current.Serialize());
+        // With nothing waiting, Esc is back again and closes the window.
+        input.TapKey(Keys.Escape);
+        f.t.Step(30);
+        Assert.False(f.settings.canvasEnabled);
+    }
 }
