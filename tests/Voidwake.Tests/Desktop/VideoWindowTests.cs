@@ -46,15 +46,24 @@ public class VideoWindowTests
             var (code, stderr) = RunGame(dir, 360, new() { ["VOIDWAKE_FRAME_TIMES"] = times, ["VOIDWAKE_WINDOW"] = "640x360" });
             Assert.True(code == 0, stderr);
             // The first frames make the art and the loading screen's first pictures; the 300 after them count.
-            var ms = File.ReadAllLines(times).Skip(50).Take(300).Select(l => double.Parse(l, CultureInfo.InvariantCulture)).ToArray();
-            Assert.Equal(300, ms.Length);
+            // Each line: ms since the previous frame began, ms this one began after its slot (-1: too late to wait).
+            var frames = File.ReadAllLines(times).Skip(50).Take(300)
+                .Select(l => l.Split(' ').Select(x => double.Parse(x, CultureInfo.InvariantCulture)).ToArray()).ToArray();
+            Assert.Equal(300, frames.Length);
             var period = 1000.0 / 60;
+            var ms = frames.Select(f => f[0]).ToArray();
             var median = ms.Order().ElementAt(150);
-            var within = ms.Count(m => Math.Abs(m - period) <= period * 0.05);
-            // Every frame on the beat is checked on a simulated clock (VideoOptionsTests); a shared test machine
-            // stalls the real one now and then, so here the typical frame and most frames must be on it.
-            Assert.True(Math.Abs(median - period) <= period * 0.05, $"median {median:F2} ms, mean {ms.Average():F2} ms");
-            Assert.True(within >= 200, $"{within} of 300 frames within 5 % of {period:F2} ms (mean {ms.Average():F2} ms)");
+            var held = frames.Where(f => f[1] >= 0).ToArray();
+            var onSlot = held.Count(f => f[1] <= period * 0.05);
+            var report = $"median {median:F2} ms, mean {ms.Average():F2} ms, {held.Length} frames waited, {onSlot} of them on their slot";
+            // Never faster than the cap: 300 frames take at least 300 periods, less 5 %.
+            Assert.True(ms.Sum() >= 300 * period * 0.95, report);
+            // Every frame the machine made in time starts on its slot, within 5 % of a period (every frame of the
+            // simulated clock in VideoOptionsTests; here a loaded machine may preempt a few of them).
+            Assert.True(held.Length >= 30, "too few frames were made in time to judge the pacing: " + report);
+            Assert.True(onSlot >= held.Length * 0.9, report);
+            // When the machine keeps up, the typical frame lasts the period.
+            if (held.Length >= 240) Assert.True(Math.Abs(median - period) <= period * 0.05, report);
         }
         finally { Directory.Delete(dir, true); }
     }
