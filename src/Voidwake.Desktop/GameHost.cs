@@ -98,7 +98,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         pacing.Updated();
         scene = WindowControls.Follow(scene);
         audio.Pump(dt);
-        if (RunSettings.quitRequested) Exit();
+        if (RunSettings.quitRequested || QuitSignals.pending) Exit();
         base.Update(gameTime);
     }
 

@@ -72,6 +72,8 @@ public sealed class HostAudio : IDisposable
         RunSummary.Add("audioUnderruns", () => underruns);
         RunSummary.Add("audioReopens", () => reopens);
         RunSummary.Add("audioSeconds", () => Math.Round(mixer.dspTime, 3));
+        // Share of the audio the master limiter touched: it should catch peaks only.
+        RunSummary.Add("limiterShare", () => mixer.limiter.frames == 0 ? 0 : Math.Round(mixer.limiter.framesActed / (double)mixer.limiter.frames, 4));
     }
 
     /// <summary>For windowed runs: opens the device, or runs silent with one log line and keeps trying.</summary>
@@ -192,6 +194,8 @@ public sealed class HostAudio : IDisposable
         DetachStems();
         mixer = next;
         AttachStems();
+        // Where a capture's scenes begin (the loudness figures of the game count from its start screen).
+        Log.Write($"audio: scene {active.name} from {mixer.dspTime:0.00} s of audio");
     }
 
     /// <summary>Queues buffers up to the target; returns how many it queued.</summary>

@@ -25,6 +25,7 @@ public static class GameSceneBuilder
         new GameObject("GlobalEvents").AddComponent<GlobalEvents>();
         PhysicsWorld.For(scene);
         var mixer = AudioMixer.For(scene);
+        GameMix.Author(mixer);
 
         var camera = WorldContent.CameraRig();
         WorldContent.Background(camera, art);

@@ -188,7 +188,7 @@ public sealed class KeyBindings : NameValueSettings
         {
             if (line.name == null) { error = $"line {line.number} has no '='"; return null; }
             var ok = line.name.StartsWith("pad.", StringComparison.Ordinal) ? b.TryBindPad(line.name[4..], line.value) : b.TryBindKey(line.name, line.value);
-            if (!ok) { error = $"line {line.number} ('{line.text}') is not an action and a key"; return null; }
+            if (!ok) { error = $"line {line.number} ('{line.shown}') is not an action and a key"; return null; }
         }
         b.changed = false;
         error = "";

@@ -42,6 +42,10 @@ public sealed class ShippedSoundTests
             var phaseTime = 0f;
             var continued = false;
             var killedPlayer = false;
+            AudioRecorder music = new(), effects2 = new(), mix = new();
+            mixer.music.tap = b => music.Append(b);
+            mixer.sfx.tap = b => effects2.Append(b);
+            mixer.master.tap = b => mix.Append(b);
 
             void Frame()
             {
@@ -49,7 +53,7 @@ public sealed class ShippedSoundTests
                 mixer.music.TakeMeter();
                 mixer.sfx.TakeMeter();
                 mixer.Render(buffer);
-                var music = mixer.music;
+                var musicBus = mixer.music;
                 var sfx = mixer.sfx;
                 var p = Classify(ref continued);
                 if (p != phase) phaseTime = 0;
@@ -63,9 +67,9 @@ public sealed class ShippedSoundTests
                 // Each state is measured once the transitions into it (a fade, the wave's announcement) are done.
                 if (phase is not { } at || phaseTime < Settle(at)) return;
                 if (!levels.TryGetValue(at, out var level)) levels[at] = level = new PhaseLevel();
-                level.musicSum += music.meterSumSquares;
+                level.musicSum += musicBus.meterSumSquares;
                 level.sfxSum += sfx.meterSumSquares;
-                level.frames += music.meterFrames;
+                level.frames += musicBus.meterFrames;
             }
 
             bool Done() => levels.TryGetValue(Phase.continued, out var c) && c.frames >= AudioClip.mixRate * 5;
@@ -94,6 +98,16 @@ public sealed class ShippedSoundTests
             Assert.Contains(effects, n => n is "player_hit" or "shield_hit");
             Assert.Contains("ship_explosion", effects);
             Assert.Equal(0, scene.exceptionCount);
+
+            // The master: about -16 LUFS with room for the peaks between samples; the effects' loud moments
+            // (the music silent) reach over the music's level (the effects silent).
+            var whole = LoudnessMeter.Measure(mix.ToArray(), 2, AudioClip.mixRate);
+            Assert.InRange(whole.integratedLufs, -18, -14);
+            Assert.True(whole.truePeakDbtp < -1, $"true peak {whole.truePeakDbtp:0.0} dBTP");
+            var musicAlone = LoudnessMeter.Measure(music.ToArray(), 2, AudioClip.mixRate);
+            var effectsAlone = LoudnessMeter.Measure(effects2.ToArray(), 2, AudioClip.mixRate);
+            Assert.True(effectsAlone.momentaryP90 >= musicAlone.integratedLufs,
+                $"effects p90 {effectsAlone.momentaryP90:0.0} LUFS under the music's {musicAlone.integratedLufs:0.0} LUFS");
         }
         finally
         {

@@ -106,6 +106,50 @@ public sealed class SoundBankTests
         return p;
     }
 
+    [Theory]
+    // The hits read on small speakers (which play little under 300 Hz); the explosion keeps its low punch.
+    [InlineData("player_hit", 1000, 3000, 0.2)]
+    [InlineData("shield_hit", 1000, 3000, 0.2)]
+    [InlineData("ship_explosion", 20, 250, 0.4)]
+    public void PresetsCarryEnergyWhereTheyMustBeHeard(string name, double lowHz, double highHz, double share)
+    {
+        var clip = SoundBank.shared.Find(name)!;
+        var band = BandShare(clip.samples, lowHz, highHz);
+        Assert.True(band >= share, $"{name}: {band:P0} of its energy in {lowHz}-{highHz} Hz");
+    }
+
+    /// <summary>Share of a mono signal's energy that passes a band (two-pole high- and low-passes at its edges).</summary>
+    static double BandShare(float[] x, double lowHz, double highHz)
+    {
+        double total = 0, band = 0;
+        var hp = Biquad(lowHz, high: true);
+        var lp = Biquad(highHz, high: false);
+        foreach (var v in x)
+        {
+            total += v * v;
+            var y = lp(hp(v));
+            band += y * y;
+        }
+        return band / total;
+    }
+
+    static Func<double, double> Biquad(double hz, bool high)
+    {
+        var w = 2 * Math.PI * hz / 48000;
+        var alpha = Math.Sin(w) / Math.Sqrt(2);
+        var cos = Math.Cos(w);
+        var a0 = 1 + alpha;
+        double b0 = (high ? 1 + cos : 1 - cos) / 2 / a0, b1 = (high ? -(1 + cos) : 1 - cos) / a0, b2 = b0;
+        double a1 = -2 * cos / a0, a2 = (1 - alpha) / a0;
+        double x1 = 0, x2 = 0, y1 = 0, y2 = 0;
+        return x =>
+        {
+            var y = b0 * x + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2;
+            x2 = x1; x1 = x; y2 = y1; y1 = y;
+            return y;
+        };
+    }
+
     [Fact]
     public void GenerationIsDeterministic()
     {

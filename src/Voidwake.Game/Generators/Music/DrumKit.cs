@@ -61,6 +61,7 @@ internal static class DrumKit
     {
         var n = (int)(0.4f * rate);
         var hp = new Svf(); hp.Set(1700f, 0.1f, rate);
+        var top = Top();
         float p1 = 0f, p2 = 0f;
         var dk4 = new Decay(0.055f);
         var dk5 = new Decay(0.03f);
@@ -73,7 +74,7 @@ internal static class DrumKit
             p1 = Oscillators.Advance(p1, 190f / rate);
             p2 = Oscillators.Advance(p2, 330f / rate);
             var tone = Oscillators.Sine(p1) * dk4.Next() * 0.55f + Oscillators.Sine(p2) * dk5.Next() * 0.25f;
-            var sn = hp.High(noise.Bipolar()) * dk6.Next();
+            var sn = top.Low(hp.High(noise.Bipolar())) * dk6.Next();
             var v = (tone + sn) * h.velocity * (1f - i / (float)n);
             mix.Write(t, idx, v, v);
             if (++idx == mix.frames) idx = 0;
@@ -86,13 +87,14 @@ internal static class DrumKit
     {
         var n = (int)((decay * 4f + 0.01f) * rate);
         var hp = new Svf(); hp.Set(7200f, 0.45f, rate);
+        var top = Top();
         var dk7 = new Decay(decay);
         var idx = mix.Start(h.start);
         var limit = mix.Limit(idx, n);
         for (var i = 0; i < limit; i++)
         {
             var sec = i / rate;
-            var v = hp.High(noise.Bipolar()) * dk7.Next() * h.velocity * MathF.Min(1f, i / 24f) * (1f - i / (float)n);
+            var v = top.Low(hp.High(noise.Bipolar())) * dk7.Next() * h.velocity * MathF.Min(1f, i / 24f) * (1f - i / (float)n);
             mix.Write(t, idx, v * 0.8f, v * 1.15f);
             if (++idx == mix.frames) idx = 0;
         }
@@ -105,6 +107,8 @@ internal static class DrumKit
         var n = (int)(2.6f * rate);
         var hl = new Svf(); hl.Set(4200f, 0.2f, rate);
         var hr = hl;
+        var tl = Top();
+        var tr = tl;
         var dk8 = new Decay(1.0f);
         var dk9 = new Decay(0.04f);
         var idx = mix.Start(h.start);
@@ -113,8 +117,8 @@ internal static class DrumKit
         {
             var sec = i / rate;
             var env = (dk8.Next() + 1.5f * dk9.Next()) * h.velocity * MathF.Min(1f, i / 24f) * (1f - i / (float)n);
-            var l = hl.High(noise.Bipolar()) * env;
-            var r = hr.High(noise.Bipolar()) * env;
+            var l = tl.Low(hl.High(noise.Bipolar())) * env;
+            var r = tr.Low(hr.High(noise.Bipolar())) * env;
             mix.Write(t, idx, l, r);
             if (++idx == mix.frames) idx = 0;
         }
@@ -138,6 +142,14 @@ internal static class DrumKit
             mix.Write(t, idx, v * 0.9f, v);
             if (++idx == mix.frames) idx = 0;
         }
+    }
+
+    /// <summary>The noise drums' top roll-off: above 13 kHz the hiss only tires the ear over a long session.</summary>
+    static Svf Top()
+    {
+        var f = new Svf();
+        f.Set(13000f, 0.29f, rate);
+        return f;
     }
 
     /// <summary>Band-passed noise sweeping up and swelling, gone before the downbeat it leads to.</summary>

@@ -9,6 +9,10 @@ namespace Voidwake.Game.Generators.Music;
 /// the wrapped mix and keeps the second pass, so the effect tails at the end carry on into the start.</summary>
 internal static class SectionRenderer
 {
+    public const float lowCutHz = 35f;
+    /// <summary>The filter's resonance for a flat (Butterworth, Q 0.707) corner.</summary>
+    const float butterworth = 0.2929f;
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Render(Arrangement a, ThemeStyle s, bool ambient, ConcurrentBag<MixBuffer>? pool = null)
     {
@@ -38,7 +42,9 @@ internal static class SectionRenderer
         var wet = 3f * s.reverbWet;
         var n = a.frames;
         var pcm = new float[n * 2];
-        var hpL = 0f; var hpR = 0f; var lastL = 0f; var lastR = 0f;
+        // The master's low cut: below 35 Hz is rumble small speakers cannot play and headphones boom with.
+        var lowCutL = new Svf(); lowCutL.Set(lowCutHz, butterworth, Oscillators.rate);
+        var lowCutR = lowCutL;
         // A loop's effects warm up on its own last seconds first: the hall and the echo have died
         // away well within that, so the start of the kept pass continues the end exactly enough.
         var warm = Math.Min(n, (ambient ? 6 : 4) * AudioClip.mixRate);
@@ -50,10 +56,9 @@ internal static class SectionRenderer
                 reverb.Process(mix.reverb[i] + (dl + dr) * 0.15f, out var rl, out var rr);
                 var l = mix.dryL[i] + dl * 0.6f + rl * wet;
                 var r = mix.dryR[i] + dr * 0.6f + rr * wet;
-                // DC blocker at about 10 Hz keeps the drive and the sub from pushing the mix off centre.
-                hpL = 0.9987f * (hpL + l - lastL); lastL = l;
-                hpR = 0.9987f * (hpR + r - lastR); lastR = r;
-                l = hpL; r = hpR;
+                // Also keeps the drive and the sub from pushing the mix off centre (no DC).
+                l = lowCutL.High(l);
+                r = lowCutR.High(r);
                 comp.Process(ref l, ref r);
                 pcm[i * 2] = l;
                 pcm[i * 2 + 1] = r;

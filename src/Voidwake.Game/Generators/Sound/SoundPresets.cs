@@ -93,11 +93,11 @@ public static class SoundPresets
         return s.Finish("asteroid_break");
     }
 
-    /// <summary>Player hit on health: a heavy hull thud with a short metallic ring.</summary>
+    /// <summary>Player hit on health: a heavy hull thud with a metallic crunch and a short ring.</summary>
     public static AudioClip PlayerHit()
     {
         var s = new Synth(0.4f, 808);
-        s.Add(s.Env(s.Osc(s.Layer(), Wave.sine, 190, 62, 0.05f), 0.001f, 0.26f), 0.9f);
+        s.Add(s.Env(s.Osc(s.Layer(), Wave.sine, 190, 62, 0.05f), 0.001f, 0.2f), 0.6f);
         s.Add(s.Svf(s.Env(s.Osc(s.Layer(), Wave.square, 420, 140, 0.04f), 0.001f, 0.12f), Filter.low, 2000), 0.35f);
         var ring = s.Layer();
         s.Osc(ring, Wave.sine, 673, 673, 0);
@@ -105,6 +105,9 @@ public static class SoundPresets
         s.Osc(ring, Wave.sine, 1789, 1789, 0, 0.5f);
         s.Add(s.Env(ring, 0.001f, 0.22f), 0.1f);
         s.Add(s.Env(s.Svf(s.Noise(s.Layer()), Filter.band, 1200, -1, 0, 1), 0.0005f, 0.035f), 0.5f);
+        // The crunch of the hull: a 1-3 kHz layer, so a laptop's speakers (which cannot play the thud) still tell of the hit.
+        s.Add(s.Env(s.Svf(s.Noise(s.Layer()), Filter.band, 2300, 1500, 0.08f, 1.6f), 0.0005f, 0.14f), 2.5f);
+        s.Add(s.Svf(s.Env(s.Osc(s.Layer(), Wave.saw, 1750, 1250, 0.06f), 0.0008f, 0.12f), Filter.low, 3200), 0.6f);
         s.Drive(s.mix, 2f);
         return s.Finish("player_hit");
     }
@@ -117,6 +120,8 @@ public static class SoundPresets
         s.Add(s.Env(s.Osc(s.Layer(), Wave.sine, 2180, 1320, 0.08f, 1, 0, 29, 0.03f), 0.004f, 0.16f), 0.2f);
         s.Add(s.Env(s.Svf(s.Noise(s.Layer()), Filter.high, 4500), 0.001f, 0.05f), 0.15f);
         s.Add(s.Env(s.Osc(s.Layer(), Wave.sine, 200, 120, 0.03f), 0.001f, 0.09f), 0.35f);
+        // A crackle of the field at 1-3 kHz: the part small speakers carry.
+        s.Add(s.Env(s.Svf(s.Noise(s.Layer(), 1, crackleDensity: 900), Filter.band, 2000, 2600, 0.1f, 1.2f), 0.001f, 0.08f), 0.45f);
         s.Delay(s.mix, 0.031f, 0.35f, 0.3f);
         s.Svf(s.mix, Filter.low, 8000);
         return s.Finish("shield_hit", 0.8f);
