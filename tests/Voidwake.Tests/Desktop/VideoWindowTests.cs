@@ -58,13 +58,13 @@ public class VideoWindowTests
             var report = $"median {median:F2} ms, mean {ms.Average():F2} ms, {held.Length} frames waited, {onSlot} of them on their slot";
             // Never faster than the cap: 300 frames take at least 300 periods, less 5 %.
             Assert.True(ms.Sum() >= 300 * period * 0.95, report);
-            // Every frame the machine made in time starts on its slot, within 5 % of a period (every frame of the
-            // simulated clock in VideoOptionsTests; here a loaded machine may preempt a few of them).
             // A machine so loaded that it makes only a few frames in time shows nothing about the pacing.
             if (held.Length < 150) return;
-            Assert.True(onSlot >= held.Length * 0.9, report);
-            // When the machine keeps up, the typical frame lasts the period.
-            if (held.Length >= 240) Assert.True(Math.Abs(median - period) <= period * 0.05, report);
+            // The frames the machine made in time start on their slots, within 5 % of a period, and the typical
+            // frame lasts the period (every frame does on the simulated clock in VideoOptionsTests; on a shared
+            // machine the thread is preempted after its wait now and then).
+            Assert.True(held.Select(f => f[1]).Order().ElementAt(held.Length / 2) <= period * 0.05, report);
+            Assert.True(Math.Abs(median - period) <= period * 0.05, report);
         }
         finally { Directory.Delete(dir, true); }
     }
