@@ -4,6 +4,7 @@ using System.Text.Json;
 using Voidwake.Engine;
 using Voidwake.Game.Flow;
 using Voidwake.Game;
+using Voidwake.Game.UI;
 
 namespace Voidwake.Desktop;
 
@@ -19,20 +20,28 @@ public static class HeadlessRunner
         PerfSummary.Register(scene);
         using var audio = HostAudio.CreateOffline(scene, o);
         var frames = 0;
-        // With no limit given a headless run stops after one game minute rather than never.
+        var recorder = ReplayRecorder.Of(scene);
+        var playing = recorder is { playing: true };
+        // With no limit given a headless run stops after one game minute rather than never; a replay runs to
+        // its last frame.
         var maxFrames = o.frames ?? int.MaxValue;
-        var maxSeconds = o.seconds ?? (o.frames.HasValue ? float.MaxValue : 60f);
-        while (frames < maxFrames && scene.clock.time < maxSeconds - 1e-4f)
+        var maxSeconds = o.seconds ?? (o.frames.HasValue || playing ? float.MaxValue : 60f);
+        while (frames < maxFrames && scene.clock.time < maxSeconds - 1e-4f && !(playing && recorder!.ended))
         {
             scene.Tick(frameDelta);
             scene.EndFrame();
             audio.Pump(frameDelta);
             frames++;
-            if (RunSettings.quitRequested) break;
+            if (RunSettings.quitRequested || QuitSignals.pending) break;
         }
-        Console.Out.WriteLine(Summary(scene, frames));
+        SettingsUI.SaveIfOpen();
+        recorder?.SaveOnExit();
+        var line = Summary(scene, frames);
+        // A replay's line says whether the game reached the very state the recording ended in.
+        if (playing) line = line[..^1] + ",\"replayMatches\":" + (recorder!.ended && recorder.checksum == recorder.recording.checksum ? "true" : "false") + "}";
+        Console.Out.WriteLine(line);
         Console.Out.Flush();
-        return 0;
+        return QuitSignals.ExitCode;
     }
 
     public static string Summary(Scene scene, int frames)

@@ -36,6 +36,7 @@ public static class GameStatics
         PlayerShipUI.ResetStatics();
         ShipTagManager.ResetStatics();
         DesktopControls.ResetStatics();
+        PadRumble.ResetStatics();
         GMSurvival.ResetStatics();
         RunSettings.quitRequested = false;
         PlayerUpgradeScreen.current = null;
@@ -45,6 +46,8 @@ public static class GameStatics
         MenuNavigator.ResetStatics();
         MenuSound.ResetStatics();
         KeyBindings.ResetStatics();
+        ControlsHint.ResetStatics();
+        Crosshair.ResetStatics();
         GameOptions.ResetStatics();
         GameRenderHelper.ResetStatics();
         SceneLoad.pending = null;
