@@ -174,7 +174,7 @@ public sealed class WindowControls
 
     /// <summary>Writes the window's place into the options, then the settings if their window is open and
     /// the options if anything changed.</summary>
-    void SaveOnExit()
+    public void SaveOnExit()
     {
         if (!fullScreen) TrackWindowed();
         var o = GameOptions.current;
