@@ -1,4 +1,5 @@
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 
 namespace Voidwake.Game.Generators.Sound;
 
@@ -10,6 +11,9 @@ public sealed class SoundTest : Behaviour
     double next;
     /// <summary>When above 0, each frame is held to this rate (a slow machine), to show the output keeps up.</summary>
     public float frameRate;
+    /// <summary>When above 0, the run ends once this many clicks have been played out (on the audio clock, which a
+    /// busy machine's device may run behind the game's).</summary>
+    public int clicks;
     readonly System.Diagnostics.Stopwatch frameWatch = System.Diagnostics.Stopwatch.StartNew();
 
     public static SoundTest Attach(Scene scene, float frameRate = 0)
@@ -18,6 +22,7 @@ public sealed class SoundTest : Behaviour
         Scene.active = scene;
         var test = new GameObject("SoundTest").AddComponent<SoundTest>();
         test.frameRate = frameRate;
+        test.clicks = int.TryParse(Environment.GetEnvironmentVariable("VOIDWAKE_SOUND_TEST_CLICKS"), out var n) && n > 0 ? n : 0;
         Scene.active = previous;
         return test;
     }
@@ -42,6 +47,7 @@ public sealed class SoundTest : Behaviour
         // since the settings window applies the stored volumes after start-up).
         source.mixer.SetFloat("vol_music", AudioMixer.silenceDb);
         source.mixer.SetFloat("vol_sfx", AudioMixer.silenceDb);
+        if (clicks > 0 && source.mixer.dspTime > clicks + 0.5) RunSettings.quitRequested = true;
         // Queue each click a little ahead so it lands on its exact sample whatever the frame rate.
         if (source.mixer.dspTime + 0.25 < next) return;
         source.PlayScheduled(next);
