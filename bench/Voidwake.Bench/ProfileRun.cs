@@ -43,10 +43,23 @@ public static class ProfileRun
         Console.WriteLine($"UI layout and mesh: {(CallbackProfile.Now - ui0) * 1e6 / System.Diagnostics.Stopwatch.Frequency / 1000:F1} us, " +
                           $"{(GC.GetAllocatedBytesForCurrentThread() - uiBytes) / 1000.0:F1} B per frame ({mesh.vertexCount} vertices)");
         var world = PhysicsWorld.For(held.scene);
-        var cast0 = CallbackProfile.Now;
-        var hitsTotal = 0;
-        for (var i = 0; i < 10000; i++) hitsTotal += world.CircleCastAll(new Microsoft.Xna.Framework.Vector2(i % 50, 3), 0.5f, Microsoft.Xna.Framework.Vector2.UnitY, 3, LayerMask.everything);
-        Console.WriteLine($"cast: {(CallbackProfile.Now - cast0) * 1e6 / System.Diagnostics.Stopwatch.Frequency / 10000:F2} us each over {world.colliderCount} colliders ({hitsTotal / 10000.0:F2} hits)");
+        var builds0 = world.broadphaseBuilds;
+        var queries0 = world.broadphaseQueries;
+        var candidates0 = world.broadphaseCandidates;
+        for (var i = 0; i < 100; i++) held.Frame();
+        var queries = world.broadphaseQueries - queries0;
+        Console.WriteLine($"broadphase: {(world.broadphaseBuilds - builds0) / 100.0:F2} builds and {queries / 100.0:F0} queries per frame, " +
+                          $"{(world.broadphaseCandidates - candidates0) / (double)Math.Max(1, queries):F1} candidates per query");
+        // An obstacle cast from every ship's place, as the AI casts (the second round is the one shown).
+        var from = new List<Microsoft.Xna.Framework.Vector2>();
+        foreach (var entry in Voidwake.Game.Ships.ShipPool.current!.activeList) from.Add(entry.ship.transform.position.XY());
+        for (var round = 0; round < 2; round++)
+        {
+            var cast0 = CallbackProfile.Now;
+            var hitsTotal = 0;
+            for (var i = 0; i < 10000; i++) hitsTotal += world.CircleCastAll(from[i % from.Count], 0.5f, Microsoft.Xna.Framework.Vector2.UnitY, 3, LayerMask.everything);
+            if (round == 1) Console.WriteLine($"cast: {(CallbackProfile.Now - cast0) * 1e6 / System.Diagnostics.Stopwatch.Frequency / 10000:F2} us each over {world.colliderCount} colliders ({hitsTotal / 10000.0:F2} hits)");
+        }
         return 0;
     }
 

@@ -17,6 +17,8 @@ public static class StressRun
     const int warmupFrames = 600;
     const int timedFrames = 1200;
     const int allocFrames = 10_000;
+    static readonly int[] enemyCurve = [25, 50, 100, 200, 400];
+    static readonly int[] shotCurve = [1000, 3000, 10_000, 30_000];
 
     public static int Run(string[] args)
     {
@@ -25,6 +27,9 @@ public static class StressRun
         Log.console = null;
         DataFolder.path = Directory.CreateTempSubdirectory("voidwake-stress").FullName;
         var quick = args.Contains("--quick");
+        // "--sim-only" skips the mixer, start-up and window probes; "--only enemies|shots" one curve.
+        var simOnly = args.Contains("--sim-only");
+        var only = Array.IndexOf(args, "--only") is var oi and >= 0 && oi + 1 < args.Length ? args[oi + 1] : null;
         var timed = quick ? 300 : timedFrames;
         var json = new JsonObject();
         var rows = new List<FrameStats>();
@@ -35,42 +40,52 @@ public static class StressRun
         for (var i = 0; i < warmupFrames * 5; i++) standard.Frame();
         var s = Timed("standard wave (5 enemies)", standard, timed);
         rows.Add(s);
-        var alloc = AllocatedPerFrame(standard, quick ? 2000 : allocFrames);
+        var allocRun = quick ? 2000 : allocFrames;
+        var gen0Before = GC.CollectionCount(0);
+        var alloc = AllocatedPerFrame(standard, allocRun);
+        var gen0 = (GC.CollectionCount(0) - gen0Before) * 10_000.0 / allocRun;
         var physicsAlloc = PhysicsAllocatedPerFrame(standard, quick ? 1000 : 3000);
         var heap = GC.GetTotalMemory(true);
         var workingSet = Process.GetCurrentProcess().WorkingSet64;
 
-        var scenes = new (string name, int enemies, int shots, string? key)[]
-        {
-            ("50 enemies", 50, 0, "enemies50FrameMs"),
-            ("200 enemies", 200, 0, "enemies200FrameMs"),
-            ("1,000 projectiles", 5, 1000, "projectiles1000FrameMs"),
-            ("3,000 projectiles", 5, 3000, "projectiles3000FrameMs"),
-            ("10,000 projectiles", 5, 10_000, "projectiles10000FrameMs"),
-        };
+        var scenes = new List<(string name, int enemies, int shots, string key)>();
+        if (only is null or "enemies")
+            foreach (var n in enemyCurve) scenes.Add(($"{n} enemies", n, 0, $"enemies{n}FrameMs"));
+        if (only is null or "shots")
+            foreach (var n in shotCurve) scenes.Add(($"{n:N0} projectiles", 5, n, $"projectiles{n}FrameMs"));
         json["standardFrameMs"] = Round(s.median);
         json["standardFrameP99Ms"] = Round(s.p99);
+        var medians = new Dictionary<string, double>();
         foreach (var (name, enemies, shots, key) in scenes)
         {
             var held = new HeldWave(enemies, shots);
             for (var i = 0; i < warmupFrames / 2; i++) held.Frame();
             var r = Timed(name, held, timed);
             rows.Add(r);
-            json[key!] = Round(r.median);
-            json[key!.Replace("FrameMs", "FrameP99Ms", StringComparison.Ordinal)] = Round(r.p99);
+            json[key] = Round(r.median);
+            json[key.Replace("FrameMs", "FrameP99Ms", StringComparison.Ordinal)] = Round(r.p99);
+            medians[key] = r.median;
         }
+        // Cost ~ n^k: k from the ends of each curve (1 = linear).
+        double? enemiesExponent = medians.TryGetValue("enemies50FrameMs", out var e50) && medians.TryGetValue("enemies400FrameMs", out var e400)
+            ? Math.Round(Math.Log(e400 / e50) / Math.Log(400 / 50.0), 2) : null;
+        double? shotsExponent = medians.TryGetValue("projectiles1000FrameMs", out var p1) && medians.TryGetValue("projectiles30000FrameMs", out var p30)
+            ? Math.Round(Math.Log(p30 / p1) / Math.Log(30), 2) : null;
+        json["enemiesExponent"] = enemiesExponent;
+        json["projectilesExponent"] = shotsExponent;
         json["allocBytesPerFrame"] = Math.Round(alloc, 1);
         json["allocBytesPerFrameOutsidePhysics"] = Math.Round(Math.Max(0, alloc - physicsAlloc), 1);
+        json["gen0Per10kFrames"] = Math.Round(gen0, 2);
 
-        var mixer = MixerLoad.RealtimeMultiple(quick ? 3 : 10);
+        var mixer = simOnly ? 0 : MixerLoad.RealtimeMultiple(quick ? 3 : 10);
         json["mixerRealtimeX"] = Math.Round(mixer, 1);
 
-        var startup = StartupProbe.Measure(quick ? 3 : 5);
+        var startup = simOnly ? null : StartupProbe.Measure(quick ? 3 : 5);
         json["startupMs"] = startup?.game;
         json["bareWindowStartupMs"] = startup?.bare;
         json["startupRatio"] = startup == null ? null : Math.Round(startup.Value.game / startup.Value.bare, 2);
         json["firstWindowFrameMs"] = startup?.firstFrame;
-        var draw = DrawStatsProbe.Measure();
+        var draw = simOnly ? null : DrawStatsProbe.Measure();
         json["drawCalls"] = draw?.drawCalls;
         json["drawCallsWorld"] = draw?.worldCalls;
         json["spritesDrawn"] = draw?.sprites;
@@ -89,6 +104,9 @@ public static class StressRun
         o.WriteLine($"|-------------------------------------------|------:|");
         o.WriteLine($"| allocated per steady frame (standard wave, {(quick ? 2000 : allocFrames)} frames) | {alloc:F1} B |");
         o.WriteLine($"| of which inside the physics package (Aether)  | {physicsAlloc:F1} B |");
+        o.WriteLine($"| gen0 collections per 10,000 steady frames | {gen0:F1} |");
+        if (enemiesExponent != null) o.WriteLine($"| cost exponent, 50 to 400 enemies (1 = linear) | {enemiesExponent:F2} |");
+        if (shotsExponent != null) o.WriteLine($"| cost exponent, 1,000 to 30,000 shots (1 = linear) | {shotsExponent:F2} |");
         o.WriteLine($"| managed heap / working set (standard wave) | {heap / 1048576.0:F0} MB / {workingSet / 1048576.0:F0} MB |");
         o.WriteLine($"| mixer, {MixerLoad.voices} voices                           | {mixer:F0}x real time |");
         o.WriteLine(startup == null

@@ -5,6 +5,7 @@ using Voidwake.Game.Builders;
 using Voidwake.Game.Flow;
 using Voidwake.Game;
 using Voidwake.Game.Input;
+using Voidwake.Game.UI;
 
 namespace Voidwake.Desktop;
 
@@ -91,10 +92,13 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         window.Update(scene.input);
         scene.Tick(dt);
         pointerGrab.Update(Window.Handle, IsActive && (DesktopControls.current?.pointerHeld ?? false));
+        // The crosshair stands in for the system pointer while it follows the mouse.
+        var pointer = !(Crosshair.current?.onPointer ?? false);
+        if (IsMouseVisible != pointer) IsMouseVisible = pointer;
         pacing.Updated();
         scene = WindowControls.Follow(scene);
         audio.Pump(dt);
-        if (RunSettings.quitRequested) Exit();
+        if (RunSettings.quitRequested || QuitSignals.pending) Exit();
         base.Update(gameTime);
     }
 

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Voidwake.Engine;
 using Voidwake.Game.Flow;
 using Voidwake.Game;
+using Voidwake.Game.UI;
 
 namespace Voidwake.Desktop;
 
@@ -28,11 +29,12 @@ public static class HeadlessRunner
             scene.EndFrame();
             audio.Pump(frameDelta);
             frames++;
-            if (RunSettings.quitRequested) break;
+            if (RunSettings.quitRequested || QuitSignals.pending) break;
         }
+        SettingsUI.SaveIfOpen();
         Console.Out.WriteLine(Summary(scene, frames));
         Console.Out.Flush();
-        return 0;
+        return QuitSignals.ExitCode;
     }
 
     public static string Summary(Scene scene, int frames)

@@ -58,18 +58,22 @@ public sealed class Options
             {
                 switch (a)
                 {
-                    case "--data-dir": o.dataDir = Next(); break;
-                    case "--seed": o.seed = int.Parse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture); break;
+                    case "--data-dir":
+                        o.dataDir = Next();
+                        if (string.IsNullOrWhiteSpace(o.dataDir)) throw new FormatException("--data-dir needs a folder path, not an empty one");
+                        break;
+                    case "--seed": o.seed = Int(a, Next(), "a whole number of at most 10 digits"); break;
                     case "--mute": o.mute = true; break;
                     case "--fullscreen": o.fullscreen = true; break;
                     case "--headless": o.headless = true; break;
                     case "--seconds":
-                        var s = float.Parse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture);
-                        if (!(s >= 0) || float.IsInfinity(s)) throw new FormatException("--seconds needs a number of seconds, 0 or more");
+                        var given = Next();
+                        if (!float.TryParse(given, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s >= 0) || float.IsInfinity(s))
+                            throw new FormatException($"--seconds needs a number of seconds, 0 or more (got '{Shown(given)}')");
                         o.seconds = s;
                         break;
                     case "--frames":
-                        var f = int.Parse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture);
+                        var f = Int(a, Next(), "a count, 0 or more");
                         if (f < 0) throw new FormatException("--frames needs a count, 0 or more");
                         o.frames = f;
                         break;
@@ -93,12 +97,22 @@ public sealed class Options
                 error = e.Message;
                 return null;
             }
-            catch (OverflowException)
-            {
-                error = $"value out of range for {a}";
-                return null;
-            }
+        }
+        if (o.headless && o.screenshot != null)
+        {
+            error = "--screenshot needs a window: a --headless run draws nothing to save";
+            return null;
         }
         return o;
     }
+
+    /// <summary>A whole number for the option, or an error naming the option, what it takes and what it got.</summary>
+    static int Int(string option, string value, string what)
+    {
+        if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return n;
+        throw new FormatException($"{option} needs {what} (got '{Shown(value)}')");
+    }
+
+    /// <summary>A value as an error line shows it: at most 40 characters.</summary>
+    static string Shown(string value) => value.Length <= 40 ? value : value[..40] + "...";
 }

@@ -24,6 +24,13 @@ public static class Program
             IconFiles.WriteAll(o.writeIcons);
             return 0;
         }
+        // A window run that can have no window stops here, before it takes the data folder.
+        if (!o.headless && o.soundGallery == null && o.musicGallery == null && DisplayProbe.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine("Voidwake: " + noDisplay);
+            return 3;
+        }
+        QuitSignals.Install();
         DataFolder.path = DataFolder.Resolve(o.dataDir, Environment.GetEnvironmentVariable("VOIDWAKE_DATA"));
         if (DataFolder.Ensure()) DataFolder.Lock();
         CrashLog.Install();
@@ -60,19 +67,13 @@ public static class Program
 
     static int RunWindow(Options o, RunSettings settings)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Console.Error.WriteLine("Voidwake: no display found (DISPLAY is not set); use --headless to run without a window");
-            return 3;
-        }
         try
         {
             using var host = new GameHost(o, settings);
             host.Run();
             // The window's closing line: the same fields as a headless run's (audio underruns among them).
             Console.Out.WriteLine(host.Summary());
-            return 0;
+            return QuitSignals.ExitCode;
         }
         catch (Exception e) when (IsDisplayFailure(e))
         {

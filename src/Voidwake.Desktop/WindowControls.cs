@@ -179,8 +179,7 @@ public sealed class WindowControls
             o.windowHeight = windowed.Height;
         }
         o.windowMonitor = monitor;
-        var s = SettingsUI.current;
-        if (s != null && s.canvasEnabled) s.SaveSettings();
+        SettingsUI.SaveIfOpen();
         o.SaveIfChanged();
     }
 }

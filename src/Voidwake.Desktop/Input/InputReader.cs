@@ -54,15 +54,29 @@ public sealed class InputReader
         keyEventCount = 0;
     }
 
+    // Hidden switch for screenshots with a pad as the last device: VOIDWAKE_FAKE_PAD=xbox or ps (":aim" holds
+    // the right stick too). Slot 0 reports a pad that nudges its left stick every 4 s, so it stays the last device.
+    readonly string[]? fakePad = Environment.GetEnvironmentVariable("VOIDWAKE_FAKE_PAD")?.Split(':');
+    readonly System.Diagnostics.Stopwatch fakeClock = System.Diagnostics.Stopwatch.StartNew();
+
+    GamePadState FakePad()
+    {
+        var t = fakeClock.Elapsed.TotalSeconds;
+        var nudge = t % 4 < 0.1 ? new Vector2(0, 0.7f) : Vector2.Zero;
+        var aim = fakePad!.Length > 1 && fakePad[1] == "aim" ? new Vector2(0.75f, 0.35f) : Vector2.Zero;
+        return new GamePadState(nudge, aim, 0, 0, Buttons.None);
+    }
+
     void ReadPads()
     {
         for (var i = 0; i < pads.Length; i++)
         {
-            pads[i] = GamePad.GetState(i);
+            pads[i] = fakePad != null && i == 0 ? FakePad() : GamePad.GetState(i);
+            if (fakePad != null && i == 0 && !padSeen[0]) padNames[0] = fakePad[0] == "ps" ? "PS5 Controller" : "Xbox Wireless Controller";
             var connected = pads[i].IsConnected;
             if (connected == padSeen[i]) continue;
             padSeen[i] = connected;
-            padNames[i] = connected ? GamePad.GetCapabilities(i).DisplayName ?? "" : "";
+            if (!(fakePad != null && i == 0)) padNames[i] = connected ? GamePad.GetCapabilities(i).DisplayName ?? "" : "";
             Log.Write(connected ? $"gamepad {i + 1} connected: {padNames[i]}" : $"gamepad {i + 1} disconnected");
         }
     }

@@ -113,6 +113,7 @@ public sealed class CircleCollider2D : Behaviour
         world ??= PhysicsWorld.For(scene);
         rb = GetComponentInParent<Rigidbody2D>();
         world.AddCollider(this);
+        transform.CountCollider(1);
         // Triggers never push and report no contacts, so only casts need them: they stay out of Aether.
         if (trigger) return;
         AetherBody body;
@@ -164,6 +165,7 @@ public sealed class CircleCollider2D : Behaviour
         if (!attached) return;
         attached = false;
         world!.RemoveCollider(this);
+        transform.CountCollider(-1);
         if (fixture == null) return;
         var body = fixture.Body;
         body.Remove(fixture);

@@ -17,9 +17,10 @@ public sealed class PhysicsWorld : ISceneSystem
     readonly List<Collision2D> collisionPool = new();
     RaycastHit2D[] castHits = new RaycastHit2D[32];
     int layersVersion;
-    // Cast batches: every collider's world circle taken once, rebuilt when a collider joins or leaves.
-    Vector3[] frozen = new Vector3[64];
-    int collidersVersion, frozenVersion = -1, batchDepth;
+    readonly ColliderGrid grid = new();
+    int[] candidates = new int[64];
+    int collidersVersion, gridVersion = -1, gridPose;
+    bool gridStale = true;
 
     struct PendingContact
     {
@@ -49,6 +50,9 @@ public sealed class PhysicsWorld : ISceneSystem
 
     void ISceneSystem.AfterFixedUpdate(float dt) => Step(dt);
 
+    // Transforms written straight through their fields are seen from the next frame at the latest.
+    void ISceneSystem.BeforeFixedSteps() => gridStale = true;
+
     /// <summary>One physics step of dt seconds: transforms moved by game code move their bodies, the world
     /// steps, bodies write their transforms, then first contacts are reported.</summary>
     public void Step(float dt)
@@ -63,6 +67,7 @@ public sealed class PhysicsWorld : ISceneSystem
         pending.Clear();
         world.Step(dt);
         for (var i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        gridStale = true;
         DeliverContacts();
     }
 
@@ -123,8 +128,9 @@ public sealed class PhysicsWorld : ISceneSystem
     }
 
     /// <summary>Every collider on a layer in mask that a circle of the given radius touches when swept from
-    /// origin along direction over distance, nearest first, into <see cref="hits"/>. Colliders overlapping
-    /// at the start are hits at distance 0; triggers count. Returns the number of hits.</summary>
+    /// origin along direction over distance, nearest first (equal distances in the order the colliders
+    /// joined the world's list), into <see cref="hits"/>. Colliders overlapping at the start are hits at
+    /// distance 0; triggers count. Returns the number of hits.</summary>
     public int CircleCastAll(Vector2 origin, float radius, Vector2 direction, float distance, LayerMask mask)
     {
         var n = 0;
@@ -136,25 +142,19 @@ public sealed class PhysicsWorld : ISceneSystem
         var maxX = MathF.Max(origin.X, end.X) + radius;
         var minY = MathF.Min(origin.Y, end.Y) - radius;
         var maxY = MathF.Max(origin.Y, end.Y) + radius;
-        if (batchDepth > 0) Freeze();
-        for (var i = 0; i < colliders.Count; i++)
+        var grid = CurrentGrid();
+        var circles = grid.circles;
+        var m = grid.Query(minX, minY, maxX, maxY, ref candidates);
+        for (var k = 0; k < m; k++)
         {
+            var i = candidates[k];
+            // The box first: it rejects most candidates without touching the collider object.
+            var f = circles[i];
+            var r = f.Z;
+            if (f.X + r < minX || f.X - r > maxX || f.Y + r < minY || f.Y - r > maxY) continue;
             var col = colliders[i];
             if (!mask.Contains(col.layer)) continue;
-            Vector2 center;
-            float r;
-            if (batchDepth > 0)
-            {
-                var f = frozen[i];
-                center = new Vector2(f.X, f.Y);
-                r = f.Z;
-            }
-            else
-            {
-                center = col.worldCenter;
-                r = col.worldRadius;
-            }
-            if (center.X + r < minX || center.X - r > maxX || center.Y + r < minY || center.Y - r > maxY) continue;
+            var center = new Vector2(f.X, f.Y);
             if (!SweptCircle.Cast(origin, radius, dir, distance, center, r, out var d, out var point, out var normal)) continue;
             if (n == castHits.Length) Array.Resize(ref castHits, n * 2);
             castHits[n++] = new RaycastHit2D
@@ -171,30 +171,25 @@ public sealed class PhysicsWorld : ISceneSystem
         return n;
     }
 
-    /// <summary>Opens a batch of casts during which colliders do not move (the projectile sweep, for one):
-    /// each collider's world circle is computed once for the batch instead of once per cast. Colliders that
-    /// join or leave meanwhile (a rock split, a ship destroyed) are seen at once; one moved by a transform
-    /// write inside the batch is seen at its place when the batch opened. Dispose to close.</summary>
-    public CastBatch BeginCastBatch()
+    /// <summary>The broadphase, rebuilt when it no longer matches the world: after a step or at a frame's
+    /// start, when a collider joined or left, or when a transform that carries a collider was moved through
+    /// its position, rotation or parent.</summary>
+    ColliderGrid CurrentGrid()
     {
-        batchDepth++;
-        frozenVersion = -1;
-        return new CastBatch(this);
-    }
-
-    internal void EndCastBatch() => batchDepth = Math.Max(0, batchDepth - 1);
-
-    void Freeze()
-    {
-        if (frozenVersion == collidersVersion) return;
-        frozenVersion = collidersVersion;
-        if (frozen.Length < colliders.Count) frozen = new Vector3[Math.Max(colliders.Count, frozen.Length * 2)];
-        for (var i = 0; i < colliders.Count; i++)
+        if (gridStale || gridVersion != collidersVersion || gridPose != Transform.colliderPoseVersion)
         {
-            var c = colliders[i].worldCenter;
-            frozen[i] = new Vector3(c.X, c.Y, colliders[i].worldRadius);
+            grid.Build(colliders);
+            gridStale = false;
+            gridVersion = collidersVersion;
+            gridPose = Transform.colliderPoseVersion;
         }
+        return grid;
     }
+
+    /// <summary>Broadphase counters (for the benchmarks): rebuilds, queries, candidates handed to the exact test.</summary>
+    public long broadphaseBuilds => grid.builds;
+    public long broadphaseQueries => grid.queries;
+    public long broadphaseCandidates => grid.candidates;
 
     /// <summary>The same cast, with the hits copied into a list of the caller's (cleared first).</summary>
     public int CircleCastAll(Vector2 origin, float radius, Vector2 direction, float distance, LayerMask mask, List<RaycastHit2D> results)
@@ -208,14 +203,15 @@ public sealed class PhysicsWorld : ISceneSystem
     /// <summary>Every collider on a layer in mask overlapping the circle, into <see cref="hits"/>.</summary>
     public int OverlapCircleAll(Vector2 point, float radius, LayerMask mask) => CircleCastAll(point, radius, Vector2.Zero, 0, mask);
 
-    // Insertion sort: hit counts are small, it is stable (equal distances keep collider order) and allocates nothing.
+    // Insertion sort: hit counts are small and it allocates nothing. The grid hands candidates over in
+    // no useful order, so equal distances fall back to the colliders' list order.
     static void SortByDistance(RaycastHit2D[] a, int n)
     {
         for (var i = 1; i < n; i++)
         {
             var h = a[i];
             var j = i - 1;
-            while (j >= 0 && a[j].distance > h.distance)
+            while (j >= 0 && (a[j].distance > h.distance || (a[j].distance == h.distance && a[j].collider.worldIndex > h.collider.worldIndex)))
             {
                 a[j + 1] = a[j];
                 j--;

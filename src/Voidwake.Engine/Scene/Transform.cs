@@ -12,6 +12,12 @@ public sealed class Transform
 
     public Vector3 localPosition;
     float localRot;
+    // Colliders attached at or below this transform: a move here moves them, which the casts' broadphase
+    // must hear about.
+    int colliderCount;
+
+    /// <summary>Bumped whenever a transform carrying a collider moves, turns or changes parent.</summary>
+    internal static int colliderPoseVersion;
     public Vector3 localScale = Vector3.One;
 
     internal Transform(GameObject owner) { gameObject = owner; }
@@ -22,19 +28,35 @@ public sealed class Transform
     public IReadOnlyList<Transform> children => childList;
 
     /// <summary>Local rotation in degrees, kept as given.</summary>
-    public float localRotation { get => localRot; set => localRot = value; }
+    public float localRotation
+    {
+        get => localRot;
+        set
+        {
+            localRot = value;
+            if (colliderCount > 0) colliderPoseVersion++;
+        }
+    }
 
     /// <summary>World heading in degrees, normalised to [0, 360).</summary>
     public float rotation
     {
         get => NormalizeAngle(parentTransform == null ? localRot : parentTransform.rotation + localRot);
-        set => localRot = parentTransform == null ? value : value - parentTransform.rotation;
+        set
+        {
+            localRot = parentTransform == null ? value : value - parentTransform.rotation;
+            if (colliderCount > 0) colliderPoseVersion++;
+        }
     }
 
     public Vector3 position
     {
         get => parentTransform == null ? localPosition : parentTransform.TransformPoint(localPosition);
-        set => localPosition = parentTransform == null ? value : parentTransform.InverseTransformPoint(value);
+        set
+        {
+            localPosition = parentTransform == null ? value : parentTransform.InverseTransformPoint(value);
+            if (colliderCount > 0) colliderPoseVersion++;
+        }
     }
 
     /// <summary>Product of the scales up the chain (uniform-ish scales are what the game uses).</summary>
@@ -76,8 +98,11 @@ public sealed class Transform
         var pos = position;
         var rot = rotation;
         parentTransform?.childList.Remove(this);
+        CountColliders(parentTransform, -colliderCount);
         parentTransform = newParent;
         newParent?.childList.Add(this);
+        CountColliders(newParent, colliderCount);
+        if (colliderCount > 0) colliderPoseVersion++;
         if (worldPositionStays)
         {
             position = pos;
@@ -89,7 +114,17 @@ public sealed class Transform
     internal void SetParentForDestroy()
     {
         parentTransform?.childList.Remove(this);
+        CountColliders(parentTransform, -colliderCount);
         parentTransform = null;
+    }
+
+    /// <summary>A collider joined (+1) or left (-1) the world at this transform.</summary>
+    internal void CountCollider(int delta) => CountColliders(this, delta);
+
+    static void CountColliders(Transform? from, int delta)
+    {
+        if (delta == 0) return;
+        for (var t = from; t != null; t = t.parentTransform) t.colliderCount += delta;
     }
 
     public Transform? Find(string childName)

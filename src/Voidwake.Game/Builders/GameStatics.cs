@@ -45,6 +45,8 @@ public static class GameStatics
         MenuNavigator.ResetStatics();
         MenuSound.ResetStatics();
         KeyBindings.ResetStatics();
+        ControlsHint.ResetStatics();
+        Crosshair.ResetStatics();
         GameOptions.ResetStatics();
         GameRenderHelper.ResetStatics();
         SceneLoad.pending = null;

@@ -53,6 +53,8 @@ public static class HudBuilder
         ui.ui_respawn = RootCanvas(hud, "ui_respawn", screensOrder);
         ui.ui_respawn.enabled = false;
 
+        HudHints.Build(hud);
+
         // Everything starts hidden; the game flow shows what it needs.
         ui.ui_gameplay.enabled = ui.ui_controls.enabled = ui.ui_gameoverScreen.enabled = false;
         ui.ui_startScreen.enabled = ui.ui_pauseScreen.enabled = false;

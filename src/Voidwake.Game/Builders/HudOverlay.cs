@@ -87,7 +87,11 @@ public static class HudOverlay
         ui.skill_fill.type = ImageType.filled;
         ui.skill_fill.fillMethod = FillMethod.radial360;
         ui.skill_fill.fillOrigin = 2;
-        HudLayout.Label("skill_caption", box, "SKILL", HudStyle.caption, HudStyle.dim, TextAnchor.lowerCenter, bottom, new Vector2(0, 3), new Vector2(70, 24));
+        var caption = HudLayout.Label("skill_caption", box, "SKILL", HudStyle.caption, HudStyle.dim, TextAnchor.lowerCenter, bottom, new Vector2(0, 3), new Vector2(70, 24));
+        DeviceText.On(caption, SkillBoxLook.Caption);
+        var look = box.gameObject.AddComponent<SkillBoxLook>();
+        look.back = back;
+        look.fill = ui.skill_fill;
         ui.skillBox.SetActive(false);
         return slot;
     }

@@ -34,6 +34,7 @@ public class MenusReview : Behaviour
         {
             SettingsUI.current?.ToggleSettingsWindow(true);
             SettingsUI.current?.ShowPage(page);
+            Log.Write($"menu review: settings page {page} open");
             yield break;
         }
         gm.StartGame();

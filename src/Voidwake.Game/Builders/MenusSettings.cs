@@ -56,14 +56,13 @@ public static class MenusSettings
 
         ui.toggle_controls = MenusStyle.CheckBox("toggle_controls", general, "twin-stick aiming", 40, 200, 500);
         ui.toggle_controls.SetIsOnWithoutNotify(true);
-        MenusStyle.Label("ControlsAbout", general,
-            "On: aim with the mouse and fire with the left button, or aim with the right stick or thumb and the guns fire as you aim.\nOff: classic - the ship fires where it faces, with a fire button.",
-            MenusStyle.body, new Vector2(700, 80), 40, 244, MenusStyle.dim);
+        DeviceText.On(MenusStyle.Label("ControlsAbout", general, "", MenusStyle.body, new Vector2(700, 80), 40, 244, MenusStyle.dim), HintTexts.SchemeAbout);
 
         ui.keys = BindingsPages(panel, keys, pad);
         ui.inputOptions = InputOptionsRows(panel, general, keys, pad);
         ui.video = MenusVideo.Page(video);
 
+        DeviceText.On(MenusStyle.Label("Footer", panel, "", MenusStyle.body, new Vector2(470, 56), 40, 524, MenusStyle.dim, TextAnchor.middleLeft), HintTexts.SettingsFooter);
         var done = MenusStyle.Button("btn_close", panel, "done", new Vector2(220, 56), 530, 524, primary: true);
         done.onClick.AddListener(() => ui.ToggleSettingsWindow(false));
         return ui;

@@ -39,7 +39,7 @@ public static class MenusShop
             var page = MenusStyle.At(UiFactory.Rect("page_" + pageNames[i], panel, new Vector2(windowSize.X, 380)), 0, 156);
             screen.lists[i] = page.gameObject;
         }
-        MenusStyle.Label("TabHint", panel, "Tab  or  LB / RB", MenusStyle.body, new Vector2(300, 50), 600, 86, MenusStyle.dim, TextAnchor.middleRight);
+        DeviceText.On(MenusStyle.Label("TabHint", panel, "", MenusStyle.body, new Vector2(300, 50), 600, 86, MenusStyle.dim, TextAnchor.middleRight), HintTexts.ShopPages);
 
         screen.upgradeItems = ShipRows(screen.lists[0].transform);
         var status = MenusStyle.Row("ShipStatus", screen.lists[0].GetComponent<RectTransform>()!, new Vector2(460, 68), 510, 4 * 76);

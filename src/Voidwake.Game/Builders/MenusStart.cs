@@ -47,8 +47,8 @@ public static class MenusStart
         var line = MenusStyle.Label("RecordsLine", records, "", MenusStyle.body, new Vector2(640, 50), 10, 0, MenusStyle.dim, TextAnchor.middleCenter);
         records.gameObject.AddComponent<RecordsLabel>().label = line;
 
-        var hint = UiFactory.Text("Hint", canvas, "mouse, touch, keys or pad  -  Enter / A selects  -  F11 full screen", MenusStyle.body,
-            new Vector2(900, 30), new Color(110, 120, 150), TextAnchor.lowerCenter);
+        var hint = UiFactory.Text("Hint", canvas, "", MenusStyle.body, new Vector2(900, 30), new Color(110, 120, 150), TextAnchor.lowerCenter);
+        DeviceText.On(hint, HintTexts.Start);
         hint.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(900, 30), new Vector2(0, 16));
         // Squarer than 4:3 (a window dragged narrow): title, buttons and hint shrink instead of losing their ends.
         var fit = canvas.gameObject.AddComponent<HudFit>();
@@ -61,7 +61,7 @@ public static class MenusStart
         var canvas = Prepare(ui.ui_pauseScreen);
         var back = UiFactory.Image("Backdrop", canvas, Vector2.Zero, new Color(0, 0, 0, 150));
         back.rectTransform.Stretch();
-        var panel = MenusStyle.Panel("Window", canvas, new Vector2(460, 400));
+        var panel = MenusStyle.Panel("Window", canvas, new Vector2(460, 480));
         MenusStyle.Title("Title", panel, "PAUSED", MenusStyle.huge, new Vector2(460, 60), 0, 26, UiPalette.accent);
         var x = (460 - buttonSize.X) / 2;
         var resume = MenusStyle.Button("btn_resume", panel, "resume", buttonSize, x, 110, primary: true, fontSize: MenusStyle.large);
@@ -70,7 +70,9 @@ public static class MenusStart
         settings.onClick.AddListener(() => SettingsUI.current?.ToggleSettingsWindow(true));
         var leave = MenusStyle.Button("btn_toStart", panel, "return to start", buttonSize, x, 270, fontSize: MenusStyle.large);
         leave.onClick.AddListener(() => GameManager.current?.GoToStartScreen());
-        MenusStyle.Label("Hint", panel, "Esc resumes", MenusStyle.body, new Vector2(460, 30), 0, 350, MenusStyle.dim, TextAnchor.middleCenter);
+        var controls = MenusStyle.Button("btn_controls", panel, "controls", buttonSize, x, 350, fontSize: MenusStyle.large);
+        controls.onClick.AddListener(() => ControlsHint.current?.ShowFromPause());
+        DeviceText.On(MenusStyle.Label("Hint", panel, "", MenusStyle.body, new Vector2(460, 30), 0, 430, MenusStyle.dim, TextAnchor.middleCenter), HintTexts.Pause);
     }
 
     /// <summary>Without a saved game (possible after a game over) continuing starts a new run, as restarting does.</summary>

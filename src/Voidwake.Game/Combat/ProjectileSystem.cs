@@ -83,8 +83,6 @@ public sealed class ProjectileSystem : Behaviour
 
     public override void Update()
     {
-        // Nothing moves the colliders while the shots sweep, so each one's circle is taken once per frame.
-        using var casts = PhysicsWorld.For(scene).BeginCastBatch();
         var n = activeList.CopyTo(ref passBuffer);
         for (var i = 0; i < n; i++)
         {

@@ -170,7 +170,7 @@ public sealed class GameOptions : NameValueSettings
         foreach (var line in NameValueFile.Lines(text))
         {
             var entry = line.name == null ? null : Array.Find(entries, e => e.name == line.name);
-            if (entry == null || !entry.read(o, line.value)) skipped?.Add($"line {line.number} ('{line.text}')");
+            if (entry == null || !entry.read(o, line.value)) skipped?.Add($"line {line.number} ('{line.shown}')");
         }
         o.changed = false;
         return o;

@@ -5,7 +5,11 @@ namespace Voidwake.Game.Flow;
 
 /// <summary>One line of a "name = value" file: its number from 1, the trimmed text, and the name and value
 /// around the first '=' (name null when the line has none).</summary>
-public readonly record struct NameValueLine(int number, string text, string? name, string value);
+public readonly record struct NameValueLine(int number, string text, string? name, string value)
+{
+    /// <summary>The line as a log line quotes it: a long one (a file that is not ours) is cut, not echoed whole.</summary>
+    public string shown => text.Length <= 60 ? text : string.Concat(text.AsSpan(0, 60), $"... ({text.Length} characters)");
+}
 
 /// <summary>The small text files of "name = value" lines in the data folder (key bindings, options): read with
 /// a size guard, strict UTF-8 and no control bytes, so a file that is not ours is kept aside as ".corrupt";

@@ -12,4 +12,7 @@ public static class Screens
 
     /// <summary>Whether the player chose the twin-stick scheme; the default until the settings window loads.</summary>
     public static bool UseNewControls() => settings?.settings.useNewControls ?? true;
+
+    /// <summary>A menu window (the shop, the settings) stands over the play.</summary>
+    public static bool MenuOpen() => (upgrades?.canvasEnabled ?? false) || (settings?.canvasEnabled ?? false);
 }

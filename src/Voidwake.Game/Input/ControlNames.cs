@@ -25,6 +25,43 @@ public static class ControlNames
 
     public static string Of(ControlsAction a) => Of(a, device, padStyle);
 
+    /// <summary>Changes whenever a name could: another device or pad style, a new binding, the sticks swapped,
+    /// the scheme switched. Hints rebuild their text only then.</summary>
+    public static int stamp
+    {
+        get
+        {
+            var twin = Screens.UseNewControls();
+            return HashCode.Combine(device, padStyle, Bindings.version, KeyBindings.current != null, GameOptions.current.version, twin);
+        }
+    }
+
+    /// <summary>One control, as short as a small box has room for: "E", "LB", "tap".</summary>
+    public static string Short(ControlsAction a)
+    {
+        var on = device;
+        if (on == ControlsDevice.touch) return "tap";
+        if (on == ControlsDevice.gamepad)
+        {
+            var set = a switch
+            {
+                ControlsAction.fire => Bindings[PadAction.fire],
+                ControlsAction.skill => Bindings[PadAction.skill],
+                ControlsAction.pause => Bindings[PadAction.pause],
+                _ => Buttons.A,
+            };
+            var label = PadGlyphs.Label(set, padStyle);
+            var cut = label.IndexOf('/');
+            return cut > 0 ? label[..cut] : label;
+        }
+        return a switch
+        {
+            ControlsAction.fire => Bindings.Primary(KeyAction.fire).Label,
+            ControlsAction.skill => Bindings.Primary(KeyAction.skill).Label,
+            _ => Of(a),
+        };
+    }
+
     public static string Of(ControlsAction a, ControlsDevice on, PadStyle style) => on switch
     {
         ControlsDevice.gamepad => Pad(a, style),

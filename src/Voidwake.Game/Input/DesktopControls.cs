@@ -89,10 +89,7 @@ public sealed class DesktopControls : Behaviour
         {
             if (!GameOptions.current.keepPointerInWindow || !scene.input.windowFocused || device != ControlsDevice.keyboardMouse) return false;
             var gm = GameManager.current;
-            if (gm == null || gm.gameState != GameState.game) return false;
-            var shop = Screens.upgrades;
-            var settings = Screens.settings;
-            return !(shop != null && shop.canvasEnabled) && !(settings != null && settings.canvasEnabled);
+            return gm != null && gm.gameState == GameState.game && !Screens.MenuOpen();
         }
     }
 

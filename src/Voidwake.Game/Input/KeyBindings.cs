@@ -23,6 +23,9 @@ public sealed class KeyBindings : NameValueSettings
     readonly InputControl[] controls = new InputControl[KeyCount * slots];
     /// <summary>Each pad action's buttons (a set: any of them does it).</summary>
     public readonly Buttons[] pad = new Buttons[PadCount];
+    /// <summary>Goes up on every change, so hints naming the keys know to refresh.</summary>
+    public int version;
+
     public static readonly int KeyCount = Enum.GetValues<KeyAction>().Length;
     public static readonly int PadCount = Enum.GetValues<PadAction>().Length;
 
@@ -55,6 +58,7 @@ public sealed class KeyBindings : NameValueSettings
             for (var i = 0; i < slots; i++) controls[a * slots + i] = Default((KeyAction)a, i);
         for (var i = 0; i < pad.Length; i++) pad[i] = DefaultButtons((PadAction)i);
         changed = true;
+        version++;
     }
 
     /// <summary>Keys that never take an action: back, the window keys and the resolution key.</summary>
@@ -68,7 +72,7 @@ public sealed class KeyBindings : NameValueSettings
     {
         if (c.mouse == MouseButtons.none && c.key != Keys.None && Reserved(c.key)) return false;
         ref var at = ref controls[(int)a * slots + slot];
-        changed |= at != c;
+        if (at != c) { changed = true; version++; }
         at = c;
         return true;
     }
@@ -79,7 +83,7 @@ public sealed class KeyBindings : NameValueSettings
     /// <summary>The pad action is done by this button alone from now on: the defaults do not stay beside it.</summary>
     public void Bind(PadAction a, Buttons b)
     {
-        changed |= pad[(int)a] != b;
+        if (pad[(int)a] != b) { changed = true; version++; }
         pad[(int)a] = b;
     }
 
@@ -188,7 +192,7 @@ public sealed class KeyBindings : NameValueSettings
         {
             if (line.name == null) { error = $"line {line.number} has no '='"; return null; }
             var ok = line.name.StartsWith("pad.", StringComparison.Ordinal) ? b.TryBindPad(line.name[4..], line.value) : b.TryBindKey(line.name, line.value);
-            if (!ok) { error = $"line {line.number} ('{line.text}') is not an action and a key"; return null; }
+            if (!ok) { error = $"line {line.number} ('{line.shown}') is not an action and a key"; return null; }
         }
         b.changed = false;
         error = "";

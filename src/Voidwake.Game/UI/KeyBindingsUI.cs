@@ -85,8 +85,13 @@ public class KeyBindingsUI : Behaviour
         Refresh();
     }
 
+    int namesSeen;
+
     public override void Update()
     {
+        // Another pad style (a PlayStation pad picked up) renames the pad rows.
+        var names = ControlNames.stamp;
+        if (names != namesSeen) { namesSeen = names; Refresh(); }
         if (listening < 0) return;
         var input = scene.input;
         if (input.GetKeyDown(Keys.Escape) || AnyPadWentDown(input, DesktopBindings.cancelButtons)) { Cancel(); return; }

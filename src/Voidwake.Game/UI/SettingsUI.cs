@@ -104,6 +104,18 @@ public class SettingsUI : MenuWindow, ISettingsWindow
         GameOptions.current.SaveIfChanged();
     }
 
+    /// <summary>The game is quitting (window closed, a signal, the end of a headless run): settings still open
+    /// are written as closing the window would.</summary>
+    public static void SaveIfOpen()
+    {
+        var s = current;
+        if (s != null && s.canvasEnabled && !s.closing)
+        {
+            s.keys?.Cancel();
+            s.SaveSettings();
+        }
+    }
+
     protected override void OnOpening()
     {
         var ui = PlayerShipUI.current;

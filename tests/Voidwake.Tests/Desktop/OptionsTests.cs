@@ -8,7 +8,7 @@ public class OptionsTests
     public void ParsesEveryOption()
     {
         var o = Options.Parse(["--data-dir", "/tmp/x", "--seed", "7", "--mute", "--headless", "--seconds", "2.5",
-            "--frames", "10", "--screenshot", "a.png", "--autoplay", "--restart", "--sandbox"], out var error);
+            "--frames", "10", "--autoplay", "--restart", "--sandbox"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal("/tmp/x", o.dataDir);
@@ -17,6 +17,8 @@ public class OptionsTests
         Assert.Equal(2.5f, o.seconds);
         Assert.Equal(10, o.frames);
         Assert.Equal("sandbox", o.mode);
+        // A screenshot is of the window.
+        Assert.Equal("a.png", Options.Parse(["--frames", "10", "--screenshot", "a.png"], out _)?.screenshot);
     }
 
     [Theory]

@@ -9,7 +9,7 @@ public static class UiArt
     public const int panelBorder = 4;
     public const int barBorder = 2;
 
-    static Sprite? dot, panel, bar, barFill, ring, knob, buttonFire, buttonSkill, spinner, checkBox, checkMark, sliderTrack, sliderHandle, roundButton;
+    static Sprite? rocketSkill, crosshair, dot, panel, bar, barFill, ring, knob, buttonFire, buttonSkill, spinner, checkBox, checkMark, sliderTrack, sliderHandle, roundButton;
 
     /// <summary>A 12x12 panel: dark body, light rim, darker inner line; nine-slice with <see cref="panelBorder"/>.</summary>
     public static Sprite Panel => panel ??= MakePanel();
@@ -22,7 +22,12 @@ public static class UiArt
     public static Sprite JoystickKnob => knob ??= MakeKnob();
     public static Sprite RoundButton => roundButton ??= MakeRound("RoundButton", null, UiPalette.text);
     public static Sprite FireButton => buttonFire ??= MakeRound("FireButton", FireIcon, UiPalette.fire);
+    /// <summary>The skill button with a lightning bolt: the chain lightning, and any skill without its own icon.</summary>
     public static Sprite SkillButton => buttonSkill ??= MakeRound("SkillButton", SkillIcon, UiPalette.skill);
+    /// <summary>The skill button with a pair of rockets: the rocket salvo.</summary>
+    public static Sprite RocketSkillButton => rocketSkill ??= MakeRound("RocketSkillButton", RocketIcon, UiPalette.skill);
+    /// <summary>The twin-stick aiming mark: a broken ring round a centre dot, white so the image colour tints it.</summary>
+    public static Sprite Crosshair => crosshair ??= MakeCrosshair();
     public static Sprite Spinner => spinner ??= MakeSpinner();
     public static Sprite CheckBox => checkBox ??= MakeCheckBox();
     public static Sprite CheckMark => checkMark ??= MakeCheckMark();
@@ -31,6 +36,7 @@ public static class UiArt
 
     const string FireIcon = "..#..|.###.|.###.|#####|##.##|#...#";
     const string SkillIcon = "...##|..##.|.####|####.|.##..|##...";
+    const string RocketIcon = ".#...#.|###.###|###.###|###.###|#.#.#.#|.......|.#...#.";
 
     static Sprite MakePanel()
     {
@@ -149,5 +155,18 @@ public static class UiArt
         c.Rect(1, 1, 6, 10, UiPalette.edgeLight);
         c.Rect(3, 3, 2, 6, UiPalette.edge);
         return c.ToSprite("SliderHandle");
+    }
+
+    static Sprite MakeCrosshair()
+    {
+        var c = new PixelCanvas(15, 15);
+        UiPainter.Ring(c, 5, 6.5f, Color.White);
+        // Gaps at the four points, so the mark reads as a sight, not a target ring.
+        c.Rect(6, 0, 3, 3, Color.Transparent);
+        c.Rect(6, 12, 3, 3, Color.Transparent);
+        c.Rect(0, 6, 3, 3, Color.Transparent);
+        c.Rect(12, 6, 3, 3, Color.Transparent);
+        c.Rect(7, 7, 1, 1, Color.White);
+        return c.ToSprite("Crosshair");
     }
 }

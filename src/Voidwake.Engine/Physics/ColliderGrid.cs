@@ -1,0 +1,138 @@
+using Microsoft.Xna.Framework;
+
+namespace Voidwake.Engine;
+
+/// <summary>The casts' broadphase: every collider's world circle taken once, binned into a hashed uniform
+/// grid of square cells, so a query visits the colliders near it instead of all of them. It only narrows
+/// the candidates; the exact test and the ordering stay with the cast.</summary>
+internal sealed class ColliderGrid
+{
+    /// <summary>Cell side in world units: about a ship across; dense swarms keep few circles per cell.</summary>
+    public const float cellSize = 2f;
+    // A collider covering more cells than this (a huge obstacle) is kept apart and checked by every query.
+    const int maxCellsPerCollider = 64;
+
+    /// <summary>Centre (x, y) and radius (z) of collider i, as it stood when the grid was built.</summary>
+    public Vector3[] circles = new Vector3[64];
+    public int count;
+    int[] cellStart = new int[65], cellItems = new int[128];
+    int[] stamp = new int[64], fillAt = new int[64];
+    int mask = 63, queryStamp;
+    readonly List<int> big = new();
+
+    /// <summary>Counters for the benchmarks: builds, queries and the candidates they returned.</summary>
+    public long builds, queries, candidates;
+
+    public void Build(List<CircleCollider2D> colliders)
+    {
+        builds++;
+        count = colliders.Count;
+        if (circles.Length < count)
+        {
+            circles = new Vector3[Math.Max(count, circles.Length * 2)];
+            stamp = new int[circles.Length];
+            queryStamp = 0;
+        }
+        var buckets = 64;
+        while (buckets < count * 2) buckets *= 2;
+        mask = buckets - 1;
+        if (cellStart.Length < buckets + 1) cellStart = new int[buckets + 1];
+        Array.Clear(cellStart, 0, buckets + 1);
+        big.Clear();
+
+        // Two passes over the cells each circle covers: count per bucket, then place.
+        var total = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var c = colliders[i].worldCenter;
+            var r = colliders[i].worldRadius;
+            circles[i] = new Vector3(c.X, c.Y, r);
+            CellRange(c.X - r, c.Y - r, c.X + r, c.Y + r, out var x0, out var y0, out var x1, out var y1);
+            if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > maxCellsPerCollider)
+            {
+                big.Add(i);
+                continue;
+            }
+            for (var y = y0; y <= y1; y++)
+                for (var x = x0; x <= x1; x++)
+                {
+                    cellStart[Bucket(x, y) + 1]++;
+                    total++;
+                }
+        }
+        for (var b = 0; b < buckets; b++) cellStart[b + 1] += cellStart[b];
+        if (cellItems.Length < total) cellItems = new int[Math.Max(total, cellItems.Length * 2)];
+        if (fillAt.Length < buckets) fillAt = new int[buckets];
+        var fill = fillAt;
+        Array.Copy(cellStart, fill, buckets);
+        for (var i = 0; i < count; i++)
+        {
+            var v = circles[i];
+            CellRange(v.X - v.Z, v.Y - v.Z, v.X + v.Z, v.Y + v.Z, out var x0, out var y0, out var x1, out var y1);
+            if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > maxCellsPerCollider) continue;
+            for (var y = y0; y <= y1; y++)
+                for (var x = x0; x <= x1; x++)
+                    cellItems[fill[Bucket(x, y)]++] = i;
+        }
+    }
+
+    /// <summary>Indices of the colliders whose cells the box touches (each once, a superset of the ones
+    /// whose circle meets the box) into buffer; returns how many.</summary>
+    public int Query(float minX, float minY, float maxX, float maxY, ref int[] buffer)
+    {
+        queries++;
+        CellRange(minX, minY, maxX, maxY, out var x0, out var y0, out var x1, out var y1);
+        var n = 0;
+        // A box wider than the table is cheaper to answer by walking every collider.
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > mask + 1)
+        {
+            if (buffer.Length < count) buffer = new int[Math.Max(count, buffer.Length * 2)];
+            for (var i = 0; i < count; i++) buffer[n++] = i;
+            candidates += n;
+            return n;
+        }
+        if (++queryStamp == int.MaxValue)
+        {
+            Array.Clear(stamp);
+            queryStamp = 1;
+        }
+        var s = queryStamp;
+        for (var y = y0; y <= y1; y++)
+            for (var x = x0; x <= x1; x++)
+            {
+                var b = Bucket(x, y);
+                for (var k = cellStart[b]; k < cellStart[b + 1]; k++)
+                {
+                    var i = cellItems[k];
+                    if (stamp[i] == s) continue;
+                    stamp[i] = s;
+                    if (n == buffer.Length) Array.Resize(ref buffer, n * 2);
+                    buffer[n++] = i;
+                }
+            }
+        for (var k = 0; k < big.Count; k++)
+        {
+            if (n == buffer.Length) Array.Resize(ref buffer, n * 2);
+            buffer[n++] = big[k];
+        }
+        candidates += n;
+        return n;
+    }
+
+    static void CellRange(float minX, float minY, float maxX, float maxY, out int x0, out int y0, out int x1, out int y1)
+    {
+        x0 = Cell(minX);
+        y0 = Cell(minY);
+        x1 = Math.Max(x0, Cell(maxX));
+        y1 = Math.Max(y0, Cell(maxY));
+    }
+
+    // Clamped so a far or non-finite coordinate cannot overflow the cell arithmetic.
+    static int Cell(float v)
+    {
+        var c = MathF.Floor(v / cellSize);
+        return c >= 1e6f ? 1_000_000 : c <= -1e6f || float.IsNaN(c) ? -1_000_000 : (int)c;
+    }
+
+    int Bucket(int x, int y) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u)) & mask;
+}

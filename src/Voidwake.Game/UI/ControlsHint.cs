@@ -1,0 +1,81 @@
+using Microsoft.Xna.Framework;
+using Voidwake.Engine;
+using Voidwake.Game.Ships;
+using Voidwake.Game.Flow;
+using Voidwake.Game.Generators.Art;
+using Voidwake.Game.Input;
+
+namespace Voidwake.Game.UI;
+
+/// <summary>The controls hint for the device in use: shown through the first wave of a new game until the
+/// player has moved, fired and used the skill (each row lights up once done), and on request from the pause
+/// screen. Hidden in every other menu.</summary>
+public class ControlsHint : Behaviour
+{
+    public static ControlsHint? current;
+
+    /// <summary>The hint's own canvas, above the pause screen.</summary>
+    public Canvas? canvas;
+    public Text[] what = [];
+    public Text[] how = [];
+    public Color todo = UiPalette.text, done = new(120, 240, 150);
+
+    public bool moved, fired, usedSkill;
+    /// <summary>The pause screen asked for the hint; it shows until the pause ends.</summary>
+    public bool fromPause;
+
+    public bool learnt => moved && fired && usedSkill;
+
+    int seen;
+    bool built;
+
+    public override void Awake() => current = this;
+
+    public override void OnDestroy()
+    {
+        if (current == this) current = null;
+    }
+
+    public void ShowFromPause() => fromPause = !fromPause;
+
+    public override void Update()
+    {
+        var gm = GameManager.current;
+        if (gm == null || gm.gameState != GameState.pause) fromPause = false;
+        if (gm != null && gm.gameState == GameState.game && !Screens.MenuOpen())
+        {
+            moved |= PlayerInputs._move != Vector2.Zero;
+            fired |= BindStates.IsPressed(PlayerInputs._fire) || PlayerInputs._shoot;
+            usedSkill |= BindStates.IsPressed(PlayerInputs._skill);
+        }
+        var show = ShouldShow(gm);
+        if (canvas != null && canvas.enabled != show) canvas.enabled = show;
+        if (show) Refresh();
+    }
+
+    bool ShouldShow(GameManager? gm)
+    {
+        if (gm == null) return false;
+        if (fromPause) return PlayerShipUI.current?.ui_pauseScreen.enabled ?? true;
+        return gm.gameState == GameState.game && GameData.wave <= 1 && !learnt && !Screens.MenuOpen() && Ship.PLAYER != null;
+    }
+
+    void Refresh()
+    {
+        var twin = PlayerInputs.current?.twinStick ?? true;
+        var s = HashCode.Combine(ControlNames.stamp, twin, moved, fired, usedSkill, fromPause);
+        if (built && s == seen) return;
+        seen = s;
+        built = true;
+        var rows = HintTexts.ControlsRows(twin);
+        for (var i = 0; i < what.Length && i < rows.Length; i++)
+        {
+            what[i].text = rows[i].what;
+            how[i].text = rows[i].how;
+            var lit = !fromPause && (i == 0 ? moved : i == 2 ? fired : i == 3 && usedSkill);
+            how[i].color = lit ? done : todo;
+        }
+    }
+
+    internal static void ResetStatics() => current = null;
+}

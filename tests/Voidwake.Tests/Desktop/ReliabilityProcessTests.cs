@@ -1,0 +1,125 @@
+using System.Runtime.InteropServices;
+using Voidwake.Engine;
+using Voidwake.Game.Flow;
+
+namespace Voidwake.Tests;
+
+/// <summary>The game as real processes: two on one data folder, signals, a display with no server, and
+/// command lines that must be refused with a line naming what is wrong.</summary>
+public sealed class ReliabilityProcessTests : IDisposable
+{
+    [DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int signal);
+
+    readonly string dir = Directory.CreateTempSubdirectory("voidwake-proc").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    string File(string name) => Path.Combine(dir, name);
+
+    static readonly byte[] records = NrbfWriter.ToBytes(new PlayerRecords(12, 900, 40).ToRecord(), SaveFiles.library);
+
+    static readonly Dictionary<string, string?> noEnv = new();
+
+    const string secondLine = "another Voidwake is using the data folder";
+
+    static PlayerRecords? Read(byte[] bytes) =>
+        NrbfReader.TryRead(bytes, new PlayerRecords(1, 0, 0).ToRecord(), out _) is { } r ? PlayerRecords.FromRecord(r, out _) : null;
+
+    [Fact]
+    public void ASecondInstanceOnTheFolderSavesNothingAndTheLockDiesWithItsHolder()
+    {
+        System.IO.File.WriteAllBytes(File("records.dat"), records);
+        using var first = new ProcessRunner.Running(noEnv, ["--headless", "--seconds", "100000", "--data-dir", dir]);
+        Assert.True(first.WaitForError("Records exists at"), first.errors);
+
+        // The second plays milestones and game overs; every write is refused, the first's log is left alone.
+        var (code, stdout, stderr) = ProcessRunner.Run(120000,
+            "--headless", "--autoplay", "--restart", "--seconds", "300", "--seed", "1", "--data-dir", dir);
+        Assert.Equal(0, code);
+        Assert.Single(stderr.Split('\n'), l => l.Contains(secondLine));
+        Assert.Contains("\"deaths\":", stdout);
+        Assert.Equal(records, System.IO.File.ReadAllBytes(File("records.dat")));
+        Assert.False(System.IO.File.Exists(File("game.dat")), "the second instance wrote a saved game");
+        Assert.Contains("Records exists at", System.IO.File.ReadAllText(File("voidwake.log")));
+
+        // A crash of the holder frees the folder: the OS drops the lock with the process.
+        first.process.Kill();
+        first.Exit();
+        var third = ProcessRunner.Run(120000, "--headless", "--autoplay", "--restart", "--seconds", "300", "--seed", "1", "--data-dir", dir);
+        Assert.Equal(0, third.code);
+        Assert.DoesNotContain(secondLine, third.stderr);
+        Assert.True(System.IO.File.Exists(File("game.dat")), "the new holder saved no game");
+        var after = Read(System.IO.File.ReadAllBytes(File("records.dat")))!;
+        Assert.True(after.wave >= 12 && after.score >= 900 && after.kills >= 40, $"records went down: {after.wave}/{after.score}/{after.kills}");
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+    }
+
+    [Fact]
+    public void TwoInstancesStartedTogetherNeverLowerTheRecords()
+    {
+        System.IO.File.WriteAllBytes(File("records.dat"), records);
+        string[] Args(string seed) => ["--headless", "--autoplay", "--restart", "--seconds", "300", "--seed", seed, "--data-dir", dir];
+        using var a = new ProcessRunner.Running(noEnv, Args("1"));
+        using var b = new ProcessRunner.Running(noEnv, Args("2"));
+        Assert.Equal(0, a.Exit(120000));
+        Assert.Equal(0, b.Exit(120000));
+
+        // Exactly one of them held the folder.
+        Assert.Equal(1, (a.errors.Contains(secondLine) ? 1 : 0) + (b.errors.Contains(secondLine) ? 1 : 0));
+        var holder = a.errors.Contains(secondLine) ? b : a;
+        var after = Read(System.IO.File.ReadAllBytes(File("records.dat")))!;
+        Assert.True(after.wave >= 12 && after.score >= 900 && after.kills >= 40, $"records went down: {after.wave}/{after.score}/{after.kills}");
+        Assert.Contains($"\"records\":{{\"wave\":{after.wave},\"score\":{after.score},\"kills\":{after.kills}}}", holder.output);
+    }
+
+    [Theory]
+    [InlineData(15)]
+    [InlineData(2)]
+    public void ASignalQuitsLikeTheGameItself(int signal)
+    {
+        // Settings from an older build: the window's write on closing turns them into this build's bytes.
+        var old = new StoredRecord("Voidwake.Game.GameSettings").Float("volume_music", 0.25f).Float("volume_sfx", 0.5f).Bool("useNewControls", true);
+        System.IO.File.WriteAllBytes(File("settings.dat"), NrbfWriter.ToBytes(old, SaveFiles.library));
+        var env = new Dictionary<string, string?> { ["VOIDWAKE_MENU_REVIEW"] = "settings:0" };
+        using var game = new ProcessRunner.Running(env, ["--headless", "--seconds", "100000", "--data-dir", dir]);
+        Assert.True(game.WaitForError("menu review: settings page 0 open"), game.errors);
+
+        Assert.Equal(0, kill(game.process.Id, signal));
+        Assert.Equal(128 + signal, game.Exit());
+
+        Assert.Contains("\"frames\":", game.output);
+        Assert.Contains("\"volume_music\":0.25", game.output);
+        Assert.NotNull(NrbfReader.TryRead(System.IO.File.ReadAllBytes(File("settings.dat")), new GameSettings().ToRecord(), out _));
+        Assert.DoesNotContain("Voidwake.Game.GameSettings", System.Text.Encoding.ASCII.GetString(System.IO.File.ReadAllBytes(File("settings.dat"))));
+    }
+
+    [Fact]
+    public void ADisplayWithNoServerEndsAtOnceWithOneLine()
+    {
+        var free = Enumerable.Range(90, 20).First(n => !System.IO.File.Exists($"/tmp/.X11-unix/X{n}"));
+        var data = File("never");
+        var (code, stdout, stderr) = ProcessRunner.Run(30000, new Dictionary<string, string?> { ["DISPLAY"] = $":{free}", ["WAYLAND_DISPLAY"] = null },
+            "--frames", "5", "--data-dir", data);
+        Assert.Equal(3, code);
+        Assert.Equal($"Voidwake: no display answers at DISPLAY=:{free} (is the X server running?); use --headless to run without a window",
+            stderr.Trim());
+        Assert.False(Directory.Exists(data), "the data folder was taken by a run that could not open a window");
+    }
+
+    [Theory]
+    [InlineData("--seed abc", "--seed needs a whole number of at most 10 digits (got 'abc')")]
+    [InlineData("--seed 99999999999", "--seed needs a whole number of at most 10 digits (got '99999999999')")]
+    [InlineData("--frames x1", "--frames needs a count, 0 or more (got 'x1')")]
+    [InlineData("--seconds soon", "--seconds needs a number of seconds, 0 or more (got 'soon')")]
+    [InlineData("--data-dir|", "--data-dir needs a folder path, not an empty one")]
+    [InlineData("--headless --screenshot /tmp/x.png", "--screenshot needs a window: a --headless run draws nothing to save")]
+    public void ABadCommandLineSaysWhichOptionAndWhatItNeeds(string line, string says)
+    {
+        // '|' splits where an argument is empty.
+        var args = line.Contains('|') ? line.Split('|').SelectMany(p => p.Length == 0 ? [""] : p.Split(' ')).ToArray() : line.Split(' ');
+        var (code, _, stderr) = ProcessRunner.Run(30000, args);
+        Assert.Equal(2, code);
+        Assert.Equal("Voidwake: " + says, stderr.Split('\n')[0]);
+    }
+}

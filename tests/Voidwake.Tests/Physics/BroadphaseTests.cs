@@ -1,0 +1,114 @@
+using Microsoft.Xna.Framework;
+using Voidwake.Engine;
+using static Voidwake.Tests.PhysicsFixture;
+
+namespace Voidwake.Tests;
+
+/// <summary>The casts go through a grid; these compare every answer with a walk over all colliders, on
+/// random scenes that change between casts.</summary>
+[Collection(nameof(SceneCollection))]
+public class BroadphaseTests
+{
+    /// <summary>The reference: every collider tested with its live circle, nearest first, ties in list order.</summary>
+    static List<(CircleCollider2D col, float d, Vector2 point, Vector2 normal)> BruteForce(
+        List<CircleCollider2D> all, Vector2 origin, float radius, Vector2 direction, float distance, LayerMask mask)
+    {
+        var dir = VectorMath.Normalized(direction);
+        if (dir == Vector2.Zero) distance = 0;
+        var found = new List<(CircleCollider2D col, float d, Vector2 point, Vector2 normal)>();
+        foreach (var c in all.Where(c => c.isInWorld && mask.Contains(c.layer)).OrderBy(c => c.worldIndex))
+            if (SweptCircle.Cast(origin, radius, dir, distance, c.worldCenter, c.worldRadius, out var d, out var p, out var n))
+                found.Add((c, d, p, n));
+        return found.OrderBy(h => h.d).ToList(); // a stable sort: ties keep list order
+    }
+
+    static void AssertSameAsBruteForce(List<CircleCollider2D> all, Vector2 origin, float radius, Vector2 dir, float distance, LayerMask mask)
+    {
+        var expected = BruteForce(all, origin, radius, dir, distance, mask);
+        var n = Physics2D.CircleCastAll(origin, radius, dir, distance, mask);
+        Assert.Equal(expected.Count, n);
+        for (var i = 0; i < n; i++)
+        {
+            var h = Physics2D.hits[i];
+            Assert.Same(expected[i].col, h.collider);
+            Assert.Equal(expected[i].d, h.distance);
+            Assert.Equal(expected[i].point, h.point);
+            Assert.Equal(expected[i].normal, h.normal);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Casts_match_a_walk_over_every_collider_while_the_scene_changes(int seed)
+    {
+        var t = new TestScene(seed);
+        var rnd = new Random(seed);
+        float R(float a, float b) => a + (float)rnd.NextDouble() * (b - a);
+        var all = new List<CircleCollider2D>();
+        var layers = new[] { Layers.hitbox, Layers.asteroid, Layers.obstacle, Layers.@default };
+        // Clusters so that casts meet several circles, children on turned parents, a few huge circles.
+        for (var i = 0; i < 300; i++)
+        {
+            var at = new Vector2(R(-60, 60), R(-60, 60)) * (i % 3 == 0 ? 0.1f : 1f);
+            var c = Circle(at, i % 50 == 0 ? R(20, 60) : R(0.1f, 3), layers[i % 4], trigger: i % 5 == 0, name: "c" + i);
+            if (i % 7 == 0)
+            {
+                var parent = new GameObject("p" + i);
+                parent.transform.position = new Vector3(R(-20, 20), R(-20, 20), 0);
+                parent.transform.rotation = R(0, 360);
+                c.transform.SetParent(parent.transform, false);
+                c.transform.localPosition = new Vector3(R(-2, 2), R(-2, 2), 0);
+            }
+            all.Add(c);
+        }
+        var masks = new[] { LayerMask.everything, LayerMask.Of(Layers.hitbox, Layers.asteroid, Layers.obstacle), LayerMask.Of(Layers.asteroid) };
+        for (var round = 0; round < 400; round++)
+        {
+            var origin = new Vector2(R(-70, 70), R(-70, 70)) * (round % 2 == 0 ? 0.1f : 1f);
+            var dir = round % 17 == 0 ? Vector2.Zero : new Vector2(R(-1, 1), R(-1, 1));
+            var distance = round % 11 == 0 ? R(100, 300) : R(0, 8);   // now and then longer than the grid
+            AssertSameAsBruteForce(all, origin, R(0, 1.5f), dir, distance, masks[round % 3]);
+            // Between casts: moves through the transform, a parent turned, leaves and joins, a physics step.
+            var pick = all[rnd.Next(all.Count)];
+            switch (round % 6)
+            {
+                case 0: pick.transform.position = new Vector3(R(-30, 30), R(-30, 30), 0); break;
+                case 1: if (pick.transform.parent != null) pick.transform.parent.rotation += R(1, 90); break;
+                case 2: pick.gameObject.SetActive(!pick.gameObject.activeSelf); break;
+                case 3: all.Add(Circle(origin + new Vector2(R(-2, 2), R(-2, 2)), R(0.2f, 2), layers[round % 4], name: "new" + round)); break;
+                case 4:
+                    var to = all[rnd.Next(all.Count)].transform;
+                    if (round % 12 == 4 || to.IsChildOf(pick.transform)) pick.transform.SetParent(null, true);
+                    else pick.transform.SetParent(to, true);
+                    break;
+                case 5: t.Step(); break;
+            }
+        }
+    }
+
+    [Fact]
+    public void Overlaps_at_the_start_tie_at_zero_in_list_order()
+    {
+        var t = new TestScene();
+        var all = new List<CircleCollider2D>();
+        for (var i = 0; i < 12; i++) all.Add(Circle(new Vector2(i * 0.01f, 0), 2, name: "c" + i));
+        all[3].gameObject.SetActive(false);
+        all[3].gameObject.SetActive(true); // rejoins at the end of the list
+        AssertSameAsBruteForce(all, Vector2.Zero, 0.5f, Vector2.UnitX, 5, LayerMask.everything);
+        Assert.Equal("c3", Physics2D.hits[11].collider.gameObject.name);
+    }
+
+    [Fact]
+    public void The_grid_is_built_once_for_many_casts_in_a_frame()
+    {
+        var t = new TestScene();
+        for (var i = 0; i < 100; i++) Body(new Vector2(i * 3, 0));
+        var world = PhysicsWorld.For(t.scene);
+        t.Step();
+        var before = world.broadphaseBuilds;
+        for (var i = 0; i < 100; i++) Physics2D.CircleCastAll(new Vector2(i * 3, -2), 0.5f, Vector2.UnitY, 3, LayerMask.everything);
+        Assert.Equal(before + 1, world.broadphaseBuilds);
+    }
+}
