@@ -80,7 +80,7 @@ public sealed class HostAudio : IDisposable
     /// <summary>For windowed runs: opens the device, or runs silent with one log line and keeps trying.</summary>
     public static HostAudio Create(Scene scene, Options o)
     {
-        if (o.soundTest) SoundTest.Attach(scene, TestFrameRate());
+        if (o.soundTest) SoundTest.Attach(scene, TestFrameRate()).onDone = () => RunSettings.quitRequested = true;
         if (o.mute)
         {
             Log.Write("audio: muted (--mute)");

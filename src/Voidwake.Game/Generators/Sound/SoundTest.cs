@@ -1,5 +1,4 @@
 using Voidwake.Engine;
-using Voidwake.Game.Flow;
 
 namespace Voidwake.Game.Generators.Sound;
 
@@ -14,6 +13,8 @@ public sealed class SoundTest : Behaviour
     /// <summary>When above 0, the run ends once this many clicks have been played out (on the audio clock, which a
     /// busy machine's device may run behind the game's).</summary>
     public int clicks;
+    /// <summary>Called once when those clicks are out (the host ends the run).</summary>
+    public Action? onDone;
     readonly System.Diagnostics.Stopwatch frameWatch = System.Diagnostics.Stopwatch.StartNew();
 
     public static SoundTest Attach(Scene scene, float frameRate = 0)
@@ -47,7 +48,11 @@ public sealed class SoundTest : Behaviour
         // since the settings window applies the stored volumes after start-up).
         source.mixer.SetFloat("vol_music", AudioMixer.silenceDb);
         source.mixer.SetFloat("vol_sfx", AudioMixer.silenceDb);
-        if (clicks > 0 && source.mixer.dspTime > clicks + 0.5) RunSettings.quitRequested = true;
+        if (clicks > 0 && source.mixer.dspTime > clicks + 0.5)
+        {
+            onDone?.Invoke();
+            clicks = 0;
+        }
         // Queue each click a little ahead so it lands on its exact sample whatever the frame rate.
         if (source.mixer.dspTime + 0.25 < next) return;
         source.PlayScheduled(next);
