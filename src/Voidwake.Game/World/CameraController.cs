@@ -32,10 +32,6 @@ public class CameraController : Behaviour
         if (target != null && virtualCam != null) virtualCam.follow = target;
     }
 
-    public override void Start() => GlobalEvents.onShipKilled += OnShipKilled;
-
-    public override void OnDestroy() => GlobalEvents.onShipKilled -= OnShipKilled;
-
     public void AssignTarget(Transform newTarget)
     {
         target = newTarget;
@@ -48,10 +44,13 @@ public class CameraController : Behaviour
         target_rb = null;
     }
 
-    /// <summary>The player's death (obliteration too) stops the following; the look-ahead freezes.</summary>
+    /// <summary>The camera's step of the kill path. The player's death (obliteration too) stops the following and
+    /// the look-ahead freezes; a real kill shakes the view, ten times as hard for the player's ship.</summary>
     public void OnShipKilled(Damage data)
     {
-        if (data.victim != null && data.victim.isPlayer) ClearTarget();
+        var victim = data.victim;
+        if (victim.isPlayer) ClearTarget();
+        if (!data.isObliteration) ExplosionImpulse(victim.transform.position, victim.isPlayer ? 10 : 1);
     }
 
     public override void LateUpdate()
