@@ -22,6 +22,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     HostAudio audio = null!;
     readonly InputReader inputReader = new();
     readonly PointerGrab pointerGrab = new();
+    readonly PadRumbleOutput rumble = new();
     WindowControls window = null!;
     int frames;
     readonly FramePacing pacing = new();
@@ -92,6 +93,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         window.Update(scene.input);
         scene.Tick(dt);
         pointerGrab.Update(Window.Handle, IsActive && (DesktopControls.current?.pointerHeld ?? false));
+        rumble.Update(PadRumble.current, IsActive);
         // The crosshair stands in for the system pointer while it follows the mouse.
         var pointer = !(Crosshair.current?.onPointer ?? false);
         if (IsMouseVisible != pointer) IsMouseVisible = pointer;
@@ -139,6 +141,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        rumble.Stop();
         if (frameTimesFile != null)
         {
             var f = (double)System.Diagnostics.Stopwatch.Frequency;

@@ -39,6 +39,7 @@ public static class HudBuilder
         ui.gr_controls = ui.ui_controls.gameObject.AddComponent<CanvasGroup>();
         var touch = HudControlsLayout.Build(ui.ui_controls);
         var desktop = hud.AddComponent<DesktopControls>();
+        hud.AddComponent<PadRumble>();
         desktop.touchControls = touch.gameObject;
 
         arrange.band = HudScreens.CenterMessage(RootCanvas(hud, "ui_centerMessage", messageOrder), ui);

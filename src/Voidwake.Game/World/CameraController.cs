@@ -25,11 +25,14 @@ public class CameraController : Behaviour
     /// <summary>Look-ahead smoothing rate, per second.</summary>
     public float aheadDump = 0.1f;
     public ImpulseSource? explosionImpulse;
+    /// <summary>The virtual camera's authored impulse gain, before the player's shake strength scales it.</summary>
+    float authoredGain = 1;
 
     public override void Awake()
     {
         current = this;
         if (target != null && virtualCam != null) virtualCam.follow = target;
+        if (virtualCam != null) authoredGain = virtualCam.impulseGain;
     }
 
     public void AssignTarget(Transform newTarget)
@@ -55,6 +58,8 @@ public class CameraController : Behaviour
 
     public override void LateUpdate()
     {
+        // At the listener, so a shake already running follows a change of strength too.
+        if (virtualCam != null) virtualCam.impulseGain = authoredGain * GameOptions.current.screenShake / 100f;
         if (target == null) return;
         var vel = target_rb != null ? target_rb.velocity : Vector2.Zero;
         var v = new Vector3(VectorMath.ClampMagnitude(vel, aheadSize), 0);
