@@ -15,6 +15,7 @@ public sealed class SoundTest : Behaviour
     public int clicks;
     /// <summary>Called once when those clicks are out (the host ends the run).</summary>
     public Action? onDone;
+    const double scheduleAhead = 0.75;
     readonly System.Diagnostics.Stopwatch frameWatch = System.Diagnostics.Stopwatch.StartNew();
 
     public static SoundTest Attach(Scene scene, float frameRate = 0)
@@ -53,8 +54,10 @@ public sealed class SoundTest : Behaviour
             onDone?.Invoke();
             clicks = 0;
         }
-        // Queue each click a little ahead so it lands on its exact sample whatever the frame rate.
-        if (source.mixer.dspTime + 0.25 < next) return;
+        // Queue each click ahead so it lands on its exact sample whatever the frame rate: further ahead than the
+        // most audio one update renders (half a second, when a busy machine deepens the queue), and after the
+        // click before has ended (it plays on the same source).
+        if (source.mixer.dspTime + scheduleAhead < next) return;
         source.PlayScheduled(next);
         next += 1;
     }
