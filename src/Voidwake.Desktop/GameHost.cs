@@ -32,7 +32,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     bool watchedVsync;
     // Hidden switch for the frame-cap check: every frame's start time is written to this file at exit.
     readonly string? frameTimesFile = Environment.GetEnvironmentVariable("VOIDWAKE_FRAME_TIMES");
-    readonly List<long> frameStarts = new();
+    readonly List<(long start, double late)> frameStarts = new();
     // Hidden switch for the start-up benchmark: print a line and quit on the start screen's first frame.
     readonly bool startupProbe = Environment.GetEnvironmentVariable("VOIDWAKE_STARTUP_PROBE") == "1";
 
@@ -73,11 +73,21 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         Window.Title = "Voidwake";
+        var stored = GameOptions.current;
         scene = SceneCatalog.Build(settings);
+        // Building a scene resets the game's statics; the first scene runs on the stored options too (the game
+        // scene reads the same file when it is built).
+        GameOptions.current = stored;
         world = new WorldRenderer(GraphicsDevice);
         ui = new UiRenderer(GraphicsDevice);
         audio = HostAudio.Create(scene, options);
         window = new WindowControls(this, graphics, fixedSize);
+        DisplayProbe.OnDisplayLost(() =>
+        {
+            window.SaveOnExit();
+            Console.Out.WriteLine(Summary());
+            Console.Out.Flush();
+        });
         inputReader.Attach(Window);
     }
 
@@ -135,8 +145,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         }
         var rate = FrameLimiter.Rate(o.frameCap, o.vsync, vsyncWatch.ignored, window.refreshRate);
         if (o.vsync && rate <= 0) vsyncWatch.Frame(lastFrameSeconds, window.refreshRate > 0 ? window.refreshRate : 60);
-        limiter.Wait(rate);
-        if (frameTimesFile != null) frameStarts.Add(System.Diagnostics.Stopwatch.GetTimestamp());
+        var late = limiter.Wait(rate);
+        if (frameTimesFile != null) frameStarts.Add((System.Diagnostics.Stopwatch.GetTimestamp(), late));
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -144,10 +154,15 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         rumble.Stop();
         if (frameTimesFile != null)
         {
+            // Per frame: ms since the previous frame began, and ms it began after its slot (-1: too late to wait).
             var f = (double)System.Diagnostics.Stopwatch.Frequency;
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
             var lines = new List<string>();
             for (var i = 1; i < frameStarts.Count; i++)
-                lines.Add(((frameStarts[i] - frameStarts[i - 1]) * 1000 / f).ToString("F3", System.Globalization.CultureInfo.InvariantCulture));
+            {
+                var (start, late) = frameStarts[i];
+                lines.Add(((start - frameStarts[i - 1].start) * 1000 / f).ToString("F3", inv) + " " + (late < 0 ? "-1" : (late * 1000).ToString("F3", inv)));
+            }
             File.WriteAllLines(frameTimesFile, lines);
         }
         base.OnExiting(sender, args);
