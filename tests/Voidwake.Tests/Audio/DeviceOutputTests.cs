@@ -48,7 +48,7 @@ public sealed class DeviceOutputTests
 
             var sent = Onsets(ReadLeft(given, out var sentRate));
             Assert.Equal(48000, sentRate);
-            Assert.True(sent.Count >= 3, $"clicks in the game's output: {sent.Count}");
+            Assert.True(sent.Count >= 3, $"clicks in the game's output: {sent.Count} at {string.Join(",", sent)} of {new FileInfo(given).Length} bytes; {stdout.Trim().Split('\n')[^1]}");
             for (var i = 1; i < sent.Count; i++) Assert.Equal(48000, sent[i] - sent[i - 1]);
 
             var heard = Onsets(ReadLeft(wav, out var rate));
