@@ -29,6 +29,14 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     readonly FrameLimiter limiter = FrameLimiter.System();
     readonly VsyncWatch vsyncWatch = new();
     readonly bool fixedSize;
+    /// <summary>The game runs in fixed frames of this length whatever the display does, so a run plays the
+    /// same at any frame rate and a replay repeats it exactly.</summary>
+    const float gameFrame = 1f / 60f;
+    /// <summary>Most game frames per displayed frame; a slower display drops the rest (the game slows down).</summary>
+    const int maxGameFramesPerDraw = 4;
+    double frameTime;
+    bool tickedSinceDraw;
+    ReplayWindow? replay;
     bool watchedVsync;
     // Hidden switch for the frame-cap check: every frame's start time is written to this file at exit.
     readonly string? frameTimesFile = Environment.GetEnvironmentVariable("VOIDWAKE_FRAME_TIMES");
@@ -63,6 +71,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             graphics.PreferredBackBufferHeight = wh;
             fixedSize = true;
         }
+        if (settings.replay != null) replay = new ReplayWindow(settings.replay);
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -99,9 +108,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         var vp = GraphicsDevice.Viewport;
         scene.screenSize = new Vector2(vp.Width, vp.Height);
         scene.worldViewport = world.picture;
-        inputReader.Read(scene.input, IsActive, scene.screenSize);
-        window.Update(scene.input);
-        scene.Tick(dt);
+        RunGameFrames(dt);
         pointerGrab.Update(Window.Handle, IsActive && (DesktopControls.current?.pointerHeld ?? false));
         rumble.Update(PadRumble.current, IsActive);
         // The crosshair stands in for the system pointer while it follows the mouse.
@@ -114,11 +121,106 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
+    /// <summary>The game frames due after a displayed frame of dt seconds, each with its own input reading.</summary>
+    void RunGameFrames(float dt)
+    {
+        var rate = 1;
+        if (replay != null)
+        {
+            inputReader.Read(replay.keys, IsActive, scene.screenSize);
+            window.Update(replay.keys);
+            if (!replay.Steer())
+            {
+                LeaveReplay();
+                return;
+            }
+            var recorder = ReplayRecorder.Of(scene);
+            rate = replay.Rate(recorder);
+            Window.Title = replay.Title(recorder);
+            if (recorder != null && recorder.framesDone < replay.recording.runStartFrame - 60) SkipToRunStart(recorder);
+        }
+        frameTime = rate == 0 ? 0 : frameTime + dt * rate;
+        var steps = 0;
+        while (frameTime >= gameFrame - 1e-5 && steps < maxGameFramesPerDraw * rate)
+        {
+            if (tickedSinceDraw) scene.EndFrame();
+            if (replay == null)
+            {
+                inputReader.Read(scene.input, IsActive, scene.screenSize);
+                window.Update(scene.input);
+            }
+            scene.Tick(gameFrame);
+            tickedSinceDraw = true;
+            frameTime -= gameFrame;
+            steps++;
+            if (replay != null && (ReplayRecorder.Of(scene)?.ended ?? false)) break;
+        }
+        if (steps >= maxGameFramesPerDraw * rate) frameTime = 0;
+        if (replay == null && ReplayRecorder.watchRequest is { } path) WatchReplay(path);
+    }
+
+    /// <summary>A replay opens on the start screen of the session it came from: the frames before its last run
+    /// are run without drawing, a slice of a displayed frame at a time.</summary>
+    void SkipToRunStart(ReplayRecorder recorder)
+    {
+        var until = System.Diagnostics.Stopwatch.GetTimestamp() + System.Diagnostics.Stopwatch.Frequency / 80;
+        while (recorder.framesDone < replay!.recording.runStartFrame - 60 && System.Diagnostics.Stopwatch.GetTimestamp() < until)
+        {
+            if (tickedSinceDraw) scene.EndFrame();
+            scene.Tick(gameFrame);
+            tickedSinceDraw = true;
+        }
+    }
+
+    /// <summary>The result box's watch control: the run just lost plays in this window.</summary>
+    void WatchReplay(string path)
+    {
+        ReplayRecorder.watchRequest = null;
+        var r = ReplayFiles.Load(path, out var why);
+        if (r == null)
+        {
+            Log.Write($"cannot watch {path}: {why}");
+            return;
+        }
+        ReplayRecorder.Of(scene)?.SaveOnExit();
+        replay = new ReplayWindow(r);
+        SwitchTo(GameSceneBuilder.Build(SettingsFor(r)));
+    }
+
+    /// <summary>Esc in a replay: the player's own data folder again and a new game scene at its start screen.</summary>
+    void LeaveReplay()
+    {
+        replay?.Dispose();
+        replay = null;
+        Window.Title = "Voidwake";
+        SwitchTo(GameSceneBuilder.Build(SettingsFor(null)));
+    }
+
+    RunSettings SettingsFor(RunRecording? r) => new()
+    {
+        mode = "game",
+        mute = settings.mute,
+        headless = false,
+        record = r == null,
+        replay = r,
+        seed = r?.seed,
+    };
+
+    void SwitchTo(Scene next)
+    {
+        next.screenSize = scene.screenSize;
+        scene = next;
+        tickedSinceDraw = false;
+        frameTime = 0;
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         world.Draw(scene);
         ui.Draw(scene);
-        scene.EndFrame();
+        // A displayed frame with no game frame due (a display faster than the game) ends no game frame.
+        if (tickedSinceDraw) scene.EndFrame();
+        tickedSinceDraw = false;
         frames++;
         pacing.Drawn(scene);
         if (startupProbe && frames == 1) Console.Out.WriteLine("first-window-frame " + scene.name);
@@ -152,6 +254,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         rumble.Stop();
+        ReplayRecorder.Of(scene)?.SaveOnExit();
+        replay?.Dispose();
         if (frameTimesFile != null)
         {
             // Per frame: ms since the previous frame began, and ms it began after its slot (-1: too late to wait).

@@ -51,5 +51,6 @@ public static class GameStatics
         GameOptions.ResetStatics();
         GameRenderHelper.ResetStatics();
         SceneLoad.pending = null;
+        ReplayRecorder.watchRequest = null;
     }
 }

@@ -54,7 +54,7 @@ public static class HudBuilder
         ui.ui_respawn = RootCanvas(hud, "ui_respawn", screensOrder);
         ui.ui_respawn.enabled = false;
 
-        HudHints.Build(hud);
+        arrange.hint = HudHints.Build(hud);
 
         // Everything starts hidden; the game flow shows what it needs.
         ui.ui_gameplay.enabled = ui.ui_controls.enabled = ui.ui_gameoverScreen.enabled = false;

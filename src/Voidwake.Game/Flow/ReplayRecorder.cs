@@ -15,6 +15,9 @@ public sealed class ReplayRecorder : ISceneSystem
     int frame = -1;
     int nextCommand;
     InputFrame lastInput;
+    /// <summary>Command kind of the game-speed assist's value (a setting the game reads every frame).</summary>
+    public const int gameSpeedKind = 100;
+    int lastGameSpeed = int.MinValue;
     GameState? lastState;
 
     /// <summary>The state fingerprint after the last whole frame.</summary>
@@ -38,6 +41,16 @@ public sealed class ReplayRecorder : ISceneSystem
     }
 
     public static ReplayRecorder? Of(Scene? scene) => scene?.FindSystem<ReplayRecorder>();
+
+    /// <summary>The replay file the player asked to watch (the result box's control); the window takes it.</summary>
+    public static string? watchRequest;
+
+    /// <summary>Asks the window to play the run just ended, from the file its end wrote.</summary>
+    public static void WatchLastRun()
+    {
+        var path = SaveFiles.PathOf(ReplayFiles.lastName);
+        if (path != null && File.Exists(path)) watchRequest = path;
+    }
 
     /// <summary>What a new recording starts from; take it before the scene's build draws any number.</summary>
     public static RunRecording Begin(int? seed)
@@ -85,13 +98,18 @@ public sealed class ReplayRecorder : ISceneSystem
         {
             // The input object overwrites this when it runs; a frame without it keeps the last input.
             recording.inputs.Add(lastInput);
+            var speed = GameOptions.current.gameSpeed;
+            if (speed != lastGameSpeed) recording.commands.Add((frame, gameSpeedKind, Math.Max(0, speed)));
+            lastGameSpeed = speed;
             return;
         }
         var list = recording.commands;
         while (nextCommand < list.Count && list[nextCommand].frame <= frame)
         {
             var (f, kind, id) = list[nextCommand++];
-            if (f == frame) queue.Feed(kind, id);
+            if (f != frame) continue;
+            if (kind == gameSpeedKind) GameOptions.current.gameSpeed = id;
+            else queue.Feed(kind, id);
         }
     }
 
