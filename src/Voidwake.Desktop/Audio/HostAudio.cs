@@ -40,6 +40,8 @@ public sealed class HostAudio : IDisposable
     double silentFrames;
     double retryIn;
     bool fed;
+    /// <summary>The sound test checks the device: it is heard even while the window is in the background.</summary>
+    bool alwaysAudible;
     readonly AudioRecorder? capture;
     readonly string? stemsDir;
     readonly AudioRecorder? stemMusic, stemSfx, stemMix;
@@ -86,7 +88,9 @@ public sealed class HostAudio : IDisposable
             Log.Write("audio: muted (--mute)");
             return new HostAudio(scene, "muted", null);
         }
-        return WithOutput(scene, MonoGameAudioOutput.Open);
+        var host = WithOutput(scene, MonoGameAudioOutput.Open);
+        host.alwaysAudible = o.soundTest;
+        return host;
     }
 
     /// <summary>Plays into the outputs <paramref name="open"/> makes (it may throw: no device yet).</summary>
@@ -121,6 +125,7 @@ public sealed class HostAudio : IDisposable
     public void Pump(float realDelta)
     {
         FollowActiveScene();
+        if (alwaysAudible) mixer.master.mute = false;
         var dt = float.IsFinite(realDelta) ? Math.Max(realDelta, 0) : 0;
         if (output == null)
         {
