@@ -8,11 +8,15 @@ namespace Voidwake.Game.Flow;
 public sealed class ReplaySandbox : IDisposable
 {
     readonly string? previous;
+    readonly bool previousReadOnly;
     readonly string folder;
 
     public ReplaySandbox(RunRecording r)
     {
         previous = DataFolder.path;
+        // The sandbox is this process's alone: it writes there even while another instance holds the player's folder.
+        previousReadOnly = DataFolder.readOnly;
+        DataFolder.readOnly = false;
         folder = Path.Combine(Path.GetTempPath(), $"voidwake-replay-{Environment.ProcessId}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(folder);
         DataFolder.path = folder;
@@ -21,7 +25,11 @@ public sealed class ReplaySandbox : IDisposable
 
     public void Dispose()
     {
-        if (DataFolder.path == folder) DataFolder.path = previous;
+        if (DataFolder.path == folder)
+        {
+            DataFolder.path = previous;
+            DataFolder.readOnly = previousReadOnly;
+        }
         try { Directory.Delete(folder, true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
