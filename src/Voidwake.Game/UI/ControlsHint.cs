@@ -16,6 +16,13 @@ public class ControlsHint : Behaviour
 
     /// <summary>The hint's own canvas, above the pause screen.</summary>
     public Canvas? canvas;
+    /// <summary>The hint's panel, at the left edge.</summary>
+    public RectTransform? panel;
+    /// <summary>The pause screen, whose window steps aside to the right while the hint shows over the pause.</summary>
+    public Canvas? pauseScreen;
+    RectTransform? pauseWindow;
+    /// <summary>How far the pause window steps aside, canvas units.</summary>
+    public float pauseShift = 170;
     public Text[] what = [];
     public Text[] how = [];
     public Color todo = UiPalette.text, done = new(120, 240, 150);
@@ -50,7 +57,25 @@ public class ControlsHint : Behaviour
         }
         var show = ShouldShow(gm);
         if (canvas != null && canvas.enabled != show) canvas.enabled = show;
+        Arrange(show && fromPause);
         if (show) Refresh();
+    }
+
+    /// <summary>Over the pause screen the window steps right and the hint shrinks, if it must, to fit beside it.</summary>
+    void Arrange(bool besidePause)
+    {
+        // The menus build the pause window after the HUD: found on first use.
+        pauseWindow ??= pauseScreen?.transform.Find("Window")?.gameObject.GetComponent<RectTransform>();
+        if (pauseWindow != null) pauseWindow.anchoredPosition = new Vector2(besidePause ? pauseShift : 0, pauseWindow.anchoredPosition.Y);
+        if (panel == null) return;
+        var scale = 1f;
+        if (besidePause && pauseWindow != null)
+        {
+            var width = Canvas.SizeFor(scene.screenSize).X;
+            var room = (width - pauseWindow.sizeDelta.X) / 2 + pauseShift - 2 * panel.anchoredPosition.X;
+            scale = MathHelper.Clamp(room / panel.sizeDelta.X, 0.5f, 1f);
+        }
+        if (panel.uniformScale != scale) panel.uniformScale = scale;
     }
 
     bool ShouldShow(GameManager? gm)
