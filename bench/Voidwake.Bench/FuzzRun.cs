@@ -3,6 +3,7 @@ using System.Text;
 using Voidwake.Engine;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Input;
+using Voidwake.Storage;
 
 namespace Voidwake.Bench;
 
@@ -42,7 +43,7 @@ public static class FuzzRun
         var one = new Stopwatch();
         for (var i = 0; i < n; i++)
         {
-            var bytes = i % 10 == 0 ? RandomBytes(rng) : Mutate(rng, valid[rng.Next(valid.Length)]);
+            var bytes = i % 10 == 0 ? RandomBytes(rng) : i % 10 == 1 ? Hostile(rng, valid[rng.Next(valid.Length)]) : Mutate(rng, valid[rng.Next(valid.Length)]);
             var template = templates[rng.Next(templates.Length)];
             var before = GC.GetAllocatedBytesForCurrentThread();
             one.Restart();
@@ -72,13 +73,73 @@ public static class FuzzRun
         var (bindCrashes, bindAccepted, bindUnstable) = FuzzBindings(rng, Math.Max(1, n / 10));
         crashes += bindCrashes;
         unstable += bindUnstable;
+        var (special, specialFailures) = SpecialFiles(folder, templates[0]);
         total.Stop();
         Directory.Delete(folder, true);
+        var peakMB = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+        var overMemory = peakMB > peakLimitMB ? 1 : 0;
         Console.Out.WriteLine($"fuzz: {n} files, {accepted} accepted, {crashes} crashes, {hangs} hangs (> {hangMs} ms), " +
             $"{greedy} over-allocations, {unstable} unstable round trips, {lost} lost files; " +
             $"key bindings: {Math.Max(1, n / 10)} texts, {bindAccepted} accepted, {bindCrashes} crashes; slowest {slowest:F2} ms, worst allocation {worstAlloc} bytes, " +
+            $"{special} special files ({specialFailures} read, hung or lost), peak working set {peakMB:F0} MB (limit {peakLimitMB}), " +
             $"total {total.Elapsed.TotalSeconds:F1} s");
-        return crashes + hangs + greedy + unstable + lost == 0 ? 0 : 1;
+        return crashes + hangs + greedy + unstable + lost + specialFailures + overMemory == 0 ? 0 : 1;
+    }
+
+    const int peakLimitMB = 200;
+
+    /// <summary>Every tenth mutated file is built to exhaust a reader: a pair array whose declared length is
+    /// huge with no elements behind it, or one filled by a null-multiple record, or a valid file with a
+    /// null-multiple record dropped in anywhere.</summary>
+    static byte[] Hostile(Random rng, byte[] source)
+    {
+        var length = interesting[rng.Next(interesting.Length)];
+        if (length <= 0) length = 1_000_000_000;
+        switch (rng.Next(3))
+        {
+            case 0: return HostileFiles.NullMultiple(length);
+            case 1: return HostileFiles.HugeDeclaredLength(length);
+            default:
+                var b = new List<byte>(source);
+                var at = rng.Next(b.Count);
+                // ObjectNullMultiple (int count) or ObjectNullMultiple256 (byte count).
+                if (rng.Next(2) == 0) b.InsertRange(at, [14, .. BitConverter.GetBytes(length)]);
+                else b.InsertRange(at, [13, (byte)length]);
+                return b.ToArray();
+        }
+    }
+
+    /// <summary>Things that are not files under a record's name, through the file layer: each must be refused by
+    /// its kind within the hang limit (a FIFO would block the open, a device never ends) and moved aside whole.</summary>
+    static (int count, int failures) SpecialFiles(string folder, StoredRecord template)
+    {
+        var path = folder + "/game.dat";
+        var makers = new List<Action>
+        {
+            () => File.CreateSymbolicLink(path, "/dev/zero"),
+            () => File.CreateSymbolicLink(path, "/dev/urandom"),
+            () => Directory.CreateDirectory(path),
+            () => File.WriteAllBytes(path, HostileFiles.NullMultiple()),
+            () => File.WriteAllBytes(path, HostileFiles.HugeDeclaredLength()),
+        };
+        if (OperatingSystem.IsLinux()) makers.Add(() => Process.Start("mkfifo", path)!.WaitForExit());
+        var failures = 0;
+        foreach (var make in makers)
+        {
+            make();
+            var task = Task.Run(() => RecordFile.Load(path, template));
+            var done = task.Wait(TimeSpan.FromMilliseconds(hangMs));
+            var aside = path + ".corrupt";
+            if (!done || task.Result != null || !(File.Exists(aside) || Directory.Exists(aside) || new FileInfo(aside).LinkTarget != null))
+            {
+                failures++;
+                Console.Error.WriteLine($"special file {makers.IndexOf(make)}: {(done ? "not refused or not kept" : "hung")}");
+            }
+            if (Directory.Exists(aside)) Directory.Delete(aside, true);
+            else File.Delete(aside);
+            if (!done) return (makers.Count, failures);
+        }
+        return (makers.Count, failures);
     }
 
     /// <summary>Through the file layer: an accepted file stays, a rejected one is set aside byte for byte.</summary>

@@ -49,6 +49,47 @@ public static partial class DisplayProbe
         return probe.Join(answerMs) ? result : null;
     }
 
+    /// <summary>Runs when the X server goes away mid-run (it died, or the session ended).</summary>
+    static Action? onLost;
+
+    /// <summary>Xlib ends the process itself when its server connection breaks, before the game could write
+    /// anything. This handler does what a quit writes first, says so in one line and exits with 3. Call it
+    /// once the window is open.</summary>
+    public static unsafe void OnDisplayLost(Action quitWrites)
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return;
+        onLost = quitWrites;
+        try
+        {
+            XSetIOErrorHandler((nint)(delegate* unmanaged<nint, int>)&DisplayGone);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No X client library: SDL is not on X either.
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    static int DisplayGone(nint display)
+    {
+        Console.Error.WriteLine("Voidwake: the display went away; quitting");
+        try
+        {
+            onLost?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Voidwake: could not finish quitting: {e.Message}");
+        }
+        Console.Error.Flush();
+        // Returning would let Xlib end the process with its own code.
+        Environment.Exit(3);
+        return 0;
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XSetIOErrorHandler(nint handler);
+
     [LibraryImport("libX11.so.6")]
     private static partial nint XOpenDisplay(nint name);
 

@@ -22,16 +22,25 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     HostAudio audio = null!;
     readonly InputReader inputReader = new();
     readonly PointerGrab pointerGrab = new();
+    readonly PadRumbleOutput rumble = new();
     WindowControls window = null!;
     int frames;
     readonly FramePacing pacing = new();
     readonly FrameLimiter limiter = FrameLimiter.System();
     readonly VsyncWatch vsyncWatch = new();
     readonly bool fixedSize;
+    /// <summary>The game runs in fixed frames of this length whatever the display does, so a run plays the
+    /// same at any frame rate and a replay repeats it exactly.</summary>
+    const float gameFrame = 1f / 60f;
+    /// <summary>Most game frames per displayed frame; a slower display drops the rest (the game slows down).</summary>
+    const int maxGameFramesPerDraw = 4;
+    double frameTime;
+    bool tickedSinceDraw;
+    ReplayWindow? replay;
     bool watchedVsync;
     // Hidden switch for the frame-cap check: every frame's start time is written to this file at exit.
     readonly string? frameTimesFile = Environment.GetEnvironmentVariable("VOIDWAKE_FRAME_TIMES");
-    readonly List<long> frameStarts = new();
+    readonly List<(long start, double late)> frameStarts = new();
     // Hidden switch for the start-up benchmark: print a line and quit on the start screen's first frame.
     readonly bool startupProbe = Environment.GetEnvironmentVariable("VOIDWAKE_STARTUP_PROBE") == "1";
 
@@ -62,6 +71,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             graphics.PreferredBackBufferHeight = wh;
             fixedSize = true;
         }
+        if (settings.replay != null) replay = new ReplayWindow(settings.replay);
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -72,11 +82,21 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         Window.Title = "Voidwake";
+        var stored = GameOptions.current;
         scene = SceneCatalog.Build(settings);
+        // Building a scene resets the game's statics; the first scene runs on the stored options too (the game
+        // scene reads the same file when it is built).
+        GameOptions.current = stored;
         world = new WorldRenderer(GraphicsDevice);
         ui = new UiRenderer(GraphicsDevice);
         audio = HostAudio.Create(scene, options);
         window = new WindowControls(this, graphics, fixedSize);
+        DisplayProbe.OnDisplayLost(() =>
+        {
+            window.SaveOnExit();
+            Console.Out.WriteLine(Summary());
+            Console.Out.Flush();
+        });
         inputReader.Attach(Window);
     }
 
@@ -88,10 +108,9 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         var vp = GraphicsDevice.Viewport;
         scene.screenSize = new Vector2(vp.Width, vp.Height);
         scene.worldViewport = world.picture;
-        inputReader.Read(scene.input, IsActive, scene.screenSize);
-        window.Update(scene.input);
-        scene.Tick(dt);
+        RunGameFrames(dt);
         pointerGrab.Update(Window.Handle, IsActive && (DesktopControls.current?.pointerHeld ?? false));
+        rumble.Update(PadRumble.current, IsActive);
         // The crosshair stands in for the system pointer while it follows the mouse.
         var pointer = !(Crosshair.current?.onPointer ?? false);
         if (IsMouseVisible != pointer) IsMouseVisible = pointer;
@@ -102,11 +121,106 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
+    /// <summary>The game frames due after a displayed frame of dt seconds, each with its own input reading.</summary>
+    void RunGameFrames(float dt)
+    {
+        var rate = 1;
+        if (replay != null)
+        {
+            inputReader.Read(replay.keys, IsActive, scene.screenSize);
+            window.Update(replay.keys);
+            if (!replay.Steer())
+            {
+                LeaveReplay();
+                return;
+            }
+            var recorder = ReplayRecorder.Of(scene);
+            rate = replay.Rate(recorder);
+            Window.Title = replay.Title(recorder);
+            if (recorder != null && recorder.framesDone < replay.recording.runStartFrame - 60) SkipToRunStart(recorder);
+        }
+        frameTime = rate == 0 ? 0 : frameTime + dt * rate;
+        var steps = 0;
+        while (frameTime >= gameFrame - 1e-5 && steps < maxGameFramesPerDraw * rate)
+        {
+            if (tickedSinceDraw) scene.EndFrame();
+            if (replay == null)
+            {
+                inputReader.Read(scene.input, IsActive, scene.screenSize);
+                window.Update(scene.input);
+            }
+            scene.Tick(gameFrame);
+            tickedSinceDraw = true;
+            frameTime -= gameFrame;
+            steps++;
+            if (replay != null && (ReplayRecorder.Of(scene)?.ended ?? false)) break;
+        }
+        if (steps >= maxGameFramesPerDraw * rate) frameTime = 0;
+        if (replay == null && ReplayRecorder.watchRequest is { } path) WatchReplay(path);
+    }
+
+    /// <summary>A replay opens on the start screen of the session it came from: the frames before its last run
+    /// are run without drawing, a slice of a displayed frame at a time.</summary>
+    void SkipToRunStart(ReplayRecorder recorder)
+    {
+        var until = System.Diagnostics.Stopwatch.GetTimestamp() + System.Diagnostics.Stopwatch.Frequency / 80;
+        while (recorder.framesDone < replay!.recording.runStartFrame - 60 && System.Diagnostics.Stopwatch.GetTimestamp() < until)
+        {
+            if (tickedSinceDraw) scene.EndFrame();
+            scene.Tick(gameFrame);
+            tickedSinceDraw = true;
+        }
+    }
+
+    /// <summary>The result box's watch control: the run just lost plays in this window.</summary>
+    void WatchReplay(string path)
+    {
+        ReplayRecorder.watchRequest = null;
+        var r = ReplayFiles.Load(path, out var why);
+        if (r == null)
+        {
+            Log.Write($"cannot watch {path}: {why}");
+            return;
+        }
+        ReplayRecorder.Of(scene)?.SaveOnExit();
+        replay = new ReplayWindow(r);
+        SwitchTo(GameSceneBuilder.Build(SettingsFor(r)));
+    }
+
+    /// <summary>Esc in a replay: the player's own data folder again and a new game scene at its start screen.</summary>
+    void LeaveReplay()
+    {
+        replay?.Dispose();
+        replay = null;
+        Window.Title = "Voidwake";
+        SwitchTo(GameSceneBuilder.Build(SettingsFor(null)));
+    }
+
+    RunSettings SettingsFor(RunRecording? r) => new()
+    {
+        mode = "game",
+        mute = settings.mute,
+        headless = false,
+        record = r == null,
+        replay = r,
+        seed = r?.seed,
+    };
+
+    void SwitchTo(Scene next)
+    {
+        next.screenSize = scene.screenSize;
+        scene = next;
+        tickedSinceDraw = false;
+        frameTime = 0;
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         world.Draw(scene);
         ui.Draw(scene);
-        scene.EndFrame();
+        // A displayed frame with no game frame due (a display faster than the game) ends no game frame.
+        if (tickedSinceDraw) scene.EndFrame();
+        tickedSinceDraw = false;
         frames++;
         pacing.Drawn(scene);
         if (startupProbe && frames == 1) Console.Out.WriteLine("first-window-frame " + scene.name);
@@ -133,18 +247,26 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         }
         var rate = FrameLimiter.Rate(o.frameCap, o.vsync, vsyncWatch.ignored, window.refreshRate);
         if (o.vsync && rate <= 0) vsyncWatch.Frame(lastFrameSeconds, window.refreshRate > 0 ? window.refreshRate : 60);
-        limiter.Wait(rate);
-        if (frameTimesFile != null) frameStarts.Add(System.Diagnostics.Stopwatch.GetTimestamp());
+        var late = limiter.Wait(rate);
+        if (frameTimesFile != null) frameStarts.Add((System.Diagnostics.Stopwatch.GetTimestamp(), late));
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        rumble.Stop();
+        ReplayRecorder.Of(scene)?.SaveOnExit();
+        replay?.Dispose();
         if (frameTimesFile != null)
         {
+            // Per frame: ms since the previous frame began, and ms it began after its slot (-1: too late to wait).
             var f = (double)System.Diagnostics.Stopwatch.Frequency;
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
             var lines = new List<string>();
             for (var i = 1; i < frameStarts.Count; i++)
-                lines.Add(((frameStarts[i] - frameStarts[i - 1]) * 1000 / f).ToString("F3", System.Globalization.CultureInfo.InvariantCulture));
+            {
+                var (start, late) = frameStarts[i];
+                lines.Add(((start - frameStarts[i - 1].start) * 1000 / f).ToString("F3", inv) + " " + (late < 0 ? "-1" : (late * 1000).ToString("F3", inv)));
+            }
             File.WriteAllLines(frameTimesFile, lines);
         }
         base.OnExiting(sender, args);

@@ -20,10 +20,13 @@ public static class HeadlessRunner
         PerfSummary.Register(scene);
         using var audio = HostAudio.CreateOffline(scene, o);
         var frames = 0;
-        // With no limit given a headless run stops after one game minute rather than never.
+        var recorder = ReplayRecorder.Of(scene);
+        var playing = recorder is { playing: true };
+        // With no limit given a headless run stops after one game minute rather than never; a replay runs to
+        // its last frame.
         var maxFrames = o.frames ?? int.MaxValue;
-        var maxSeconds = o.seconds ?? (o.frames.HasValue ? float.MaxValue : 60f);
-        while (frames < maxFrames && scene.clock.time < maxSeconds - 1e-4f)
+        var maxSeconds = o.seconds ?? (o.frames.HasValue || playing ? float.MaxValue : 60f);
+        while (frames < maxFrames && scene.clock.time < maxSeconds - 1e-4f && !(playing && recorder!.ended))
         {
             scene.Tick(frameDelta);
             scene.EndFrame();
@@ -32,7 +35,11 @@ public static class HeadlessRunner
             if (RunSettings.quitRequested || QuitSignals.pending) break;
         }
         SettingsUI.SaveIfOpen();
-        Console.Out.WriteLine(Summary(scene, frames));
+        recorder?.SaveOnExit();
+        var line = Summary(scene, frames);
+        // A replay's line says whether the game reached the very state the recording ended in.
+        if (playing) line = line[..^1] + ",\"replayMatches\":" + (recorder!.ended && recorder.checksum == recorder.recording.checksum ? "true" : "false") + "}";
+        Console.Out.WriteLine(line);
         Console.Out.Flush();
         return QuitSignals.ExitCode;
     }

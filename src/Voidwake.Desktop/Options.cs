@@ -15,6 +15,7 @@ public sealed class Options
     public string? soundGallery, musicGallery;
     public bool soundTest;
     public string? writeIcons;
+    public string? replay;
 
     public const string usage = """
         Usage: Voidwake [options]
@@ -37,6 +38,9 @@ public sealed class Options
           --sound-gallery FILE   render every sound preset into a WAV file and exit
           --music-gallery FILE   render every music theme into a WAV file and exit
           --sound-test           play a click on every second of the audio clock (checks the output)
+          --replay FILE          play a replay (.vwr): in the window Space pauses, 1/2/4 set the speed,
+                                 Esc goes to the start screen; with --headless it runs to the end and
+                                 prints the summary with replayMatches
           --write-icons DIR      write the application icon files (.ico, .icns, .png, .bmp) and exit
           --help                 show this text
         """;
@@ -88,6 +92,7 @@ public sealed class Options
                     case "--music-gallery": o.musicGallery = Next(); break;
                     case "--sound-test": o.soundTest = true; break;
                     case "--write-icons": o.writeIcons = Next(); break;
+                    case "--replay": o.replay = Next(); break;
                     case "--help" or "-h" or "-?": o.help = true; break;
                     default: throw new FormatException($"unknown option: {a}");
                 }

@@ -24,6 +24,19 @@ public static class Program
             IconFiles.WriteAll(o.writeIcons);
             return 0;
         }
+        RunRecording? replay = null;
+        if (o.replay != null)
+        {
+            // A file that is not a replay of ours is refused before anything else happens.
+            replay = ReplayFiles.Load(o.replay, out var why);
+            if (replay == null)
+            {
+                Console.Error.WriteLine($"Voidwake: cannot play {o.replay}: {why}");
+                return 4;
+            }
+            if (replay.build != RunRecording.currentBuild)
+                Console.Error.WriteLine($"Voidwake: {o.replay} was recorded by build {replay.build}, this is {RunRecording.currentBuild}; it may play differently");
+        }
         // A window run that can have no window stops here, before it takes the data folder.
         if (!o.headless && o.soundGallery == null && o.musicGallery == null && DisplayProbe.Problem() is { } noDisplay)
         {
@@ -48,14 +61,27 @@ public static class Program
             // The sound test checks the output device from the first frame; its clicks live on the scene it
             // starts with, so it skips the loading screen rather than lose them at the hand-over.
             skipLoading = o.soundTest,
+            // Every game run is recorded; a replay plays a recording instead, with no pilot.
+            record = o.mode == "game" && replay == null && !o.soundTest,
+            replay = replay,
         };
+        if (replay != null)
+        {
+            settings.autoplay = false;
+            settings.seed = replay.seed;
+        }
 
         // A fault that escapes the scene's own guards ends the run with the crash log and one message,
         // not the runtime's stack dump and abort.
         try
         {
             if (o.soundGallery != null || o.musicGallery != null) return OfflineRenders.Run(o);
-            if (o.headless) return HeadlessRunner.Run(o, settings);
+            if (o.headless)
+            {
+                // The replay's milestone saves and records go to a folder of its own.
+                using var sandbox = replay != null ? new ReplaySandbox(replay) : null;
+                return HeadlessRunner.Run(o, settings);
+            }
             return RunWindow(o, settings);
         }
         catch (Exception e)

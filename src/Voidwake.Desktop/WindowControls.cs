@@ -43,6 +43,9 @@ public sealed class WindowControls
         appliedVersion = o.version;
         appliedOptions = o;
         refreshHz = SdlDisplays.RefreshRate(monitor);
+        var at = game.Window.Position;
+        var size = game.Window.ClientBounds;
+        Log.Write($"window: {size.Width}x{size.Height} at {at.X},{at.Y}, {(fullScreen ? "full screen" : "windowed")} on monitor {monitor + 1} of {Math.Max(1, displays.Count)} ({refreshHz} Hz)");
     }
 
     /// <summary>Full screen is a borderless window the size of a monitor at its corner: it needs no mode
@@ -101,7 +104,11 @@ public sealed class WindowControls
         var o = GameOptions.current;
         var alt = input.GetKey(Keys.LeftAlt) || input.GetKey(Keys.RightAlt);
         if (input.GetKeyDown(Keys.F11) || (alt && input.GetKeyDown(Keys.Enter)))
+        {
             o.windowMode = o.windowMode == WindowMode.borderless ? WindowMode.windowed : WindowMode.borderless;
+            // Kept at once: a scene built later reads the options from the file.
+            o.SaveIfChanged();
+        }
         // The game scene replaces the options object with the stored one when it is built.
         if (o.version != appliedVersion || !ReferenceEquals(o, appliedOptions))
         {
@@ -167,7 +174,7 @@ public sealed class WindowControls
 
     /// <summary>Writes the window's place into the options, then the settings if their window is open and
     /// the options if anything changed.</summary>
-    void SaveOnExit()
+    public void SaveOnExit()
     {
         if (!fullScreen) TrackWindowed();
         var o = GameOptions.current;

@@ -38,12 +38,14 @@ public sealed class FrameLimiter
     [System.Runtime.InteropServices.DllImport("winmm.dll", EntryPoint = "timeBeginPeriod")]
     static extern uint TimeBeginPeriod(uint milliseconds);
 
-    /// <summary>Waits until the next frame may start; a rate of 0 or less waits for nothing.</summary>
-    public void Wait(double rate)
+    /// <summary>Waits until the next frame may start; a rate of 0 or less waits for nothing. Returns how late
+    /// the frame starts after its slot, in seconds, when it had to wait (a sleep or the system may overrun),
+    /// or -1 when it came too late to wait at all.</summary>
+    public double Wait(double rate)
     {
         var t = now();
         var until = Schedule(t, rate);
-        if (until <= t) return;
+        if (until <= t) return -1;
         var spinTicks = (long)(spinMs * frequency / 1000);
         var msTicks = frequency / 1000;
         // Whole milliseconds of sleep, leaving the last stretch to the spin so an overrun lands inside it.
@@ -52,7 +54,8 @@ public sealed class FrameLimiter
             sleepMs((int)((until - t - spinTicks) / msTicks));
             t = now();
         }
-        while (now() < until) spin();
+        while ((t = now()) < until) spin();
+        return (t - until) / (double)frequency;
     }
 
     /// <summary>When the frame arriving at <paramref name="t"/> may start; moves the schedule on.</summary>

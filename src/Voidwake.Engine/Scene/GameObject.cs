@@ -12,6 +12,8 @@ public sealed class GameObject
     public readonly Scene scene;
     internal readonly List<Component> components = new();
     internal int creationIndex;
+    /// <summary>The object's place in its scene's creation order (a scene built alike numbers alike).</summary>
+    public int creationOrder => creationIndex;
     internal bool destroyed;
     bool activeSelfFlag = true;
     internal bool activeInHierarchyCache;

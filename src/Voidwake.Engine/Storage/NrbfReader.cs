@@ -44,16 +44,17 @@ public static class NrbfReader
                 }
                 var v = m;
                 var raw = cls.GetRawValue(m.name);
+                var why = "";
                 var ok = m.kind switch
                 {
                     MemberKind.int32 => raw is int i && Set(ref v.intValue, i),
                     MemberKind.single => raw is float f && Set(ref v.floatValue, f),
                     MemberKind.boolean => raw is bool b && Set(ref v.boolValue, b),
-                    _ => TryTable(raw, bytes.Length, out v.table),
+                    _ => TryTable(raw, bytes.Length, out v.table, out why),
                 };
                 if (!ok)
                 {
-                    error = $"member {m.name} is not a {m.kind}";
+                    error = why.Length > 0 ? $"member {m.name} {why}" : $"member {m.name} is not a {m.kind}";
                     return null;
                 }
                 result.members.Add(v);
@@ -85,9 +86,10 @@ public static class NrbfReader
     const int pairBytes = 8;
 
     /// <summary>An int dictionary in its serialized form; a null member reads as a null table.</summary>
-    static bool TryTable(object? raw, int fileBytes, out Dictionary<int, int>? table)
+    static bool TryTable(object? raw, int fileBytes, out Dictionary<int, int>? table, out string why)
     {
         table = null;
+        why = "";
         if (raw == null) return true;
         if (raw is not ClassRecord dict || !IsIntTable(dict.TypeName)) return false;
         table = new Dictionary<int, int>();
@@ -95,7 +97,11 @@ public static class NrbfReader
         if (dict.GetRawValue("KeyValuePairs") is not SZArrayRecord<SerializationRecord> array) return false;
         // The decoder takes a declared length as it stands (one null-multiple record can stand for a billion
         // elements) and GetArray allocates all of it: check it against the bytes there are first.
-        if (array.Length > fileBytes / pairBytes) return false;
+        if (array.Length > fileBytes / pairBytes)
+        {
+            why = $"claims {array.Length} entries in a file of {fileBytes} bytes";
+            return false;
+        }
         foreach (var item in array.GetArray())
         {
             if (item is not ClassRecord pair || pair.GetRawValue("key") is not int key || pair.GetRawValue("value") is not int value)

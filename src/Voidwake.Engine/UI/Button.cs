@@ -10,6 +10,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     public override void Submit()
     {
         if (!IsInteractable() || !isActiveAndEnabled) return;
+        if (UiCommandQueue.DeferSubmit(this)) return;
         onClick.Invoke();
     }
 }

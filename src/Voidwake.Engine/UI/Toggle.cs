@@ -45,6 +45,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public override void Submit()
     {
         if (!IsInteractable() || !isActiveAndEnabled) return;
+        if (UiCommandQueue.DeferSubmit(this)) return;
         Set(!on, true);
     }
 

@@ -42,7 +42,25 @@ public class AutoplayPilot : Behaviour
     float strafeTimer;
     float shopTimer;
 
+    bool steeredByInputs;
+
+    public override void Awake()
+    {
+        // The input object on the same object calls the pilot right after reading the devices, so what the
+        // pilot writes is the frame's input (and what a recorded run keeps).
+        var inputs = GetComponent<PlayerInputs>();
+        if (inputs == null) return;
+        inputs.AddSteering(Steer);
+        steeredByInputs = true;
+    }
+
     public override void Update()
+    {
+        if (!steeredByInputs) Steer();
+    }
+
+    /// <summary>One frame of play.</summary>
+    public void Steer()
     {
         var gm = GameManager.current;
         if (gm == null) return;
@@ -59,7 +77,7 @@ public class AutoplayPilot : Behaviour
                 if (stateTime > menuDelay)
                 {
                     stateTime = 0;
-                    gm.StartGame();
+                    GameCommands.Run(scene, GameCommand.newGame, gm.StartGame);
                 }
                 break;
             case GameState.gameover:
@@ -68,7 +86,7 @@ public class AutoplayPilot : Behaviour
                 if (stateTime > 6f + menuDelay)
                 {
                     stateTime = 0;
-                    if (restart) gm.RestartGame();
+                    if (restart) GameCommands.Run(scene, GameCommand.restart, gm.RestartGame);
                     else RunSettings.quitRequested = true;
                 }
                 break;
@@ -91,7 +109,10 @@ public class AutoplayPilot : Behaviour
         shopTimer += clock.unscaledDeltaTime;
         if (shopTimer < shopInterval) return;
         shopTimer = 0;
-        if (!shopper.BuyOne(screen)) GMSurvival.current?.StartWaveAfterUpgrades();
+        if (shopper.BuyOne(screen)) return;
+        // Done shopping: the next-wave control, as a person presses it.
+        if (screen.btn_nextWave != null) MenuNavigator.Press(screen.btn_nextWave);
+        else GMSurvival.current?.StartWaveAfterUpgrades();
     }
 
     void Fly()

@@ -1,3 +1,4 @@
+using Voidwake.Engine;
 using Voidwake.Game.Ships;
 using Voidwake.Game.UI;
 
@@ -39,7 +40,7 @@ public sealed class AutoplayShopper
             var row = screen.upgradeItems[i];
             if (row.type == UpgradeType.repair && row.btn_upgrade_interactable && player.health < player.maxHealth * 0.9f)
             {
-                row.Upgrade();
+                Press(screen, row);
                 return true;
             }
         }
@@ -57,13 +58,13 @@ public sealed class AutoplayShopper
         }
         if (bestOwned != null && bestOwned != mounted)
         {
-            bestOwned.SetToggle(true);
+            Install(screen, bestOwned);
             return true;
         }
         var mountedCost = mounted?.weapon?.BuyCost ?? 0;
         if (bestBuy != null && bestBuy.weapon!.BuyCost > mountedCost)
         {
-            bestBuy.Upgrade();
+            Press(screen, bestBuy);
             return true;
         }
 
@@ -84,11 +85,38 @@ public sealed class AutoplayShopper
         }
         if (mounted != null && mounted.btn_upgrade_interactable && mounted.Price() / gunLevelValue < price)
         {
-            mounted.Upgrade();
+            Press(screen, mounted);
             return true;
         }
         if (cheapest == null) return false;
-        cheapest.Upgrade();
+        Press(screen, cheapest);
         return true;
+    }
+
+    // Purchases go through the rows' own controls, as a person's do (a recorded run keeps them as presses).
+    // The page holding the control is turned to first, with its tab.
+    static void Press(PlayerUpgradeScreen screen, UpgradeItemUI row)
+    {
+        if (row.btn_upgrade == null) row.Upgrade();
+        else Press(screen, row.btn_upgrade);
+    }
+
+    static void Press(PlayerUpgradeScreen screen, UpgradeWeaponUI row)
+    {
+        if (row.btn_upgrade == null) row.Upgrade();
+        else Press(screen, row.btn_upgrade);
+    }
+
+    static void Install(PlayerUpgradeScreen screen, UpgradeWeaponUI row)
+    {
+        if (row.toggle_install == null) row.SetToggle(true);
+        else if (!row.toggle_install.isOn) Press(screen, row.toggle_install);
+    }
+
+    static void Press(PlayerUpgradeScreen screen, Selectable control)
+    {
+        for (var i = 0; i < screen.lists.Length && i < screen.tabs.Length; i++)
+            if (!screen.lists[i].activeSelf && control.transform.IsChildOf(screen.lists[i].transform)) MenuNavigator.Press(screen.tabs[i]);
+        MenuNavigator.Press(control);
     }
 }

@@ -40,6 +40,7 @@ public static class EffectsContent
         e.maxParticles = 32;
 
         var flash = Burst(e, "flash", art.dots[3], 1, fxOrder + 3, additive: true);
+        flash.GetComponent<ParticleBurst>()!.isFlash = true;
         Life(flash, 0.08f, 0.12f, 0, 0, 4.5f, 5f);
         flash.sizeOverLifetime = AnimationCurve.Linear(0, 1, 1, 0.4f);
         flash.colorOverLifetime = Gradient.Fade(Color.White, 1, Color.White, 0);

@@ -7,6 +7,7 @@ using Voidwake.Game.Flow;
 using Voidwake.Game.Generators.Music;
 using Voidwake.Game.Generators.Sound;
 using Voidwake.Game.Input;
+using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Builders;
 
@@ -19,6 +20,9 @@ public static class GameSceneBuilder
     public static Scene Build(RunSettings settings)
     {
         GameStatics.Reset();
+        // A replay starts from the random streams its scene started from; a recording notes them first.
+        if (settings.replay != null) ReplayRecorder.RestoreStreams(settings.replay);
+        var recording = settings.replay ?? (settings.record ? ReplayRecorder.Begin(settings.seed) : null);
         var scene = new Scene("Game");
         var sounds = SoundBank.shared;
         var art = GameContent.art;
@@ -41,6 +45,12 @@ public static class GameSceneBuilder
         var upgrades = MenusBuilder.Shop(weapons, skills);
         var ui = HudBuilder.Build(hud, upgrades);
         MenusBuilder.Build(ui);
+        // After the HUD's event system, so a frame's clicks run in that frame.
+        if (recording != null)
+        {
+            ReplayRecorder.Attach(scene, recording, playing: settings.replay != null);
+            RegisterCommands(scene.GetSystem<UiCommandQueue>());
+        }
         // The same music object the music tests build: manager, sources on the music bus and the themes.
         MusicSetup.Create(MusicGenerator.Shared().GetAwaiter().GetResult());
 
@@ -92,5 +102,16 @@ public static class GameSceneBuilder
         new GameObject("RunStats").AddComponent<RunStats>();
         if (settings.headless) RunStats.Register(settings);
         return scene;
+    }
+
+    /// <summary>What each of the game's commands does when the queue runs it.</summary>
+    static void RegisterCommands(UiCommandQueue q)
+    {
+        q.Handle((int)GameCommand.back, static _ => GameManager.current?.BackButtonAction());
+        q.Handle((int)GameCommand.focusPause, static _ => MenuNavigator.PauseForFocusLoss());
+        q.Handle((int)GameCommand.newGame, static _ => GameManager.current?.StartGame());
+        q.Handle((int)GameCommand.restart, static _ => GameManager.current?.RestartGame());
+        q.Handle((int)GameCommand.pageNext, static _ => MenuNavigator.TurnPage(1));
+        q.Handle((int)GameCommand.pagePrevious, static _ => MenuNavigator.TurnPage(-1));
     }
 }

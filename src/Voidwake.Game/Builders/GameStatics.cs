@@ -36,6 +36,7 @@ public static class GameStatics
         PlayerShipUI.ResetStatics();
         ShipTagManager.ResetStatics();
         DesktopControls.ResetStatics();
+        PadRumble.ResetStatics();
         GMSurvival.ResetStatics();
         RunSettings.quitRequested = false;
         PlayerUpgradeScreen.current = null;
@@ -50,5 +51,6 @@ public static class GameStatics
         GameOptions.ResetStatics();
         GameRenderHelper.ResetStatics();
         SceneLoad.pending = null;
+        ReplayRecorder.watchRequest = null;
     }
 }

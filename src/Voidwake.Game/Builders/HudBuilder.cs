@@ -39,6 +39,7 @@ public static class HudBuilder
         ui.gr_controls = ui.ui_controls.gameObject.AddComponent<CanvasGroup>();
         var touch = HudControlsLayout.Build(ui.ui_controls);
         var desktop = hud.AddComponent<DesktopControls>();
+        hud.AddComponent<PadRumble>();
         desktop.touchControls = touch.gameObject;
 
         arrange.band = HudScreens.CenterMessage(RootCanvas(hud, "ui_centerMessage", messageOrder), ui);
@@ -53,7 +54,7 @@ public static class HudBuilder
         ui.ui_respawn = RootCanvas(hud, "ui_respawn", screensOrder);
         ui.ui_respawn.enabled = false;
 
-        HudHints.Build(hud, ui.ui_pauseScreen);
+        arrange.hint = HudHints.Build(hud, ui.ui_pauseScreen);
 
         // Everything starts hidden; the game flow shows what it needs.
         ui.ui_gameplay.enabled = ui.ui_controls.enabled = ui.ui_gameoverScreen.enabled = false;

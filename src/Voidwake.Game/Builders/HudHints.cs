@@ -10,9 +10,10 @@ namespace Voidwake.Game.Builders;
 public static class HudHints
 {
     public const int crosshairOrder = 12, hintOrder = 55;
-    static readonly Vector2 panelSize = new(460, 212);
+    static readonly Vector2 panelSize = HudPlan.hintSize;
 
-    public static void Build(GameObject hud, Canvas pauseScreen)
+    /// <summary>Returns the hint's panel, which the HUD's arrangement places below the centre message.</summary>
+    public static RectTransform Build(GameObject hud, Canvas pauseScreen)
     {
         var hintCanvas = Canvas(hud, "ui_controlsHint", hintOrder);
         var hint = hintCanvas.gameObject.AddComponent<ControlsHint>();
@@ -39,6 +40,7 @@ public static class HudHints
         cross.mark.raycastTarget = false;
         cross.mark.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         crossCanvas.enabled = false;
+        return panel.rectTransform;
     }
 
     static Canvas Canvas(GameObject hud, string name, int order)

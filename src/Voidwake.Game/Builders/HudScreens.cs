@@ -62,12 +62,15 @@ public static class HudScreens
         HudLayout.Label("scoring_caption", content, "THIS RUN", HudStyle.caption, HudStyle.dim, TextAnchor.lowerLeft, centre, rows + new Vector2(30, 76), new Vector2(260, 24));
         ui.records_caption = HudLayout.Label("records_caption", content, PlayerShipUI.RecordsCaption(false), HudStyle.caption, HudStyle.dim, TextAnchor.lowerLeft, centre, rows + new Vector2(250, 76), new Vector2(240, 24));
 
-        var buttons = UiFactory.Rect("gameOverButtons", canvas, new Vector2(520, 66), new Vector2(0, -313));
+        var buttons = UiFactory.Rect("gameOverButtons", canvas, new Vector2(780, 66), new Vector2(0, -313));
         ui.gameOverButtons = buttons.gameObject;
         // The menus' button look, so the game-over screen matches the start and pause screens.
         var restart = MenusStyle.Button("btn_gameoverRestart", buttons, "restart", buttonSize, 0, 5, primary: true);
         restart.onClick.AddListener(() => GameManager.current?.RestartGame());
         ui.btn_gameoverRestart_text = MenusStyle.LabelOf(restart);
+        // Watch plays the run just lost in the window, from the replay its end wrote.
+        var watch = MenusStyle.Button("btn_gameoverWatch", buttons, "watch", buttonSize, (buttons.sizeDelta.X - buttonSize.X) / 2, 5);
+        watch.onClick.AddListener(ReplayRecorder.WatchLastRun);
         var menu = MenusStyle.Button("btn_gameoverMenu", buttons, "main menu", buttonSize, buttons.sizeDelta.X - buttonSize.X, 5);
         menu.onClick.AddListener(() => GameManager.current?.GoToStartScreen());
         buttons.gameObject.SetActive(false);

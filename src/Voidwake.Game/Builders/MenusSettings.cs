@@ -7,8 +7,8 @@ using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Builders;
 
-/// <summary>The settings window's layout: a general page (music and effect volumes, control scheme) and a key
-/// bindings page, the page tabs and a close button.</summary>
+/// <summary>The settings window's layout: its pages (general: volumes, control scheme, auto-fire; keys;
+/// controller; video; comfort), their tabs and a close button.</summary>
 public static class MenusSettings
 {
     public const int sortingOrder = 70;
@@ -24,22 +24,14 @@ public static class MenusSettings
         ui.group = canvas.GetComponent<CanvasGroup>();
 
         MenusStyle.Title("Title", panel, "SETTINGS", MenusStyle.huge, new Vector2(320, 50), 28, 20, UiPalette.accent, TextAnchor.middleLeft);
-        var general = MenusStyle.At(UiFactory.Rect("page_general", panel, new Vector2(windowSize.X, 380)), 0, 150);
-        var keys = MenusStyle.At(UiFactory.Rect("page_keys", panel, new Vector2(windowSize.X, 380)), 0, 150);
-        var pad = MenusStyle.At(UiFactory.Rect("page_pad", panel, new Vector2(windowSize.X, 380)), 0, 150);
-        var video = MenusStyle.At(UiFactory.Rect("page_video", panel, new Vector2(windowSize.X, 380)), 0, 150);
-        ui.pages = [general.gameObject, keys.gameObject, pad.gameObject, video.gameObject];
-        var tabGeneral = MenusStyle.Button("tab_general", panel, "general", new Vector2(170, 50), 30, 84);
-        var tabKeys = MenusStyle.Button("tab_keys", panel, "keys", new Vector2(170, 50), 210, 84);
-        var tabPad = MenusStyle.Button("tab_pad", panel, "controller", new Vector2(170, 50), 390, 84);
-        var tabVideo = MenusStyle.Button("tab_video", panel, "video", new Vector2(170, 50), 570, 84);
-        ui.tabs = [tabGeneral, tabKeys, tabPad, tabVideo];
-        ui.tabOn = MenusArt.TabOn;
-        ui.tabOff = MenusArt.Button;
-        tabGeneral.onClick.AddListener(() => ui.ShowPage(0));
-        tabKeys.onClick.AddListener(() => ui.ShowPage(1));
-        tabPad.onClick.AddListener(() => ui.ShowPage(2));
-        tabVideo.onClick.AddListener(() => ui.ShowPage(3));
+        // Pages in tab order; a new page is one line here and its builder below.
+        var pages = new SettingsPages(ui, panel, windowSize.X);
+        var general = pages.Add("general");
+        var keys = pages.Add("keys");
+        var pad = pages.Add("controller");
+        var video = pages.Add("video");
+        var comfort = pages.Add("comfort");
+        pages.Finish();
 
         MenusStyle.Label("MusicCaption", general, "music", MenusStyle.body, new Vector2(160, 33), 40, 20, UiPalette.text, TextAnchor.middleLeft);
         ui.slider_music = MenusStyle.Slider("slider_music", general, 430, 200, 20);
@@ -57,6 +49,7 @@ public static class MenusSettings
         ui.keys = BindingsPages(panel, keys, pad);
         ui.inputOptions = InputOptionsRows(panel, general, keys, pad);
         ui.video = MenusVideo.Page(video);
+        ui.comfort = MenusComfort.Page(comfort);
 
         DeviceText.On(MenusStyle.Label("Footer", panel, "", MenusStyle.body, new Vector2(470, 56), 40, 524, MenusStyle.dim, TextAnchor.middleLeft), HintTexts.SettingsFooter);
         var done = MenusStyle.Button("btn_close", panel, "done", new Vector2(220, 56), 530, 524, primary: true);
@@ -114,7 +107,7 @@ public static class MenusSettings
     }
 
     /// <summary>A caption, a whole-number slider over a percent range, and its value label.</summary>
-    static Slider PercentRow(RectTransform page, string name, string caption, float y, int min, int max, out Text label)
+    internal static Slider PercentRow(RectTransform page, string name, string caption, float y, int min, int max, out Text label)
     {
         MenusStyle.Label(name + "_caption", page, caption, MenusStyle.body, new Vector2(200, 33), 40, y, UiPalette.text, TextAnchor.middleLeft);
         var slider = MenusStyle.Slider("slider_" + name, page, 380, 250, y);
@@ -123,5 +116,40 @@ public static class MenusSettings
         slider.wholeNumbers = true;
         label = MenusStyle.Label("label_" + name, page, "", MenusStyle.body, new Vector2(100, 33), 650, y, MenusStyle.cash, TextAnchor.middleRight);
         return slider;
+    }
+
+    /// <summary>The window's pages and their tabs: each page fills the window below the tab row; the tabs share
+    /// the row's width in the order the pages were added, and each shows its page.</summary>
+    sealed class SettingsPages(SettingsUI ui, RectTransform panel, float width)
+    {
+        const float tabsX = 24, tabsY = 84, tabGap = 6, pageY = 150;
+        readonly List<GameObject> pages = new();
+        readonly List<Button> tabs = new();
+
+        public RectTransform Add(string name)
+        {
+            var page = MenusStyle.At(UiFactory.Rect("page_" + name, panel, new Vector2(width, 380)), 0, pageY);
+            var index = pages.Count;
+            pages.Add(page.gameObject);
+            var tab = MenusStyle.Button("tab_" + name, panel, name, new Vector2(100, 50), 0, tabsY);
+            tab.onClick.AddListener(() => ui.ShowPage(index));
+            tabs.Add(tab);
+            return page;
+        }
+
+        public void Finish()
+        {
+            var w = (width - 2 * tabsX - (tabs.Count - 1) * tabGap) / tabs.Count;
+            for (var i = 0; i < tabs.Count; i++)
+            {
+                var rt = tabs[i].GetComponent<RectTransform>()!;
+                rt.sizeDelta = new Vector2(w, rt.sizeDelta.Y);
+                rt.anchoredPosition = new Vector2(tabsX + i * (w + tabGap), -tabsY);
+            }
+            ui.pages = [.. pages];
+            ui.tabs = [.. tabs];
+            ui.tabOn = MenusArt.TabOn;
+            ui.tabOff = MenusArt.Button;
+        }
     }
 }

@@ -21,6 +21,8 @@ public sealed class Projectile : IPooled
     /// <summary>Velocity state of the homing turn, degrees per second.</summary>
     public float turnSmoothVelocity;
     public int poolIndex { get; set; } = -1;
+    /// <summary>Sweeping: from the launch until it stops (a rocket's trail may still be fading then).</summary>
+    public bool flying;
 
     public Projectile(GameObject go)
     {
@@ -42,6 +44,8 @@ public sealed class Projectile : IPooled
         weapon = weap;
         sprRender.sprite = weap.bulletSprite;
         go.transform.SetPositionAndRotation(position, rotation);
+        // Only rockets leave a trail; a plain shot's trail component is off, so it costs nothing a frame.
+        trail.enabled = weap is Weapon_Homing;
         if (weap is Weapon_Homing homing)
         {
             trail.Clear();
@@ -52,12 +56,14 @@ public sealed class Projectile : IPooled
         else trail.emitting = false;
         sprRender.color = weap.projectile.color;
         sprRender.enabled = true;
+        flying = true;
         go.SetActive(true);
         time = 0;
     }
 
     public void Despawn()
     {
+        flying = false;
         trail.emitting = false;
         go.SetActive(false);
     }

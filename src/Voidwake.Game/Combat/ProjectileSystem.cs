@@ -29,6 +29,19 @@ public sealed class ProjectileSystem : Behaviour
 
     Projectile[] passBuffer = new Projectile[64];
 
+    /// <summary>The sweep's per-shot state, one flat entry per active projectile at its index in
+    /// <see cref="activeList"/> (moved with it on every swap-remove), so a shot's step reads no transform,
+    /// weapon or physics lookup. Speed, radius and range are the gun's, taken at launch.</summary>
+    struct Shot
+    {
+        public Vector3 pos;
+        public Vector2 dir;
+        public float speed, radius, range;
+    }
+
+    Shot[] shots = new Shot[64];
+    PhysicsWorld? physics;
+
     public override void Awake() => current = this;
 
     public override void OnDestroy()
@@ -40,6 +53,9 @@ public sealed class ProjectileSystem : Behaviour
     {
         var p = pool.TakeFree() ?? CreateNewProjectile(weapon);
         p.Spawn(new Vector3(position.X, position.Y, 0), rot, shooter, weapon);
+        if (shots.Length <= p.poolIndex) Array.Resize(ref shots, Math.Max(p.poolIndex + 1, shots.Length * 2));
+        var prm = weapon.projectile;
+        shots[p.poolIndex] = new Shot { pos = p.pos, dir = p.direction, speed = prm.speed, radius = prm.radius, range = prm.distance };
         launched++;
         return p;
     }
@@ -83,28 +99,33 @@ public sealed class ProjectileSystem : Behaviour
 
     public override void Update()
     {
+        var world = physics ??= PhysicsWorld.For(scene);
+        var dt = clock.deltaTime;
         var n = activeList.CopyTo(ref passBuffer);
         for (var i = 0; i < n; i++)
         {
             var p = passBuffer[i];
             passBuffer[i] = null!;
-            if (!p.sprRender.enabled) continue;
-            if (p.travel < p.weapon!.projectile.distance) UpdateProjectile(p);
+            if (!p.flying || p.poolIndex < 0) continue;
+            if (p.travel < shots[p.poolIndex].range) Sweep(p, dt, world);
             else Retire(p);
         }
     }
 
-    public void UpdateProjectile(Projectile p)
+    public void UpdateProjectile(Projectile p) => Sweep(p, clock.deltaTime, physics ??= PhysicsWorld.For(scene));
+
+    void Sweep(Projectile p, float dt, PhysicsWorld world)
     {
-        var dt = clock.deltaTime;
         var weapon = p.weapon!;
-        var pos = p.pos;
-        var dir = p.direction;
+        var shot = shots[p.poolIndex];
+        var pos = shot.pos;
+        var dir = shot.dir;
         var origin = new Vector2(pos.X, pos.Y);
-        var count = CircleCast(origin, p.radius, dir, p.speed * dt);
+        var count = world.CircleCastAll(origin, shot.radius, dir, shot.speed * dt, hitmask);
+        var hits = world.hits;
         for (var i = 0; i < count; i++)
         {
-            var hit = Physics2D.hits[i];
+            var hit = hits[i];
             var hitGo = hit.collider.gameObject;
             var ship = hitGo.GetComponentInParent<Ship>();
             if (ship != null)
@@ -123,12 +144,17 @@ public sealed class ProjectileSystem : Behaviour
             return;
         }
 
-        var step = new Vector3(dir.X, dir.Y, 0) * (p.speed * dt);
+        var step = new Vector3(dir.X, dir.Y, 0) * (shot.speed * dt);
         var target = p.target;
+        ref var state = ref shots[p.poolIndex];
         if (weapon is Weapon_Homing homing && target != null && target.health > 0)
+        {
             step *= Steer(p, homing, target, dt);
+            state.dir = p.direction;
+        }
         p.travel += step.Length();
-        p.go.transform.position = pos + step;
+        state.pos = pos + step;
+        p.go.transform.position = state.pos;
         p.time += dt;
     }
 
@@ -189,8 +215,10 @@ public sealed class ProjectileSystem : Behaviour
         p.owner = null;
         p.weapon = null;
         p.travel = 0;
-        // The sweep walks a snapshot, so the pool's swap-remove is not felt mid-frame.
-        pool.Release(p);
+        // The sweep walks a snapshot, so the pool's swap-remove is not felt mid-frame; the shot's state
+        // follows the projectile that moved into the hole.
+        var at = p.poolIndex;
+        if (pool.Release(p) && at < activeList.Count) shots[at] = shots[activeList.Count];
         if (p.despawnRoutine != null)
         {
             StopRoutine(p.despawnRoutine);
@@ -205,11 +233,9 @@ public sealed class ProjectileSystem : Behaviour
     IEnumerator<Wait> _delayedDespawn(Projectile p, float seconds)
     {
         p.sprRender.enabled = false;
+        p.flying = false;
         yield return Wait.Seconds(seconds);
         p.despawnRoutine = null;
         ProjectileDespawn(p);
     }
-
-    int CircleCast(Vector2 origin, float radius, Vector2 direction, float distance)
-        => Physics2D.CircleCastAll(origin, radius, direction, distance, hitmask);
 }

@@ -50,8 +50,6 @@ public partial class GMSurvival : Behaviour
 
     public override void Start()
     {
-        GlobalEvents.onShipGetHit += OnShipGetHit;
-        GlobalEvents.onShipKilled += OnShipKilled;
         GlobalEvents.onShipPoolCreatedNewInstance += OnCreatedNewShipInstance;
     }
 
@@ -212,13 +210,11 @@ public partial class GMSurvival : Behaviour
         ui?.upgrades?.ToggleUpgradeScreen(true);
     }
 
-    public void OnShipGetHit(Damage data) { }
-
+    /// <summary>The wave step of the kill path: an enemy's death counts down the wave and calls the next one in.</summary>
     public void OnShipKilled(Damage data)
     {
         if (data.isObliteration) return;
         var victim = data.victim;
-        victim.isHunter = false;
         if (!victim.isPlayer)
         {
             enemiesLeft -= 1;

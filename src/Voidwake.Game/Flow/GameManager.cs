@@ -68,7 +68,6 @@ public partial class GameManager : Behaviour
     public override void Start()
     {
         GlobalEvents.onShipGetHit += OnShipGetHit;
-        GlobalEvents.onShipKilled += OnShipKilled;
         Screens.hud?.ToggleStartScreen(true);
         records = new PlayerRecords(1, 0, 0);
         LoadGameData();
@@ -94,9 +93,10 @@ public partial class GameManager : Behaviour
         }
         else comboTimer = VectorMath.MoveTowards(comboTimer, 0, dt * 0.25f);
 
-        if (scene.input.GetKeyDown(Keys.Escape)) BackButtonAction();
+        if (scene.input.GetKeyDown(Keys.Escape)) GameCommands.Run(scene, GameCommand.back, BackButtonAction);
     }
 
+    /// <summary>The score step of the kill path: the player's kills add points (double for a hunter), combo and count.</summary>
     public void OnShipKilled(Damage data)
     {
         if (gameState != GameState.game || data.isObliteration) return;
@@ -107,7 +107,7 @@ public partial class GameManager : Behaviour
             if (comboTimer > 0) combo += 1;
             comboTimer = 1;
             var worth = victim.maxHealth + victim.maxShield;
-            if (victim.isHunter)
+            if (data.isHunter)
             {
                 Screens.hud?.ShowCenterMSG("Hunter killed!", 0.5f, 2, hunterKilledColor);
                 AddScore(worth * combo * 2);
@@ -115,11 +115,14 @@ public partial class GameManager : Behaviour
             else AddScore(worth * combo);
             GameData.kills = SaturatingAdd(GameData.kills, 1);
         }
-        if (victim != null && victim.isPlayer)
-        {
-            GameOver();
-            GlobalEvents.GameOver();
-        }
+    }
+
+    /// <summary>The last step of the kill path: losing the player's ship in play ends the run.</summary>
+    public void OnKillEndsRun(Damage data)
+    {
+        if (gameState != GameState.game || data.isObliteration || !data.victim.isPlayer) return;
+        GameOver();
+        GlobalEvents.GameOver();
     }
 
     /// <summary>Adds a kill's points to score and cash; the amount is clamped to the int range first.</summary>

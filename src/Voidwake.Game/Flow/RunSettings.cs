@@ -11,6 +11,10 @@ public sealed class RunSettings
     public int? seed;
     /// <summary>Build the game scene at once, without the loading screen (tests).</summary>
     public bool skipLoading;
+    /// <summary>Record the scene's runs into the replay files.</summary>
+    public bool record;
+    /// <summary>Play this recording back instead of taking the player's input.</summary>
+    public RunRecording? replay;
 
     /// <summary>The game asks the host to quit (the quit control; a headless autoplay run at its game over).</summary>
     public static bool quitRequested;

@@ -29,6 +29,12 @@ public class PlayerInputs : Behaviour
     public FixedButton? t_fire;
     public FixedButton? t_skill;
 
+    /// <summary>A pilot steering in a person's place (the autoplay) writes the statics here, right after the
+    /// devices are read, so what it writes is the frame's input.</summary>
+    Action? steering;
+
+    public void AddSteering(Action steer) => steering += steer;
+
     public static float screenRatio;
     public static float screenHeight;
     public static float screenWidth;
@@ -44,9 +50,34 @@ public class PlayerInputs : Behaviour
         screenHeight = scene.screenSize.Y;
         screenWidth = scene.screenSize.X;
         screenRatio = screenHeight > 0 ? screenWidth / screenHeight : 1f;
+        // A replay hands the game the recorded input and nothing from the devices.
+        var recorder = ReplayRecorder.Of(scene);
+        if (recorder != null && recorder.TryPlayback(out var played))
+        {
+            Apply(played);
+            return;
+        }
         ReadTouchControls();
         DesktopControls.current?.Tick(this);
         AutoFire();
+        steering?.Invoke();
+        if (recorder == null) return;
+        // Recorded: the game reads the input in the replay's steps, so playback gives it the same numbers.
+        var taken = Capture();
+        Apply(taken);
+        recorder.Record(taken);
+    }
+
+    static InputFrame Capture() => new(InputFrame.Quantize(_move.X), InputFrame.Quantize(_move.Y),
+        InputFrame.Quantize(_aim.X), InputFrame.Quantize(_aim.Y), InputFrame.Buttons(_shoot, (int)_fire, (int)_skill));
+
+    static void Apply(in InputFrame f)
+    {
+        _move = new Vector2(InputFrame.Value(f.moveX), InputFrame.Value(f.moveY));
+        _aim = new Vector2(InputFrame.Value(f.aimX), InputFrame.Value(f.aimY));
+        _shoot = f.shoot;
+        _fire = (bindState)f.fire;
+        _skill = (bindState)f.skill;
     }
 
     bindState autoFire;

@@ -11,4 +11,8 @@ public struct Damage
     public DamageReactionType reaction;
     /// <summary>Removed by the game manager's clean-up, not killed: scoring and wave counting ignore it.</summary>
     public bool isObliteration;
+    /// <summary>Whether the victim was its wave's hunter when it died (the kill path fills it).</summary>
+    public bool isHunter;
+    /// <summary>The wave the kill happened in (the kill path fills it).</summary>
+    public int wave;
 }

@@ -167,30 +167,17 @@ public class Ship : Behaviour
     {
         dmg.hp = health;
         health = 0;
-        ShipKilled(dmg);
-        gameObject.SetActive(false);
-        DeathEffects();
-        CameraController.current?.ExplosionImpulse(transform.position, isPlayer ? 10 : 1);
+        KillPath.Resolve(dmg);
     }
 
     /// <summary>Removes the ship without crediting a kill: only the bus hears of it, and the camera stays still.</summary>
     public void Obliterate()
     {
         health = 0;
-        gameObject.SetActive(false);
-        DeathEffects();
-        GlobalEvents.ShipKilled(new Damage
+        KillPath.Resolve(new Damage
         {
             attacker = null, victim = this, hp = 0, reaction = DamageReactionType.none, isObliteration = true,
         });
-    }
-
-    void DeathEffects()
-    {
-        var pos = transform.position;
-        ParticleEffects.current?.SpawnExplosion(pos);
-        var sfx = SFXShotSystem.current;
-        sfx?.SpawnSFX(pos, 0.1f, sfx.explosionClip, null, 0.9f, 0.1f, 10, 100);
     }
 
     public void ShipGetHit(Damage dmg)

@@ -49,7 +49,6 @@ public class ShipAI : Behaviour
         motor = GetComponent<ShipMotor>();
         weap = GetComponent<ShipWeapon>();
         ship.onShipGetHit += OnGetHit;
-        ship.onShipKilled += OnKilled;
     }
 
     public void ToggleAI(bool enable) => enabled = enable;
@@ -66,8 +65,6 @@ public class ShipAI : Behaviour
         if (a != null && a.team != ship.team && a.health > 0 && clock.time > lastEnemySwitch + enemySwitchTime)
             currEnemy = a;
     }
-
-    void OnKilled(Damage dmg) { }
 
     public void CheckForEnemies()
     {

@@ -61,21 +61,36 @@ public class ControlsHint : Behaviour
         if (show) Refresh();
     }
 
-    /// <summary>Over the pause screen the window steps right and the hint shrinks, if it must, to fit beside it.</summary>
-    void Arrange(bool besidePause)
+    bool besidePause;
+    Vector2 keptAnchor, keptPivot, keptAt;
+    float keptScale;
+
+    /// <summary>Over the pause screen the window steps right and the hint stands at the left edge, shrunk if it
+    /// must be to fit beside it; in play the HUD's arrangement places it (and gets its place back after).</summary>
+    void Arrange(bool beside)
     {
         // The menus build the pause window after the HUD: found on first use.
         pauseWindow ??= pauseScreen?.transform.Find("Window")?.gameObject.GetComponent<RectTransform>();
-        if (pauseWindow != null) pauseWindow.anchoredPosition = new Vector2(besidePause ? pauseShift : 0, pauseWindow.anchoredPosition.Y);
+        if (pauseWindow != null) pauseWindow.anchoredPosition = new Vector2(beside ? pauseShift : 0, pauseWindow.anchoredPosition.Y);
         if (panel == null) return;
-        var scale = 1f;
-        if (besidePause && pauseWindow != null)
+        if (beside != besidePause)
         {
-            var width = Canvas.SizeFor(scene.screenSize).X;
-            var room = (width - pauseWindow.sizeDelta.X) / 2 + pauseShift - 2 * panel.anchoredPosition.X;
-            scale = MathHelper.Clamp(room / panel.sizeDelta.X, 0.5f, 1f);
+            besidePause = beside;
+            if (beside) (keptAnchor, keptPivot, keptAt, keptScale) = (panel.anchorMin, panel.pivot, panel.anchoredPosition, panel.uniformScale);
+            else
+            {
+                panel.anchorMin = panel.anchorMax = keptAnchor;
+                panel.pivot = keptPivot;
+                panel.anchoredPosition = keptAt;
+                panel.uniformScale = keptScale;
+            }
         }
-        if (panel.uniformScale != scale) panel.uniformScale = scale;
+        if (!beside) return;
+        const float margin = 16;
+        panel.Place(new Vector2(0, 0.5f), panel.sizeDelta, new Vector2(margin, 0));
+        var width = Canvas.SizeFor(scene.screenSize).X;
+        var room = (width - (pauseWindow?.sizeDelta.X ?? 460)) / 2 + pauseShift - 2 * margin;
+        panel.uniformScale = MathHelper.Clamp(room / panel.sizeDelta.X, 0.5f, 1f);
     }
 
     bool ShouldShow(GameManager? gm)

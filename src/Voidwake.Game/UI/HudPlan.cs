@@ -9,7 +9,7 @@ namespace Voidwake.Game.UI;
 /// of all of them, the status panel at the bottom. Offsets are from each part's anchor corner, canvas units,
 /// y up.</summary>
 public readonly record struct HudPlan(int rows, float scale, Vector2 score, Vector2 wave, Vector2 combo,
-    Vector2 skill, Vector2 weapon, float statusScale, Vector2 status, float bandTop)
+    Vector2 skill, Vector2 weapon, float statusScale, Vector2 status, float bandTop, float hintScale, Vector2 hint, bool hintYields)
 {
     public const float margin = 16, gap = 12, rowGap = 10;
     /// <summary>Free strip along the top and bottom edges, canvas units, never scaled: the off-screen markers'
@@ -18,6 +18,8 @@ public readonly record struct HudPlan(int rows, float scale, Vector2 score, Vect
     public const float edgeStrip = 44;
     public static readonly Vector2 scoreSize = new(330, 100), waveSize = new(280, 84), comboSize = new(132, 62), skillSize = new(74, 74);
     public static readonly Vector2 statusSize = new(440, 90);
+    /// <summary>The controls hint's panel, placed at the left edge below the band.</summary>
+    public static readonly Vector2 hintSize = new(460, 212);
     /// <summary>The gun widget's panel.</summary>
     public static readonly Vector2 weaponSize = new(300, 74);
     /// <summary>Gap between the skill box and the gun widget.</summary>
@@ -28,6 +30,9 @@ public readonly record struct HudPlan(int rows, float scale, Vector2 score, Vect
     public const float readable = 12;
     /// <summary>Canvas units kept clear round the centre for the player's ship when placing the band.</summary>
     public const float shipClearance = 24;
+    /// <summary>The hint stays out of this band round the centre rows: it stays up for a while, and the ship
+    /// roams this far from the centre as the camera lags behind it.</summary>
+    public const float hintShipClearance = 70;
 
     /// <summary>Height, in canvas units, of a text of this size as the pixel font draws it (whole window pixels
     /// per font pixel) at <paramref name="pixelsPerUnit"/> window pixels per canvas unit.</summary>
@@ -83,6 +88,30 @@ public readonly record struct HudPlan(int rows, float scale, Vector2 score, Vect
         if (bandTop + bandHeight > canvas.Y / 2 - shipClearance)
             bandTop = MathF.Max(bandTop, MathF.Min(canvas.Y / 2 + shipClearance, statusTop - gap - bandHeight));
 
+        // The controls hint, at the left edge below the band and the top panels, above the status panel. Where
+        // it is too wide to stay left of the ship it keeps out of the ship's rows instead (above or below them,
+        // whichever lets it be larger); where nothing leaves it readable (cramped windows) it takes the band's
+        // place and yields while a centre message shows.
+        var hintWidthScale = MathF.Min(uiScale, (canvas.X - 2 * margin) / hintSize.X);
+        var belowBand = MathF.Max(stackBottom, bandTop + bandHeight) + gap;
+        var hintBottom = statusTop - gap;
+        float hintTop, hintScale;
+        if (margin + hintSize.X * hintWidthScale <= canvas.X / 2 - shipClearance)
+            (hintTop, hintScale) = Fit(belowBand, hintBottom);
+        else
+        {
+            var shipTop = canvas.Y / 2 - hintShipClearance;
+            var shipBottom = canvas.Y / 2 + hintShipClearance;
+            var above = Fit(belowBand, shipTop);
+            var below = Fit(MathF.Max(belowBand, shipBottom), hintBottom);
+            (hintTop, hintScale) = above.scale >= below.scale ? above : below;
+        }
+        var hintYields = !Readable(hintScale, pixelsPerUnit);
+        if (hintYields) (hintTop, hintScale) = Fit(stackBottom + gap, hintBottom);
+        hintScale = MathF.Max(0.5f, hintScale);
+
+        (float top, float scale) Fit(float top, float bottom) => (top, MathF.Min(hintWidthScale, (bottom - top) / hintSize.Y));
+
         var down = new Vector2(0, -edgeStrip);
         return new HudPlan(rows, k,
             new Vector2(margin, -scoreTop) * k + down,
@@ -92,6 +121,9 @@ public readonly record struct HudPlan(int rows, float scale, Vector2 score, Vect
             new Vector2(-margin, -rightTop) * k + down,
             statusScale,
             new Vector2(0, edgeStrip),
-            bandTop);
+            bandTop,
+            hintScale,
+            new Vector2(margin, -hintTop),
+            hintYields);
     }
 }

@@ -49,17 +49,17 @@ public class MenuNavigator : Behaviour
     public override void Update()
     {
         var input = scene.input;
-        if (input.focusLost) PauseForFocusLoss();
+        if (input.focusLost) GameCommands.Run(scene, GameCommand.focusPause, PauseForFocusLoss);
         if (!held && clock.frameCount != releasedFrame)
         {
             var page = PageStep(input);
-            if (page != 0) TurnPage(page);
+            if (page != 0) GameCommands.Run(scene, page > 0 ? GameCommand.pageNext : GameCommand.pagePrevious, () => TurnPage(page));
         }
         ShowFrame();
     }
 
     /// <summary>Switching to another window mid-run pauses it (the shop refuses, as it does the back key).</summary>
-    static void PauseForFocusLoss()
+    public static void PauseForFocusLoss()
     {
         var gm = GameManager.current;
         if (gm != null && gm.gameState == GameState.game) gm.TogglePause(true);
@@ -79,7 +79,7 @@ public class MenuNavigator : Behaviour
         return Math.Sign(step);
     }
 
-    static void TurnPage(int step)
+    public static void TurnPage(int step)
     {
         var settings = SettingsUI.current;
         var shop = PlayerUpgradeScreen.current;
@@ -91,6 +91,8 @@ public class MenuNavigator : Behaviour
     public static void Press(Selectable? s)
     {
         if (s == null || !s.IsInteractable()) return;
+        // A recorded scene runs the press with the frame's other commands.
+        if (UiCommandQueue.DeferSubmit(s)) return;
         switch (s)
         {
             case Button b: b.onClick.Invoke(); break;

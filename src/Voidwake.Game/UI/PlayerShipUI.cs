@@ -90,6 +90,8 @@ public partial class PlayerShipUI : Behaviour, IPlayerHud
     readonly Random blinkRandom = new(7);
     /// <summary>Seconds between two colours of the record lines.</summary>
     public const float blinkPeriod = 1f / 3f;
+    /// <summary>The "New record!" lines' colour while flashes are reduced: steady, no blinking.</summary>
+    public static readonly Color steadyRecord = new(255, 214, 90);
     float blinkWait;
 
     /// <summary>Whether the start screen's continue control can be pressed.</summary>
@@ -203,7 +205,8 @@ public partial class PlayerShipUI : Behaviour, IPlayerHud
         // A new colour every frame would flash far past the safe rate for photosensitive players (three
         // flashes a second): the record lines take one at most three times a second.
         blinkWait -= dt;
-        if (blinkWait <= 0)
+        if (GameOptions.current.reduceFlashes) epilepsiBlink = steadyRecord;
+        else if (blinkWait <= 0)
         {
             blinkWait = blinkPeriod;
             epilepsiBlink = new Color(Blink(), Blink(), Blink(), 1f);

@@ -113,6 +113,8 @@ public partial class PlayerShipUI
         if (center_msg != null)
         {
             center_msg.text = text;
+            // Measured at the size the window's width gives it, even before the layout's first pass.
+            center_msg.fontSize = HudArrange.MessageSize(Canvas.SizeFor(scene.screenSize).X);
             center_msg.color = color;
             if (center_msg_bg != null)
             {

@@ -23,7 +23,7 @@ public class SettingsUI : MenuWindow, ISettingsWindow
     public GameSettings settings = new();
     GameSettings ISettingsWindow.settings => settings;
     bool ISettingsWindow.capturingKey => keys?.capturing == true;
-    /// <summary>The window's pages (general, keys); the first shows when it opens.</summary>
+    /// <summary>The window's pages (general, keys, controller, video, comfort); the first shows when it opens.</summary>
     public GameObject[] pages = [];
     /// <summary>The key bindings page.</summary>
     public KeyBindingsUI? keys;
@@ -31,6 +31,8 @@ public class SettingsUI : MenuWindow, ISettingsWindow
     public InputOptionsUI? inputOptions;
     /// <summary>The video page.</summary>
     public VideoSettingsUI? video;
+    /// <summary>The comfort page.</summary>
+    public ComfortOptionsUI? comfort;
 
     /// <summary>Below this volume (compared in double precision) the channel is off.</summary>
     public const double offVolume = 0.01;
@@ -124,6 +126,7 @@ public class SettingsUI : MenuWindow, ISettingsWindow
         else if (ui != null && state == GameState.start) ui.ToggleStartScreen(false);
         if (!canvasEnabled) ShowPage(0);
         inputOptions?.Refresh();
+        comfort?.Refresh();
     }
 
     protected override void OnClosing()

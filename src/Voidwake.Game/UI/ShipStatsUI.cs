@@ -21,6 +21,8 @@ public class ShipStatsUI : Behaviour
     /// <summary>Alpha of the warning over one second.</summary>
     public AnimationCurve warn_anim = new(new Keyframe(0, 0.15f), new Keyframe(0.5f, 1f), new Keyframe(1, 0.15f));
     public float warnTime;
+    /// <summary>The low-health warning's alpha while flashes are reduced.</summary>
+    public const float steadyWarn = 0.6f;
     public Color sh_Color = new(80, 170, 255, 255);
     public GameObject? sh_box;
     public Image? sh_fill;
@@ -69,7 +71,8 @@ public class ShipStatsUI : Behaviour
                 go.SetActive(true);
                 warnTime = 0;
             }
-            var a = Math.Clamp(warn_anim.Evaluate(warnTime - MathF.Floor(warnTime)), 0f, 1f);
+            // Flash reduction holds the warning steady at the pulse's middle instead of pulsing it.
+            var a = GameOptions.current.reduceFlashes ? steadyWarn : Math.Clamp(warn_anim.Evaluate(warnTime - MathF.Floor(warnTime)), 0f, 1f);
             low_hp_warn.color = new Color(1f, 0f, 0f, a);
             if (low_hp_text != null) low_hp_text.color = WithAlpha(low_hp_text.color, a);
             warnTime += dt;

@@ -25,16 +25,15 @@ public class CameraController : Behaviour
     /// <summary>Look-ahead smoothing rate, per second.</summary>
     public float aheadDump = 0.1f;
     public ImpulseSource? explosionImpulse;
+    /// <summary>The virtual camera's authored impulse gain, before the player's shake strength scales it.</summary>
+    float authoredGain = 1;
 
     public override void Awake()
     {
         current = this;
         if (target != null && virtualCam != null) virtualCam.follow = target;
+        if (virtualCam != null) authoredGain = virtualCam.impulseGain;
     }
-
-    public override void Start() => GlobalEvents.onShipKilled += OnShipKilled;
-
-    public override void OnDestroy() => GlobalEvents.onShipKilled -= OnShipKilled;
 
     public void AssignTarget(Transform newTarget)
     {
@@ -48,14 +47,19 @@ public class CameraController : Behaviour
         target_rb = null;
     }
 
-    /// <summary>The player's death (obliteration too) stops the following; the look-ahead freezes.</summary>
+    /// <summary>The camera's step of the kill path. The player's death (obliteration too) stops the following and
+    /// the look-ahead freezes; a real kill shakes the view, ten times as hard for the player's ship.</summary>
     public void OnShipKilled(Damage data)
     {
-        if (data.victim != null && data.victim.isPlayer) ClearTarget();
+        var victim = data.victim;
+        if (victim.isPlayer) ClearTarget();
+        if (!data.isObliteration) ExplosionImpulse(victim.transform.position, victim.isPlayer ? 10 : 1);
     }
 
     public override void LateUpdate()
     {
+        // At the listener, so a shake already running follows a change of strength too.
+        if (virtualCam != null) virtualCam.impulseGain = authoredGain * GameOptions.current.screenShake / 100f;
         if (target == null) return;
         var vel = target_rb != null ? target_rb.velocity : Vector2.Zero;
         var v = new Vector3(VectorMath.ClampMagnitude(vel, aheadSize), 0);

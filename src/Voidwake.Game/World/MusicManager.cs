@@ -43,8 +43,6 @@ public sealed class MusicManager : Behaviour
         GlobalEvents.OnRoundStarted += OnRoundStarted;
         GlobalEvents.OnRoundEnded += OnRoundEnded;
         GlobalEvents.OnGameOver += OnGameOver;
-        GlobalEvents.onShipGetHit += OnShipGetHit;
-        GlobalEvents.onShipKilled += OnShipKilled;
         if (theme_normal.Length > 0) currTheme = theme_normal[0];
     }
 
@@ -56,8 +54,6 @@ public sealed class MusicManager : Behaviour
         GlobalEvents.OnRoundStarted -= OnRoundStarted;
         GlobalEvents.OnRoundEnded -= OnRoundEnded;
         GlobalEvents.OnGameOver -= OnGameOver;
-        GlobalEvents.onShipGetHit -= OnShipGetHit;
-        GlobalEvents.onShipKilled -= OnShipKilled;
         if (current == this) current = null;
     }
 
@@ -105,10 +101,6 @@ public sealed class MusicManager : Behaviour
         if (themeChange != null) StopRoutine(themeChange);
         StartRoutine(StopAction(true, true));
     }
-
-    void OnShipGetHit(Damage dmg) { }
-
-    void OnShipKilled(Damage dmg) { }
 
     /// <summary>Back to the start screen: everything stops and the ambient returns.</summary>
     public void StopAction()

@@ -1,4 +1,6 @@
+using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 
 namespace Voidwake.Game.World;
 
@@ -12,12 +14,21 @@ public class ParticleBurst : Behaviour
     public bool inheritColor;
     /// <summary>Take the parent's emission shape (debris dust off the asteroid's outline).</summary>
     public bool inheritShape;
+    /// <summary>A bright flash: with flash reduction on it comes at <see cref="reducedFlash"/> of its colour.</summary>
+    public bool isFlash;
+    public const float reducedFlash = 0.25f;
+    Color authoredColor;
 
-    public override void Awake() => emitter ??= GetComponent<ParticleEmitter>();
+    public override void Awake()
+    {
+        emitter ??= GetComponent<ParticleEmitter>();
+        if (emitter != null) authoredColor = emitter.startColor;
+    }
 
     public void Follow(ParticleEmitter parent, int parentCount)
     {
         if (emitter == null) return;
+        if (isFlash) emitter.startColor = GameOptions.current.reduceFlashes ? authoredColor * reducedFlash : authoredColor;
         if (inheritColor) emitter.startColor = parent.startColor;
         if (inheritShape)
         {

@@ -155,4 +155,44 @@ public class ProjectileTests
         Assert.Same(a, Shoot(f, shooter, 0, gun));
         Assert.Equal(3, f.projectiles.activeList.Count + f.projectiles.inactiveList.Count);
     }
+    [Fact]
+    public void EveryShotKeepsItsOwnPathWhileOthersRetireAroundIt()
+    {
+        // Shots of mixed ranges in a ring, some into a rock: each retirement moves another shot's state into
+        // the hole, and every survivor must stay on its own line and fly its own full range.
+        var f = new CombatFixture();
+        var shooter = f.AddShip(0, 0, 0);
+        var rock = new Vector2(0, 12);
+        f.AddObstacle(rock.X, rock.Y, 2);
+        var shots = new List<(Projectile p, Vector2 from, Vector2 dir, float range)>();
+        for (var i = 0; i < 60; i++)
+        {
+            var from = new Vector2(i % 7, -(i % 5));
+            var range = 8 + i % 9 * 4;
+            var p = f.projectiles.SpawnProjectile(from, i * 37 % 360, shooter, Gun(60, range, ImpactType.none));
+            shots.Add((p, from, p.direction, range));
+        }
+        var flown = new float[shots.Count];
+        for (var frame = 0; frame < 40; frame++)
+        {
+            f.Step();
+            for (var i = 0; i < shots.Count; i++)
+            {
+                var (p, from, dir, _) = shots[i];
+                if (!p.flying) continue;
+                var expected = from + dir * p.travel;
+                Assert.True(Vector2.Distance(expected, p.pos.XY()) < 1e-3f, $"frame {frame}: {p.pos} off its line, expected {expected}");
+                flown[i] = p.travel;
+            }
+        }
+        for (var i = 0; i < shots.Count; i++)
+        {
+            var (_, from, dir, range) = shots[i];
+            // Those whose path passes the rock may stop early; the others fly to within a step of their range.
+            var t = Math.Clamp(Vector2.Dot(rock - from, dir), 0, range);
+            if (Vector2.Distance(from + dir * t, rock) < 2.5f) continue;
+            Assert.True(flown[i] >= range - 1.3f, $"shot {i} stopped at {flown[i]} of {range}");
+        }
+        Assert.Empty(f.projectiles.activeList);
+    }
 }

@@ -107,6 +107,32 @@ public sealed class ReliabilityProcessTests : IDisposable
         Assert.False(Directory.Exists(data), "the data folder was taken by a run that could not open a window");
     }
 
+    [Fact]
+    public void ADisplayThatDiesMidRunStillGetsTheSettingsWritten()
+    {
+        // A display of its own, so the test can end it.
+        if (!System.IO.File.Exists("/usr/bin/Xvfb")) return; // needs Xvfb
+        var free = Enumerable.Range(150, 50).First(n => !System.IO.File.Exists($"/tmp/.X11-unix/X{n}") && !System.IO.File.Exists($"/tmp/.X{n}-lock"));
+        using var x = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("/usr/bin/Xvfb", $":{free} -screen 0 800x600x24 -nolisten tcp")
+            { RedirectStandardError = true, UseShellExecute = false })!;
+        try
+        {
+            for (var i = 0; i < 100 && !System.IO.File.Exists($"/tmp/.X11-unix/X{free}"); i++) Thread.Sleep(50);
+            var env = new Dictionary<string, string?> { ["DISPLAY"] = $":{free}", ["WAYLAND_DISPLAY"] = null, ["VOIDWAKE_MENU_REVIEW"] = "settings:0" };
+            using var game = new ProcessRunner.Running(env, ["--data-dir", dir]);
+            Assert.True(game.WaitForError("menu review: settings page 0 open"), game.errors);
+            x.Kill();
+            Assert.Equal(3, game.Exit());
+            Assert.Contains("Voidwake: the display went away; quitting", game.errors);
+            Assert.True(System.IO.File.Exists(File("settings.dat")), "the open settings were not written");
+            Assert.Contains("\"frames\":", game.output);
+        }
+        finally
+        {
+            if (!x.HasExited) x.Kill();
+        }
+    }
+
     [Theory]
     [InlineData("--seed abc", "--seed needs a whole number of at most 10 digits (got 'abc')")]
     [InlineData("--seed 99999999999", "--seed needs a whole number of at most 10 digits (got '99999999999')")]

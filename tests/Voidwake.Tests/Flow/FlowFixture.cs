@@ -8,7 +8,8 @@ using Voidwake.Game.UI;
 namespace Voidwake.Tests;
 
 /// <summary>The game flow without looks: HUD and upgrade screen stand-ins, the game manager, the survival
-/// mode and a pool of bare ships (with AI), created in the game scene's start-up order.</summary>
+/// mode and a pool of bare ships (with AI), created in the game scene's start-up order (or, with
+/// <c>modeFirst</c>, the survival mode before the game manager).</summary>
 public sealed class FlowFixture
 {
     public readonly TestScene t;
@@ -19,7 +20,7 @@ public sealed class FlowFixture
     public readonly GMSurvival mode;
     public readonly ShipPool pool;
 
-    public FlowFixture(int seed = 1, int guns = 3)
+    public FlowFixture(int seed = 1, int guns = 3, bool modeFirst = false)
     {
         t = new TestScene(seed);
         DataFolder.path = EmptyDataFolder();
@@ -28,6 +29,7 @@ public sealed class FlowFixture
         ui = hud.AddComponent<PlayerShipUI>();
         ui.shipUpgrades = upgrades;
         settings = t.Object("Settings").AddComponent<SettingsUI>();
+        if (modeFirst) mode = t.Object("GMSurvival").AddComponent<GMSurvival>();
         using (t.scene.BeginBuild())
         {
             gm = t.Object("GameManager").AddComponent<GameManager>();
@@ -35,7 +37,7 @@ public sealed class FlowFixture
                 gm.weapons.Add(new Weapon { WEAPON_ID = i, Name = "gun" + i, BuyCost = 1000 * i, levelCost = 500 });
             gm.startingWeapon = gm.weapons[^1];
         }
-        mode = t.Object("GMSurvival").AddComponent<GMSurvival>();
+        if (!modeFirst) mode = t.Object("GMSurvival").AddComponent<GMSurvival>();
         pool = Pool(t);
         t.Step();
     }

@@ -94,17 +94,44 @@ public class SurvivalModeTests
     }
 
     [Fact]
-    public void TheHunterBonusStillSeesTheMarkThatTheSurvivalModeClears()
+    public void AKillResolvesTheSameWhicheverManagerWasCreatedFirst()
+    {
+        // A hunter, the rest of its wave, then the player's ship: the hunter bonus, the wave count and the
+        // game over must not depend on whether the game manager or the survival mode subscribed first.
+        (int score, int kills, int ended, int left, GameState state, int gameOvers, string msg) Run(bool modeFirst)
+        {
+            var f = new FlowFixture(modeFirst: modeFirst);
+            var (ended, gameOvers) = (0, 0);
+            GlobalEvents.OnRoundEnded += () => ended++;
+            GlobalEvents.OnGameOver += () => gameOvers++;
+            f.mode.saveEveryWave = 1; // every wave brings a hunter
+            f.StartRun();
+            var hunter = f.Enemies().Find(e => e.isHunter)!;
+            var worth = hunter.maxHealth + hunter.maxShield;
+            f.Kill(hunter);
+            Assert.False(hunter.isHunter);
+            var msg = f.ui.centerMsg;
+            Assert.Equal((int)MathF.Ceiling(worth * 2), GameData.score);
+            while (f.Enemies().Count > 0) f.Kill(f.Enemies()[0]);
+            f.Kill(f.player!, hunter);
+            return (GameData.score, GameData.kills, ended, f.mode.enemiesLeft, f.gm.gameState, gameOvers, msg);
+        }
+        var usual = Run(false);
+        Assert.Equal((10, 1, 0, GameState.gameover, 1, "Hunter killed!"),
+            (usual.kills, usual.ended, usual.left, usual.state, usual.gameOvers, usual.msg));
+        Assert.Equal(usual, Run(true));
+    }
+
+    [Fact]
+    public void AnObliteratedHunterComesBackFromThePoolAsARegularEnemy()
     {
         var f = new FlowFixture();
         f.mode.saveEveryWave = 1;
         f.StartRun();
         var hunter = f.Enemies().Find(e => e.isHunter)!;
-        var worth = hunter.maxHealth + hunter.maxShield;
-        f.Kill(hunter);
+        f.gm.GoToStartScreen(); // obliterates every ship, the hunter with them
+        f.t.StepSeconds(3);
         Assert.False(hunter.isHunter);
-        Assert.Equal("Hunter killed!", f.ui.centerMsg);
-        Assert.Equal((int)MathF.Ceiling(worth * 2), GameData.score);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using Voidwake.Engine;
 using Voidwake.Game.Flow;
 
-namespace Voidwake.Tests;
+namespace Voidwake.Storage;
 
 /// <summary>Files built to make a reader allocate or wait far beyond their size (the fuzz run links this too).</summary>
 public static class HostileFiles

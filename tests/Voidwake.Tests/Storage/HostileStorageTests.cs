@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Voidwake.Engine;
+using Voidwake.Storage;
 using Voidwake.Game.Authored;
 using Voidwake.Game.Combat;
 using Voidwake.Game.Flow;

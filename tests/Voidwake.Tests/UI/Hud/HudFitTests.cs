@@ -38,6 +38,9 @@ public class HudFitTests
         var boxes = new List<(string name, UiRect r)>();
         foreach (var name in parts) boxes.Add((name, FindChild(canvas.transform, name).gameObject.GetComponent<RectTransform>()!.canvasRect));
         boxes.Add(("band", f.ui.center_msg_bg!.rectTransform.canvasRect));
+        // The controls hint, unless it steps aside for the message (cramped windows).
+        var hint = FindChild(ControlsHint.current!.canvas!.transform, "ControlsPanel").gameObject;
+        if (hint.GetComponent<CanvasGroup>()?.alpha != 0) boxes.Add(("hint", hint.GetComponent<RectTransform>()!.canvasRect));
         foreach (var (name, r) in boxes)
         {
             Assert.True(r.x >= 0 && r.xMax <= canvas.size.X + 0.01f && r.y >= 0 && r.y + r.height <= canvas.size.Y + 0.01f, $"{name} leaves the screen at {w}x{h}");

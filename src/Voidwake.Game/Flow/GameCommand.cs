@@ -1,0 +1,26 @@
+using Voidwake.Engine;
+
+namespace Voidwake.Game.Flow;
+
+/// <summary>The player's operations on the game that are not a control's press (those replay as presses):
+/// the back key, the pause on focus loss, the autoplay pilot's menu choices, page turns by key. In a recorded
+/// scene they run through the scene's command queue, so a replay repeats them in the same frame.</summary>
+public enum GameCommand
+{
+    back = 1,
+    focusPause = 2,
+    newGame = 3,
+    restart = 4,
+    pageNext = 5,
+    pagePrevious = 6,
+}
+
+public static class GameCommands
+{
+    /// <summary>Runs the command now, or queues it when the scene records or replays (its handler then runs it).</summary>
+    public static void Run(Scene scene, GameCommand command, Action now)
+    {
+        var q = scene.FindSystem<UiCommandQueue>();
+        if (q == null || !q.Defer((int)command, 0)) now();
+    }
+}

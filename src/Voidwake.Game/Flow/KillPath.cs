@@ -1,0 +1,35 @@
+using Voidwake.Game.Ships;
+using Voidwake.Game.World;
+
+namespace Voidwake.Game.Flow;
+
+/// <summary>The one way a ship dies, in a fixed order whatever order the managers were created in: the
+/// record is filled (hunter mark, wave), the ship's own listeners and the bus hear it, then score, wave and
+/// game over, then the ship goes and the effects play (explosion, sound, camera). Every step reads the
+/// record, never the ship's later state, so no step depends on another having run.</summary>
+public static class KillPath
+{
+    public static void Resolve(Damage kill)
+    {
+        var victim = kill.victim;
+        kill.isHunter = victim.isHunter;
+        kill.wave = GameData.wave;
+        // The pooled ship may come back as a regular enemy: the mark goes with this life.
+        victim.isHunter = false;
+
+        if (kill.isObliteration) GlobalEvents.ShipKilled(kill);
+        else victim.ShipKilled(kill);
+
+        var gm = GameManager.current;
+        gm?.OnShipKilled(kill);
+        GMSurvival.current?.OnShipKilled(kill);
+        gm?.OnKillEndsRun(kill);
+
+        victim.gameObject.SetActive(false);
+        var pos = victim.transform.position;
+        ParticleEffects.current?.SpawnExplosion(pos);
+        var sfx = SFXShotSystem.current;
+        sfx?.SpawnSFX(pos, 0.1f, sfx.explosionClip, null, 0.9f, 0.1f, 10, 100);
+        CameraController.current?.OnShipKilled(kill);
+    }
+}

@@ -1,0 +1,209 @@
+using System.IO.Compression;
+using System.Text;
+
+namespace Voidwake.Game.Flow;
+
+/// <summary>The replay file format, version 1, little-endian: a magic line, the format version, a header (build,
+/// seed, random states, how it ended, the saved game it started from), then the frames as one Brotli block
+/// (inputs run-length and delta coded, then the commands), and an FNV-1a checksum of all bytes before it.
+/// Reading checks everything and says in words what is wrong; it never trusts a length it has not checked.</summary>
+public static class ReplayCodec
+{
+    public const int formatVersion = 1;
+    static readonly byte[] magic = "VOIDWAKE REPLAY\n"u8.ToArray();
+    /// <summary>Far beyond any real run (about 230 days of frames); a larger count is a damaged file.</summary>
+    const int maxFrames = 1 << 30;
+    const int maxSavedGame = 1 << 20;
+
+    public static byte[] Write(RunRecording r)
+    {
+        using var ms = new MemoryStream();
+        var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true);
+        w.Write(magic);
+        w.Write((ushort)formatVersion);
+        w.Write(r.build);
+        w.Write(r.seed.HasValue);
+        w.Write(r.seed ?? 0);
+        w.Write(r.gameplay0); w.Write(r.gameplay1); w.Write(r.cosmetic0); w.Write(r.cosmetic1);
+        w.Write((byte)r.start);
+        w.Write(r.runStartFrame);
+        w.Write(r.frames);
+        w.Write(r.checksum);
+        w.Write(r.wave); w.Write(r.kills); w.Write(r.score); w.Write(r.cash);
+        w.Write(r.savedGame?.Length ?? -1);
+        if (r.savedGame != null) w.Write(r.savedGame);
+        var body = Body(r);
+        w.Write(body.Length);
+        w.Write(body);
+        w.Flush();
+        w.Write(Fnv(ms.GetBuffer().AsSpan(0, (int)ms.Length)));
+        w.Flush();
+        return ms.ToArray();
+    }
+
+    static byte[] Body(RunRecording r)
+    {
+        using var raw = new MemoryStream();
+        var w = new BinaryWriter(raw);
+        // Inputs: tokens of a 7-bit varint h. Even h: the previous frame repeats h/2 times. Odd h: one new
+        // frame whose changed fields are the mask h/2 (bits: move x, move y, aim x, aim y, buttons), each axis
+        // as the zigzag difference from the previous frame, the buttons as a byte.
+        var prev = default(InputFrame);
+        var n = Math.Min(r.frames, r.inputs.Count);
+        var repeat = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var f = r.inputs[i];
+            if (f == prev) { repeat++; continue; }
+            if (repeat > 0) { w.Write7BitEncodedInt(repeat << 1); repeat = 0; }
+            var mask = (f.moveX != prev.moveX ? 1 : 0) | (f.moveY != prev.moveY ? 2 : 0) | (f.aimX != prev.aimX ? 4 : 0)
+                       | (f.aimY != prev.aimY ? 8 : 0) | (f.buttons != prev.buttons ? 16 : 0);
+            w.Write7BitEncodedInt(mask << 1 | 1);
+            if ((mask & 1) != 0) w.Write7BitEncodedInt(ZigZag(f.moveX - prev.moveX));
+            if ((mask & 2) != 0) w.Write7BitEncodedInt(ZigZag(f.moveY - prev.moveY));
+            if ((mask & 4) != 0) w.Write7BitEncodedInt(ZigZag(f.aimX - prev.aimX));
+            if ((mask & 8) != 0) w.Write7BitEncodedInt(ZigZag(f.aimY - prev.aimY));
+            if ((mask & 16) != 0) w.Write(f.buttons);
+            prev = f;
+        }
+        if (repeat > 0) w.Write7BitEncodedInt(repeat << 1);
+        // Commands: count, then frame (as the difference from the previous command's), kind and id.
+        w.Write7BitEncodedInt(r.commands.Count);
+        var last = 0;
+        foreach (var (frame, kind, id) in r.commands)
+        {
+            w.Write7BitEncodedInt(frame - last);
+            w.Write7BitEncodedInt(kind);
+            w.Write7BitEncodedInt(id);
+            last = frame;
+        }
+        w.Flush();
+        using var packed = new MemoryStream();
+        using (var b = new BrotliStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) raw.WriteTo(b);
+        return packed.ToArray();
+    }
+
+    static int ZigZag(int v) => (v << 1) ^ (v >> 31);
+    static int UnZigZag(int v) => (int)((uint)v >> 1) ^ -(v & 1);
+
+    /// <summary>Reads a replay; on any fault returns null and says why.</summary>
+    public static RunRecording? Read(ReadOnlySpan<byte> bytes, out string? error)
+    {
+        error = null;
+        if (bytes.Length < magic.Length || !bytes[..magic.Length].SequenceEqual(magic))
+        {
+            error = "not a Voidwake replay file";
+            return null;
+        }
+        if (bytes.Length < magic.Length + 2 + 8)
+        {
+            error = "the replay file is cut short";
+            return null;
+        }
+        var version = BitConverter.ToUInt16(bytes[magic.Length..]);
+        if (version != formatVersion)
+        {
+            error = version > formatVersion
+                ? $"the replay was made by a newer game (replay format {version}; this game reads format {formatVersion})"
+                : $"unknown replay format {version}";
+            return null;
+        }
+        var stored = BitConverter.ToUInt64(bytes[^8..]);
+        if (Fnv(bytes[..^8]) != stored)
+        {
+            error = "the replay file is damaged (its checksum does not match its contents)";
+            return null;
+        }
+        try { return Parse(bytes[..^8].ToArray(), ref error); }
+        catch (Exception e) when (e is EndOfStreamException or IOException or InvalidDataException or FormatException
+                                      or ArgumentException or OverflowException or DecoderFallbackException)
+        {
+            error = "the replay file is damaged (" + e.Message.TrimEnd('.') + ")";
+            return null;
+        }
+    }
+
+    static RunRecording? Parse(byte[] data, ref string? error)
+    {
+        using var ms = new MemoryStream(data);
+        var rd = new BinaryReader(ms, Encoding.UTF8);
+        rd.ReadBytes(magic.Length + 2);
+        var r = new RunRecording { build = rd.ReadString() };
+        var hasSeed = rd.ReadBoolean();
+        var seed = rd.ReadInt32();
+        r.seed = hasSeed ? seed : null;
+        r.gameplay0 = rd.ReadUInt64(); r.gameplay1 = rd.ReadUInt64();
+        r.cosmetic0 = rd.ReadUInt64(); r.cosmetic1 = rd.ReadUInt64();
+        r.start = (RunRecording.Start)rd.ReadByte();
+        r.runStartFrame = rd.ReadInt32();
+        r.frames = rd.ReadInt32();
+        r.checksum = rd.ReadUInt64();
+        r.wave = rd.ReadInt32(); r.kills = rd.ReadInt32(); r.score = rd.ReadInt32(); r.cash = rd.ReadInt32();
+        var saved = rd.ReadInt32();
+        if (r.frames < 0 || r.frames > maxFrames || saved < -1 || saved > maxSavedGame || saved > ms.Length - ms.Position
+            || r.runStartFrame < -1 || r.runStartFrame >= Math.Max(1, r.frames) || r.start > RunRecording.Start.continued)
+        {
+            error = "the replay file is damaged (its header is out of range)";
+            return null;
+        }
+        if (saved >= 0) r.savedGame = rd.ReadBytes(saved);
+        var bodyLength = rd.ReadInt32();
+        if (bodyLength < 0 || bodyLength != ms.Length - ms.Position)
+        {
+            error = "the replay file is damaged (its frames are cut short)";
+            return null;
+        }
+        using var packed = new MemoryStream(data, (int)ms.Position, bodyLength);
+        using var brotli = new BrotliStream(packed, CompressionMode.Decompress);
+        var b = new BinaryReader(brotli);
+        var prev = default(InputFrame);
+        while (r.inputs.Count < r.frames)
+        {
+            var h = b.Read7BitEncodedInt();
+            if ((h & 1) == 0)
+            {
+                var count = h >> 1;
+                if (count <= 0 || count > r.frames - r.inputs.Count) return Damaged(ref error, "an input run overruns the frames");
+                for (var i = 0; i < count; i++) r.inputs.Add(prev);
+                continue;
+            }
+            var mask = h >> 1;
+            if (mask is <= 0 or > 31) return Damaged(ref error, "an input frame changes nothing");
+            var mx = (mask & 1) != 0 ? prev.moveX + UnZigZag(b.Read7BitEncodedInt()) : prev.moveX;
+            var my = (mask & 2) != 0 ? prev.moveY + UnZigZag(b.Read7BitEncodedInt()) : prev.moveY;
+            var ax = (mask & 4) != 0 ? prev.aimX + UnZigZag(b.Read7BitEncodedInt()) : prev.aimX;
+            var ay = (mask & 8) != 0 ? prev.aimY + UnZigZag(b.Read7BitEncodedInt()) : prev.aimY;
+            var buttons = (mask & 16) != 0 ? b.ReadByte() : prev.buttons;
+            if (!Stick(mx) || !Stick(my) || !Stick(ax) || !Stick(ay)) return Damaged(ref error, "a stick value is out of range");
+            prev = new InputFrame((short)mx, (short)my, (short)ax, (short)ay, buttons);
+            r.inputs.Add(prev);
+        }
+        var commands = b.Read7BitEncodedInt();
+        if (commands < 0 || commands > r.frames * 64L + 64) return Damaged(ref error, "too many commands");
+        var frame = 0;
+        for (var i = 0; i < commands; i++)
+        {
+            frame += b.Read7BitEncodedInt();
+            var kind = b.Read7BitEncodedInt();
+            var id = b.Read7BitEncodedInt();
+            if (frame < 0 || frame >= r.frames) return Damaged(ref error, "a command lies past the last frame");
+            r.commands.Add((frame, kind, id));
+        }
+        return r;
+    }
+
+    static bool Stick(int v) => v >= -InputFrame.scale && v <= InputFrame.scale;
+
+    static RunRecording? Damaged(ref string? error, string what)
+    {
+        error = "the replay file is damaged (" + what + ")";
+        return null;
+    }
+
+    /// <summary>64-bit FNV-1a.</summary>
+    public static ulong Fnv(ReadOnlySpan<byte> data, ulong h = 0xCBF29CE484222325UL)
+    {
+        for (var i = 0; i < data.Length; i++) h = (h ^ data[i]) * 0x100000001B3UL;
+        return h;
+    }
+}

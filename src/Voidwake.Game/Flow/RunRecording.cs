@@ -1,0 +1,40 @@
+namespace Voidwake.Game.Flow;
+
+/// <summary>A recorded game scene: what it started from (build, random stream states, the saved game on disk)
+/// and what the player did in every frame (inputs, commands), plus how it ended (a checksum of the final state
+/// and the run's totals). Frames are the game's fixed 1/60 s frames, counted from the scene's first.</summary>
+public sealed class RunRecording
+{
+    /// <summary>How a run in the recording began (for the message; the frames say it all).</summary>
+    public enum Start : byte { none = 0, newGame = 1, continued = 2 }
+
+    public string build = "";
+    public int? seed;
+    public ulong gameplay0, gameplay1, cosmetic0, cosmetic1;
+    /// <summary>The saved game file's bytes when the scene was built; null when there was none.</summary>
+    public byte[]? savedGame;
+    public Start start;
+    /// <summary>Frame at which the last run began (watching skips to it); -1 when no run began.</summary>
+    public int runStartFrame = -1;
+    /// <summary>Frames recorded; the checksum and totals are those after the last of them.</summary>
+    public int frames;
+    public ulong checksum;
+    public int wave, kills, score, cash;
+
+    /// <summary>One entry per frame.</summary>
+    public readonly List<InputFrame> inputs = new();
+    /// <summary>Commands in the order they ran: frame, kind, id (see the engine's command queue).</summary>
+    public readonly List<(int frame, int kind, int id)> commands = new();
+
+    /// <summary>The game's build, as stamped into the assembly.</summary>
+    public static string currentBuild
+    {
+        get
+        {
+            var a = typeof(RunRecording).Assembly;
+            var info = (System.Reflection.AssemblyInformationalVersionAttribute?)Attribute.GetCustomAttribute(a,
+                typeof(System.Reflection.AssemblyInformationalVersionAttribute));
+            return info?.InformationalVersion ?? a.GetName().Version?.ToString() ?? "unknown";
+        }
+    }
+}

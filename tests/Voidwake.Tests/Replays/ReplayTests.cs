@@ -1,0 +1,157 @@
+using Voidwake.Engine;
+using Voidwake.Game;
+using Voidwake.Game.Builders;
+using Voidwake.Game.Flow;
+using Voidwake.Game.UI;
+
+namespace Voidwake.Tests;
+
+/// <summary>Runs recorded in the real game scene, replayed in a fresh one from the file they wrote: the replay
+/// must end in the very state the recording did (the checksum covers the random stream, every ship and rock),
+/// with the same totals.</summary>
+[Collection(nameof(SceneCollection))]
+public class ReplayTests
+{
+    const float frame = 1f / 60f;
+
+    public static TheoryData<string> Scenarios => ["new game", "continue", "hunter wave", "shop", "game over"];
+
+    [Theory, MemberData(nameof(Scenarios))]
+    public void ARecordedRunReplaysToTheSameSummary(string scenario)
+    {
+        Log.toFile = false;
+        var folder = Directory.CreateTempSubdirectory("voidwake-replay-test").FullName;
+        var previous = DataFolder.path;
+        DataFolder.path = folder;
+        try
+        {
+            if (scenario == "continue") PlayToAMilestoneSave();
+            Rng.Seed(8);
+            var scene = GameSceneBuilder.Build(new RunSettings { autoplay = true, restart = false, headless = true, record = true, seed = 8 });
+            scene.rethrowExceptions = true;
+            var hunters = 0;
+            GlobalEvents.OnRoundStarted += t => { if (t == WaveType.hunter) hunters++; };
+            var paused = false;
+            for (var i = 0; i < 60 * 900 && !Done(scenario, scene, hunters); i++)
+            {
+                if (scenario == "continue" && i == 10) PlayerShipUI.current!.btn_continue!.Submit();
+                // The back key twice mid-wave: a pause and the resume, both recorded.
+                if (scenario == "shop" && !paused && GameData.wave == 1 && GMSurvival.current!.enemiesLeft < 8)
+                {
+                    paused = true;
+                    GameCommands.Run(scene, GameCommand.back, () => GameManager.current!.BackButtonAction());
+                    for (var k = 0; k < 30; k++) scene.Frame(frame);
+                    Assert.Equal(GameState.pause, GameManager.current!.gameState);
+                    GameCommands.Run(scene, GameCommand.back, () => GameManager.current!.BackButtonAction());
+                }
+                scene.Frame(frame);
+            }
+            Assert.True(Done(scenario, scene, hunters), $"the {scenario} scenario never came about");
+            if (scenario == "continue") Assert.True(GameData.wave > 5, "the run did not continue the saved game");
+            var recorder = ReplayRecorder.Of(scene)!;
+            recorder.SaveOnExit();
+            var live = Totals(recorder.checksum);
+            if (scenario == "shop") Assert.True(recorder.recording.commands.Count(c => c.kind == UiCommandQueue.submitKind) >= 3);
+
+            var r = ReplayFiles.Load(folder + ReplayFiles.lastName, out var why);
+            Assert.True(r != null, why);
+            Assert.Equal(scenario == "continue" ? RunRecording.Start.continued : RunRecording.Start.newGame, r!.start);
+            using (new ReplaySandbox(r))
+            {
+                var replay = GameSceneBuilder.Build(new RunSettings { headless = true, replay = r, seed = r.seed });
+                replay.rethrowExceptions = true;
+                var player = ReplayRecorder.Of(replay)!;
+                while (!player.ended) replay.Frame(frame);
+                Assert.Equal(live, Totals(player.checksum));
+                Assert.Equal(r.checksum, player.checksum);
+            }
+        }
+        finally
+        {
+            DataFolder.path = previous;
+            GameStatics.Reset();
+            Directory.Delete(folder, true);
+        }
+    }
+
+    static bool Done(string scenario, Scene scene, int hunters) => scenario switch
+    {
+        "hunter wave" => hunters > 0 && GMSurvival.current!.currEnemiesAlive == 0,
+        "shop" => RunStats.current!.wavesCompleted >= 1 && GameData.wave >= 2,
+        "game over" => GameManager.current!.gameState == GameState.gameover,
+        _ => scene.clock.time > 40,
+    };
+
+    static (int wave, int kills, int score, int cash, int waves, ulong checksum) Totals(ulong checksum)
+        => (GameData.wave, RunStats.current!.kills, GameData.score, GameData.cash, RunStats.current.wavesCompleted, checksum);
+
+    /// <summary>An unrecorded autoplayed run that reaches the first milestone, so a saved game is on disk.</summary>
+    static void PlayToAMilestoneSave()
+    {
+        Rng.Seed(3);
+        var scene = GameSceneBuilder.Build(new RunSettings { autoplay = true, headless = true, seed = 3 });
+        while (GameData.saved == null || GMSurvival.current!.savesWritten == 0)
+        {
+            scene.Frame(frame);
+            Assert.True(scene.clock.time < 900, "no milestone save within 15 minutes");
+        }
+        Assert.True(File.Exists(DataFolder.path + SavedGame.fileName));
+    }
+
+    public static TheoryData<string, string> Damages => new()
+    {
+        { "empty", "not a Voidwake replay file" },
+        { "foreign", "not a Voidwake replay file" },
+        { "truncated", "the replay file is damaged" },
+        { "flipped", "the replay file is damaged" },
+        { "newer", "newer game" },
+    };
+
+    /// <summary>A broken or foreign file is refused with its reason.</summary>
+    [Theory, MemberData(nameof(Damages))]
+    public void ABrokenReplayIsRefusedWithItsReason(string damage, string reason)
+    {
+        var r = new RunRecording { build = "test", frames = 3, runStartFrame = 0 };
+        r.inputs.AddRange([new InputFrame(1, 2, 3, 4, 5), new InputFrame(1, 2, 3, 4, 5), new InputFrame(-1024, 0, 1024, 0, 0)]);
+        r.commands.Add((1, UiCommandQueue.submitKind, 42));
+        var good = ReplayCodec.Write(r);
+        var back = ReplayCodec.Read(good, out var none);
+        Assert.Null(none);
+        Assert.Equal(r.inputs, back!.inputs);
+        Assert.Equal(r.commands, back.commands);
+
+        var bytes = (byte[])good.Clone();
+        switch (damage)
+        {
+            case "empty": bytes = []; break;
+            case "foreign": bytes = "PNG and other things"u8.ToArray(); break;
+            case "truncated": bytes = bytes[..(bytes.Length / 2)]; break;
+            case "flipped": bytes[bytes.Length / 2] ^= 0x10; break;
+            case "newer": bytes[16] = 9; break;
+        }
+        Assert.Null(ReplayCodec.Read(bytes, out var error));
+        Assert.Contains(reason, error);
+    }
+
+    /// <summary>The command line refuses a broken replay with its reason and does nothing else: no data folder is made.</summary>
+    [Fact]
+    public void TheGameRefusesABrokenReplayBeforeAnythingElse()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "voidwake-replay-refused-" + Guid.NewGuid().ToString("N"));
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, "not a replay");
+            var (code, stdout, stderr) = ProcessRunner.Run(60000, "--headless", "--replay", file, "--data-dir", dir);
+            Assert.Equal(4, code);
+            Assert.Contains("not a Voidwake replay file", stderr);
+            Assert.Equal("", stdout);
+            Assert.False(Directory.Exists(dir));
+        }
+        finally
+        {
+            File.Delete(file);
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+}
