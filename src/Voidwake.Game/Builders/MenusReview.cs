@@ -5,10 +5,10 @@ using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Builders;
 
-/// <summary>A hidden switch for screenshots of the menus: VOIDWAKE_MENU_REVIEW = shop:N | settings:N | pause opens
-/// that screen (and page) once the start screen has faded in. The shop comes as in a real run: the first wave is
-/// won (its enemies destroyed by the player's ship) and the shop opens after the wave's message, with some cash
-/// and a few things bought; the pause is the real pause of a run in play.</summary>
+/// <summary>A hidden switch for screenshots of the menus: VOIDWAKE_MENU_REVIEW = shop:N | settings:N | pause |
+/// pause:1 (with the controls hint) opens that screen (and page) once the start screen has faded in. The shop
+/// comes as in a real run: the first wave is won (its enemies destroyed by the player's ship) and the shop opens
+/// after the wave's message, with some cash and a few things bought; the pause is the real pause of a run.</summary>
 public class MenusReview : Behaviour
 {
     public string what = "";
@@ -44,6 +44,8 @@ public class MenusReview : Behaviour
         if (what == "pause")
         {
             gm.TogglePause(true);
+            // pause:1 also opens the controls hint, as the pause screen's button does.
+            if (page == 1) ControlsHint.current?.ShowFromPause();
             yield break;
         }
         // Win the wave the way the player would, so the shop opens by the game's own path, with no enemy left.

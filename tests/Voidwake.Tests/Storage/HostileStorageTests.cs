@@ -229,6 +229,49 @@ public class HostileStorageTests
     }
 
     [Fact]
+    public void ABestReplayThatCannotBeReadIsSetAsideNotReplaced()
+    {
+        using var dir = new TempDataFolder();
+        Directory.CreateDirectory(dir.File("/replays"));
+        var best = dir.File(ReplayFiles.bestName);
+        var junk = "not a replay"u8.ToArray();
+        File.WriteAllBytes(best, junk);
+        ReplayFiles.Save(new RunRecording { build = RunRecording.currentBuild, score = 10 });
+        Assert.Equal(junk, File.ReadAllBytes(best + ".corrupt"));
+        Assert.NotNull(ReplayFiles.Load(best, out _));
+
+        // A replay named on the command line is only read, never moved, and a pipe is refused by its kind.
+        var fifo = dir.File("/replays/pipe.vwr");
+        Assert.Equal(0, mkfifo(fifo, 0x1B6));
+        RunRecording? read = null;
+        string? error = null;
+        WithinSeconds(() => read = ReplayFiles.Load(fifo, out error));
+        Assert.Null(read);
+        Assert.Contains("a device, pipe or socket", error);
+        Assert.True(File.Exists(fifo));
+    }
+
+    [Fact]
+    public void TheLockHolderClearsTemporaryFilesLeftByADeadWriterAndNothingElse()
+    {
+        using var dir = new TempDataFolder();
+        Directory.CreateDirectory(dir.File("/replays"));
+        string[] stale = ["/records.dat.4242.0badf00d.tmp", "/replays/last.vwr.7.12345678.tmp"];
+        string[] others = ["/notes.tmp", "/game.dat.tmp", "/replays/mine.1.tmp"];
+        foreach (var f in stale.Concat(others)) File.WriteAllBytes(dir.File(f), [1]);
+        try
+        {
+            Assert.True(DataFolder.Lock());
+            foreach (var f in stale) Assert.False(File.Exists(dir.File(f)), f);
+            foreach (var f in others) Assert.True(File.Exists(dir.File(f)), f);
+        }
+        finally
+        {
+            DataFolder.Unlock();
+        }
+    }
+
+    [Fact]
     public void ASymlinkedSaveIsWrittenThroughToItsTarget()
     {
         using var dir = new TempDataFolder();
