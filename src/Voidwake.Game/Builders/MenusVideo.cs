@@ -40,7 +40,7 @@ public static class MenusVideo
         ui.slider_speed.wholeNumbers = true;
         ui.slider_speed.SetValueWithoutNotify(100);
         ui.label_speed = MenusStyle.Label("label_speed", page, "100%", MenusStyle.body, new Vector2(90, 40), controlX + 270, y, MenusStyle.cash, TextAnchor.middleLeft);
-        MenusStyle.Label("SpeedAbout", page, "assist: under 100% the whole game runs slower", MenusStyle.body, new Vector2(460, 30), controlX, y + 44, MenusStyle.dim);
+        MenusStyle.Label("SpeedAbout", page, "Assist: under 100% the whole game runs slower.", MenusStyle.body, new Vector2(700, 30), captionX, y + 48, MenusStyle.dim);
         return ui;
     }
 
