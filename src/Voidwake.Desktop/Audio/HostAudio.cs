@@ -22,7 +22,7 @@ public sealed class HostAudio : IDisposable
     /// <summary>The most real time one silent update catches up (a stalled window should not make a burst).</summary>
     const double maxSilentStep = 0.5;
     /// <summary>Real time the device may take no buffer before it is treated as gone.</summary>
-    const double stallLimit = 1.5;
+    const double stallLimit = 3;
 
     /// <summary>The mixer being played: that of the scene last ticked, followed across scene changes.</summary>
     public AudioMixer mixer { get; private set; }
@@ -40,6 +40,8 @@ public sealed class HostAudio : IDisposable
     double silentFrames;
     double retryIn;
     bool fed;
+    /// <summary>The sound test checks the device: it is heard even while the window is in the background.</summary>
+    bool alwaysAudible;
     readonly AudioRecorder? capture;
     readonly string? stemsDir;
     readonly AudioRecorder? stemMusic, stemSfx, stemMix;
@@ -57,7 +59,8 @@ public sealed class HostAudio : IDisposable
         this.mode = mode;
         this.open = open;
         for (var i = 0; i < bytes.Length; i++) bytes[i] = new byte[bufferFrames * 4];
-        // Hidden switches for the loudness tools and the device test: what the device was given, and the buses.
+        // Hidden switches for the loudness tools and the device test: the game's output (what the device is
+        // given, or what was rendered silently while there was none), and the buses.
         var capturePath = Environment.GetEnvironmentVariable("VOIDWAKE_AUDIO_CAPTURE");
         if (!string.IsNullOrEmpty(capturePath)) capture = new AudioRecorder();
         stemsDir = Environment.GetEnvironmentVariable("VOIDWAKE_STEMS");
@@ -66,8 +69,8 @@ public sealed class HostAudio : IDisposable
             stemMusic = new AudioRecorder();
             stemSfx = new AudioRecorder();
             stemMix = new AudioRecorder();
-            AttachStems();
         }
+        AttachStems();
         RunSummary.Add("audioMode", () => this.mode);
         RunSummary.Add("audioUnderruns", () => underruns);
         RunSummary.Add("audioReopens", () => reopens);
@@ -79,13 +82,15 @@ public sealed class HostAudio : IDisposable
     /// <summary>For windowed runs: opens the device, or runs silent with one log line and keeps trying.</summary>
     public static HostAudio Create(Scene scene, Options o)
     {
-        if (o.soundTest) SoundTest.Attach(scene, TestFrameRate());
+        if (o.soundTest) SoundTest.Attach(scene, TestFrameRate()).onDone = () => RunSettings.quitRequested = true;
         if (o.mute)
         {
             Log.Write("audio: muted (--mute)");
             return new HostAudio(scene, "muted", null);
         }
-        return WithOutput(scene, MonoGameAudioOutput.Open);
+        var host = WithOutput(scene, MonoGameAudioOutput.Open);
+        host.alwaysAudible = o.soundTest;
+        return host;
     }
 
     /// <summary>Plays into the outputs <paramref name="open"/> makes (it may throw: no device yet).</summary>
@@ -120,6 +125,7 @@ public sealed class HostAudio : IDisposable
     public void Pump(float realDelta)
     {
         FollowActiveScene();
+        if (alwaysAudible) mixer.master.mute = false;
         var dt = float.IsFinite(realDelta) ? Math.Max(realDelta, 0) : 0;
         if (output == null)
         {
@@ -215,7 +221,6 @@ public sealed class HostAudio : IDisposable
         {
             queued++;
             mixer.Render(mix);
-            capture?.Append(mix);
             var buf = bytes[nextBuffer];
             nextBuffer = (nextBuffer + 1) % bytes.Length;
             Pcm16.Write(mix, buf);
@@ -243,17 +248,13 @@ public sealed class HostAudio : IDisposable
 
     void AttachStems()
     {
+        if (capture != null || stemMix != null) mixer.master.tap = s => { capture?.Append(s); stemMix?.Append(s); };
         if (stemMusic == null) return;
         mixer.music.tap = s => stemMusic.Append(s);
         mixer.sfx.tap = s => stemSfx!.Append(s);
-        mixer.master.tap = s => stemMix!.Append(s);
     }
 
-    void DetachStems()
-    {
-        if (stemMusic == null) return;
-        mixer.music.tap = mixer.sfx.tap = mixer.master.tap = null;
-    }
+    void DetachStems() => mixer.music.tap = mixer.sfx.tap = mixer.master.tap = null;
 
     public void Dispose()
     {

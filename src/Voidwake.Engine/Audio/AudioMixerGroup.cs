@@ -14,6 +14,8 @@ public sealed class AudioMixerGroup
     internal float snapshotDb;
     internal float cutoffHz = AudioMixerSnapshot.openCutoff;
 
+    /// <summary>Silences the group (and what it carries) at once, its levels kept: a window in the background.</summary>
+    public bool mute;
     /// <summary>Level meter of the group's output (after its gain): squared samples of both channels, the
     /// frames they cover and the largest sample, since the last <see cref="TakeMeter"/>.</summary>
     public double meterSumSquares;
@@ -46,7 +48,7 @@ public sealed class AudioMixerGroup
     }
 
     /// <summary>The linear gain of the group alone (snapshot and exposed level).</summary>
-    public float gain => AudioMixer.DbToGain(snapshotDb + exposedDb, exposedDb);
+    public float gain => mute ? 0f : AudioMixer.DbToGain(snapshotDb + exposedDb, exposedDb);
 }
 
 /// <summary>Receives a block of interleaved stereo samples.</summary>

@@ -25,11 +25,21 @@ public static class RecordFile
     /// opened, so a pipe or a device under the name can neither hang nor flood the game.</summary>
     public static byte[]? ReadBytes(string path, int maxBytes)
     {
+        var bytes = TryReadFile(path, maxBytes, out var problem);
+        if (problem != null) KeepCorrupt(path, problem);
+        return bytes;
+    }
+
+    /// <summary>The whole file, or null with the problem (null too when the file is missing). Touches nothing:
+    /// for files the player names (a replay to play) as much as for the game's own.</summary>
+    public static byte[]? TryReadFile(string path, long maxBytes, out string? problem)
+    {
+        problem = null;
         var kind = FileKinds.Of(path);
         if (kind == FileKind.missing) return null;
         if (kind != FileKind.regular)
         {
-            KeepCorrupt(path, $"it is {FileKinds.Describe(kind)}, not a file");
+            problem = $"it is {FileKinds.Describe(kind)}, not a file";
             return null;
         }
         try
@@ -38,8 +48,7 @@ public static class RecordFile
             var length = fs.Length;
             if (length > maxBytes)
             {
-                fs.Dispose();
-                KeepCorrupt(path, $"it is {length} bytes, too large to be one of ours");
+                problem = $"it is {length} bytes, too large to be one of ours";
                 return null;
             }
             // Read at most one byte past the size: a file still growing is refused rather than followed.
@@ -53,8 +62,7 @@ public static class RecordFile
             }
             if (n > length)
             {
-                fs.Dispose();
-                KeepCorrupt(path, "it grew while being read");
+                problem = "it grew while being read";
                 return null;
             }
             return buffer[..n];
@@ -65,7 +73,7 @@ public static class RecordFile
         }
         catch (Exception e) when (IsFileError(e) || e is OutOfMemoryException)
         {
-            KeepCorrupt(path, $"it cannot be opened: {e.Message}");
+            problem = $"it cannot be opened: {e.Message}";
             return null;
         }
     }

@@ -7,8 +7,8 @@ using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Builders;
 
-/// <summary>The settings window's layout: its pages (general: volumes, control scheme, auto-fire; keys;
-/// controller; video; comfort), their tabs and a close button.</summary>
+/// <summary>The settings window's layout: its pages (general: master, music and effect volumes, the background
+/// mute, control scheme, auto-fire; keys; controller; video; comfort), their tabs and a close button.</summary>
 public static class MenusSettings
 {
     public const int sortingOrder = 70;
@@ -33,18 +33,22 @@ public static class MenusSettings
         var comfort = pages.Add("comfort");
         pages.Finish();
 
-        MenusStyle.Label("MusicCaption", general, "music", MenusStyle.body, new Vector2(160, 33), 40, 20, UiPalette.text, TextAnchor.middleLeft);
-        ui.slider_music = MenusStyle.Slider("slider_music", general, 430, 200, 20);
+        // The three volumes, the background mute, then the control scheme with its note.
+        var audio = AudioRows(general);
+        MenusStyle.Label("MusicCaption", general, "music", MenusStyle.body, new Vector2(160, 33), 40, 50, UiPalette.text, TextAnchor.middleLeft);
+        ui.slider_music = MenusStyle.Slider("slider_music", general, 430, 200, 50);
         ui.slider_music.SetValueWithoutNotify(1);
-        ui.label_music = MenusStyle.Label("label_music", general, "100%", MenusStyle.body, new Vector2(100, 33), 650, 20, MenusStyle.cash, TextAnchor.middleRight);
-        MenusStyle.Label("SfxCaption", general, "sounds", MenusStyle.body, new Vector2(160, 33), 40, 86, UiPalette.text, TextAnchor.middleLeft);
-        ui.slider_sfx = MenusStyle.Slider("slider_sfx", general, 430, 200, 86);
+        ui.label_music = MenusStyle.Label("label_music", general, "100%", MenusStyle.body, new Vector2(100, 33), 650, 50, MenusStyle.cash, TextAnchor.middleRight);
+        MenusStyle.Label("SfxCaption", general, "sounds", MenusStyle.body, new Vector2(160, 33), 40, 100, UiPalette.text, TextAnchor.middleLeft);
+        ui.slider_sfx = MenusStyle.Slider("slider_sfx", general, 430, 200, 100);
         ui.slider_sfx.SetValueWithoutNotify(1);
-        ui.label_sfx = MenusStyle.Label("label_sfx", general, "100%", MenusStyle.body, new Vector2(100, 33), 650, 86, MenusStyle.cash, TextAnchor.middleRight);
+        ui.label_sfx = MenusStyle.Label("label_sfx", general, "100%", MenusStyle.body, new Vector2(100, 33), 650, 100, MenusStyle.cash, TextAnchor.middleRight);
+        audio.toggle_muteInBackground = MenusStyle.CheckBox("toggle_muteInBackground", general, "mute when the window is in the background", 40, 150, 650);
+        audio.toggle_muteInBackground.SetIsOnWithoutNotify(true);
 
-        ui.toggle_controls = MenusStyle.CheckBox("toggle_controls", general, "twin-stick aiming", 40, 166, 500);
+        ui.toggle_controls = MenusStyle.CheckBox("toggle_controls", general, "twin-stick aiming", 40, 200, 500);
         ui.toggle_controls.SetIsOnWithoutNotify(true);
-        DeviceText.On(MenusStyle.Label("ControlsAbout", general, "", MenusStyle.body, new Vector2(700, 100), 40, 216, MenusStyle.dim), HintTexts.SchemeAbout);
+        DeviceText.On(MenusStyle.Label("ControlsAbout", general, "", MenusStyle.body, new Vector2(700, 80), 40, 244, MenusStyle.dim), HintTexts.SchemeAbout);
 
         ui.keys = BindingsPages(panel, keys, pad);
         ui.inputOptions = InputOptionsRows(panel, general, keys, pad);
@@ -54,6 +58,18 @@ public static class MenusSettings
         DeviceText.On(MenusStyle.Label("Footer", panel, "", MenusStyle.body, new Vector2(470, 56), 40, 524, MenusStyle.dim, TextAnchor.middleLeft), HintTexts.SettingsFooter);
         var done = MenusStyle.Button("btn_close", panel, "done", new Vector2(220, 56), 530, 524, primary: true);
         done.onClick.AddListener(() => ui.ToggleSettingsWindow(false));
+        return ui;
+    }
+
+    /// <summary>The master volume row on its own object (it applies the audio options every frame, window open or
+    /// not); the background mute's check box joins it below the other volumes.</summary>
+    static AudioOptionsUI AudioRows(RectTransform general)
+    {
+        var ui = new GameObject("AudioOptions").AddComponent<AudioOptionsUI>();
+        MenusStyle.Label("MasterCaption", general, "master", MenusStyle.body, new Vector2(160, 33), 40, 0, UiPalette.text, TextAnchor.middleLeft);
+        ui.slider_master = MenusStyle.Slider("slider_master", general, 430, 200, 0);
+        ui.slider_master.SetValueWithoutNotify(1);
+        ui.label_master = MenusStyle.Label("label_master", general, "100%", MenusStyle.body, new Vector2(100, 33), 650, 0, MenusStyle.cash, TextAnchor.middleRight);
         return ui;
     }
 

@@ -103,6 +103,16 @@ public sealed class GameOptions : NameValueSettings
     public bool autoFire { get => _autoFire; set => Set(ref _autoFire, value); }
     bool _autoFire;
 
+    // ---- audio ----
+
+    /// <summary>Master volume, 0 to 1 like the music and sound sliders (0.01 and below is off).</summary>
+    public float masterVolume { get => _masterVolume; set => Set(ref _masterVolume, float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f); }
+    float _masterVolume = 1f;
+
+    /// <summary>The game falls silent while another window has the focus.</summary>
+    public bool muteInBackground { get => _muteInBackground; set => Set(ref _muteInBackground, value); }
+    bool _muteInBackground = true;
+
     /// <summary>Every option's line in the file. Add an option: its property above, its entry here.</summary>
     static readonly Entry[] entries =
     [
@@ -123,6 +133,9 @@ public sealed class GameOptions : NameValueSettings
         Entry.Int(nameof(windowMonitor), o => o.windowMonitor, (o, v) => o.windowMonitor = v),
         // assist
         Entry.Int(nameof(gameSpeed), o => o.gameSpeed, (o, v) => o.gameSpeed = v),
+        // audio
+        Entry.Float(nameof(masterVolume), o => o.masterVolume, (o, v) => o.masterVolume = v),
+        Entry.Bool(nameof(muteInBackground), o => o.muteInBackground, (o, v) => o.muteInBackground = v),
         // input
         Entry.Int(nameof(stickDeadZone), o => o.stickDeadZone, (o, v) => o.stickDeadZone = v),
         Entry.Int(nameof(aimSensitivity), o => o.aimSensitivity, (o, v) => o.aimSensitivity = v),

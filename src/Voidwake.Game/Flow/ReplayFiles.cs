@@ -18,32 +18,23 @@ public static class ReplayFiles
         if (last == null || best == null) return;
         var bytes = ReplayCodec.Write(r);
         if (RecordFile.WriteAtomic(last, s => s.Write(bytes))) Log.Write($"replay saved: {bytes.Length} bytes, {r.frames} frames");
-        var kept = File.Exists(best) ? Load(best, out _) : null;
+        RunRecording? kept = null;
+        if (SaveFiles.Exists(bestName))
+        {
+            kept = Load(best, out var error);
+            // A best replay that cannot be read is moved aside (or left alone), never replaced blind.
+            if (kept == null) RecordFile.KeepCorrupt(best, error ?? "it cannot be read");
+        }
         if (kept == null || r.score >= kept.score) RecordFile.WriteAtomic(best, s => s.Write(bytes));
     }
 
     /// <summary>Reads a replay file; on any fault returns null and says why, in words for the player.</summary>
     public static RunRecording? Load(string path, out string? error)
     {
-        byte[] bytes;
-        try
+        var bytes = RecordFile.TryReadFile(path, maxFileBytes, out var problem);
+        if (bytes == null)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                error = "there is no such file";
-                return null;
-            }
-            if (info.Length > maxFileBytes)
-            {
-                error = $"the file is too large to be a replay ({info.Length} bytes)";
-                return null;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = "the file cannot be read (" + e.Message.TrimEnd('.') + ")";
+            error = problem == null ? "there is no such file" : "the file cannot be read (" + problem + ")";
             return null;
         }
         return ReplayCodec.Read(bytes, out error);

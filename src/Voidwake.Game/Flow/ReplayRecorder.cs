@@ -59,9 +59,8 @@ public sealed class ReplayRecorder : ISceneSystem
         (r.gameplay0, r.gameplay1) = Rng.gameplay.state;
         (r.cosmetic0, r.cosmetic1) = Rng.cosmetic.state;
         var saved = SaveFiles.PathOf(SavedGame.fileName);
-        try { r.savedGame = saved != null && File.Exists(saved) ? File.ReadAllBytes(saved) : null; }
-        catch (IOException) { r.savedGame = null; }
-        catch (UnauthorizedAccessException) { r.savedGame = null; }
+        // Read as the game reads it: a pipe or a device under the name must not hang or flood the start.
+        r.savedGame = saved != null ? RecordFile.TryReadFile(saved, RecordFile.maxBytes, out _) : null;
         return r;
     }
 

@@ -4,7 +4,8 @@ using Voidwake.Game.Flow;
 
 namespace Voidwake.Game.UI;
 
-/// <summary>The start screen's best-run line; rewritten only when the records change.</summary>
+/// <summary>The start screen's best-run line; rewritten only when the records change. Its heading says
+/// "NOT SAVED" while the records are not being kept (another instance holds the data folder, a write failed).</summary>
 public class RecordsLabel : Behaviour
 {
     public Text? label;
@@ -21,7 +22,7 @@ public class RecordsLabel : Behaviour
         score = r.score;
         kills = r.kills;
         label.text = string.Format(CultureInfo.InvariantCulture,
-            "<color=#FFC440>RECORDS</color>    best wave <color=#ECF0FF>{0}</color>    best score <color=#FFD65A>{1}</color>    most kills <color=#ECF0FF>{2}</color>",
-            wave, score, kills) + (unsaved ? "    <color=#FF7060>not saved</color>" : "");
+            "{3}    best wave <color=#ECF0FF>{0}</color>    best score <color=#FFD65A>{1}</color>    most kills <color=#ECF0FF>{2}</color>",
+            wave, score, kills, unsaved ? "<color=#FF7060>NOT SAVED</color>" : "<color=#FFC440>RECORDS</color>");
     }
 }

@@ -51,4 +51,59 @@ public class CorruptStartupTests
             Directory.Delete(folder, true);
         }
     }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    static extern int mkfifo(string path, uint mode);
+
+    /// <summary>Runs the body with a fresh data folder as the game's, then puts everything back.</summary>
+    static void InFolder(string name, Action<string> body)
+    {
+        Log.toFile = false;
+        var folder = Directory.CreateTempSubdirectory(name).FullName;
+        var previous = DataFolder.path;
+        DataFolder.path = folder;
+        try
+        {
+            body(folder);
+        }
+        finally
+        {
+            DataFolder.readOnly = false;
+            DataFolder.path = previous;
+            GameStatics.Reset();
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void HostileFilesInEveryPlaceNeitherHangNorFloodTheStart() => InFolder("voidwake-hostile-start", folder =>
+    {
+        File.WriteAllBytes(Path.Combine(folder, "game.dat"), Voidwake.Storage.HostileFiles.NullMultiple());
+        File.CreateSymbolicLink(Path.Combine(folder, "records.dat"), "/dev/zero");
+        Assert.Equal(0, mkfifo(Path.Combine(folder, "settings.dat"), 0x1B6));
+        Assert.Equal(0, mkfifo(Path.Combine(folder, "keybindings.txt"), 0x1B6));
+        File.CreateSymbolicLink(Path.Combine(folder, "options.txt"), "/dev/urandom");
+        Rng.Seed(5);
+        var build = Task.Run(() => GameSceneBuilder.Build(new RunSettings { autoplay = true, headless = true, seed = 5 }));
+        Assert.True(build.Wait(TimeSpan.FromSeconds(60)), "the game scene did not finish building");
+        var scene = build.Result;
+        scene.rethrowExceptions = true;
+        while (scene.clock.time < 20f) scene.Frame(1f / 60f);
+
+        Assert.True(GMSurvival.current!.currEnemiesAlive > 0, "no wave started");
+        foreach (var name in new[] { "game.dat", "records.dat", "settings.dat", "keybindings.txt", "options.txt" })
+            Assert.True(new FileInfo(Path.Combine(folder, name + ".corrupt")).LinkTarget != null || File.Exists(Path.Combine(folder, name + ".corrupt")),
+                name + " was not set aside");
+    });
+
+    [Fact]
+    public void ARunThatCannotKeepItsRecordsSaysSoOnTheStartScreen() => InFolder("voidwake-readonly-start", _ =>
+    {
+        DataFolder.readOnly = true;
+        var scene = GameSceneBuilder.Build(new RunSettings { headless = true, seed = 5 });
+        scene.rethrowExceptions = true;
+        while (scene.clock.time < 4f) scene.Frame(1f / 60f);
+        var label = scene.FindObjectsOfType<Voidwake.Game.UI.RecordsLabel>()[0].label!;
+        Assert.StartsWith("<color=#FF7060>NOT SAVED</color>", label.text);
+    });
 }

@@ -229,6 +229,29 @@ public class HostileStorageTests
     }
 
     [Fact]
+    public void ABestReplayThatCannotBeReadIsSetAsideNotReplaced()
+    {
+        using var dir = new TempDataFolder();
+        Directory.CreateDirectory(dir.File("/replays"));
+        var best = dir.File(ReplayFiles.bestName);
+        var junk = "not a replay"u8.ToArray();
+        File.WriteAllBytes(best, junk);
+        ReplayFiles.Save(new RunRecording { build = RunRecording.currentBuild, score = 10 });
+        Assert.Equal(junk, File.ReadAllBytes(best + ".corrupt"));
+        Assert.NotNull(ReplayFiles.Load(best, out _));
+
+        // A replay named on the command line is only read, never moved, and a pipe is refused by its kind.
+        var fifo = dir.File("/replays/pipe.vwr");
+        Assert.Equal(0, mkfifo(fifo, 0x1B6));
+        RunRecording? read = null;
+        string? error = null;
+        WithinSeconds(() => read = ReplayFiles.Load(fifo, out error));
+        Assert.Null(read);
+        Assert.Contains("a device, pipe or socket", error);
+        Assert.True(File.Exists(fifo));
+    }
+
+    [Fact]
     public void ASymlinkedSaveIsWrittenThroughToItsTarget()
     {
         using var dir = new TempDataFolder();

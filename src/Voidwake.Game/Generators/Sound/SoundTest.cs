@@ -10,6 +10,12 @@ public sealed class SoundTest : Behaviour
     double next;
     /// <summary>When above 0, each frame is held to this rate (a slow machine), to show the output keeps up.</summary>
     public float frameRate;
+    /// <summary>When above 0, the run ends once this many clicks have been played out (on the audio clock, which a
+    /// busy machine's device may run behind the game's).</summary>
+    public int clicks;
+    /// <summary>Called once when those clicks are out (the host ends the run).</summary>
+    public Action? onDone;
+    const double scheduleAhead = 0.75;
     readonly System.Diagnostics.Stopwatch frameWatch = System.Diagnostics.Stopwatch.StartNew();
 
     public static SoundTest Attach(Scene scene, float frameRate = 0)
@@ -18,6 +24,7 @@ public sealed class SoundTest : Behaviour
         Scene.active = scene;
         var test = new GameObject("SoundTest").AddComponent<SoundTest>();
         test.frameRate = frameRate;
+        test.clicks = int.TryParse(Environment.GetEnvironmentVariable("VOIDWAKE_SOUND_TEST_CLICKS"), out var n) && n > 0 ? n : 0;
         Scene.active = previous;
         return test;
     }
@@ -42,8 +49,15 @@ public sealed class SoundTest : Behaviour
         // since the settings window applies the stored volumes after start-up).
         source.mixer.SetFloat("vol_music", AudioMixer.silenceDb);
         source.mixer.SetFloat("vol_sfx", AudioMixer.silenceDb);
-        // Queue each click a little ahead so it lands on its exact sample whatever the frame rate.
-        if (source.mixer.dspTime + 0.25 < next) return;
+        if (clicks > 0 && source.mixer.dspTime > clicks + 0.5)
+        {
+            onDone?.Invoke();
+            clicks = 0;
+        }
+        // Queue each click ahead so it lands on its exact sample whatever the frame rate: further ahead than the
+        // most audio one update renders (half a second, when a busy machine deepens the queue), and after the
+        // click before has ended (it plays on the same source).
+        if (source.mixer.dspTime + scheduleAhead < next) return;
         source.PlayScheduled(next);
         next += 1;
     }

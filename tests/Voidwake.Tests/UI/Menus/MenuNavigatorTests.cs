@@ -47,8 +47,8 @@ public class MenuNavigatorTests
         f.settings.ToggleSettingsWindow(true);
         f.t.Step(30);
         var walked = new List<string>();
-        for (var i = 0; i < 6; i++) { Key(f, Keys.Down); walked.Add(Selected); }
-        Assert.Equal(["tab_general", "slider_music", "slider_sfx", "toggle_controls", "toggle_autoFire", "btn_close"], walked);
+        for (var i = 0; i < 8; i++) { Key(f, Keys.Down); walked.Add(Selected); }
+        Assert.Equal(["tab_general", "slider_master", "slider_music", "slider_sfx", "toggle_muteInBackground", "toggle_controls", "toggle_autoFire", "btn_close"], walked);
 
         // The shop over the start screen (as the review switch opens it): the covered buttons are never reached.
         f.settings.ToggleSettingsWindow(false);
