@@ -137,6 +137,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             var recorder = ReplayRecorder.Of(scene);
             rate = replay.Rate(recorder);
             Window.Title = replay.Title(recorder);
+            if (recorder != null) recorder.status = replay.Status(recorder);
             if (recorder != null && recorder.framesDone < replay.recording.runStartFrame - 60) SkipToRunStart(recorder);
         }
         frameTime = rate == 0 ? 0 : frameTime + dt * rate;

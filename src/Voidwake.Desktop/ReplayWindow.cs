@@ -34,16 +34,18 @@ public sealed class ReplayWindow : IDisposable
     /// <summary>Game frames to run per displayed 1/60 s: 0 when paused or at the end.</summary>
     public int Rate(ReplayRecorder? recorder) => paused || (recorder?.ended ?? false) ? 0 : speed;
 
-    public string Title(ReplayRecorder? recorder)
+    public string Title(ReplayRecorder? recorder) => recorder == null ? "Voidwake - replay" : "Voidwake - " + Status(recorder);
+
+    /// <summary>The status line: speed or pause, time, and the keys; at the end, whether the run came out the same.</summary>
+    public string Status(ReplayRecorder recorder)
     {
-        if (recorder == null) return "Voidwake - replay (loading)";
         if (recorder.ended)
             return recorder.checksum == recording.checksum
-                ? "Voidwake - replay ended: the same run to the last frame (Esc: start screen)"
-                : "Voidwake - replay ended: it went differently from the recording (Esc: start screen)";
+                ? "replay ended: the same run to the last frame   (Esc: start screen)"
+                : "replay ended: it went differently from the recording   (Esc: start screen)";
         var at = TimeSpan.FromSeconds(recorder.framesDone / 60.0);
         var of = TimeSpan.FromSeconds(recording.frames / 60.0);
-        return $"Voidwake - replay {(paused ? "paused" : speed + "x")}  {at:m\\:ss} / {of:m\\:ss}  (Space pause, 1/2/4 speed, Esc start screen)";
+        return $"replay {(paused ? "paused" : speed + "x")}   {at:m\\:ss} / {of:m\\:ss}   Space pause, 1 2 4 speed, Esc start screen";
     }
 
     public void Dispose() => sandbox.Dispose();

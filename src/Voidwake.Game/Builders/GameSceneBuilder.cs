@@ -45,6 +45,7 @@ public static class GameSceneBuilder
         var upgrades = MenusBuilder.Shop(weapons, skills);
         var ui = HudBuilder.Build(hud, upgrades);
         MenusBuilder.Build(ui);
+        HudBuilder.ReplayStatus(hud);
         // After the HUD's event system, so a frame's clicks run in that frame.
         if (recording != null)
         {

@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 using Voidwake.Game.Generators.Art;
 using Voidwake.Game.Input;
@@ -61,6 +62,17 @@ public static class HudBuilder
         ui.ui_startScreen.enabled = ui.ui_pauseScreen.enabled = false;
         ui.gr_gameplay.alpha = ui.gr_controls.alpha = 0;
         return ui;
+    }
+
+    /// <summary>The replay's status line over everything, in every game scene (empty unless a replay plays),
+    /// so a replayed scene is built object for object like the recorded one.</summary>
+    public static void ReplayStatus(GameObject hud)
+    {
+        var canvas = RootCanvas(hud, "ui_replay", screensOrder + 10);
+        var line = HudLayout.Label("replay_status", canvas, "", HudStyle.caption, HudStyle.accent, TextAnchor.upperCenter,
+            new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(1200, 24));
+        line.raycastTarget = false;
+        canvas.gameObject.AddComponent<ReplayLabel>().label = line;
     }
 
     static Canvas RootCanvas(GameObject hud, string name, int order)

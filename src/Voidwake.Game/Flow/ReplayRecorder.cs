@@ -20,6 +20,9 @@ public sealed class ReplayRecorder : ISceneSystem
     int lastGameSpeed = int.MinValue;
     GameState? lastState;
 
+    /// <summary>What the window shows about a playback (speed, time, keys).</summary>
+    public string status = "";
+
     /// <summary>The state fingerprint after the last whole frame.</summary>
     public ulong checksum { get; private set; }
 

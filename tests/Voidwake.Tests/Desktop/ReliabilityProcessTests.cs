@@ -107,6 +107,54 @@ public sealed class ReliabilityProcessTests : IDisposable
         Assert.False(Directory.Exists(data), "the data folder was taken by a run that could not open a window");
     }
 
+    /// <summary>The records file belongs to another user and has no read permission; the game runs as nobody.
+    /// In a folder of the player's own it is moved aside; in a shared sticky folder (like /tmp) it cannot be
+    /// moved, so it is left as it is and the game over writes nothing over it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARecordsFileWithoutReadPermissionIsNeverReplaced(bool sticky)
+    {
+        if (Environment.UserName != "root" || !System.IO.File.Exists("/usr/bin/setpriv")) return; // needs root to make another user's file
+        var data = File("data");
+        Directory.CreateDirectory(data);
+        System.IO.File.SetUnixFileMode(dir, (UnixFileMode)0x1ED); // 755: the other user must reach the folder
+        if (sticky) System.IO.File.SetUnixFileMode(data, (UnixFileMode)0x3FF); // 1777
+        else Assert.Equal(0, chown(data, 65534, 65534));
+        var records = Path.Combine(data, "records.dat");
+        System.IO.File.WriteAllBytes(records, ReliabilityProcessTests.records);
+        System.IO.File.SetUnixFileMode(records, UnixFileMode.None);
+        var psi = new System.Diagnostics.ProcessStartInfo("/usr/bin/setpriv") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "dotnet", Path.Combine(AppContext.BaseDirectory, "Voidwake.dll"),
+            "--headless", "--hud-review", "--seconds", "20", "--data-dir", data }) psi.ArgumentList.Add(a);
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        psi.Environment["HOME"] = dir;
+        psi.Environment["DOTNET_CLI_HOME"] = dir;
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(60000));
+        Assert.Equal(0, p.ExitCode);
+
+        var kept = sticky ? records : records + ".corrupt";
+        Assert.Equal(ReliabilityProcessTests.records, System.IO.File.ReadAllBytes(kept));
+        if (sticky)
+        {
+            Assert.Contains("records.dat cannot be read", stderr);
+            Assert.Contains("not saved over this session", stderr);
+            Assert.Contains("records.dat is not saved", stderr);
+        }
+        else
+        {
+            Assert.Contains("kept as records.dat.corrupt", stderr);
+            Assert.NotNull(Read(System.IO.File.ReadAllBytes(records))); // the game over wrote fresh records
+        }
+        Assert.Contains("\"records\":", stdout.Result);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int chown(string path, int owner, int group);
+
     [Fact]
     public void ADisplayThatDiesMidRunStillGetsTheSettingsWritten()
     {
