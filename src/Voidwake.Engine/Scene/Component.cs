@@ -30,4 +30,22 @@ public abstract class Component
     public virtual void OnHierarchyActiveChanged(bool active) { }
 
     public virtual void OnDestroy() { }
+
+    List<Action>? whenDestroyed;
+
+    /// <summary>Runs <paramref name="cleanup"/> once, when this component is destroyed, after its OnDestroy:
+    /// whatever it subscribed to outside its scene (a static bus) lets go of it then.</summary>
+    public void WhenDestroyed(Action cleanup) => (whenDestroyed ??= new()).Add(cleanup);
+
+    internal void RunWhenDestroyed(Scene scene)
+    {
+        var list = whenDestroyed;
+        if (list == null) return;
+        whenDestroyed = null;
+        for (var i = 0; i < list.Count; i++)
+        {
+            try { list[i](); }
+            catch (Exception e) when (e is not CallbackException) { scene.ReportException(e, GetType().Name + ".WhenDestroyed"); }
+        }
+    }
 }

@@ -133,6 +133,7 @@ public sealed partial class Scene
         }
         try { c.OnDestroy(); }
         catch (Exception e) when (e is not CallbackException) { ReportException(e, c.GetType().Name + ".OnDestroy"); }
+        c.RunWhenDestroyed(this);
         behavioursDirty = true;
     }
 
@@ -175,6 +176,7 @@ public sealed partial class Scene
                 try { c.OnDestroy(); }
                 catch (Exception e) when (e is not CallbackException) { ReportException(e, c.GetType().Name + ".OnDestroy"); }
             }
+            c.RunWhenDestroyed(this);
         }
         go.destroyed = true;
         go.activeInHierarchyCache = false;

@@ -81,8 +81,8 @@ public static class DataFolder
     {
         try
         {
-            foreach (var f in Directory.EnumerateFiles(folder, "*" + RecordFile.tempSuffix))
-                if (Path.GetFileName(f).Count(c => c == '.') >= 3) File.Delete(f);
+            foreach (var f in Directory.EnumerateFiles(folder, "*" + RecordFile.tempSuffix, SearchOption.AllDirectories))
+                if (RecordFile.IsTempName(f)) File.Delete(f);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

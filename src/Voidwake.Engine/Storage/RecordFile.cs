@@ -123,6 +123,14 @@ public static class RecordFile
 
     public const string tempSuffix = ".tmp";
 
+    /// <summary>True for a name <see cref="TempName"/> made: "NAME.PID.8-hex-digits.tmp".</summary>
+    public static bool IsTempName(string path)
+    {
+        var parts = Path.GetFileName(path).Split('.');
+        return parts.Length >= 4 && parts[^1] == "tmp" && parts[^2].Length == 8 && parts[^2].All(char.IsAsciiHexDigit)
+            && parts[^3].Length > 0 && parts[^3].All(char.IsAsciiDigit);
+    }
+
     /// <summary>The file a link at path finally names (made absolute), else path itself.</summary>
     static string Target(string path)
     {

@@ -9,7 +9,7 @@ using Voidwake.Game.World;
 namespace Voidwake.Game.Builders;
 
 /// <summary>Resets every static of the game, so a new game scene (or a test) starts clean.
-/// Each subsystem adds its statics here when it gains some.</summary>
+/// Each subsystem adds its statics here when it gains some; a test finds any it forgets by reflection.</summary>
 public static class GameStatics
 {
     public static void Reset()
@@ -42,7 +42,6 @@ public static class GameStatics
         PlayerUpgradeScreen.current = null;
         RunStats.current = null;
         SaveFiles.writeFailed = false;
-        MusicManager.current = null;
         MenuNavigator.ResetStatics();
         MenuSound.ResetStatics();
         KeyBindings.ResetStatics();

@@ -55,7 +55,7 @@ public static class HudBuilder
         ui.ui_respawn = RootCanvas(hud, "ui_respawn", screensOrder);
         ui.ui_respawn.enabled = false;
 
-        arrange.hint = HudHints.Build(hud);
+        arrange.hint = HudHints.Build(hud, ui.ui_pauseScreen);
 
         // Everything starts hidden; the game flow shows what it needs.
         ui.ui_gameplay.enabled = ui.ui_controls.enabled = ui.ui_gameoverScreen.enabled = false;

@@ -13,7 +13,7 @@ public static class HudHints
     static readonly Vector2 panelSize = HudPlan.hintSize;
 
     /// <summary>Returns the hint's panel, which the HUD's arrangement places below the centre message.</summary>
-    public static RectTransform Build(GameObject hud)
+    public static RectTransform Build(GameObject hud, Canvas pauseScreen)
     {
         var hintCanvas = Canvas(hud, "ui_controlsHint", hintOrder);
         var hint = hintCanvas.gameObject.AddComponent<ControlsHint>();
@@ -21,6 +21,8 @@ public static class HudHints
         var panel = HudLayout.Panel("ControlsPanel", hintCanvas, new Vector2(0, 0.5f), new Vector2(16, -10), panelSize);
         HudLayout.Label("title", panel, "CONTROLS", HudStyle.body, HudStyle.accent, TextAnchor.middleLeft, new Vector2(0, 1), new Vector2(18, -12), new Vector2(300, 26));
         const int rows = 5;
+        hint.panel = panel.rectTransform;
+        hint.pauseScreen = pauseScreen;
         hint.what = new Text[rows];
         hint.how = new Text[rows];
         for (var i = 0; i < rows; i++)

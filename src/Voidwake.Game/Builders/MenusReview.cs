@@ -6,7 +6,7 @@ using Voidwake.Game.UI;
 namespace Voidwake.Game.Builders;
 
 /// <summary>A hidden switch for screenshots of the menus: VOIDWAKE_MENU_REVIEW = shop:0 | shop:1 | shop:2 |
-/// settings:0 | settings:1 | pause opens that screen (and page) once the start screen has faded in; the shop
+/// settings:0 | settings:1 | pause | pause:1 (with the controls hint) opens that screen (and page) once the start screen has faded in; the shop
 /// gets a player with some cash and a few things bought.</summary>
 public class MenusReview : Behaviour
 {
@@ -43,6 +43,8 @@ public class MenusReview : Behaviour
         if (what == "pause")
         {
             gm.TogglePause(true);
+            // pause:1 also opens the controls hint, as the pause screen's button does.
+            if (page == 1) ControlsHint.current?.ShowFromPause();
             yield break;
         }
         GameData.wave = 4;

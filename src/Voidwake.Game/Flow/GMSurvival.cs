@@ -50,7 +50,8 @@ public partial class GMSurvival : Behaviour
 
     public override void Start()
     {
-        GlobalEvents.onShipPoolCreatedNewInstance += OnCreatedNewShipInstance;
+        GlobalEvents.Listen(this, () => GlobalEvents.onShipPoolCreatedNewInstance += OnCreatedNewShipInstance,
+            () => GlobalEvents.onShipPoolCreatedNewInstance -= OnCreatedNewShipInstance);
     }
 
     public void StartSurvivalMode() => BeginRun(false);

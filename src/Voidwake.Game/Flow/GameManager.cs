@@ -67,7 +67,7 @@ public partial class GameManager : Behaviour
 
     public override void Start()
     {
-        GlobalEvents.onShipGetHit += OnShipGetHit;
+        GlobalEvents.Listen(this, () => GlobalEvents.onShipGetHit += OnShipGetHit, () => GlobalEvents.onShipGetHit -= OnShipGetHit);
         Screens.hud?.ToggleStartScreen(true);
         records = new PlayerRecords(1, 0, 0);
         LoadGameData();

@@ -38,6 +38,14 @@ public sealed class GlobalEvents : Behaviour
         GameObject.DontDestroyOnLoad(gameObject);
     }
 
+    /// <summary>The one way a behaviour listens to the bus: subscribes now and unsubscribes when the owner is
+    /// destroyed, so a dead scene's listener is never called and nothing waits for the reset between scenes.</summary>
+    public static void Listen(Component owner, Action subscribe, Action unsubscribe)
+    {
+        subscribe();
+        owner.WhenDestroyed(unsubscribe);
+    }
+
     public static void ShipGetHit(Damage dmg) => onShipGetHit?.Invoke(dmg);
     public static void ShipKilled(Damage dmg) => onShipKilled?.Invoke(dmg);
     public static void ShipSpawned(Ship ship) => onShipSpawned?.Invoke(ship);

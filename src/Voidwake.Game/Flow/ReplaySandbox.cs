@@ -9,17 +9,22 @@ namespace Voidwake.Game.Flow;
 public sealed class ReplaySandbox : IDisposable
 {
     readonly string? previous;
+    readonly bool previousReadOnly;
     readonly string folder;
     readonly GameOptions options;
 
     public ReplaySandbox(RunRecording r)
     {
         previous = DataFolder.path;
+        // The sandbox is this process's alone: it writes there even while another instance holds the player's folder.
+        previousReadOnly = DataFolder.readOnly;
+        DataFolder.readOnly = false;
         folder = Path.Combine(Path.GetTempPath(), $"voidwake-replay-{Environment.ProcessId}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(folder);
         foreach (var name in (string[])[GameOptions.fileName, GameSettings.fileName])
         {
-            try { if (previous != null && File.Exists(previous + name)) File.Copy(previous + name, folder + name); }
+            // Regular files only: a pipe under the name would block the copy.
+            try { if (previous != null && FileKinds.Of(previous + name) == FileKind.regular) File.Copy(previous + name, folder + name); }
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
         }
@@ -31,7 +36,11 @@ public sealed class ReplaySandbox : IDisposable
 
     public void Dispose()
     {
-        if (DataFolder.path == folder) DataFolder.path = previous;
+        if (DataFolder.path == folder)
+        {
+            DataFolder.path = previous;
+            DataFolder.readOnly = previousReadOnly;
+        }
         GameOptions.current = options;
         try { Directory.Delete(folder, true); }
         catch (IOException) { }

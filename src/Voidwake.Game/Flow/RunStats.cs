@@ -22,9 +22,17 @@ public class RunStats : Behaviour
 
     public override void Start()
     {
-        GlobalEvents.OnRoundEnded += OnRoundEnded;
-        GlobalEvents.OnRoundStarted += OnRoundStarted;
-        GlobalEvents.onShipKilled += OnShipKilled;
+        GlobalEvents.Listen(this, () =>
+        {
+            GlobalEvents.OnRoundEnded += OnRoundEnded;
+            GlobalEvents.OnRoundStarted += OnRoundStarted;
+            GlobalEvents.onShipKilled += OnShipKilled;
+        }, () =>
+        {
+            GlobalEvents.OnRoundEnded -= OnRoundEnded;
+            GlobalEvents.OnRoundStarted -= OnRoundStarted;
+            GlobalEvents.onShipKilled -= OnShipKilled;
+        });
     }
 
     void OnRoundEnded() => wavesCompleted++;

@@ -42,7 +42,8 @@ public class PlayerInputs : Behaviour
     public override void Awake()
     {
         current = this;
-        GlobalEvents.OnControlsChanged += OnControlsChanged;
+        GlobalEvents.Listen(this, () => GlobalEvents.OnControlsChanged += OnControlsChanged,
+            () => GlobalEvents.OnControlsChanged -= OnControlsChanged);
     }
 
     public override void Update()

@@ -78,7 +78,7 @@ public sealed class SandboxCombat : Behaviour
 
     public override void Start()
     {
-        GlobalEvents.onShipKilled += OnShipKilled;
+        GlobalEvents.Listen(this, () => GlobalEvents.onShipKilled += OnShipKilled, () => GlobalEvents.onShipKilled -= OnShipKilled);
         // With autoplay the kills are ours: the ships sandbox's idle demo explosions would count as the player's.
         if (pilot != null && scene.FindObjectOfType<SandboxPilot>() is { } demo) demo.demoEveryFrames = int.MaxValue;
     }
@@ -97,8 +97,6 @@ public sealed class SandboxCombat : Behaviour
         MountGun(gunIndex);
         MountSkill(skillIndex);
     }
-
-    public override void OnDestroy() => GlobalEvents.onShipKilled -= OnShipKilled;
 
     void OnShipKilled(Damage dmg)
     {

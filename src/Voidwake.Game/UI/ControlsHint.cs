@@ -16,6 +16,13 @@ public class ControlsHint : Behaviour
 
     /// <summary>The hint's own canvas, above the pause screen.</summary>
     public Canvas? canvas;
+    /// <summary>The hint's panel, at the left edge.</summary>
+    public RectTransform? panel;
+    /// <summary>The pause screen, whose window steps aside to the right while the hint shows over the pause.</summary>
+    public Canvas? pauseScreen;
+    RectTransform? pauseWindow;
+    /// <summary>How far the pause window steps aside, canvas units.</summary>
+    public float pauseShift = 170;
     public Text[] what = [];
     public Text[] how = [];
     public Color todo = UiPalette.text, done = new(120, 240, 150);
@@ -50,7 +57,40 @@ public class ControlsHint : Behaviour
         }
         var show = ShouldShow(gm);
         if (canvas != null && canvas.enabled != show) canvas.enabled = show;
+        Arrange(show && fromPause);
         if (show) Refresh();
+    }
+
+    bool besidePause;
+    Vector2 keptAnchor, keptPivot, keptAt;
+    float keptScale;
+
+    /// <summary>Over the pause screen the window steps right and the hint stands at the left edge, shrunk if it
+    /// must be to fit beside it; in play the HUD's arrangement places it (and gets its place back after).</summary>
+    void Arrange(bool beside)
+    {
+        // The menus build the pause window after the HUD: found on first use.
+        pauseWindow ??= pauseScreen?.transform.Find("Window")?.gameObject.GetComponent<RectTransform>();
+        if (pauseWindow != null) pauseWindow.anchoredPosition = new Vector2(beside ? pauseShift : 0, pauseWindow.anchoredPosition.Y);
+        if (panel == null) return;
+        if (beside != besidePause)
+        {
+            besidePause = beside;
+            if (beside) (keptAnchor, keptPivot, keptAt, keptScale) = (panel.anchorMin, panel.pivot, panel.anchoredPosition, panel.uniformScale);
+            else
+            {
+                panel.anchorMin = panel.anchorMax = keptAnchor;
+                panel.pivot = keptPivot;
+                panel.anchoredPosition = keptAt;
+                panel.uniformScale = keptScale;
+            }
+        }
+        if (!beside) return;
+        const float margin = 16;
+        panel.Place(new Vector2(0, 0.5f), panel.sizeDelta, new Vector2(margin, 0));
+        var width = Canvas.SizeFor(scene.screenSize).X;
+        var room = (width - (pauseWindow?.sizeDelta.X ?? 460)) / 2 + pauseShift - 2 * margin;
+        panel.uniformScale = MathHelper.Clamp(room / panel.sizeDelta.X, 0.5f, 1f);
     }
 
     bool ShouldShow(GameManager? gm)

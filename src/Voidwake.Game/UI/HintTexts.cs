@@ -21,11 +21,16 @@ public static class HintTexts
         _ => "Esc resumes",
     };
 
-    public static string ShopPages() => ControlNames.device == ControlsDevice.touch ? "tap a tab" : $"{Of(ControlsAction.pages)} turns pages";
+    public static string ShopPages() => ControlNames.device switch
+    {
+        ControlsDevice.touch => "tap a tab",
+        ControlsDevice.gamepad => $"{Of(ControlsAction.pages)} turn pages",
+        _ => "Tab turns pages",
+    };
 
     public static string SettingsFooter() => ControlNames.device switch
     {
-        ControlsDevice.gamepad => $"{Of(ControlsAction.pages)} turns pages  -  {Of(ControlsAction.back)} closes",
+        ControlsDevice.gamepad => $"{Of(ControlsAction.pages)} turn pages  -  {Of(ControlsAction.back)} closes",
         ControlsDevice.touch => "tap a tab to turn pages",
         _ => "Tab turns pages  -  Esc closes",
     };
@@ -33,7 +38,7 @@ public static class HintTexts
     /// <summary>What the twin-stick switch means, for the device in use.</summary>
     public static string SchemeAbout() => ControlNames.device switch
     {
-        ControlsDevice.gamepad => $"On: aim with {Of(ControlsAction.aim)}; the guns fire as you push it past halfway, or with {Of(ControlsAction.fire)}.\nOff: classic - the ship fires where it faces, with {Of(ControlsAction.fire)}.",
+        ControlsDevice.gamepad => $"On: aim with {Of(ControlsAction.aim)}; the guns fire as you push it, or with {Of(ControlsAction.fire)}.\nOff: classic - the ship fires where it faces, with {Of(ControlsAction.fire)}.",
         ControlsDevice.touch => "On: aim with the right joystick; the guns fire as you push it.\nOff: classic - the ship fires where it faces, with a fire button.",
         _ => $"On: aim with the mouse, fire with {Of(ControlsAction.fire)}.\nOff: classic - the ship fires where it faces, with {Of(ControlsAction.fire)}.",
     };

@@ -157,9 +157,17 @@ public partial class PlayerShipUI : Behaviour, IPlayerHud
 
     public override void Start()
     {
-        GlobalEvents.onPlayerChangedWeapon += OnPlayerChangedWeapon;
-        GlobalEvents.onPlayerChangedSkill += OnPlayerChangedSkill;
-        GlobalEvents.onShipKilled += OnShipKilled;
+        GlobalEvents.Listen(this, () =>
+        {
+            GlobalEvents.onPlayerChangedWeapon += OnPlayerChangedWeapon;
+            GlobalEvents.onPlayerChangedSkill += OnPlayerChangedSkill;
+            GlobalEvents.onShipKilled += OnShipKilled;
+        }, () =>
+        {
+            GlobalEvents.onPlayerChangedWeapon -= OnPlayerChangedWeapon;
+            GlobalEvents.onPlayerChangedSkill -= OnPlayerChangedSkill;
+            GlobalEvents.onShipKilled -= OnShipKilled;
+        });
     }
 
     string killerName = "";

@@ -36,7 +36,8 @@ public class ShipStatsUI : Behaviour
 
     readonly int[] shownHp = [-1, -1], shownSh = [-1, -1];
 
-    public override void Start() => GlobalEvents.onShipGetHit += OnShipGetHit;
+    public override void Start() => GlobalEvents.Listen(this, () => GlobalEvents.onShipGetHit += OnShipGetHit,
+        () => GlobalEvents.onShipGetHit -= OnShipGetHit);
 
     public override void Update()
     {

@@ -19,8 +19,15 @@ public class ShipTagManager : Behaviour
 
     public override void Start()
     {
-        GlobalEvents.onShipSpawned += OnShipSpawned;
-        GlobalEvents.onShipKilled += OnShipKilled;
+        GlobalEvents.Listen(this, () =>
+        {
+            GlobalEvents.onShipSpawned += OnShipSpawned;
+            GlobalEvents.onShipKilled += OnShipKilled;
+        }, () =>
+        {
+            GlobalEvents.onShipSpawned -= OnShipSpawned;
+            GlobalEvents.onShipKilled -= OnShipKilled;
+        });
     }
 
     public override void OnDestroy()

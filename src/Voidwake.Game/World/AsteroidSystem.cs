@@ -42,7 +42,8 @@ public class AsteroidSystem : Behaviour
         }
     }
 
-    public override void Start() => GlobalEvents.onAsteroidDestroyed += OnAsteroidDestroyed;
+    public override void Start() => GlobalEvents.Listen(this, () => GlobalEvents.onAsteroidDestroyed += OnAsteroidDestroyed,
+        () => GlobalEvents.onAsteroidDestroyed -= OnAsteroidDestroyed);
 
     public void SpawnAsteroid(Vector3 pos, AsteroidSize size, bool shootToPlayer)
     {

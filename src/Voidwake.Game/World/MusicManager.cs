@@ -40,9 +40,17 @@ public sealed class MusicManager : Behaviour
     public override void Awake()
     {
         current = this;
-        GlobalEvents.OnRoundStarted += OnRoundStarted;
-        GlobalEvents.OnRoundEnded += OnRoundEnded;
-        GlobalEvents.OnGameOver += OnGameOver;
+        GlobalEvents.Listen(this, () =>
+        {
+            GlobalEvents.OnRoundStarted += OnRoundStarted;
+            GlobalEvents.OnRoundEnded += OnRoundEnded;
+            GlobalEvents.OnGameOver += OnGameOver;
+        }, () =>
+        {
+            GlobalEvents.OnRoundStarted -= OnRoundStarted;
+            GlobalEvents.OnRoundEnded -= OnRoundEnded;
+            GlobalEvents.OnGameOver -= OnGameOver;
+        });
         if (theme_normal.Length > 0) currTheme = theme_normal[0];
     }
 
@@ -50,10 +58,6 @@ public sealed class MusicManager : Behaviour
 
     public override void OnDestroy()
     {
-        // The bus outlives scenes; a destroyed manager must not keep reacting to it.
-        GlobalEvents.OnRoundStarted -= OnRoundStarted;
-        GlobalEvents.OnRoundEnded -= OnRoundEnded;
-        GlobalEvents.OnGameOver -= OnGameOver;
         if (current == this) current = null;
     }
 

@@ -252,6 +252,26 @@ public class HostileStorageTests
     }
 
     [Fact]
+    public void TheLockHolderClearsTemporaryFilesLeftByADeadWriterAndNothingElse()
+    {
+        using var dir = new TempDataFolder();
+        Directory.CreateDirectory(dir.File("/replays"));
+        string[] stale = ["/records.dat.4242.0badf00d.tmp", "/replays/last.vwr.7.12345678.tmp"];
+        string[] others = ["/notes.tmp", "/game.dat.tmp", "/replays/mine.1.tmp"];
+        foreach (var f in stale.Concat(others)) File.WriteAllBytes(dir.File(f), [1]);
+        try
+        {
+            Assert.True(DataFolder.Lock());
+            foreach (var f in stale) Assert.False(File.Exists(dir.File(f)), f);
+            foreach (var f in others) Assert.True(File.Exists(dir.File(f)), f);
+        }
+        finally
+        {
+            DataFolder.Unlock();
+        }
+    }
+
+    [Fact]
     public void ASymlinkedSaveIsWrittenThroughToItsTarget()
     {
         using var dir = new TempDataFolder();
