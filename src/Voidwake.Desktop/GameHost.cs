@@ -227,7 +227,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         if (startupProbe && frames == 1) Console.Out.WriteLine("first-window-frame " + scene.name);
         if (startupProbe && !MenusLoading.IsLoading(scene)) StartupProbeDone();
         var done = (options.frames.HasValue && frames >= options.frames.Value)
-                   || (options.seconds.HasValue && scene.clock.time >= options.seconds.Value && !MenusLoading.IsLoading(scene));
+                   || (options.seconds.HasValue && SecondsDone(scene, options.seconds.Value) && !MenusLoading.IsLoading(scene));
         if (done)
         {
             if (options.screenshot != null) Screenshot.Save(GraphicsDevice, options.screenshot);
@@ -235,6 +235,11 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         }
         base.Draw(gameTime);
     }
+
+    /// <summary>--seconds counts game time; while the game stands paused (time scale 0, the pause screen) it
+    /// counts real time instead, or a run stopped at the pause screen would never end.</summary>
+    static bool SecondsDone(Scene scene, float seconds)
+        => scene.clock.time >= seconds || (scene.clock.timeScale == 0 && scene.clock.unscaledTime >= seconds);
 
     // Waits out the rest of the frame when a cap holds the rate (a chosen cap, or the monitor's rate where
     // vsync is off or not kept), so input is read as late as possible before the frame is made.

@@ -78,6 +78,16 @@ public sealed class Camera : Behaviour
         return ViewportToWorldPoint(new Vector3(s.X > 0 ? (screen.X - at.X) / s.X : 0, s.Y > 0 ? 1 - (screen.Y - at.Y) / s.Y : 0, 0)) with { Z = 0 };
     }
 
+    /// <summary>A viewport point of the picture as a fraction of the whole window: the same unless the host
+    /// draws the picture with a border.</summary>
+    public Vector3 PictureToWindowViewport(Vector3 viewport)
+    {
+        var r = scene.worldViewport;
+        var s = scene.screenSize;
+        if (r.Width <= 0 || r.Height <= 0 || s.X <= 0 || s.Y <= 0) return viewport;
+        return new Vector3((r.X + viewport.X * r.Width) / s.X, 1 - (r.Y + (1 - viewport.Y) * r.Height) / s.Y, viewport.Z);
+    }
+
     // The part of the screen the world picture covers: all of it unless the host draws it with a border.
     (Vector2 at, Vector2 size) PictureRect()
     {

@@ -125,6 +125,14 @@ public sealed class EventSystem(Scene scene) : ISceneSystem
         data.pointerDrag = FindHandler<IDragHandler>(go);
         data.pointerPress = FindHandler<IPointerDownHandler>(go) ?? data.pointerClick;
         if (data.pointerPress != null) Send<IPointerDownHandler>(data.pointerPress, data, static (h, d) => h.OnPointerDown(d));
+        Point(data.pointerPress);
+    }
+
+    /// <summary>Keys carry on from the control the pointer last rested on or pressed.</summary>
+    void Point(GameObject? go)
+    {
+        var s = go?.GetComponent<Selectable>();
+        if (s != null) navigation.pointed = s;
     }
 
     void Up(PointerEventData data, bool mayClick)
@@ -160,6 +168,7 @@ public sealed class EventSystem(Scene scene) : ISceneSystem
         if (hovered != null) Send<IPointerExitHandler>(hovered, mouse, static (h, d) => h.OnPointerExit(d));
         hovered = now;
         if (now != null) Send<IPointerEnterHandler>(now, mouse, static (h, d) => h.OnPointerEnter(d));
+        Point(now);
     }
 
     /// <summary>The nearest object from <paramref name="go"/> up with an active handler of the kind.</summary>

@@ -7,11 +7,14 @@ namespace Voidwake.Engine;
 /// nearest control in that direction, Enter or A presses it, and left/right step a selected slider.
 /// A direction starts a selection, and so does Enter, which also presses the first control at once (Enter on
 /// the start screen starts a game); A alone does not, as it is the skill in play and must not buy anything.
-/// The mouse or a finger clears the selection, so pointer players never see one.</summary>
+/// The mouse or a finger clears the selection, so pointer players never see one; but the control last hovered
+/// or clicked is kept, and the next key carries on from it instead of starting over at the top-left control.</summary>
 internal sealed class UiNavigation
 {
     readonly List<Selectable> candidates = new();
     public Selectable? selected;
+    /// <summary>The control the pointer last hovered or pressed: where keys take over.</summary>
+    public Selectable? pointed;
 
     public void Run(InputSnapshot input, List<Canvas> canvases)
     {
@@ -29,6 +32,15 @@ internal sealed class UiNavigation
         {
             Select(null);
             if (dir == Vector2.Zero && !enter) return;
+        }
+        if (selected == null && pointed != null && candidates.Contains(pointed) && pointed.isActiveAndEnabled && pointed.IsInteractable())
+        {
+            // Keys take over where the pointer was: a direction moves on from that control; Enter only shows
+            // it (pressing a control the pointer merely rested on could buy something by surprise).
+            var from = pointed;
+            pointed = null;
+            Select(dir == Vector2.Zero ? from : Nearest(from, dir) ?? from);
+            return;
         }
         if (selected == null)
         {

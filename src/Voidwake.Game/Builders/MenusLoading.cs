@@ -58,6 +58,7 @@ public static class MenusLoading
             pre.ring = ring;
             pre.loading_fill = fill;
             pre.label_stage = caption;
+            pre.contentProgress = () => GameContent.progress;
             pre.startLoad = () => new SceneLoad(GameContent.LoadAsync(), () => GameContent.progress, () => GameSceneBuilder.Build(settings));
         }
         return scene;

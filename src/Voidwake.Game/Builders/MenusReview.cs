@@ -5,9 +5,10 @@ using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Builders;
 
-/// <summary>A hidden switch for screenshots of the menus: VOIDWAKE_MENU_REVIEW = shop:0 | shop:1 | shop:2 |
-/// settings:0 | settings:1 | pause | pause:1 (with the controls hint) opens that screen (and page) once the start screen has faded in; the shop
-/// gets a player with some cash and a few things bought.</summary>
+/// <summary>A hidden switch for screenshots of the menus: VOIDWAKE_MENU_REVIEW = shop:N | settings:N | pause |
+/// pause:1 (with the controls hint) opens that screen (and page) once the start screen has faded in. The shop
+/// comes as in a real run: the first wave is won (its enemies destroyed by the player's ship) and the shop opens
+/// after the wave's message, with some cash and a few things bought; the pause is the real pause of a run.</summary>
 public class MenusReview : Behaviour
 {
     public string what = "";
@@ -47,6 +48,19 @@ public class MenusReview : Behaviour
             if (page == 1) ControlsHint.current?.ShowFromPause();
             yield break;
         }
+        // Win the wave the way the player would, so the shop opens by the game's own path, with no enemy left.
+        var survival = GMSurvival.current;
+        var shop = PlayerUpgradeScreen.current;
+        var ships = new List<Ship>();
+        while (survival != null && survival.enemiesLeft == 0 && player.isAlive) yield return Wait.RealSeconds(0.1f);
+        while (survival != null && survival.enemiesLeft > 0 && player.isAlive)
+        {
+            scene.FindObjectsOfType(ships);
+            foreach (var s in ships)
+                if (!s.isPlayer && s.isAlive) s.ApplyDamage(player, 1e6f);
+            yield return Wait.RealSeconds(0.1f);
+        }
+        // What the shop shows is set while the wave's message runs, before the shop opens.
         GameData.wave = 4;
         GameData.cash = 2750;
         player.shipUpgrades[(int)UpgradeType.health] = 3;
@@ -55,9 +69,9 @@ public class MenusReview : Behaviour
         player.weapUpgrades[1] = 2;
         player.ApplyUpgrades();
         player.health = player.maxHealth * 0.7f;
-        var shop = PlayerUpgradeScreen.current;
+        while (shop != null && !shop.canvasEnabled && player.isAlive) yield return Wait.RealSeconds(0.1f);
         if (shop == null) yield break;
-        shop.ToggleUpgradeScreen(true);
+        if (!shop.canvasEnabled) shop.ToggleUpgradeScreen(true);
         shop.ShowPage(page);
     }
 }

@@ -15,6 +15,9 @@ public class Preloader : Behaviour
     public SceneLoad? loading;
     /// <summary>Makes the load when it is time to start it.</summary>
     public Func<SceneLoad>? startLoad;
+    /// <summary>The content's own progress, 0 to 1: the generation starts with the loading screen, before the
+    /// load is asked for, and the bar shows it from the first frame instead of jumping once the load starts.</summary>
+    public Func<float>? contentProgress;
 
     int shownPercent = -1;
 
@@ -65,11 +68,11 @@ public class Preloader : Behaviour
     public override void Update()
     {
         if (ring != null) ring.rectTransform.rotation -= clock.deltaTime * 360;
-        if (loading == null) return;
-        var fill = Math.Clamp(loading.progress / 0.9f, 0, 1);
+        if (loading == null && contentProgress == null) return;
+        var fill = Math.Clamp(loading != null ? loading.progress / 0.9f : contentProgress!(), 0, 1);
         if (loading_fill != null) loading_fill.fillAmount = fill;
         var percent = (int)(fill * 100);
-        if (label_stage == null || percent == shownPercent || loading.error != null) return;
+        if (label_stage == null || percent == shownPercent || loading?.error != null) return;
         shownPercent = percent;
         label_stage.text = string.Format(CultureInfo.InvariantCulture, "{0}...  {1}%", fill >= 1 ? "ready" : GameContent.stage, percent);
     }

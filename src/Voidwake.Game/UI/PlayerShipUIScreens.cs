@@ -62,8 +62,9 @@ public partial class PlayerShipUI
     {
         ui_pauseScreen.enabled = enable;
         // A message caught mid-slide would stand frozen at the pause panel's edge; it carries on after the pause.
+        // The settings window hides the pause screen while it is open over it: the game is still paused then.
         var message = center_msg?.gameObject.GetComponentInParent<Canvas>();
-        if (message != null) message.enabled = !enable;
+        if (message != null) message.enabled = !enable && GameManager.current?.gameState != GameState.pause;
     }
 
     /// <summary>Either way the buttons hide and the result box collapses.</summary>

@@ -62,6 +62,8 @@ public class ShipTag : Behaviour, IPooled
         var cam = Camera.main;
         point = cam != null && t_trans != null ? cam.WorldToViewportPoint(t_trans.position) : new Vector3(-1, -1, 0);
         isOnScreen = ShipTagPlacement.IsOnScreen(point);
+        // Placed over the ship in the window, which is the picture only when there is no border around it.
+        if (cam != null) point = cam.PictureToWindowViewport(point);
     }
 
     void ShowParts(bool onScreen)

@@ -226,5 +226,9 @@ public class VideoOptionsTests
         Assert.Equal(15f, cam.ScreenToWorldPoint(new Vector2(640, 40)).Y, 3);
         var p = cam.WorldToScreenPoint(new Vector3(0, -15, 0));
         Assert.Equal(760f, p.Y, 3);
+        // Ship tags place themselves by the window's fraction: the picture's bottom edge lies 40 pixels up.
+        var v = cam.PictureToWindowViewport(cam.WorldToViewportPoint(new Vector3(0, -15, 0)));
+        Assert.Equal(40f / 800, v.Y, 4);
+        Assert.Equal(0.5f, v.X, 3);
     }
 }

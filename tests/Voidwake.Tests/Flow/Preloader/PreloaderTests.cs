@@ -32,6 +32,7 @@ public class PreloaderTests
                 pre.ring = ring;
                 pre.loading_fill = fill;
                 pre.startLoad = () => new SceneLoad(done.Task, () => generated, () => { builds++; return new Scene("Game"); });
+                pre.contentProgress = () => generated;
             }
         }
     }
@@ -48,6 +49,23 @@ public class PreloaderTests
         r.t.StepSeconds(1.1f);
         Assert.NotNull(r.pre.loading);
         Assert.Same(r.pre.loading, SceneLoad.pending);
+    }
+
+    /// <summary>Generation starts with the loading screen: the bar follows it in steps from the first frame,
+    /// not only once the load is asked for 2 s in (by then it could jump straight to full).</summary>
+    [Fact]
+    public void TheBarFollowsTheGenerationFromTheFirstFrameInSteps()
+    {
+        var r = new Rig();
+        var seen = new List<float>();
+        foreach (var g in new[] { 0.15f, 0.3f, 0.55f, 0.8f })
+        {
+            r.generated = g;
+            r.t.StepSeconds(0.3f);
+            seen.Add(r.fill.fillAmount);
+        }
+        Assert.Null(r.pre.loading);
+        Assert.Equal([0.15f, 0.3f, 0.55f, 0.8f], seen);
     }
 
     [Fact]

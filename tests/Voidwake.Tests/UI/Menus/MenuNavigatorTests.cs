@@ -62,6 +62,62 @@ public class MenuNavigatorTests
         }
     }
 
+    /// <summary>The window pixel over a control's centre (the fixture's window is 720 lines: one unit a pixel).</summary>
+    static Microsoft.Xna.Framework.Vector2 Over(MenusFixture f, string name)
+    {
+        static bool Shown(Selectable x)
+        {
+            for (var t = x.transform; t != null; t = t.parent)
+                if (t.gameObject.GetComponent<Canvas>() is { enabled: false }) return false;
+            return x.isActiveAndEnabled;
+        }
+        var s = f.t.scene.FindObjectsOfType<Selectable>().First(x => x.gameObject.name == name && Shown(x));
+        var c = s.GetComponent<RectTransform>()!.canvasRect.center;
+        return Canvas.WindowToScreen(c, f.t.scene.screenSize);
+    }
+
+    [Fact]
+    public void KeysCarryOnFromTheControlThePointerLastHoveredOrPressed()
+    {
+        using var f = new MenusFixture(withPlayer: false);
+        var input = f.t.scene.input;
+        f.ui.ToggleStartScreen(true);
+        f.t.StepSeconds(2); // the screen fade lets pointers through once it has faded in
+        input.BeginFrame();
+        input.mouseMoved = true;
+        input.mousePosition = Over(f, "btn_settings");
+        f.t.Step();
+        input.BeginFrame();
+        f.t.Step();
+        Key(f, Keys.Down);
+        Assert.NotEqual("btn_newGame", Selected);
+        Assert.NotEqual("btn_settings", Selected);
+
+        // A click on the music slider, then Down: the row under it, not the first tab.
+        f.ui.ToggleStartScreen(false);
+        f.settings.ToggleSettingsWindow(true);
+        f.t.Step(30);
+        var at = Over(f, "slider_music");
+        input.BeginFrame();
+        input.mouseMoved = true;
+        input.mousePosition = at;
+        input.PointerDown(Voidwake.Engine.PointerEventData.mouseId, at);
+        f.t.Step();
+        input.BeginFrame();
+        input.PointerUp(Voidwake.Engine.PointerEventData.mouseId, at);
+        f.t.Step();
+        Key(f, Keys.Down);
+        Assert.Equal("slider_sfx", Selected);
+        // Enter after a hover only shows where the keys are: nothing is pressed by surprise.
+        input.BeginFrame();
+        input.mouseMoved = true;
+        input.mousePosition = Over(f, "btn_close");
+        f.t.Step();
+        Key(f, Keys.Enter);
+        Assert.Equal("btn_close", Selected);
+        Assert.True(f.settings.canvasEnabled);
+    }
+
     [Fact]
     public void RightGoesFromOneSkillCardToTheOtherNotUpToTheTabs()
     {
