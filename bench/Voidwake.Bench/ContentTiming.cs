@@ -27,11 +27,11 @@ public static class ContentTiming
         var seen = new HashSet<AudioClip>();
         foreach (var t in lib.normal.Concat(lib.hunter))
         {
-            foreach (var c in t.ambient_loop) if (seen.Add(c)) musicBytes += c.samples.Length * 4L;
-            if (t.ost != null && seen.Add(t.ost)) musicBytes += t.ost.samples.Length * 4L;
+            foreach (var c in t.ambient_loop) if (seen.Add(c)) musicBytes += c.sampleBytes;
+            if (t.ost != null && seen.Add(t.ost)) musicBytes += t.ost.sampleBytes;
             foreach (var l in t.action_loop)
                 foreach (var c in new[] { l.loopStart, l.loopBody, l.loopEnd })
-                    if (c != null && seen.Add(c)) musicBytes += c.samples.Length * 4L;
+                    if (c != null && seen.Add(c)) musicBytes += c.sampleBytes;
         }
         Console.WriteLine($"music clips hold {musicBytes / 1048576.0:F0} MB of samples ({seen.Count} clips)");
         Console.WriteLine($"art {art:F0} ms, sound bank {sounds:F0} ms, music {music:F0} ms (each alone, {Environment.ProcessorCount} cores)");

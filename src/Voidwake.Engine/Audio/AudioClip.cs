@@ -1,7 +1,8 @@
 namespace Voidwake.Engine;
 
-/// <summary>Sound as float PCM, interleaved by channel. The mixer runs at <see cref="AudioClip.mixRate"/>;
-/// clips of another rate are resampled once when made.</summary>
+/// <summary>Sound as PCM, interleaved by channel: float samples, or 16-bit ones for long clips (the music)
+/// that would otherwise hold twice the memory. The mixer runs at <see cref="AudioClip.mixRate"/>; clips of
+/// another rate are resampled once when made.</summary>
 public sealed class AudioClip
 {
     public const int mixRate = 48000;
@@ -11,9 +12,11 @@ public sealed class AudioClip
     public static int createdOnThisThread => madeHere;
 
     public readonly string name;
-    /// <summary>Interleaved samples in [-1, 1], frames x channels long.</summary>
-    public readonly float[] samples;
+    readonly float[]? pcm32;
+    readonly short[]? pcm16;
     public readonly int channels;
+    /// <summary>One step of a 16-bit sample, as a float (the device conversion's scale).</summary>
+    public const float pcm16Step = 1f / 32767f;
     public readonly int sampleRate;
 
     public AudioClip(string name, float[] samples, int channels, int sampleRate = mixRate)
@@ -27,12 +30,54 @@ public sealed class AudioClip
             samples = Resample(samples, channels, sampleRate, mixRate);
             sampleRate = mixRate;
         }
-        this.samples = samples;
+        pcm32 = samples;
         this.sampleRate = sampleRate;
         madeHere++;
     }
 
-    public int frames => samples.Length / channels;
+    AudioClip(string name, short[] samples, int channels)
+    {
+        this.name = name;
+        this.channels = channels;
+        pcm16 = samples;
+        sampleRate = mixRate;
+        madeHere++;
+    }
+
+    /// <summary>A clip held as 16-bit samples (rounded, clamped to [-1, 1]): half the memory of floats, and
+    /// within half a step (-96 dBFS) of them. Samples at the mix rate.</summary>
+    public static AudioClip Pcm16(string name, ReadOnlySpan<float> samples, int channels)
+    {
+        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), "mono or stereo only");
+        var data = new short[samples.Length];
+        for (var i = 0; i < data.Length; i++) data[i] = Engine.Pcm16.ToShort(samples[i]);
+        return new AudioClip(name, data, channels);
+    }
+
+    /// <summary>Interleaved float samples in [-1, 1], frames x channels long; float clips only (read a
+    /// 16-bit clip with <see cref="ReadAll"/> or <see cref="Sample"/>).</summary>
+    public float[] samples => pcm32 ?? throw new InvalidOperationException($"clip '{name}' is held as 16-bit samples: use ReadAll()");
+
+    internal float[]? floatData => pcm32;
+    internal short[]? shortData => pcm16;
+    public bool is16Bit => pcm16 != null;
+    /// <summary>Bytes the samples take.</summary>
+    public long sampleBytes => pcm32 != null ? pcm32.LongLength * 4 : pcm16!.LongLength * 2;
+    public int sampleCount => pcm32?.Length ?? pcm16!.Length;
+
+    /// <summary>Interleaved sample i as a float.</summary>
+    public float Sample(int i) => pcm32 != null ? pcm32[i] : pcm16![i] * pcm16Step;
+
+    /// <summary>Every sample as floats: the clip's own array for a float clip, a new one for a 16-bit clip.</summary>
+    public float[] ReadAll()
+    {
+        if (pcm32 != null) return pcm32;
+        var f = new float[pcm16!.Length];
+        for (var i = 0; i < f.Length; i++) f[i] = pcm16[i] * pcm16Step;
+        return f;
+    }
+
+    public int frames => sampleCount / channels;
     /// <summary>Length in seconds as a float, for game timers.</summary>
     public float length => frames / (float)sampleRate;
     /// <summary>Exact length in seconds; chain scheduled clips with this so gapless joins never drift.</summary>

@@ -209,7 +209,6 @@ public sealed partial class AudioMixer
         float gl = v.gainL, gr = v.gainR;
 
         var clip = v.clip;
-        var data = clip.samples;
         var frames = clip.frames;
         var stereo = clip.channels == 2;
         var buf = v.group.buffer;
@@ -221,7 +220,7 @@ public sealed partial class AudioMixer
             var run = SafeRun(pos, pitch, frames, count - i);
             if (run > 0)
             {
-                pos = MixRun(data, stereo, buf, (offset + i) * 2, run, pos, pitch, ref gl, ref gr, dl, dr);
+                pos = MixRun(clip, stereo, buf, (offset + i) * 2, run, pos, pitch, ref gl, ref gr, dl, dr);
                 i += run - 1;
                 continue;
             }
@@ -239,15 +238,15 @@ public sealed partial class AudioMixer
             var o = (offset + i) * 2;
             if (stereo)
             {
-                var l0 = data[i0 * 2];
-                var r0 = data[i0 * 2 + 1];
-                buf[o] += (l0 + (data[i1 * 2] - l0) * f) * gl;
-                buf[o + 1] += (r0 + (data[i1 * 2 + 1] - r0) * f) * gr;
+                var l0 = clip.Sample(i0 * 2);
+                var r0 = clip.Sample(i0 * 2 + 1);
+                buf[o] += (l0 + (clip.Sample(i1 * 2) - l0) * f) * gl;
+                buf[o + 1] += (r0 + (clip.Sample(i1 * 2 + 1) - r0) * f) * gr;
             }
             else
             {
-                var s0 = data[i0];
-                var s = s0 + (data[i1] - s0) * f;
+                var s0 = clip.Sample(i0);
+                var s = s0 + (clip.Sample(i1) - s0) * f;
                 buf[o] += s * gl;
                 buf[o + 1] += s * gr;
             }

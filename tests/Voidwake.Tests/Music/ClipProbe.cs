@@ -9,15 +9,15 @@ public static class ClipProbe
     public static float Peak(AudioClip c)
     {
         var p = 0f;
-        foreach (var s in c.samples) p = MathF.Max(p, MathF.Abs(s));
+        foreach (var s in c.ReadAll()) p = MathF.Max(p, MathF.Abs(s));
         return p;
     }
 
     public static float RmsDb(AudioClip c)
     {
         double sum = 0;
-        foreach (var s in c.samples) sum += s * s;
-        return 10f * MathF.Log10((float)(sum / c.samples.Length) + 1e-12f);
+        foreach (var s in c.ReadAll()) sum += s * s;
+        return 10f * MathF.Log10((float)(sum / c.ReadAll().Length) + 1e-12f);
     }
 
     /// <summary>Largest sample difference between two stretches of frames.</summary>

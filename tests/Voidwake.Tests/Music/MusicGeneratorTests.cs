@@ -60,7 +60,7 @@ public sealed class MusicGeneratorTests(MusicLibraryFixture fx) : IClassFixture<
                 Assert.InRange(ClipProbe.Peak(l.loopStart!), 0.3f, 0.99f);
                 Assert.InRange(ClipProbe.Peak(l.loopEnd!), 0.3f, 0.99f);
                 // The ending rings out to silence rather than stopping dead.
-                Assert.True(MathF.Abs(l.loopEnd!.samples[^1]) < 1e-4f && MathF.Abs(l.loopEnd.samples[^2]) < 1e-4f);
+                Assert.True(MathF.Abs(l.loopEnd!.ReadAll()[^1]) < 1e-4f && MathF.Abs(l.loopEnd.ReadAll()[^2]) < 1e-4f);
             }
         }
     }
@@ -77,8 +77,8 @@ public sealed class MusicGeneratorTests(MusicLibraryFixture fx) : IClassFixture<
         var twice = SectionRenderer.Render(ClipProbe.Twice(arrangement), style, ambient);
         var n = loop.frames;
         // Across the join the doubled clip is one continuous render; the loop must match it on both sides.
-        Assert.True(ClipProbe.MaxDiff(loop.samples, 0, twice.samples, n, AudioClip.mixRate / 2) < 2e-3f, "start of the loop");
-        Assert.True(ClipProbe.MaxDiff(loop.samples, n - AudioClip.mixRate / 2, twice.samples, 2 * n - AudioClip.mixRate / 2, AudioClip.mixRate / 2) < 2e-3f, "end of the loop");
+        Assert.True(ClipProbe.MaxDiff(loop.ReadAll(), 0, twice.ReadAll(), n, AudioClip.mixRate / 2) < 2e-3f, "start of the loop");
+        Assert.True(ClipProbe.MaxDiff(loop.ReadAll(), n - AudioClip.mixRate / 2, twice.ReadAll(), 2 * n - AudioClip.mixRate / 2, AudioClip.mixRate / 2) < 2e-3f, "end of the loop");
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public sealed class MusicGeneratorTests(MusicLibraryFixture fx) : IClassFixture<
             var reference = t.action_loop[0].loopBody!;
             foreach (var l in t.action_loop)
                 foreach (var c in new[] { l.loopBody!, l.loopStart! })
-                    Assert.True(ClipProbe.MaxDiff(c.samples, c.frames - tail, reference.samples, reference.frames - tail, tail) < 0.01f, c.name);
+                    Assert.True(ClipProbe.MaxDiff(c.ReadAll(), c.frames - tail, reference.ReadAll(), reference.frames - tail, tail) < 0.01f, c.name);
         }
     }
 
@@ -100,7 +100,7 @@ public sealed class MusicGeneratorTests(MusicLibraryFixture fx) : IClassFixture<
     {
         var body = fx.lib.normal[0].action_loop[0].loopBody!;
         const int tail = AudioClip.mixRate / 20;
-        Assert.True(ClipProbe.MaxDiff(body.samples, body.frames - tail - 3001, body.samples, body.frames - tail, tail) > 0.05f);
+        Assert.True(ClipProbe.MaxDiff(body.ReadAll(), body.frames - tail - 3001, body.ReadAll(), body.frames - tail, tail) > 0.05f);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class MusicGeneratorTests(MusicLibraryFixture fx) : IClassFixture<
         var style = ThemeCatalog.Hunter()[0];
         var a = SectionRenderer.Render(Composer.Starter(style, 0), style, false);
         var b = SectionRenderer.Render(Composer.Starter(style, 0), style, false);
-        Assert.Equal(a.samples, b.samples);
-        Assert.Equal(fx.lib.hunter[0].action_loop[0].loopStart!.samples, a.samples);
+        Assert.Equal(a.ReadAll(), b.ReadAll());
+        Assert.Equal(fx.lib.hunter[0].action_loop[0].loopStart!.ReadAll(), a.ReadAll());
     }
 }

@@ -48,7 +48,7 @@ public static class MusicGallery
 
     static void Append(List<float> pcm, AudioClip c, int from, int frames)
     {
-        for (var i = from * 2; i < (from + frames) * 2; i++) pcm.Add(c.samples[i]);
+        for (var i = from * 2; i < (from + frames) * 2; i++) pcm.Add(c.Sample(i));
     }
 
     static void Silence(List<float> pcm, int frames)
@@ -63,13 +63,13 @@ public static class MusicGallery
         for (var i = 0; i < rate; i++)
         {
             var g = 1f - i / (float)rate;
-            pcm.Add(body.samples[i * 2] * g);
-            pcm.Add(body.samples[i * 2 + 1] * g);
+            pcm.Add(body.Sample(i * 2) * g);
+            pcm.Add(body.Sample(i * 2 + 1) * g);
         }
         var at = start + rate / 2;
         var need = (at + end.frames) * 2;
         while (pcm.Count < need) pcm.Add(0f);
         // Body and ending overlap here at full level; in the game both play at the music volume.
-        for (var i = 0; i < end.frames * 2; i++) pcm[at * 2 + i] = BusCompressor.SoftCeiling(pcm[at * 2 + i] + end.samples[i]);
+        for (var i = 0; i < end.frames * 2; i++) pcm[at * 2 + i] = BusCompressor.SoftCeiling(pcm[at * 2 + i] + end.Sample(i));
     }
 }

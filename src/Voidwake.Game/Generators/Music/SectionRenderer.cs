@@ -13,8 +13,13 @@ internal static class SectionRenderer
     /// <summary>The filter's resonance for a flat (Butterworth, Q 0.707) corner.</summary>
     const float butterworth = 0.2929f;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>The section as a clip held in 16-bit samples (the music is most of the game's memory).</summary>
     public static AudioClip Render(Arrangement a, ThemeStyle s, bool ambient, ConcurrentBag<MixBuffer>? pool = null)
+        => AudioClip.Pcm16(a.name, RenderPcm(a, s, ambient, pool), 2);
+
+    /// <summary>The section's interleaved stereo float samples.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] RenderPcm(Arrangement a, ThemeStyle s, bool ambient, ConcurrentBag<MixBuffer>? pool = null)
     {
         var mix = MixBuffer.Rent(pool, a.frames, a.wrap);
         Duck(a, ambient ? 0f : 0.55f, mix.duck);
@@ -66,7 +71,7 @@ internal static class SectionRenderer
         }
         pool?.Add(mix);
         if (a.fadeOutFrames > 0) FadeOut(pcm, n, a.fadeOutFrames);
-        return new AudioClip(a.name, pcm, 2);
+        return pcm;
     }
 
     /// <summary>Gain per frame that dips after every kick and recovers: the pads and bass breathe
