@@ -11,7 +11,7 @@ public static class SceneCatalog
     public static Scene Build(RunSettings settings) => settings.mode switch
     {
         "gallery" => GalleryScene.Build(settings),
-        "ui-gallery" => UiGalleryScene.Build(settings),
+        "ui-gallery" => UiGalleryScene.Build(),
         "sandbox" => SandboxScene.Build(settings),
         "hud-review" => HudReviewScene.Build(settings),
         // A window shows the loading screen while the content generates, then switches to the game scene.

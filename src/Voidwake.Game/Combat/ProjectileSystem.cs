@@ -51,7 +51,7 @@ public sealed class ProjectileSystem : Behaviour
 
     public Projectile SpawnProjectile(Vector2 position, float rot, Ship shooter, Weapon weapon)
     {
-        var p = pool.TakeFree() ?? CreateNewProjectile(weapon);
+        var p = pool.TakeFree() ?? CreateNewProjectile();
         p.Spawn(new Vector3(position.X, position.Y, 0), rot, shooter, weapon);
         if (shots.Length <= p.poolIndex) Array.Resize(ref shots, Math.Max(p.poolIndex + 1, shots.Length * 2));
         var prm = weapon.projectile;
@@ -68,9 +68,9 @@ public sealed class ProjectileSystem : Behaviour
     }
 
     /// <summary>The oldest free projectile, if any (first in, first out).</summary>
-    public Projectile? GetProjectile(Weapon weapon) => pool.free.Peek();
+    public Projectile? GetProjectile() => pool.free.Peek();
 
-    public Projectile CreateNewProjectile(Weapon weapon)
+    public Projectile CreateNewProjectile()
     {
         var go = bulletTemplate != null ? bulletTemplate.Instantiate(transform) : DefaultBullet(transform);
         var p = new Projectile(go);
@@ -188,6 +188,8 @@ public sealed class ProjectileSystem : Behaviour
     static bool HitCounts(Ship shooter, Ship ship)
         => (ship != shooter && ship.team != shooter.team) || (GameManager.current != null && GameManager.current.friendlyFire);
 
+    public const float explosiveShotVolume = 0.05f;
+
     static void Impact(Weapon weapon, Vector3 point)
     {
         switch (weapon.projectile.impact)
@@ -197,8 +199,7 @@ public sealed class ProjectileSystem : Behaviour
                 break;
             case ImpactType.explosive:
                 ParticleEffects.current?.SpawnSmallExplosion(point);
-                var sfx = SFXShotSystem.current;
-                sfx?.SpawnSFX(point, 0.05f, sfx.explosiveProjClip, null, 0.9f, 0.1f, 10, 100);
+                SFXShotSystem.current?.SpawnExplosiveProjSFX(point, explosiveShotVolume);
                 break;
         }
     }

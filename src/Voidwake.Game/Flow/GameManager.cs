@@ -20,6 +20,9 @@ public partial class GameManager : Behaviour
     /// <summary>Remaining combo window, 1 down to 0.</summary>
     public float comboTimer;
     public int combo = 1;
+    /// <summary>The combo window shrinks by this per second, times the square root of the combo: long chains
+    /// need quicker kills. Before a chain starts the window of the first kill shrinks by the second value.</summary>
+    public const float comboDecay = 0.2f, firstKillWindowDecay = 0.25f;
     public GameState gameState = GameState.start;
     public Weapon? startingWeapon;
     /// <summary>The skill mounted on the player's ship at every spawn (none: no skill).</summary>
@@ -88,10 +91,10 @@ public partial class GameManager : Behaviour
         var dt = clock.deltaTime;
         if (combo >= 2)
         {
-            comboTimer = VectorMath.MoveTowards(comboTimer, 0, dt * MathF.Sqrt(combo) * 0.2f);
+            comboTimer = VectorMath.MoveTowards(comboTimer, 0, dt * MathF.Sqrt(combo) * comboDecay);
             if (comboTimer <= 0) combo = 1;
         }
-        else comboTimer = VectorMath.MoveTowards(comboTimer, 0, dt * 0.25f);
+        else comboTimer = VectorMath.MoveTowards(comboTimer, 0, dt * firstKillWindowDecay);
 
         if (scene.input.GetKeyDown(Keys.Escape)) GameCommands.Run(scene, GameCommand.back, BackButtonAction);
     }
@@ -164,7 +167,7 @@ public partial class GameManager : Behaviour
     }
 
     static void HitSound(Ship victim, float volume, AudioClip? clip)
-        => SFXShotSystem.current?.SpawnSFX(victim.transform.position, volume, clip, victim.transform, 1, 0, 10, 100);
+        => SFXShotSystem.current?.SpawnSFX(victim.transform.position, volume, clip, victim.transform, SfxPreset.onShip);
 
     public void BackButtonAction()
     {

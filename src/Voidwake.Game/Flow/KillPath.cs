@@ -9,6 +9,8 @@ namespace Voidwake.Game.Flow;
 /// record, never the ship's later state, so no step depends on another having run.</summary>
 public static class KillPath
 {
+    public const float explosionVolume = 0.1f;
+
     public static void Resolve(Damage kill)
     {
         var victim = kill.victim;
@@ -28,8 +30,7 @@ public static class KillPath
         victim.gameObject.SetActive(false);
         var pos = victim.transform.position;
         ParticleEffects.current?.SpawnExplosion(pos);
-        var sfx = SFXShotSystem.current;
-        sfx?.SpawnSFX(pos, 0.1f, sfx.explosionClip, null, 0.9f, 0.1f, 10, 100);
+        SFXShotSystem.current?.SpawnExplosionSFX(pos, explosionVolume);
         CameraController.current?.OnShipKilled(kill);
     }
 }

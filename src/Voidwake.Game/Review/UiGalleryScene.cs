@@ -11,7 +11,7 @@ public static class UiGalleryScene
 {
     static readonly int[] sizes = [12, 16, 20, 24, 32, 40, 48, 64, 96];
 
-    public static Scene Build(RunSettings settings)
+    public static Scene Build()
     {
         GameStatics.Reset();
         var scene = new Scene("UiGalleryScene");

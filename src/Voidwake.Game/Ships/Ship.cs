@@ -97,7 +97,7 @@ public class Ship : Behaviour
         switch (type)
         {
             case UpgradeType.health:
-                var ceiling = 100 + inc * n;
+                var ceiling = ShipUpgrade.baseHealth + inc * n;
                 health = ceiling * (health / maxHealth);
                 maxHealth = ceiling;
                 break;
@@ -111,8 +111,8 @@ public class Ship : Behaviour
                 if (motor != null)
                 {
                     var f = 1 + inc * 0.01f * n;
-                    motor.accel = 20 * f;
-                    motor.maxSpeed = 50 * f;
+                    motor.accel = ShipUpgrade.baseAccel * f;
+                    motor.maxSpeed = ShipUpgrade.baseMaxSpeed * f;
                 }
                 break;
             case UpgradeType.resist:

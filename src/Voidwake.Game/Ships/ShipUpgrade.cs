@@ -12,6 +12,9 @@ public sealed class ShipUpgrade
     public float increment = 1;
     public int maxlevel = int.MaxValue;
 
+    /// <summary>The stats at level 1 that the health and speed steps add to.</summary>
+    public const float baseHealth = 100, baseAccel = 20, baseMaxSpeed = 50;
+
     public ShipUpgrade(UpgradeType type)
     {
         switch (type)

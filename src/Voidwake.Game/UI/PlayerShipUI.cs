@@ -160,12 +160,10 @@ public partial class PlayerShipUI : Behaviour, IPlayerHud
         GlobalEvents.Listen(this, () =>
         {
             GlobalEvents.onPlayerChangedWeapon += OnPlayerChangedWeapon;
-            GlobalEvents.onPlayerChangedSkill += OnPlayerChangedSkill;
             GlobalEvents.onShipKilled += OnShipKilled;
         }, () =>
         {
             GlobalEvents.onPlayerChangedWeapon -= OnPlayerChangedWeapon;
-            GlobalEvents.onPlayerChangedSkill -= OnPlayerChangedSkill;
             GlobalEvents.onShipKilled -= OnShipKilled;
         });
     }
@@ -294,8 +292,6 @@ public partial class PlayerShipUI : Behaviour, IPlayerHud
         weaponUI_go.SendMessage("AssignWeapon", weap);
     }
 
-    /// <summary>The skill box follows the ship's state every frame.</summary>
-    public void OnPlayerChangedSkill(SkillBase skill) { }
 
     internal static void ResetStatics()
     {

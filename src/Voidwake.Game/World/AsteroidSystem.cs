@@ -26,6 +26,7 @@ public class AsteroidSystem : Behaviour
     readonly Pool<Asteroid>[] pools = new Pool<Asteroid>[4];
     public readonly Dictionary<AsteroidSize, FreeQueue<Asteroid>> inactiveDict = new();
     public AudioClip? sfx_destructed;
+    public const float breakVolume = 0.1f;
 
     /// <summary>The most asteroids in play at once so far (for the run summary).</summary>
     public int maxActiveSeen;
@@ -92,7 +93,7 @@ public class AsteroidSystem : Behaviour
     }
 
     public void OnAsteroidDestroyed(AsteroidEntity aster)
-        => SFXShotSystem.current?.SpawnSFX(aster.transform.position, 0.1f, sfx_destructed, null, 0.9f, 0.1f, 10, 100);
+        => SFXShotSystem.current?.SpawnSFX(aster.transform.position, breakVolume, sfx_destructed, null, SfxPreset.blast);
 
     internal static void ResetStatics() => current = null;
 }

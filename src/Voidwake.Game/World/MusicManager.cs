@@ -27,7 +27,6 @@ public sealed class MusicManager : Behaviour
     public double actionLoopChangeTime;
     public Routine? ambient;
     public Routine? action;
-    public Routine? themeChange;
     public float ambientStartUpTime = 5f;
     public float actionStartUpTime = 5f;
     public int flip;
@@ -96,13 +95,11 @@ public sealed class MusicManager : Behaviour
 
     void OnRoundEnded()
     {
-        if (themeChange != null) StopRoutine(themeChange);
         StartRoutine(StopAction(true, true));
     }
 
     void OnGameOver()
     {
-        if (themeChange != null) StopRoutine(themeChange);
         StartRoutine(StopAction(true, true));
     }
 
@@ -110,7 +107,6 @@ public sealed class MusicManager : Behaviour
     public void StopAction()
     {
         stopActionCalls++;
-        if (themeChange != null) StopRoutine(themeChange);
         if (ambient != null) StopRoutine(ambient);
         if (action != null) StopRoutine(action);
         StartRoutine(StopAction(true, true));
@@ -249,14 +245,5 @@ public sealed class MusicManager : Behaviour
         end.clip = theme.action_loop[index].loopEnd;
         end.Play();
         startinActionLoop = false;
-    }
-
-    /// <summary>Swaps the theme inside a wave without starter or ending. Nothing starts it yet.</summary>
-    IEnumerator<Wait> ChangeTheme(float delay, MusicTheme newTheme)
-    {
-        yield return Wait.RealSeconds(delay);
-        yield return Wait.For(StartRoutine(StopAction(false, false)));
-        currTheme = newTheme;
-        yield return Wait.For(StartRoutine(StartAction(false)));
     }
 }

@@ -41,11 +41,14 @@ public class SFXShotSystem : Behaviour
         if (parent != null) e.trans.SetParent(parent, true);
     }
 
-    public void SpawnExplosionSFX(Vector3 position, float volume)
-        => SpawnSFX(position, volume, explosionClip, null, 0.9f, 0.1f, 10, 100);
+    public void SpawnSFX(Vector3 position, float volume, AudioClip? sfx, Transform? parent, in SfxPreset preset)
+        => SpawnSFX(position, volume, sfx, parent, preset.pitch, preset.pitchRandomize, preset.minDistance, preset.maxDistance);
 
-    public void SpawnExplosiveProjSFX(Vector3 position, float volume)
-        => SpawnSFX(position, volume, explosiveProjClip, null, 0.9f, 0.1f, 10, 100);
+    /// <summary>A ship's explosion.</summary>
+    public void SpawnExplosionSFX(Vector3 position, float volume) => SpawnSFX(position, volume, explosionClip, null, SfxPreset.blast);
+
+    /// <summary>An explosive shot going off.</summary>
+    public void SpawnExplosiveProjSFX(Vector3 position, float volume) => SpawnSFX(position, volume, explosiveProjClip, null, SfxPreset.blast);
 
     public sfxShotEntry? GetSFXShot() => pool.free.Peek();
 

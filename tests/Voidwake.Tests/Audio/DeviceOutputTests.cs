@@ -11,12 +11,11 @@ namespace Voidwake.Tests;
 /// stops taking sound is reopened), so there the spacing may only grow.</summary>
 public sealed class DeviceOutputTests
 {
-    [Theory]
+    [WindowTheory]
     [InlineData(0)]
     [InlineData(30)]
     public async Task SoundTestClicksLandOneSecondApartInTheDeviceOutput(int frameRate)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return; // needs a (virtual) display
         var dir = Path.Combine(Path.GetTempPath(), $"vw-wave-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dir);
         try

@@ -26,10 +26,9 @@ public class HostProcessTests
         Assert.Contains("--headless", stderr);
     }
 
-    [Fact]
+    [WindowFact]
     public void WindowRunSavesAScreenshot()
     {
-        if (!ProcessRunner.hasDisplay) return; // needs a (virtual) display
         var file = Path.Combine(Path.GetTempPath(), $"voidwake-shot-{Guid.NewGuid():N}.png");
         var dir = Directory.CreateTempSubdirectory("voidwake-host").FullName;
         var (code, _, stderr) = ProcessRunner.Run(60000, "--frames", "10", "--screenshot", file, "--data-dir", dir);

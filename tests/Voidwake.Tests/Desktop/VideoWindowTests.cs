@@ -34,10 +34,9 @@ public class VideoWindowTests
 
     static string WindowLine(string dir) => File.ReadAllLines(dir + "/voidwake.log").Last(l => l.Contains("window: ", StringComparison.Ordinal));
 
-    [Fact]
+    [WindowFact]
     public void FramesHoldTheCapWithVsyncOff()
     {
-        if (!ProcessRunner.hasDisplay) return;
         var dir = Directory.CreateTempSubdirectory("voidwake-cap").FullName;
         try
         {
@@ -69,10 +68,9 @@ public class VideoWindowTests
         finally { Directory.Delete(dir, true); }
     }
 
-    [Fact]
+    [WindowFact]
     public void TheWindowComesBackWhereItWasAndOnScreen()
     {
-        if (!ProcessRunner.hasDisplay) return;
         var dir = Directory.CreateTempSubdirectory("voidwake-place").FullName;
         try
         {

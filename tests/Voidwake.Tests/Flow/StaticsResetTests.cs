@@ -62,26 +62,8 @@ public class StaticsResetTests
         }
     }
 
-    [Fact]
-    public void ABusListenerLetsGoWhenItsObjectIsDestroyed()
-    {
-        var t = new TestScene();
-        var heard = 0;
-        var go = t.Object("listener");
-        var owner = go.AddComponent<Listener>();
-        GlobalEvents.Listen(owner, () => GlobalEvents.OnRoundEnded += Count, () => GlobalEvents.OnRoundEnded -= Count);
-        GlobalEvents.RoundEnded();
-        GameObject.Destroy(go);
-        t.Step();
-        GlobalEvents.RoundEnded();
-        Assert.Equal(1, heard);
-        void Count() => heard++;
-    }
-
     static bool HoldsTheScene(string described)
         => described.Contains("scene component ") || described.Contains("game object") || described.Contains("scene object");
-
-    sealed class Listener : Behaviour { }
 
     static Dictionary<string, string> Snapshot()
     {

@@ -20,10 +20,9 @@ public class WorldRendererTests
         Assert.Equal(-MathHelper.PiOver2, new WorldView(Vector2.Zero, 0, 15, 200, 240).ToScreenRotation(90), 4);
     }
 
-    [Fact]
+    [WindowFact]
     public void TheGalleryDrawsInAWindowWithoutFaults()
     {
-        if (!ProcessRunner.hasDisplay) return; // needs a (virtual) display
         var (code, stderr, bytes) = ProcessRunner.Screenshot("--gallery", 10);
         Assert.True(code == 0, stderr);
         Assert.DoesNotContain("exception", stderr);

@@ -2,10 +2,9 @@ namespace Voidwake.Tests;
 
 public class UiWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void TheUiGalleryDrawsInAWindowWithoutFaults()
     {
-        if (!ProcessRunner.hasDisplay) return; // needs a (virtual) display
         var file = Path.Combine(Path.GetTempPath(), $"voidwake-ui-{Guid.NewGuid():N}.png");
         var dir = Directory.CreateTempSubdirectory("voidwake-ui").FullName;
         var (code, _, stderr) = ProcessRunner.Run(60000, "--ui-gallery", "--frames", "10", "--screenshot", file, "--data-dir", dir);

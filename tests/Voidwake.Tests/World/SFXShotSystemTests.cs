@@ -17,7 +17,7 @@ public class SFXShotSystemTests
         sfx = t.Object("SFX").AddComponent<SFXShotSystem>();
     }
 
-    void Spawn(Transform? parent = null) => sfx.SpawnSFX(new Vector3(3, 4, 0), 0.1f, clip, parent, 0.9f, 0.1f, 10, 100);
+    void Spawn(Transform? parent = null) => sfx.SpawnSFX(new Vector3(3, 4, 0), 0.1f, clip, parent, SfxPreset.blast);
 
     [Fact]
     public void EmittersAreReusedFirstReturnedFirst()

@@ -67,7 +67,7 @@ public class ShipsSteadyFrameTests
             if (i % 20 == 0)
             {
                 ParticleEffects.current!.SpawnExplosion(new Vector3(i, 0, 0));
-                SFXShotSystem.current!.SpawnSFX(Vector3.Zero, 0.1f, clip, ships[0].transform, 1, 0, 10, 100);
+                SFXShotSystem.current!.SpawnSFX(Vector3.Zero, 0.1f, clip, ships[0].transform, SfxPreset.onShip);
             }
             t.Step();
         });

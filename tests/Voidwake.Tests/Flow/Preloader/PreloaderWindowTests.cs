@@ -4,10 +4,9 @@ namespace Voidwake.Tests;
 /// game scene's time, so the run ends (and saves its picture) only once the hand-over happened.</summary>
 public class PreloaderWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void LoadingScreenHandsOverToTheGameScene()
     {
-        if (!ProcessRunner.hasDisplay) return; // needs a (virtual) display
         var file = Path.Combine(Path.GetTempPath(), $"voidwake-loaded-{Guid.NewGuid():N}.png");
         var dir = Directory.CreateTempSubdirectory("voidwake-loading").FullName;
         var (code, _, stderr) = ProcessRunner.Run(180000, "--seconds", "1.5", "--screenshot", file, "--data-dir", dir, "--mute");
