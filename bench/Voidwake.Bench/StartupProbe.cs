@@ -5,13 +5,17 @@ namespace Voidwake.Bench;
 public static class StartupProbe
 {
     /// <summary>Medians: the game's start screen, the bare window's first frame, the game's first frame
-    /// (its loading screen).</summary>
-    public static (double game, double bare, double firstFrame)? Measure(int runs)
+    /// (its loading screen), and that first frame of the ReadyToRun publish (publish/linux-x64, -1 when
+    /// it has not been published).</summary>
+    public static (double game, double bare, double firstFrame, double firstFrameReadyToRun)? Measure(int runs)
     {
         if (!ChildProcess.HasDisplay()) return null;
         var game = ChildProcess.Exe("src/Voidwake.Desktop", "Voidwake");
         var bare = ChildProcess.Exe("bench/BareWindow", "BareWindow");
         if (game == null || bare == null) return null;
+        var published = Path.Combine(ChildProcess.RepoRoot()!, "publish/linux-x64/Voidwake");
+        var readyToRun = File.Exists(published) ? published : null;
+        var readyTimes = new List<double>();
         var data = Directory.CreateTempSubdirectory("voidwake-startup").FullName;
         var gameTimes = new List<double>();
         var bareTimes = new List<double>();
@@ -22,12 +26,15 @@ public static class StartupProbe
             var g = TimeToFirstFrame(game, "--mute --data-dir " + data, out var first);
             var b = TimeToFirstFrame(bare, "", out _);
             if (g == null || b == null) return null;
+            var r = -1.0;
+            if (readyToRun != null && TimeToFirstFrame(readyToRun, "--mute --data-dir " + data, out var firstReady) != null) r = firstReady;
             if (i == 0) continue;
+            readyTimes.Add(Math.Round(r));
             gameTimes.Add(g.Value);
             bareTimes.Add(b.Value);
             firstTimes.Add(Math.Round(first));
         }
-        return (Median(gameTimes), Median(bareTimes), Median(firstTimes));
+        return (Median(gameTimes), Median(bareTimes), Median(firstTimes), Median(readyTimes));
     }
 
     static double? TimeToFirstFrame(string exe, string args, out double firstWindowFrame)

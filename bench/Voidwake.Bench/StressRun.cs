@@ -85,6 +85,9 @@ public static class StressRun
         json["bareWindowStartupMs"] = startup?.bare;
         json["startupRatio"] = startup == null ? null : Math.Round(startup.Value.game / startup.Value.bare, 2);
         json["firstWindowFrameMs"] = startup?.firstFrame;
+        json["firstFrameRatio"] = startup == null ? null : Math.Round(startup.Value.firstFrame / startup.Value.bare, 2);
+        json["firstFrameReadyToRunMs"] = startup is { firstFrameReadyToRun: >= 0 } ? startup.Value.firstFrameReadyToRun : null;
+        json["firstFrameReadyToRunRatio"] = startup is { firstFrameReadyToRun: >= 0 } ? Math.Round(startup.Value.firstFrameReadyToRun / startup.Value.bare, 2) : null;
         var draw = simOnly ? null : DrawStatsProbe.Measure();
         json["drawCalls"] = draw?.drawCalls;
         json["drawCallsWorld"] = draw?.worldCalls;
@@ -112,7 +115,10 @@ public static class StressRun
         o.WriteLine(startup == null
             ? "| start-up                                  | not measured (no display) |"
             : $"| start-up to the start screen / bare window | {startup.Value.game:F0} ms / {startup.Value.bare:F0} ms ({startup.Value.game / startup.Value.bare:F2}x) |\n" +
-              $"| start-up to the game's first frame (loading screen) | {startup.Value.firstFrame:F0} ms ({startup.Value.firstFrame / startup.Value.bare:F2}x) |");
+              $"| start-up to the game's first frame (loading screen) | {startup.Value.firstFrame:F0} ms ({startup.Value.firstFrame / startup.Value.bare:F2}x) |" +
+              (startup.Value.firstFrameReadyToRun >= 0
+                  ? $"\n| the same, ReadyToRun publish (publish/linux-x64) | {startup.Value.firstFrameReadyToRun:F0} ms ({startup.Value.firstFrameReadyToRun / startup.Value.bare:F2}x) |"
+                  : ""));
         o.WriteLine(draw == null
             ? "| draw calls / sprites per frame            | not measured (no display) |"
             : $"| draw calls (world) / sprites / renderers per frame (standard) | {draw.Value.drawCalls} ({draw.Value.worldCalls}) / {draw.Value.sprites} / {draw.Value.renderers} |");

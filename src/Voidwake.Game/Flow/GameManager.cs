@@ -96,7 +96,8 @@ public partial class GameManager : Behaviour
         }
         else comboTimer = VectorMath.MoveTowards(comboTimer, 0, dt * firstKillWindowDecay);
 
-        if (scene.input.GetKeyDown(Keys.Escape)) GameCommands.Run(scene, GameCommand.back, BackButtonAction);
+        // Decided now, not when a queued command runs: Esc that cancels a waiting key binding is no back press.
+        if (scene.input.GetKeyDown(Keys.Escape) && Screens.settings?.capturingKey != true) GameCommands.Run(scene, GameCommand.back, BackButtonAction);
     }
 
     /// <summary>The score step of the kill path: the player's kills add points (double for a hunter), combo and count.</summary>

@@ -240,4 +240,38 @@ public class KeyBindingsTests
         f.t.Step(30);
         Assert.False(f.settings.canvasEnabled);
     }
+
+    /// <summary>The same in the game as shipped, which records its run: the back key goes through the command queue.</summary>
+    [Fact]
+    public void InTheRealGameEscCancelsAWaitAndLeavesTheSettingsOpen()
+    {
+        using var dir = new TempDataFolder();
+        var scene = Voidwake.Game.Builders.GameSceneBuilder.Build(new Voidwake.Game.Flow.RunSettings { headless = true, seed = 1, record = true });
+        scene.rethrowExceptions = true;
+        void Frames(int n) { for (var i = 0; i < n; i++) scene.Frame(1f / 60f); }
+        Frames(120);
+        var settings = SettingsUI.current!;
+        settings.ToggleSettingsWindow(true);
+        Frames(30);
+        settings.ShowPage(1);
+        settings.keys!.Listen(Slot(KeyAction.skill, 2));
+        Frames(2);
+        scene.input.BeginFrame();
+        scene.input.SetKey(Keys.Escape, true);
+        Frames(1);
+        scene.input.BeginFrame();
+        scene.input.SetKey(Keys.Escape, false);
+        Frames(30);
+        Assert.Equal(-1, settings.keys.listening);
+        Assert.True(settings.canvasEnabled);
+        Assert.Equal(InputControl.Key(Keys.LeftShift), KeyBindings.current![KeyAction.skill, 2]);
+        // With nothing waiting, Esc closes the window as before.
+        scene.input.BeginFrame();
+        scene.input.SetKey(Keys.Escape, true);
+        Frames(1);
+        scene.input.BeginFrame();
+        scene.input.SetKey(Keys.Escape, false);
+        Frames(30);
+        Assert.False(settings.canvasEnabled);
+    }
 }
