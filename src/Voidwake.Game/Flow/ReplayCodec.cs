@@ -79,15 +79,16 @@ public static class ReplayCodec
         }
         w.Flush();
         using var packed = new MemoryStream();
-        using (var b = new BrotliStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) raw.WriteTo(b);
+        using (var b = new BrotliStream(packed, CompressionLevel.Optimal, leaveOpen: true)) raw.WriteTo(b);
         return packed.ToArray();
     }
 
     static int ZigZag(int v) => (v << 1) ^ (v >> 31);
     static int UnZigZag(int v) => (int)((uint)v >> 1) ^ -(v & 1);
 
-    /// <summary>Reads a replay; on any fault returns null and says why.</summary>
-    public static RunRecording? Read(ReadOnlySpan<byte> bytes, out string? error)
+    /// <summary>Reads a replay; on any fault returns null and says why. With <paramref name="headerOnly"/> the
+    /// frames are checked by the file's checksum but not unpacked (for the totals of a kept replay).</summary>
+    public static RunRecording? Read(ReadOnlySpan<byte> bytes, out string? error, bool headerOnly = false)
     {
         error = null;
         if (bytes.Length < magic.Length || !bytes[..magic.Length].SequenceEqual(magic))
@@ -114,7 +115,7 @@ public static class ReplayCodec
             error = "the replay file is damaged (its checksum does not match its contents)";
             return null;
         }
-        try { return Parse(bytes[..^8].ToArray(), ref error); }
+        try { return Parse(bytes[..^8].ToArray(), ref error, headerOnly); }
         catch (Exception e) when (e is EndOfStreamException or IOException or InvalidDataException or FormatException
                                       or ArgumentException or OverflowException or DecoderFallbackException)
         {
@@ -123,7 +124,7 @@ public static class ReplayCodec
         }
     }
 
-    static RunRecording? Parse(byte[] data, ref string? error)
+    static RunRecording? Parse(byte[] data, ref string? error, bool headerOnly)
     {
         using var ms = new MemoryStream(data);
         var rd = new BinaryReader(ms, Encoding.UTF8);
@@ -153,6 +154,7 @@ public static class ReplayCodec
             error = "the replay file is damaged (its frames are cut short)";
             return null;
         }
+        if (headerOnly) return r;
         using var packed = new MemoryStream(data, (int)ms.Position, bodyLength);
         using var brotli = new BrotliStream(packed, CompressionMode.Decompress);
         var b = new BinaryReader(brotli);

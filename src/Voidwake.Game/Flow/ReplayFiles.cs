@@ -21,7 +21,7 @@ public static class ReplayFiles
         RunRecording? kept = null;
         if (SaveFiles.Exists(bestName))
         {
-            kept = Load(best, out var error);
+            kept = Load(best, out var error, headerOnly: true);
             // A best replay that cannot be read is moved aside (or left alone), never replaced blind.
             if (kept == null) RecordFile.KeepCorrupt(best, error ?? "it cannot be read");
         }
@@ -29,7 +29,7 @@ public static class ReplayFiles
     }
 
     /// <summary>Reads a replay file; on any fault returns null and says why, in words for the player.</summary>
-    public static RunRecording? Load(string path, out string? error)
+    public static RunRecording? Load(string path, out string? error, bool headerOnly = false)
     {
         var bytes = RecordFile.TryReadFile(path, maxFileBytes, out var problem);
         if (bytes == null)
@@ -37,6 +37,6 @@ public static class ReplayFiles
             error = problem == null ? "there is no such file" : "the file cannot be read (" + problem + ")";
             return null;
         }
-        return ReplayCodec.Read(bytes, out error);
+        return ReplayCodec.Read(bytes, out error, headerOnly);
     }
 }

@@ -160,7 +160,9 @@ public sealed class ReliabilityProcessTests : IDisposable
     {
         // A display of its own, so the test can end it.
         if (!System.IO.File.Exists("/usr/bin/Xvfb")) return; // needs Xvfb
-        var free = Enumerable.Range(150, 50).First(n => !System.IO.File.Exists($"/tmp/.X11-unix/X{n}") && !System.IO.File.Exists($"/tmp/.X{n}-lock"));
+        // A display is in use while its lock file is there; a killed server leaves its socket behind, dead.
+        var free = Enumerable.Range(150, 50).First(n => !System.IO.File.Exists($"/tmp/.X{n}-lock"));
+        System.IO.File.Delete($"/tmp/.X11-unix/X{free}");
         using var x = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("/usr/bin/Xvfb", $":{free} -screen 0 800x600x24 -nolisten tcp")
             { RedirectStandardError = true, UseShellExecute = false })!;
         try
