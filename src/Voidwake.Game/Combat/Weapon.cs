@@ -113,7 +113,9 @@ public class Weapon : DataAsset
         for (var i = 0; i < g; i++) _makeShot(g);
     }
 
+#pragma warning disable IDE1006 // the game's own name for it
     protected void _makeShot(int gunCount)
+#pragma warning restore IDE1006
     {
         var r = Rng.Range(-1f, 1f);
         var muzzle = owner!.transform.position;
