@@ -160,9 +160,10 @@ public sealed class ReliabilityProcessTests : IDisposable
     {
         // A display of its own, so the test can end it.
         if (!System.IO.File.Exists("/usr/bin/Xvfb")) return; // needs Xvfb
-        // A display is in use while its lock file is there; a killed server leaves its socket behind, dead.
-        var free = Enumerable.Range(150, 50).First(n => !System.IO.File.Exists($"/tmp/.X{n}-lock"));
-        System.IO.File.Delete($"/tmp/.X11-unix/X{free}");
+        // A display is in use while the server named in its lock file lives; a killed server leaves its lock and
+        // socket behind, dead, and this test kills its own, so it clears what it left at the end.
+        var free = Enumerable.Range(150, 50).First(n => !DisplayInUse(n));
+        ClearDisplay(free);
         using var x = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("/usr/bin/Xvfb", $":{free} -screen 0 800x600x24 -nolisten tcp")
             { RedirectStandardError = true, UseShellExecute = false })!;
         try
@@ -180,7 +181,26 @@ public sealed class ReliabilityProcessTests : IDisposable
         finally
         {
             if (!x.HasExited) x.Kill();
+            x.WaitForExit();
+            ClearDisplay(free);
         }
+    }
+
+    static bool DisplayInUse(int n)
+    {
+        try
+        {
+            var pid = int.Parse(System.IO.File.ReadAllText($"/tmp/.X{n}-lock").Trim(), System.Globalization.CultureInfo.InvariantCulture);
+            return System.IO.Directory.Exists($"/proc/{pid}");
+        }
+        catch (System.IO.FileNotFoundException) { return false; }
+        catch (FormatException) { return true; }
+    }
+
+    static void ClearDisplay(int n)
+    {
+        System.IO.File.Delete($"/tmp/.X{n}-lock");
+        System.IO.File.Delete($"/tmp/.X11-unix/X{n}");
     }
 
     [Theory]
