@@ -3,8 +3,8 @@ using Voidwake.Engine;
 
 namespace Voidwake.Bench;
 
-/// <summary>--loudness FILE.wav [FILE.wav ...] [--from S]: approximate BS.1770 figures of recordings (integrated
-/// loudness, momentary percentiles, true peak, the longest silence from S seconds on). --stems DIR reads the
+/// <summary>--loudness FILE.wav [FILE.wav ...] [--from S] [--to S]: approximate BS.1770 figures of the part of each
+/// recording from S to S seconds (integrated loudness, momentary percentiles, true peak, the longest silence). --stems DIR reads the
 /// music.wav, sfx.wav and mix.wav a run wrote with VOIDWAKE_STEMS=DIR and adds the effects-over-music figure:
 /// the effects' 90th-percentile momentary loudness minus the music's integrated loudness.</summary>
 public static class LoudnessTool
@@ -14,18 +14,20 @@ public static class LoudnessTool
     public static int Run(string[] args)
     {
         var from = 0.0;
+        var to = double.MaxValue;
         var files = new List<string>();
         string? stems = null;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--from" && i + 1 < args.Length) from = double.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--to" && i + 1 < args.Length) to = double.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--stems" && i + 1 < args.Length) stems = args[++i];
             else if (!args[i].StartsWith("--", StringComparison.Ordinal)) files.Add(args[i]);
         }
         if (stems != null) files.AddRange(new[] { "music.wav", "sfx.wav", "mix.wav" }.Select(f => Path.Combine(stems, f)));
         if (files.Count == 0)
         {
-            Console.Error.WriteLine("usage: --loudness FILE.wav [FILE.wav ...] [--from SECONDS] | --stems DIR [--from SECONDS]");
+            Console.Error.WriteLine("usage: --loudness FILE.wav [FILE.wav ...] [--from SECONDS] [--to SECONDS] | --stems DIR [--from SECONDS]");
             return 2;
         }
         var reports = new Dictionary<string, LoudnessReport>();
@@ -34,7 +36,11 @@ public static class LoudnessTool
             try
             {
                 var samples = WavFile.Read(f, out var channels, out var rate);
-                var r = LoudnessMeter.Measure(samples, channels, rate, from);
+                // Only [--from, --to) is measured: the game from its start screen on, or one part of a gallery.
+                var end = (int)Math.Min(samples.Length / channels, to * rate) * channels;
+                var start = (int)Math.Min(end / channels, Math.Max(0, from) * rate) * channels;
+                var r = LoudnessMeter.Measure(samples.AsSpan(start, end - start), channels, rate);
+                r = r with { longestSilenceAt = r.longestSilenceAt + start / channels / (double)rate };
                 reports[Path.GetFileName(f)] = r;
                 Console.WriteLine($"{f}: {r}");
             }

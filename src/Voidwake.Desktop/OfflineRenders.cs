@@ -15,15 +15,16 @@ public static class OfflineRenders
         return rc;
     }
 
-    /// <summary>Every sound preset once, with a gap after each, then the rapid guns at their fire rates and
-    /// a pile of explosions (to hear repetition and the limiter), through the real mixer.</summary>
+    /// <summary>Every clip the game plays once (the presets, the rapid guns' variants, the lowered heavy-gun shots),
+    /// with a gap after each, then the rapid guns at their fire rates through their round robins and a pile of
+    /// explosions (to hear repetition and the limiter), through the real mixer.</summary>
     public static int SoundGallery(string path)
     {
         try
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             var bank = SoundBank.Generate();
-            Log.Write($"sound gallery: {bank.all.Length} presets generated in {watch.ElapsedMilliseconds} ms");
+            Log.Write($"sound gallery: {bank.all.Length} clips generated in {watch.ElapsedMilliseconds} ms");
             var scene = new Scene("SoundGallery");
             var mixer = AudioMixer.For(scene);
             var source = new GameObject("gallery").AddComponent<AudioSource>();
@@ -35,14 +36,15 @@ public static class OfflineRenders
                 Log.Write($"sound gallery: {t,6:0.00} s  {clip.name} ({clip.length:0.000} s)");
                 t += clip.duration + gap;
             }
-            t = Repeat(source, bank.burstShot, t, 3, 0.08, 0.8f) + gap;
-            t = Repeat(source, bank.machineGunShot, t, 12, 0.1, 0.8f) + gap;
-            t = Repeat(source, bank.minigunShot, t, 40, 0.05, 0.8f) + gap;
+            t = Repeat(source, [bank.burstShot], t, 3, 0.08, 0.8f) + gap;
+            t = Repeat(source, bank.machineGunShots, t, 12, 0.1, 0.8f) + gap;
+            t = Repeat(source, bank.plasmaShots, t, 12, 0.15, 0.8f) + gap;
+            t = Repeat(source, bank.minigunShots, t, 40, 0.05, 0.8f) + gap;
             Log.Write($"sound gallery: {t,6:0.00} s  twelve explosions at once");
-            t = Repeat(source, bank.shipExplosion, t, 12, 0.0, 0.8f) + bank.shipExplosion.duration + gap;
+            t = Repeat(source, [bank.shipExplosion], t, 12, 0.0, 0.8f) + bank.shipExplosion.duration + gap;
             var seconds = t + 0.5;
             mixer.RenderToWav(path, seconds);
-            Log.Write($"sound gallery: {bank.all.Length} presets, {seconds:0.0} s written to {path}");
+            Log.Write($"sound gallery: {bank.all.Length} clips, {seconds:0.0} s written to {path}");
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -52,10 +54,11 @@ public static class OfflineRenders
         }
     }
 
-    static double Repeat(AudioSource source, AudioClip clip, double t, int count, double every, float volume)
+    /// <summary>A run of shots taking the clips in turn, as a gun's round robin does.</summary>
+    static double Repeat(AudioSource source, AudioClip[] clips, double t, int count, double every, float volume)
     {
-        for (var i = 0; i < count; i++) Schedule(source, clip, t + i * every, volume);
-        return t + count * every + clip.duration;
+        for (var i = 0; i < count; i++) Schedule(source, clips[i % clips.Length], t + i * every, volume);
+        return t + count * every + clips[0].duration;
     }
 
     /// <summary>Each sound gets its own source so scheduled clips can overlap.</summary>

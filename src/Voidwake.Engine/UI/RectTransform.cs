@@ -96,7 +96,7 @@ public sealed class RectTransform : Component
         var aMin = parentMin + parentSize * anchorMin;
         var aMax = parentMin + parentSize * anchorMax;
         ownSize = aMax - aMin + sizeDelta;
-        var pivotPos = anchorReference(aMin, aMax) + anchoredPosition;
+        var pivotPos = AnchorReference(aMin, aMax) + anchoredPosition;
         toCanvas = parentToCanvas.Then(UiAffine.TRS(pivotPos, rotation, scale));
     }
 
@@ -120,7 +120,7 @@ public sealed class RectTransform : Component
         return true;
     }
 
-    Vector2 anchorReference(Vector2 aMin, Vector2 aMax) => aMin + (aMax - aMin) * pivot;
+    Vector2 AnchorReference(Vector2 aMin, Vector2 aMax) => aMin + (aMax - aMin) * pivot;
 
     /// <summary>Pivot in canvas units.</summary>
     public Vector2 canvasPosition
@@ -148,7 +148,7 @@ public sealed class RectTransform : Component
         if (p == null) { pm = UiAffine.identity; pMin = Vector2.Zero; ps = Canvas.SizeFor(scene.screenSize); }
         else { p.ComputeFrame(out pm, out ps); pMin = -ps * p.pivot; }
         if (!pm.TryInverse(canvasPoint, out var local)) return;
-        anchoredPosition = local - anchorReference(pMin + ps * anchorMin, pMin + ps * anchorMax);
+        anchoredPosition = local - AnchorReference(pMin + ps * anchorMin, pMin + ps * anchorMax);
     }
 
     /// <summary>Bounding box of the four corners in canvas units.</summary>

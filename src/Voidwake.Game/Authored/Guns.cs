@@ -26,19 +26,22 @@ public static class Guns
         if (sounds != null)
         {
             all[0].sfx = sounds.burstShot;
-            all[1].sfx = sounds.machineGunShot;
+            // The rapid guns take their shots in turn from a round robin, so a stream of fire is not one clip.
+            Shots(all[1], sounds.machineGunShots);
             // The heavy guns borrow the lighter guns' shots a fourth and a fifth lower.
-            all[2].sfx = Lowered(sounds.burstShot, 0.75f);
-            all[3].sfx = Lowered(sounds.machineGunShot, 0.8f);
-            all[4].sfx = sounds.minigunShot;
+            all[2].sfx = sounds.hammerShot;
+            Shots(all[3], sounds.plasmaShots);
+            Shots(all[4], sounds.minigunShots);
             ((Minigun)all[4]).overheatSFX = sounds.minigunOverheat;
         }
         return all;
     }
 
-    /// <summary>The clip played slower by the factor: lower and a little longer.</summary>
-    static AudioClip Lowered(AudioClip clip, float factor)
-        => new(clip.name + "_low", clip.samples, clip.channels, (int)(AudioClip.mixRate * factor));
+    static void Shots(Weapon gun, AudioClip[] roundRobin)
+    {
+        gun.sfx = roundRobin[0];
+        gun.sfxVariants = roundRobin;
+    }
 
     /// <summary>Starter burst gun: three quick bolts, a short reload. About 33 damage per second.</summary>
     static Weapon PulseBlaster()

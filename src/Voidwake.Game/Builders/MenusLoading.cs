@@ -68,7 +68,7 @@ public static class MenusLoading
     /// one small texture, quick enough to make before the workers start.</summary>
     static void Stars(Canvas canvas)
     {
-        var layer = StarFieldArt.Layer(0);
+        var layer = StarFieldArt.Layer(0, side: StarFieldArt.size);
         var tile = layer.width * 3f;
         for (var i = -2; i <= 2; i++)
         {

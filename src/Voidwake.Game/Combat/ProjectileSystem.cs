@@ -231,7 +231,9 @@ public sealed class ProjectileSystem : Behaviour
     public void DelayedProjectileDespawn(Projectile p)
         => p.despawnRoutine = StartRoutine(_delayedDespawn(p, p.trail.time + 0.1f));
 
+#pragma warning disable IDE1006 // the game's own name for it
     IEnumerator<Wait> _delayedDespawn(Projectile p, float seconds)
+#pragma warning restore IDE1006
     {
         p.sprRender.enabled = false;
         p.flying = false;

@@ -84,12 +84,16 @@ public sealed class StrikeManager : Behaviour
     }
 
     /// <summary>The oldest free bolt moved to the active list, or a new one.</summary>
+#pragma warning disable IDE1006 // the game's own name for it
     public Strike getFreeStrike()
+#pragma warning restore IDE1006
     {
         return pool.TakeFree() ?? createStrike();
     }
 
+#pragma warning disable IDE1006 // the game's own name for it
     public Strike createStrike()
+#pragma warning restore IDE1006
     {
         var go = (strikeTemplate ?? DefaultStrike).Instantiate(transform);
         var s = new Strike(go);

@@ -17,6 +17,9 @@ public class Weapon : DataAsset
     public string Name = "The Gun";
     public Sprite? bulletSprite;
     public AudioClip? sfx;
+    /// <summary>When set, shots take these clips in turn instead of <see cref="sfx"/> (with the random pitch on top).</summary>
+    public AudioClip[] sfxVariants = [];
+    int sfxTurn;
     public float volume = 0.1f;
     /// <summary>The HUD widget of this gun.</summary>
     public Template? uiTemplate;
@@ -110,7 +113,9 @@ public class Weapon : DataAsset
         for (var i = 0; i < g; i++) _makeShot(g);
     }
 
+#pragma warning disable IDE1006 // the game's own name for it
     protected void _makeShot(int gunCount)
+#pragma warning restore IDE1006
     {
         var r = Rng.Range(-1f, 1f);
         var muzzle = owner!.transform.position;
@@ -129,6 +134,12 @@ public class Weapon : DataAsset
         if (!playSFX) return;
         playSFX = false;
         var pitch = 0.9f + 0.2f * Rng.cosmetic.value;
-        CombatAudio.PlayOnShip(owner, sfx, volume, pitch);
+        var clip = sfx;
+        if (sfxVariants.Length > 0)
+        {
+            clip = sfxVariants[sfxTurn % sfxVariants.Length];
+            sfxTurn = (sfxTurn + 1) % sfxVariants.Length;
+        }
+        CombatAudio.PlayOnShip(owner, clip, volume, pitch);
     }
 }

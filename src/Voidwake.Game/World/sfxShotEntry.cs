@@ -4,7 +4,9 @@ using Voidwake.Engine;
 namespace Voidwake.Game.World;
 
 /// <summary>One pooled sound emitter.</summary>
+#pragma warning disable IDE1006 // the game's own name for it
 public sealed class sfxShotEntry : IPooled
+#pragma warning restore IDE1006
 {
     public int poolIndex { get; set; } = -1;
     public readonly GameObject go;

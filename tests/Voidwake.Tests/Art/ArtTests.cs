@@ -104,7 +104,25 @@ public class ArtTests
             return n;
         }
         Assert.True(Count(art.stars[1]) > Count(art.stars[2]));
-        Assert.All(art.stars, s => Assert.Equal(StarFieldArt.size, s.width));
+        Assert.Equal(StarFieldArt.farSize, art.stars[0].width);
+        Assert.All(art.stars[1..], s => Assert.Equal(StarFieldArt.size, s.width));
+
+        // The far layer's clouds do not come back within a 21:9 view (70 units, 560 pixels): shifted by the old
+        // 256-pixel period or by half the tile, most of its cloud pixels land on different colours.
+        var far = art.stars[0];
+        foreach (var shift in new[] { 256, 512 })
+        {
+            int cloud = 0, same = 0;
+            for (var y = 0; y < far.height; y += 3)
+                for (var x = 0; x < far.width; x += 3)
+                {
+                    var p = far[x, y];
+                    if (p == Palette.space) continue;
+                    cloud++;
+                    if (p == far[(x + shift) % far.width, y]) same++;
+                }
+            Assert.True(cloud > 1000 && same < cloud / 2, $"shift {shift}: {same} of {cloud} cloud pixels repeat");
+        }
     }
 
     [Fact]

@@ -9,14 +9,18 @@ public sealed class SoundBankTests
     public void EveryPresetIsShortCleanAndNormalised()
     {
         var bank = SoundBank.shared;
-        Assert.Equal(13, bank.all.Length);
+        Assert.Equal(13, bank.presets.Length);
         AudioClip[] named =
         [
             bank.burstShot, bank.machineGunShot, bank.minigunShot, bank.rocketLaunch, bank.shipExplosion,
             bank.explosiveImpact, bank.asteroidBreak, bank.playerHit, bank.shieldHit, bank.shieldBreak,
             bank.minigunOverheat, bank.lightning, bank.uiClick,
         ];
-        Assert.Equal(bank.all, named);
+        Assert.Equal(bank.presets, named);
+        // Every clip the game plays is in the bank's list (the galleries play that list).
+        Assert.Equal(13 + 2 + 3 + 1 + 3, bank.all.Length);
+        Assert.Contains(bank.hammerShot, bank.all);
+        Assert.All([.. bank.machineGunShots, .. bank.minigunShots, .. bank.plasmaShots], c => Assert.Contains(c, bank.all));
         foreach (var clip in bank.all)
         {
             Assert.Equal(1, clip.channels);
@@ -39,7 +43,7 @@ public sealed class SoundBankTests
     [Fact]
     public void PresetsAreDistinctFromEachOther()
     {
-        var all = SoundBank.shared.all;
+        var all = SoundBank.shared.presets;
         for (var a = 0; a < all.Length; a++)
         for (var b = a + 1; b < all.Length; b++)
         {
@@ -48,6 +52,22 @@ public sealed class SoundBankTests
             // Catches a recipe copied without change, or two that differ only in level.
             Assert.True(sim < 0.9, $"{all[a].name} ~ {all[b].name}: {sim:0.00}");
         }
+    }
+
+    [Fact]
+    public void RapidGunVariantsDifferButStayOneSound()
+    {
+        var bank = SoundBank.shared;
+        foreach (var set in new[] { bank.machineGunShots, bank.minigunShots, bank.plasmaShots })
+            for (var a = 0; a < set.Length; a++)
+            for (var b = a + 1; b < set.Length; b++)
+            {
+                Assert.NotEqual(set[a].name, set[b].name);
+                Assert.NotEqual(set[a].samples, set[b].samples);
+                // Alike enough to be the same gun: the same shape within a few percent of length.
+                Assert.True(Similarity(set[a], set[b]) > 0.5, $"{set[a].name} and {set[b].name} sound like different guns");
+                Assert.InRange(set[b].length / set[a].length, 0.8, 1.25);
+            }
     }
 
     /// <summary>Cosine similarity of the clips' loudness envelopes (5 ms windows) times that of their

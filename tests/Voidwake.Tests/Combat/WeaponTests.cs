@@ -210,6 +210,25 @@ public class WeaponTests
         Assert.InRange(source.pitch, 0.9f, 1.1f);
     }
 
+    [Fact]
+    public void ARapidGunTakesItsShotSoundsInTurn()
+    {
+        var f = new CombatFixture();
+        var ship = f.AddShip(0, 0, 1);
+        ship.sfx_source = new GameObject("sfx", ship.transform).AddComponent<AudioSource>();
+        var asset = Gun<Machinegun>(30, 30);
+        asset.sfxVariants = [new AudioClip("a", new float[4800], 1), new AudioClip("b", new float[4800], 1), new AudioClip("c", new float[4800], 1)];
+        asset.sfx = asset.sfxVariants[0];
+        ship.weap!.AssignWeapon(asset);
+        VolleySteps(f, ship, _ => true, 200);
+        // Nothing is rendered, so the voices stay in the order they started.
+        var mixer = ship.sfx_source.mixer;
+        var heard = new List<string>();
+        for (var i = 0; i < mixer.playingVoices; i++) heard.Add(mixer.VoiceAt(i).clip.name);
+        Assert.True(heard.Count >= 6, $"{heard.Count} shots heard");
+        for (var i = 0; i < heard.Count; i++) Assert.Equal("abc"[i % 3].ToString(), heard[i]);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

@@ -29,7 +29,7 @@ public sealed class FlowFixture
         ui = hud.AddComponent<PlayerShipUI>();
         ui.shipUpgrades = upgrades;
         settings = t.Object("Settings").AddComponent<SettingsUI>();
-        if (modeFirst) mode = t.Object("GMSurvival").AddComponent<GMSurvival>();
+        var early = modeFirst ? t.Object("GMSurvival").AddComponent<GMSurvival>() : null;
         using (t.scene.BeginBuild())
         {
             gm = t.Object("GameManager").AddComponent<GameManager>();
@@ -37,7 +37,7 @@ public sealed class FlowFixture
                 gm.weapons.Add(new Weapon { WEAPON_ID = i, Name = "gun" + i, BuyCost = 1000 * i, levelCost = 500 });
             gm.startingWeapon = gm.weapons[^1];
         }
-        if (!modeFirst) mode = t.Object("GMSurvival").AddComponent<GMSurvival>();
+        mode = early ?? t.Object("GMSurvival").AddComponent<GMSurvival>();
         pool = Pool(t);
         t.Step();
     }

@@ -18,8 +18,12 @@ public sealed class MusicGeneratorTests(MusicLibraryFixture fx) : IClassFixture<
     public void ThemesHaveAmbientsAndActionLoopsOfWholeBars()
     {
         Assert.True(fx.lib.normal.Length >= 2);
-        Assert.True(fx.lib.hunter.Length >= 1);
+        Assert.True(fx.lib.hunter.Length >= 2);
         var styles = ThemeCatalog.Normal().Concat(ThemeCatalog.Hunter()).ToDictionary(s => s.name);
+        // Each hunter theme has its own key, tempo and groove, so hunter waves do not all share one score.
+        var hunters = fx.lib.hunter.Select(t => styles[t.name]).ToList();
+        foreach (var key in new Func<ThemeStyle, object>[] { h => h.tonic, h => h.framesPerBeat, h => h.kick + h.snare })
+            Assert.Equal(hunters.Count, hunters.Select(key).Distinct().Count());
         foreach (var t in fx.all)
         {
             Assert.InRange(t.ambient_loop.Length, 1, 2);
@@ -63,6 +67,7 @@ public sealed class MusicGeneratorTests(MusicLibraryFixture fx) : IClassFixture<
 
     [Theory]
     [InlineData("predator", false)]
+    [InlineData("stalker", false)]
     [InlineData("drift", true)]
     public void LoopWrapsExactlyAsIfPlayedTwiceInARow(string theme, bool ambient)
     {

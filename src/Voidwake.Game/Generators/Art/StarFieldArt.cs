@@ -7,13 +7,19 @@ namespace Voidwake.Game.Generators.Art;
 /// faint nebula, dim stars), the middle and near layers are transparent with fewer, brighter stars.</summary>
 public static class StarFieldArt
 {
+    /// <summary>Side of the middle and near layers, pixels (32 world units): their scattered stars hide the repeat.</summary>
     public const int size = 256;
+    /// <summary>Side of the far layer, pixels: 128 world units, past a 21:9 view (70 units) with its lag, so the
+    /// nebula's clouds never show twice on screen.</summary>
+    public const int farSize = 1024;
     public const int depths = 3;
 
-    /// <summary>Depth 0 = far, 1 = middle, 2 = near.</summary>
-    public static Sprite Layer(int depth, int seed = 0)
+    /// <summary>Depth 0 = far, 1 = middle, 2 = near. <paramref name="side"/> overrides the layer's size (a
+    /// power of two from 128; the loading screen's backdrop, drawn on the main thread, takes a small one).</summary>
+    public static Sprite Layer(int depth, int seed = 0, int side = 0)
     {
         depth = Math.Clamp(depth, 0, depths - 1);
+        var size = side > 0 ? side : depth == 0 ? farSize : StarFieldArt.size;
         var rnd = new ArtRandom(seed * 6151 + depth * 17 + 3);
         var c = new PixelCanvas(size, size);
         if (depth == 0)
@@ -21,7 +27,11 @@ public static class StarFieldArt
             c.Clear(Palette.space);
             Nebula(c, seed);
         }
-        var (count, bright) = depth switch { 0 => (680, 0), 1 => (180, 20), _ => (56, 20) };
+        var (perTile, bright) = depth switch { 0 => (680, 0), 1 => (180, 20), _ => (56, 20) };
+        // The same density of stars on any size of tile.
+        var area = size * size / (float)(StarFieldArt.size * StarFieldArt.size);
+        var count = (int)(perTile * area);
+        bright = (int)(bright * area);
         for (var i = 0; i < count; i++)
         {
             var x = rnd.Range(0, size);
@@ -57,6 +67,7 @@ public static class StarFieldArt
     // On the opaque far layer stars blend into the sky; on the others they keep their alpha.
     static Color Mix(PixelCanvas c, int x, int y, Color star, float a)
     {
+        var size = c.width;
         var under = c.Get(((x % size) + size) % size, ((y % size) + size) % size);
         if (under.A == 0) return Palette.WithAlpha(star, a);
         return new Color(
@@ -73,12 +84,16 @@ public static class StarFieldArt
     {
         var a = Palette.purple[0];
         var b = Palette.blue[0];
+        var size = c.width;
+        // The broadest octave spans a quarter of the tile (a whole small one), so a large tile holds several
+        // different clouds rather than one stretched cloud.
+        var broad = Math.Min(size / 2, 256);
         for (var y = 0; y < size; y++)
             for (var x = 0; x < size; x++)
             {
                 var d = (bayer4[(y & 3) * 4 + (x & 3)] / 16f - 0.5f) * 0.06f;
-                var n1 = TiledNoise(x, y, 128, seed) * 0.45f + TiledNoise(x, y, 64, seed + 1) * 0.3f + TiledNoise(x, y, 16, seed + 5) * 0.25f + d;
-                var n2 = TiledNoise(x, y, 128, seed + 7) * 0.5f + TiledNoise(x, y, 32, seed + 3) * 0.35f + TiledNoise(x, y, 8, seed + 9) * 0.15f + d;
+                var n1 = TiledNoise(x, y, broad, seed, size) * 0.45f + TiledNoise(x, y, 64, seed + 1, size) * 0.3f + TiledNoise(x, y, 16, seed + 5, size) * 0.25f + d;
+                var n2 = TiledNoise(x, y, broad, seed + 7, size) * 0.5f + TiledNoise(x, y, 32, seed + 3, size) * 0.35f + TiledNoise(x, y, 8, seed + 9, size) * 0.15f + d;
                 var sky = Palette.space;
                 if (n1 > 0.58f) sky = Lerp(sky, a, n1 > 0.7f ? 0.7f : 0.4f);
                 if (n2 > 0.62f) sky = Lerp(sky, b, n2 > 0.74f ? 0.75f : 0.42f);
@@ -89,7 +104,7 @@ public static class StarFieldArt
     static Color Lerp(Color a, Color b, float t) => Color.Lerp(a, b, t);
 
     // Value noise on a lattice of `cell` pixels that wraps at the texture size.
-    static float TiledNoise(int x, int y, int cell, int seed)
+    static float TiledNoise(int x, int y, int cell, int seed, int size)
     {
         var cells = size / cell;
         var fx = x / (float)cell;

@@ -1,11 +1,11 @@
 namespace Voidwake.Game.Generators.Music;
 
-/// <summary>The authored themes: two for ordinary waves, one for hunter waves.</summary>
+/// <summary>The authored themes: two for ordinary waves, two for hunter waves.</summary>
 internal static class ThemeCatalog
 {
     public static ThemeStyle[] Normal() => new[] { Drift(), Nebula() };
 
-    public static ThemeStyle[] Hunter() => new[] { Predator() };
+    public static ThemeStyle[] Hunter() => new[] { Predator(), Stalker() };
 
     /// <summary>A minor, 120 bpm: driving but hopeful, pop-minor progressions into a major V.</summary>
     static ThemeStyle Drift() => new()
@@ -86,5 +86,35 @@ internal static class ThemeCatalog
         bassFill = "RRxRRxRR5.5.O.O.",
         padCutoff = 1100f, bassCutoff = 1200f, bassDrive = 2.5f, leadCutoff = 2200f, leadDrive = 3f,
         kickDecay = 0.24f, reverbRoom = 0.5f,
+    };
+
+    /// <summary>F# harmonic minor, 147.7 bpm in half time: a stalking, syncopated break under a major V that
+    /// pulls back to the tonic; a second hunter so half the waves do not share one score.</summary>
+    static ThemeStyle Stalker() => new()
+    {
+        name = "stalker", seed = 53, framesPerBeat = 19500, tonic = 54,
+        scale = new[] { 0, 2, 3, 5, 7, 8, 11 },
+        turnaround = "7", starterChord = "0m", endingChord = "0m",
+        bodies = new[]
+        {
+            new BodyStyle { chords = "0m 0m 8 7 0m 0m 5m", seed = 1 },
+            new BodyStyle { chords = "5m 0m 8 7 5m 0m 1 7 5m 0m 8 3 5m 1 0m", leadFromBar = 4, plucks = true, seed = 2 },
+            new BodyStyle { chords = "0m 3 8 7 0m 3 1", lead = false, plucks = true, seed = 3 },
+        },
+        ambients = new[]
+        {
+            new AmbientStyle { chords = "0m 8M7 5m 7sus", seed = 4 },
+        },
+        kick = "x......x..x.....",
+        snare = "........X......g",
+        hats = "x.xx.xx.x.xx.xxo",
+        kickFill = "x......x..x.x...",
+        snareFill = "........X..xX.XX",
+        hatsFill = "x.xx.xx.........",
+        tomsFill = "............t.tt",
+        bassLine = "R..R..xOR..5..x.",
+        bassFill = "R..R..xO5.5.3.O.",
+        swing = 0.08f, padCutoff = 1300f, bassCutoff = 1000f, bassDrive = 2f, leadCutoff = 2800f, leadDrive = 2f,
+        leadCenter = 7, kickDecay = 0.28f, reverbRoom = 0.45f,
     };
 }

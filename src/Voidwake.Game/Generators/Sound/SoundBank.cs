@@ -19,8 +19,14 @@ public sealed class SoundBank
     public AudioClip minigunOverheat = null!;
     public AudioClip lightning = null!;
     public AudioClip uiClick = null!;
+    /// <summary>The rapid guns' round robins (the first is the plain preset above), the heavy burst gun's shot (the
+    /// burst shot a fourth lower) and the plasma gun's (the machine gun's a fifth lower).</summary>
+    public AudioClip[] machineGunShots = [], minigunShots = [], plasmaShots = [];
+    public AudioClip hammerShot = null!;
 
-    /// <summary>Every clip, in review order.</summary>
+    /// <summary>The recipes, one clip each, in review order.</summary>
+    public AudioClip[] presets = [];
+    /// <summary>Every clip the game plays: the presets, then the other variants and the lowered shots.</summary>
     public AudioClip[] all = [];
 
     static readonly Lock gate = new();
@@ -40,14 +46,18 @@ public sealed class SoundBank
     {
         Func<AudioClip>[] recipes =
         [
-            SoundPresets.BurstShot, SoundPresets.MachineGunShot, SoundPresets.MinigunShot, SoundPresets.RocketLaunch,
+            SoundPresets.BurstShot, () => SoundPresets.MachineGunShot(0), () => SoundPresets.MinigunShot(0), SoundPresets.RocketLaunch,
             SoundPresets.ShipExplosion, SoundPresets.ExplosiveImpact, SoundPresets.AsteroidBreak, SoundPresets.PlayerHit,
             SoundPresets.ShieldHit, SoundPresets.ShieldBreak, SoundPresets.MinigunOverheat, SoundPresets.Lightning,
             SoundPresets.UiClick,
         ];
-        var clips = new AudioClip[recipes.Length];
-        Parallel.For(0, recipes.Length, i => clips[i] = recipes[i]());
-        var b = new SoundBank { all = clips };
+        var variants = new List<Func<AudioClip>>();
+        for (var v = 1; v < SoundPresets.machineGunVariants; v++) { var k = v; variants.Add(() => SoundPresets.MachineGunShot(k)); }
+        for (var v = 1; v < SoundPresets.minigunVariants; v++) { var k = v; variants.Add(() => SoundPresets.MinigunShot(k)); }
+        Func<AudioClip>[] all = [.. recipes, .. variants];
+        var clips = new AudioClip[all.Length];
+        Parallel.For(0, all.Length, i => clips[i] = all[i]());
+        var b = new SoundBank { presets = clips[..recipes.Length] };
         b.burstShot = clips[0];
         b.machineGunShot = clips[1];
         b.minigunShot = clips[2];
@@ -61,6 +71,12 @@ public sealed class SoundBank
         b.minigunOverheat = clips[10];
         b.lightning = clips[11];
         b.uiClick = clips[12];
+        var at = recipes.Length;
+        b.machineGunShots = [b.machineGunShot, .. clips[at..(at += SoundPresets.machineGunVariants - 1)]];
+        b.minigunShots = [b.minigunShot, .. clips[at..(at += SoundPresets.minigunVariants - 1)]];
+        b.hammerShot = SoundPresets.Lowered(b.burstShot, 0.75f);
+        b.plasmaShots = Array.ConvertAll(b.machineGunShots, c => SoundPresets.Lowered(c, 0.8f));
+        b.all = [.. b.presets, .. b.machineGunShots[1..], .. b.minigunShots[1..], b.hammerShot, .. b.plasmaShots];
         return b;
     }
 

@@ -19,26 +19,43 @@ public static class SoundPresets
         return s.Finish("burst_shot");
     }
 
-    /// <summary>Machine gun: a tight, mid-heavy crack with a low kick.</summary>
-    public static AudioClip MachineGunShot()
+    /// <summary>Machine gun: a tight, mid-heavy crack with a low kick. Variants 1 and 2 (of a round robin) move
+    /// the crack and the kick a little and have their own noise, so a stream of shots is not one clip.</summary>
+    public static AudioClip MachineGunShot(int variant)
     {
-        var s = new Synth(0.14f, 202);
-        s.Add(s.Env(s.Svf(s.Noise(s.Layer()), Filter.band, 2200, 800, 0.05f, 1.3f), 0.0005f, 0.07f), 0.9f);
-        s.Add(s.Env(s.Osc(s.Layer(), Wave.sine, 170, 55, 0.02f), 0.0008f, 0.08f), 0.75f);
-        s.Add(s.Svf(s.Env(s.Osc(s.Layer(), Wave.saw, 950, 380, 0.02f), 0.0005f, 0.045f), Filter.low, 3200), 0.22f);
+        var v = variant - 1f;
+        var s = new Synth(0.14f, 202 + 101 * (uint)variant);
+        s.Add(s.Env(s.Svf(s.Noise(s.Layer()), Filter.band, 2200 * (1 + 0.07f * v), 800, 0.05f, 1.3f), 0.0005f, 0.07f + 0.006f * v), 0.9f);
+        s.Add(s.Env(s.Osc(s.Layer(), Wave.sine, 170 + 9 * v, 55, 0.02f), 0.0008f, 0.08f), 0.75f);
+        s.Add(s.Svf(s.Env(s.Osc(s.Layer(), Wave.saw, 950 * (1 - 0.05f * v), 380, 0.02f), 0.0005f, 0.045f), Filter.low, 3200), 0.22f);
         s.Drive(s.mix, 2f);
-        return s.Finish("machine_gun_shot");
+        return s.Finish(VariantName("machine_gun_shot", variant));
     }
 
-    /// <summary>Minigun: a very short, light tick so twenty a second blur into a buzz, not a headache.</summary>
-    public static AudioClip MinigunShot()
+    public const int machineGunVariants = 3, minigunVariants = 4;
+
+    /// <summary>Minigun: a very short, light tick so twenty a second blur into a buzz, not a headache. Its four
+    /// variants differ in pitch, click and noise.</summary>
+    public static AudioClip MinigunShot(int variant)
     {
-        var s = new Synth(0.08f, 303);
-        s.Add(s.Env(s.Osc(s.Layer(), Wave.triangle, 1400, 520, 0.012f), 0.0005f, 0.045f), 0.5f);
-        s.Add(s.Env(s.Svf(s.Noise(s.Layer()), Filter.band, 3600, -1, 0, 1.1f), 0.0003f, 0.022f), 0.5f);
-        s.Add(s.Env(s.Osc(s.Layer(), Wave.sine, 130, 75, 0.015f), 0.0008f, 0.045f), 0.45f);
+        var v = variant - 1.5f;
+        var s = new Synth(0.08f, 303 + 101 * (uint)variant);
+        s.Add(s.Env(s.Osc(s.Layer(), Wave.triangle, 1400 * (1 + 0.06f * v), 520 * (1 + 0.03f * v), 0.012f), 0.0005f, 0.045f), 0.5f);
+        s.Add(s.Env(s.Svf(s.Noise(s.Layer()), Filter.band, 3600 * (1 - 0.09f * v), -1, 0, 1.1f), 0.0003f, 0.022f + 0.003f * v), 0.5f);
+        s.Add(s.Env(s.Osc(s.Layer(), Wave.sine, 130 + 10 * v, 75, 0.015f), 0.0008f, 0.045f), 0.45f);
         s.Svf(s.mix, Filter.low, 7000);
-        return s.Finish("minigun_shot", 0.8f);
+        return s.Finish(VariantName("minigun_shot", variant), 0.8f);
+    }
+
+    /// <summary>The first variant keeps the plain name.</summary>
+    static string VariantName(string name, int variant) => variant == 0 ? name : $"{name}_{variant + 1}";
+
+    /// <summary>The clip played slower by the factor: lower and a little longer (the heavy guns borrow the lighter ones' shots).</summary>
+    public static AudioClip Lowered(AudioClip clip, float factor)
+    {
+        var name = clip.name.Contains("_shot_", StringComparison.Ordinal)
+            ? clip.name.Replace("_shot_", "_shot_low_", StringComparison.Ordinal) : clip.name + "_low";
+        return new AudioClip(name, clip.samples, clip.channels, (int)(AudioClip.mixRate * factor));
     }
 
     /// <summary>Homing rocket: an ignition pop, then a rising whoosh over a low engine growl.</summary>
