@@ -59,7 +59,9 @@ public static class StressRun
         foreach (var (name, enemies, shots, key) in scenes)
         {
             var held = new HeldWave(enemies, shots);
-            for (var i = 0; i < warmupFrames / 2; i++) held.Frame();
+            // Thousands of shots start bunched at the ships and need a few of their flights to spread out.
+            var warm = shots >= 10_000 ? warmupFrames * 3 : warmupFrames / 2;
+            for (var i = 0; i < warm; i++) held.Frame();
             var r = Timed(name, held, timed);
             rows.Add(r);
             json[key] = Round(r.median);

@@ -34,6 +34,7 @@ public sealed partial class AudioMixer : ISceneSystem
         paused = AddSnapshot("paused").Set(music, -8f, 1400f).Set(sfx, -14f, 700f);
         ApplySnapshotNow(normal);
         voiceCapacity = Math.Max(1, maxVoices);
+        voices = new Pool<AudioVoice>(capacity: voiceCapacity);
         for (var i = 0; i < voiceCapacity; i++) voices.AddFree(new AudioVoice());
     }
 

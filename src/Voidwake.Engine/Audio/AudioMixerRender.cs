@@ -9,7 +9,7 @@ public sealed partial class AudioMixer
     const float maxPan = 0.75f;
 
     // A fixed set of voices made up front, so playing a sound never allocates.
-    readonly Pool<AudioVoice> voices = new();
+    readonly Pool<AudioVoice> voices;
     ActiveList<AudioVoice> activeVoices => voices.active;
     long voiceSerial;
     readonly float[] scratch = new float[blockFrames * 2];

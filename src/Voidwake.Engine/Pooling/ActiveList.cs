@@ -6,8 +6,11 @@ namespace Voidwake.Engine;
 /// order is not the spawn order once something left; passes walk a snapshot (<see cref="CopyTo"/>).</summary>
 public sealed class ActiveList<T> : IReadOnlyList<T> where T : class, IPooled
 {
-    T[] items = new T[16];
+    T[] items;
     int count;
+
+    /// <param name="capacity">Items held before the list first grows (a fixed-size pool never grows).</param>
+    public ActiveList(int capacity = 16) => items = new T[Math.Max(1, capacity)];
 
     public int Count => count;
     public T this[int index] => (uint)index < (uint)count ? items[index] : throw new ArgumentOutOfRangeException(nameof(index));

@@ -6,8 +6,10 @@ namespace Voidwake.Engine;
 /// first in, first out at constant cost. Index 0 is the oldest.</summary>
 public sealed class FreeQueue<T> : IReadOnlyList<T> where T : class
 {
-    T[] ring = new T[16];
+    T[] ring;
     int head, count;
+
+    public FreeQueue(int capacity = 16) => ring = new T[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, capacity))];
 
     public int Count => count;
     public T this[int index] => (uint)index < (uint)count ? ring[(head + index) & (ring.Length - 1)] : throw new ArgumentOutOfRangeException(nameof(index));

@@ -6,9 +6,14 @@ namespace Voidwake.Engine;
 public sealed class Pool<T> where T : class, IPooled
 {
     public readonly ActiveList<T> active;
-    public readonly FreeQueue<T> free = new();
+    public readonly FreeQueue<T> free;
 
-    public Pool(ActiveList<T>? sharedActive = null) => active = sharedActive ?? new ActiveList<T>();
+    /// <param name="capacity">Room for this many items in each list before either grows.</param>
+    public Pool(ActiveList<T>? sharedActive = null, int capacity = 16)
+    {
+        active = sharedActive ?? new ActiveList<T>(capacity);
+        free = new FreeQueue<T>(capacity);
+    }
 
     /// <summary>The oldest free item moved to the active list, or null when none is free (the caller makes
     /// one and <see cref="AddActive"/>s it).</summary>
