@@ -9,7 +9,7 @@ using Voidwake.Game.UI;
 
 namespace Voidwake.Desktop;
 
-/// <summary>The window: ticks the scene once per displayed frame (vsync, variable step), draws the world
+/// <summary>The window: runs the game in fixed game frames as real time asks, draws the world between them
 /// and the UI, feeds audio, and takes the closing screenshot when asked.</summary>
 public sealed class GameHost : Microsoft.Xna.Framework.Game
 {
@@ -29,13 +29,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     readonly FrameLimiter limiter = FrameLimiter.System();
     readonly VsyncWatch vsyncWatch = new();
     readonly bool fixedSize;
-    /// <summary>The game runs in fixed frames of this length whatever the display does, so a run plays the
-    /// same at any frame rate and a replay repeats it exactly.</summary>
-    const float gameFrame = 1f / 60f;
-    /// <summary>Most game frames per displayed frame; a slower display drops the rest (the game slows down).</summary>
-    const int maxGameFramesPerDraw = 4;
-    double frameTime;
-    bool tickedSinceDraw;
+    readonly GameFrames gameFrames = new();
     ReplayWindow? replay;
     bool watchedVsync;
     // Hidden switch for the frame-cap check: every frame's start time is written to this file at exit.
@@ -140,24 +134,15 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             if (recorder != null) recorder.status = replay.Status(recorder);
             if (recorder != null && recorder.framesDone < replay.recording.runStartFrame - 60) SkipToRunStart(recorder);
         }
-        frameTime = rate == 0 ? 0 : frameTime + dt * rate;
-        var steps = 0;
-        while (frameTime >= gameFrame - 1e-5 && steps < maxGameFramesPerDraw * rate)
-        {
-            if (tickedSinceDraw) scene.EndFrame();
-            if (replay == null)
-            {
-                inputReader.Read(scene.input, IsActive, scene.screenSize);
-                window.Update(scene.input);
-            }
-            scene.Tick(gameFrame);
-            tickedSinceDraw = true;
-            frameTime -= gameFrame;
-            steps++;
-            if (replay != null && (ReplayRecorder.Of(scene)?.ended ?? false)) break;
-        }
-        if (steps >= maxGameFramesPerDraw * rate) frameTime = 0;
+        if (replay == null) gameFrames.Run(scene, dt, rate, ReadInput);
+        else gameFrames.Run(scene, dt, rate, null, () => ReplayRecorder.Of(scene)?.ended ?? false);
         if (replay == null && ReplayRecorder.watchRequest is { } path) WatchReplay(path);
+    }
+
+    void ReadInput()
+    {
+        inputReader.Read(scene.input, IsActive, scene.screenSize);
+        window.Update(scene.input);
     }
 
     /// <summary>A replay opens on the start screen of the session it came from: the frames before its last run
@@ -166,11 +151,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         var until = System.Diagnostics.Stopwatch.GetTimestamp() + System.Diagnostics.Stopwatch.Frequency / 80;
         while (recorder.framesDone < replay!.recording.runStartFrame - 60 && System.Diagnostics.Stopwatch.GetTimestamp() < until)
-        {
-            if (tickedSinceDraw) scene.EndFrame();
-            scene.Tick(gameFrame);
-            tickedSinceDraw = true;
-        }
+            gameFrames.Tick(scene);
     }
 
     /// <summary>The result box's watch control: the run just lost plays in this window.</summary>
@@ -211,17 +192,17 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         next.screenSize = scene.screenSize;
         scene = next;
-        tickedSinceDraw = false;
-        frameTime = 0;
+        gameFrames.Restart();
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        world.Draw(scene);
+        // Between game frames the world is drawn where real time has got to, so a fast display shows motion
+        // on every frame, not the same picture twice.
+        world.Draw(scene, gameFrames.DrawAlpha(scene.clock), gameFrames.view, gameFrames.leftover / GameFrames.length);
         ui.Draw(scene);
         // A displayed frame with no game frame due (a display faster than the game) ends no game frame.
-        if (tickedSinceDraw) scene.EndFrame();
-        tickedSinceDraw = false;
+        gameFrames.Drawn(scene);
         frames++;
         pacing.Drawn(scene);
         if (startupProbe && frames == 1) Console.Out.WriteLine("first-window-frame " + scene.name);

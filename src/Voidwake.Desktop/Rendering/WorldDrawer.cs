@@ -10,13 +10,17 @@ public sealed class WorldDrawer(SpriteBatch batch, StripBatch strips, TextureCac
 {
     WorldView view;
     float alpha;
+    ViewBlend? blend;
+    float viewT;
     Vector2[] points = new Vector2[64];
     float[] stations = new float[64];
 
-    public void Begin(WorldView v, float fixedAlpha)
+    public void Begin(WorldView v, float bodyAlpha, ViewBlend? viewBlend = null, float blendT = 1)
     {
         view = v;
-        alpha = fixedAlpha;
+        alpha = bodyAlpha;
+        blend = viewBlend;
+        viewT = blendT;
     }
 
     static Color Premultiply(Color c) => c.A == 255 ? c : new Color(c.R * c.A / 255, c.G * c.A / 255, c.B * c.A / 255, c.A);
@@ -82,12 +86,11 @@ public sealed class WorldDrawer(SpriteBatch batch, StripBatch strips, TextureCac
         var tex = textures.Get(sp);
         // Texture coordinates run bottom-up; the quad shows scale repeats, shifted by offset.
         var scale = bg.textureScale;
-        var off = bg.textureOffset;
+        var (p, off) = blend?.Layer(bg, viewT) ?? (bg.transform.position, bg.textureOffset);
         var srcW = Math.Max(1, (int)MathF.Round(scale.X * sp.width));
         var srcH = Math.Max(1, (int)MathF.Round(scale.Y * sp.height));
         var srcX = (int)MathF.Round(off.X * sp.width);
         var srcY = (int)MathF.Round((1 - scale.Y - off.Y) * sp.height);
-        var p = bg.transform.position;
         var pixels = size * view.pixelsPerUnit;
         batch.Draw(tex, view.ToPixels(new Vector2(p.X, p.Y)), new Rectangle(srcX, srcY, srcW, srcH), Premultiply(bg.color),
             view.ToScreenRotation(bg.transform.rotation), new Vector2(srcW * 0.5f, srcH * 0.5f),

@@ -49,16 +49,21 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Draw calls, sprites (sprite batch quads) and renderers of the last frame's world picture.</summary>
     public int drawCalls, spritesDrawn, renderersDrawn;
 
-    public void Draw(Scene scene)
+    /// <summary>Draws the world as the last game frame left it.</summary>
+    public void Draw(Scene scene) => Draw(scene, scene.clock.fixedAlpha, null, 1);
+
+    /// <summary>Draws the world at a moment between game frames: bodies at bodyAlpha (see
+    /// <see cref="Rigidbody2D.GetRenderPose"/>), the camera and star layers at viewT of the view blend.</summary>
+    public void Draw(Scene scene, float bodyAlpha, ViewBlend? view, float viewT)
     {
         var before = device.Metrics;
-        DrawWorld(scene);
+        DrawWorld(scene, bodyAlpha, view, viewT);
         var after = device.Metrics;
         drawCalls = (int)(after.DrawCount - before.DrawCount);
         spritesDrawn = (int)(after.SpriteCount - before.SpriteCount);
     }
 
-    void DrawWorld(Scene scene)
+    void DrawWorld(Scene scene, float bodyAlpha, ViewBlend? blend, float viewT)
     {
         var registry = scene.FindSystem<RenderRegistry>();
         if (registry == null || registry.count == 0)
@@ -91,9 +96,9 @@ public sealed class WorldRenderer : IDisposable
 
         device.SetRenderTarget(worldTarget);
         device.Clear(cam?.backgroundColor ?? new Color(6, 7, 16));
-        var camPos = cam?.transform.position ?? Vector3.Zero;
-        var view = new WorldView(new Vector2(camPos.X, camPos.Y), cam?.transform.rotation ?? 0, cam?.orthographicSize ?? 15, tw, th);
-        drawer.Begin(view, scene.clock.fixedAlpha);
+        var (camPos, camRoll) = cam == null ? (Vector3.Zero, 0f) : blend?.CameraPose(cam, viewT) ?? (cam.transform.position, cam.transform.rotation);
+        var view = new WorldView(new Vector2(camPos.X, camPos.Y), camRoll, cam?.orthographicSize ?? 15, tw, th);
+        drawer.Begin(view, bodyAlpha, blend, viewT);
 
         var n = registry.GetSorted(ref sorted);
         renderersDrawn = n;

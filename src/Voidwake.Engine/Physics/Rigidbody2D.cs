@@ -21,8 +21,9 @@ public sealed class Rigidbody2D : Component
     Vector2 seenPosition;
     float seenRotation;
     // Pose before and after the last step, for drawing between steps.
-    Vector2 previousPosition, currentPosition;
-    float previousRotation, currentRotation;
+    // The last three physics poses: a draw between game frames may reach back to the step before previous.
+    Vector2 olderPosition, previousPosition, currentPosition;
+    float olderRotation, previousRotation, currentRotation;
     readonly List<CircleCollider2D> colliderScratch = new();
 
     public override void Awake()
@@ -199,14 +200,16 @@ public sealed class Rigidbody2D : Component
         var p = transform.position;
         var rot = transform.rotation;
         body.SetTransform(new Vector2(p.X, p.Y), MathHelper.ToRadians(rot));
-        seenPosition = previousPosition = currentPosition = new Vector2(p.X, p.Y);
-        seenRotation = previousRotation = currentRotation = rot;
+        seenPosition = olderPosition = previousPosition = currentPosition = new Vector2(p.X, p.Y);
+        seenRotation = olderRotation = previousRotation = currentRotation = rot;
     }
 
     internal void BeforeStep()
     {
         var p = transform.position;
         if (p.X != seenPosition.X || p.Y != seenPosition.Y || transform.rotation != seenRotation) SnapToTransform();
+        olderPosition = previousPosition;
+        olderRotation = previousRotation;
         previousPosition = currentPosition;
         previousRotation = currentRotation;
     }
@@ -222,8 +225,8 @@ public sealed class Rigidbody2D : Component
         seenRotation = currentRotation = transform.rotation;
     }
 
-    /// <summary>Where to draw the body now: between the last two steps by alpha (0..1), or the transform
-    /// itself when game code has moved it since the last step.</summary>
+    /// <summary>Where to draw the body now: between the last two steps by alpha (0..1), between the two steps
+    /// before by a negative alpha (-1..0), or the transform itself when game code has moved it since the last step.</summary>
     public void GetRenderPose(float alpha, out Vector2 renderPosition, out float renderRotation)
     {
         var p = transform.position;
@@ -232,6 +235,13 @@ public sealed class Rigidbody2D : Component
         {
             renderPosition = new Vector2(p.X, p.Y);
             renderRotation = rot;
+            return;
+        }
+        alpha = Math.Clamp(alpha, -1f, 1f);
+        if (alpha < 0)
+        {
+            renderPosition = Vector2.Lerp(olderPosition, previousPosition, alpha + 1);
+            renderRotation = olderRotation + VectorMath.DeltaAngle(olderRotation, previousRotation) * (alpha + 1);
             return;
         }
         renderPosition = Vector2.Lerp(previousPosition, currentPosition, alpha);

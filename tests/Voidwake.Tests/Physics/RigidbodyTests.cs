@@ -102,6 +102,11 @@ public class RigidbodyTests
         Assert.Equal(0.5f, t.clock.fixedAlpha, 3);
         rb.GetRenderPose(t.clock.fixedAlpha, out var pos, out _);
         Assert.Equal(0.5f, pos.X, 3); // halfway between 0 and 1
+        t.Step(); // two more steps, at 2 and 3 units: a negative alpha reaches back to the step before previous
+        rb.GetRenderPose(-0.5f, out pos, out _);
+        Assert.Equal(1.5f, pos.X, 3);
+        rb.GetRenderPose(0.25f, out pos, out _);
+        Assert.Equal(2.25f, pos.X, 3);
         rb.transform.position = new Vector3(7, 7, 0); // a teleport is drawn where it is
         rb.GetRenderPose(t.clock.fixedAlpha, out pos, out _);
         Assert.Equal(new Vector2(7, 7), pos);
