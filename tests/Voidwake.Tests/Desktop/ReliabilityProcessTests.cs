@@ -160,8 +160,10 @@ public sealed class ReliabilityProcessTests : IDisposable
     {
         // A display of its own, so the test can end it.
         if (!System.IO.File.Exists("/usr/bin/Xvfb")) return; // needs Xvfb
-        // A display is in use while its lock file is there; a killed server leaves its socket behind, dead.
-        var free = Enumerable.Range(150, 50).First(n => !System.IO.File.Exists($"/tmp/.X{n}-lock"));
+        // A display is in use while its lock file names a live server; a killed server leaves its lock and
+        // socket behind, dead (this test kills its own, so it clears both after).
+        var free = Enumerable.Range(150, 50).First(n => !LiveLock($"/tmp/.X{n}-lock"));
+        System.IO.File.Delete($"/tmp/.X{free}-lock");
         System.IO.File.Delete($"/tmp/.X11-unix/X{free}");
         using var x = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("/usr/bin/Xvfb", $":{free} -screen 0 800x600x24 -nolisten tcp")
             { RedirectStandardError = true, UseShellExecute = false })!;
@@ -180,7 +182,18 @@ public sealed class ReliabilityProcessTests : IDisposable
         finally
         {
             if (!x.HasExited) x.Kill();
+            x.WaitForExit();
+            System.IO.File.Delete($"/tmp/.X{free}-lock");
+            System.IO.File.Delete($"/tmp/.X11-unix/X{free}");
         }
+    }
+
+    /// <summary>The lock file is there and the process it names still runs.</summary>
+    static bool LiveLock(string path)
+    {
+        try { return int.TryParse(System.IO.File.ReadAllText(path).Trim(), out var pid) && Directory.Exists($"/proc/{pid}"); }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return true; }
     }
 
     [Theory]
