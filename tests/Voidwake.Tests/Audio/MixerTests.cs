@@ -233,9 +233,7 @@ public sealed class MixerTests
             }
         }
         Run(200);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(2000);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => Run(2000)));
     }
 
     [Fact]
