@@ -160,11 +160,10 @@ public sealed class ReliabilityProcessTests : IDisposable
     {
         // A display of its own, so the test can end it.
         if (!System.IO.File.Exists("/usr/bin/Xvfb")) return; // needs Xvfb
-        // A display is in use while its lock file names a live server; a killed server leaves its lock and
-        // socket behind, dead (this test kills its own, so it clears both after).
-        var free = Enumerable.Range(150, 50).First(n => !LiveLock($"/tmp/.X{n}-lock"));
-        System.IO.File.Delete($"/tmp/.X{free}-lock");
-        System.IO.File.Delete($"/tmp/.X11-unix/X{free}");
+        // A display is in use while the server named in its lock file lives; a killed server leaves its lock and
+        // socket behind, dead, and this test kills its own, so it clears what it left at the end.
+        var free = Enumerable.Range(150, 50).First(n => !DisplayInUse(n));
+        ClearDisplay(free);
         using var x = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("/usr/bin/Xvfb", $":{free} -screen 0 800x600x24 -nolisten tcp")
             { RedirectStandardError = true, UseShellExecute = false })!;
         try
@@ -183,17 +182,25 @@ public sealed class ReliabilityProcessTests : IDisposable
         {
             if (!x.HasExited) x.Kill();
             x.WaitForExit();
-            System.IO.File.Delete($"/tmp/.X{free}-lock");
-            System.IO.File.Delete($"/tmp/.X11-unix/X{free}");
+            ClearDisplay(free);
         }
     }
 
-    /// <summary>The lock file is there and the process it names still runs.</summary>
-    static bool LiveLock(string path)
+    static bool DisplayInUse(int n)
     {
-        try { return int.TryParse(System.IO.File.ReadAllText(path).Trim(), out var pid) && Directory.Exists($"/proc/{pid}"); }
-        catch (IOException) { return false; }
-        catch (UnauthorizedAccessException) { return true; }
+        try
+        {
+            var pid = int.Parse(System.IO.File.ReadAllText($"/tmp/.X{n}-lock").Trim(), System.Globalization.CultureInfo.InvariantCulture);
+            return System.IO.Directory.Exists($"/proc/{pid}");
+        }
+        catch (System.IO.FileNotFoundException) { return false; }
+        catch (FormatException) { return true; }
+    }
+
+    static void ClearDisplay(int n)
+    {
+        System.IO.File.Delete($"/tmp/.X{n}-lock");
+        System.IO.File.Delete($"/tmp/.X11-unix/X{n}");
     }
 
     [Theory]
