@@ -116,5 +116,7 @@ public static class GameSceneBuilder
         q.Handle((int)GameCommand.restart, static _ => GameManager.current?.RestartGame());
         q.Handle((int)GameCommand.pageNext, static _ => MenuNavigator.TurnPage(1));
         q.Handle((int)GameCommand.pagePrevious, static _ => MenuNavigator.TurnPage(-1));
+        q.Handle((int)GameCommand.keyCapture, static id => KeyBindingsUI.current?.EndKeyCapture(id));
+        q.Handle((int)GameCommand.padCapture, static id => KeyBindingsUI.current?.EndPadCapture(id));
     }
 }

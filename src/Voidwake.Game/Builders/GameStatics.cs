@@ -46,6 +46,7 @@ public static class GameStatics
         MenuSound.ResetStatics();
         KeyBindings.ResetStatics();
         ControlsHint.ResetStatics();
+        KeyBindingsUI.ResetStatics();
         Crosshair.ResetStatics();
         GameOptions.ResetStatics();
         GameRenderHelper.ResetStatics();

@@ -13,6 +13,10 @@ public enum GameCommand
     restart = 4,
     pageNext = 5,
     pagePrevious = 6,
+    /// <summary>A key binding's wait ended by the keyboard or mouse; the id says how (see <see cref="Voidwake.Game.UI.KeyBindingsUI"/>).</summary>
+    keyCapture = 7,
+    /// <summary>A pad binding's wait took a button; the id is the button.</summary>
+    padCapture = 8,
 }
 
 public static class GameCommands
@@ -22,5 +26,12 @@ public static class GameCommands
     {
         var q = scene.FindSystem<UiCommandQueue>();
         if (q == null || !q.Defer((int)command, 0)) now();
+    }
+
+    /// <summary>The same for a command that carries a value: <paramref name="now"/> gets it when run at once.</summary>
+    public static void Run(Scene scene, GameCommand command, int id, Action<int> now)
+    {
+        var q = scene.FindSystem<UiCommandQueue>();
+        if (q == null || !q.Defer((int)command, id)) now(id);
     }
 }

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 using Voidwake.Game.Generators.Art;
 using Voidwake.Game.Input;
 
@@ -12,6 +13,8 @@ namespace Voidwake.Game.UI;
 /// are shown in red with a warning.</summary>
 public class KeyBindingsUI : Behaviour
 {
+    public static KeyBindingsUI? current;
+
     /// <summary>Action by action, <see cref="KeyBindings.slots"/> each.</summary>
     public Button[] keyButtons = [];
     public Button[] padButtons = [];
@@ -25,6 +28,8 @@ public class KeyBindingsUI : Behaviour
     /// <summary>The row waiting for a key: keyboard slots first, then pad actions; -1 when none.</summary>
     public int listening = -1;
     bool justOpened;
+    /// <summary>The wait's end is queued as a command (a recorded scene): read no more devices until it runs.</summary>
+    bool ending;
     int endedFrame = -1;
 
     static readonly Color conflict = new(255, 90, 80);
@@ -36,6 +41,7 @@ public class KeyBindingsUI : Behaviour
 
     public override void Awake()
     {
+        current = this;
         for (var i = 0; i < keyButtons.Length; i++)
         {
             var row = i;
@@ -50,6 +56,13 @@ public class KeyBindingsUI : Behaviour
         btn_resetPad?.onClick.AddListener(ResetToDefaults);
     }
 
+    public override void OnDestroy()
+    {
+        if (current == this) current = null;
+    }
+
+    internal static void ResetStatics() => current = null;
+
     public override void OnEnable() => Refresh();
 
     public override void OnDisable() => Stop();
@@ -57,6 +70,7 @@ public class KeyBindingsUI : Behaviour
     public void Listen(int row)
     {
         listening = row;
+        ending = false;
         // The press that opened the wait (a click, Enter, pad A) is still about: wait for a fresh one.
         justOpened = true;
         if (MenuNavigator.current != null) MenuNavigator.current.suspended = true;
@@ -75,6 +89,7 @@ public class KeyBindingsUI : Behaviour
     {
         if (listening >= 0) endedFrame = clock.frameCount;
         listening = -1;
+        ending = false;
         if (MenuNavigator.current != null) MenuNavigator.current.suspended = false;
     }
 
@@ -92,34 +107,63 @@ public class KeyBindingsUI : Behaviour
         // Another pad style (a PlayStation pad picked up) renames the pad rows.
         var names = ControlNames.stamp;
         if (names != namesSeen) { namesSeen = names; Refresh(); }
-        if (listening < 0) return;
+        if (listening < 0 || ending) return;
         var input = scene.input;
-        if (input.GetKeyDown(Keys.Escape) || AnyPadWentDown(input, DesktopBindings.cancelButtons)) { Cancel(); return; }
+        // What ends the wait is a command, so a replay (which hears no device) ends it in the same frame.
+        if (input.GetKeyDown(Keys.Escape) || AnyPadWentDown(input, DesktopBindings.cancelButtons)) { EndBy(GameCommand.keyCapture, cancelCode); return; }
         if (justOpened) { justOpened = false; return; }
         if (listening < keyButtons.Length)
         {
-            var action = (KeyAction)(listening / KeyBindings.slots);
-            var slot = listening % KeyBindings.slots;
-            if (input.GetKeyDown(Keys.Delete) || input.GetKeyDown(Keys.Back)) { Take(action, slot, default); return; }
+            if (input.GetKeyDown(Keys.Delete) || input.GetKeyDown(Keys.Back)) { EndBy(GameCommand.keyCapture, emptyCode); return; }
             foreach (var k in input.keysDown)
             {
                 if (KeyBindings.Reserved(k)) continue;
-                Take(action, slot, InputControl.Key(k));
+                EndBy(GameCommand.keyCapture, keyCode + (int)k);
                 return;
             }
             var mouse = FirstButton(input.mouseButtonsDown);
-            if (mouse != MouseButtons.none) Take(action, slot, InputControl.Mouse(mouse));
+            if (mouse != MouseButtons.none) EndBy(GameCommand.keyCapture, mouseCode + (int)mouse);
             return;
         }
         for (var p = 0; p < input.gamepads.Length; p++)
         {
             var b = PressedButton(input.gamepads[p]);
             if (b == 0) continue;
-            Bindings.Bind((PadAction)(listening - keyButtons.Length), b);
-            Stop();
-            Refresh();
+            EndBy(GameCommand.padCapture, (int)b);
             return;
         }
+    }
+
+    // A key capture's command id: cancelled, emptied, a key (its code after keyCode) or a mouse button.
+    const int cancelCode = 0, emptyCode = 1, keyCode = 2, mouseCode = 0x10000;
+
+    void EndBy(GameCommand kind, int id)
+    {
+        ending = true;
+        GameCommands.Run(scene, kind, id, kind == GameCommand.padCapture ? EndPadCapture : EndKeyCapture);
+    }
+
+    /// <summary>Ends the keyboard slot's wait as the command says.</summary>
+    public void EndKeyCapture(int id)
+    {
+        if (listening < 0) return;
+        if (id == cancelCode) { Cancel(); return; }
+        if (listening >= keyButtons.Length) { Cancel(); return; }
+        var action = (KeyAction)(listening / KeyBindings.slots);
+        var slot = listening % KeyBindings.slots;
+        var c = id == emptyCode ? default
+            : id >= mouseCode ? InputControl.Mouse((MouseButtons)(id - mouseCode))
+            : InputControl.Key((Keys)(id - keyCode));
+        Take(action, slot, c);
+    }
+
+    /// <summary>Ends the pad action's wait with the button.</summary>
+    public void EndPadCapture(int button)
+    {
+        if (listening < keyButtons.Length) return;
+        Bindings.Bind((PadAction)(listening - keyButtons.Length), (Buttons)button);
+        Stop();
+        Refresh();
     }
 
     void Take(KeyAction action, int slot, InputControl c)

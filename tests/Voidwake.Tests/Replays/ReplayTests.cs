@@ -1,7 +1,9 @@
+using Microsoft.Xna.Framework.Input;
 using Voidwake.Engine;
 using Voidwake.Game;
 using Voidwake.Game.Builders;
 using Voidwake.Game.Flow;
+using Voidwake.Game.Input;
 using Voidwake.Game.UI;
 
 namespace Voidwake.Tests;
@@ -96,6 +98,83 @@ public class ReplayTests
             Assert.True(scene.clock.time < 900, "no milestone save within 15 minutes");
         }
         Assert.True(File.Exists(DataFolder.path + SavedGame.fileName));
+    }
+
+    /// <summary>A key and a mouse button rebound in the settings window of a recorded session, then a run: the
+    /// replay hears no device, so the waits' ends must come from the recording or its settings never close.</summary>
+    [Fact]
+    public void ARebindingInTheSettingsReplaysAndTheRunAfterItToo()
+    {
+        Log.toFile = false;
+        var folder = Directory.CreateTempSubdirectory("voidwake-replay-rebind").FullName;
+        var previous = DataFolder.path;
+        DataFolder.path = folder;
+        try
+        {
+            Rng.Seed(5);
+            var scene = GameSceneBuilder.Build(new RunSettings { headless = true, record = true, seed = 5 });
+            scene.rethrowExceptions = true;
+            void Frames(int n) { for (var i = 0; i < n; i++) scene.Frame(frame); }
+            void Tap(Action<bool> press)
+            {
+                scene.input.BeginFrame();
+                press(true);
+                Frames(1);
+                scene.input.BeginFrame();
+                press(false);
+                Frames(10);
+            }
+            Frames(200);
+            var start = PlayerShipUI.current!.ui_startScreen.transform;
+            scene.allObjects.First(o => o.name == "btn_settings" && o.transform.IsChildOf(start)).GetComponent<Button>()!.Submit();
+            Frames(10);
+            GameCommands.Run(scene, GameCommand.pageNext, () => MenuNavigator.TurnPage(1));
+            Frames(10);
+            var keys = SettingsUI.current!.keys!;
+            var skill = (int)KeyAction.skill * KeyBindings.slots;
+            var fire3 = (int)KeyAction.fire * KeyBindings.slots + 2;
+            keys.keyButtons[skill].Submit();
+            Frames(5);
+            Tap(down => scene.input.SetKey(Keys.Q, down));
+            keys.keyButtons[fire3].Submit();
+            Frames(5);
+            Tap(down => (scene.input.mouseButtons, scene.input.mouseButtonsDown) = down ? (MouseButtons.middle, MouseButtons.middle) : default);
+            // A wait cancelled by Esc stays on the page; the next Esc closes the window.
+            keys.keyButtons[skill + 1].Submit();
+            Frames(5);
+            Tap(down => scene.input.SetKey(Keys.Escape, down));
+            Assert.True(Screens.MenuOpen() && keys.listening < 0);
+            Tap(down => scene.input.SetKey(Keys.Escape, down));
+            Frames(30);
+            Assert.False(Screens.MenuOpen());
+            Assert.Equal((InputControl.Key(Keys.Q), InputControl.Mouse(MouseButtons.middle), InputControl.Mouse(MouseButtons.right)),
+                (KeyBindings.current![KeyAction.skill, 0], KeyBindings.current[KeyAction.fire, 2], KeyBindings.current[KeyAction.skill, 1]));
+            GameCommands.Run(scene, GameCommand.newGame, () => GameManager.current!.StartGame());
+            Frames(600);
+            Assert.Equal(GameState.game, GameManager.current!.gameState);
+            var recorder = ReplayRecorder.Of(scene)!;
+            recorder.SaveOnExit();
+
+            var r = ReplayFiles.Load(folder + ReplayFiles.lastName, out var why);
+            Assert.True(r != null, why);
+            using (new ReplaySandbox(r!))
+            {
+                var replay = GameSceneBuilder.Build(new RunSettings { headless = true, replay = r, seed = r!.seed });
+                replay.rethrowExceptions = true;
+                var player = ReplayRecorder.Of(replay)!;
+                while (!player.ended) replay.Frame(frame);
+                Assert.Equal((GameState.game, false), (GameManager.current!.gameState, Screens.MenuOpen()));
+                Assert.Equal((InputControl.Key(Keys.Q), InputControl.Mouse(MouseButtons.middle)),
+                    (KeyBindings.current![KeyAction.skill, 0], KeyBindings.current[KeyAction.fire, 2]));
+                Assert.Equal(r.checksum, player.checksum);
+            }
+        }
+        finally
+        {
+            DataFolder.path = previous;
+            GameStatics.Reset();
+            Directory.Delete(folder, true);
+        }
     }
 
     public static TheoryData<string, string> Damages => new()
