@@ -23,95 +23,74 @@ public sealed class GameOptions : NameValueSettings
     // ---- comfort ----
 
     /// <summary>Camera shake strength, percent of the full shake.</summary>
-    public int screenShake { get => _screenShake; set => Set(ref _screenShake, Math.Clamp(value, 0, 100)); }
-    int _screenShake = 100;
+    public int screenShake { get; set => Set(ref field, Math.Clamp(value, 0, 100)); } = 100;
 
     /// <summary>Explosion flashes dimmed and blinking texts held steady.</summary>
-    public bool reduceFlashes { get => _reduceFlashes; set => Set(ref _reduceFlashes, value); }
-    bool _reduceFlashes;
+    public bool reduceFlashes { get; set => Set(ref field, value); }
 
     /// <summary>Size of the HUD and menus, percent of their normal size.</summary>
-    public int uiScale { get => _uiScale; set => Set(ref _uiScale, Math.Clamp(value, uiScaleMin, uiScaleMax)); }
-    int _uiScale = 100;
+    public int uiScale { get; set => Set(ref field, Math.Clamp(value, uiScaleMin, uiScaleMax)); } = 100;
     public const int uiScaleMin = 90, uiScaleMax = 150;
 
     /// <summary>Gamepad rumble on hits and deaths.</summary>
-    public bool rumble { get => _rumble; set => Set(ref _rumble, value); }
-    bool _rumble = true;
+    public bool rumble { get; set => Set(ref field, value); } = true;
 
     // ---- video ----
 
     /// <summary>A framed window, or a borderless window covering the monitor the window is on.</summary>
-    public WindowMode windowMode { get => _windowMode; set => Set(ref _windowMode, System.Enum.IsDefined(value) ? value : WindowMode.windowed); }
-    WindowMode _windowMode;
+    public WindowMode windowMode { get; set => Set(ref field, System.Enum.IsDefined(value) ? value : WindowMode.windowed); }
 
     /// <summary>Frames wait for the display's refresh.</summary>
-    public bool vsync { get => _vsync; set => Set(ref _vsync, value); }
-    bool _vsync = true;
+    public bool vsync { get; set => Set(ref field, value); } = true;
 
     /// <summary>Most frames a second; <see cref="FrameCap.auto"/> holds the monitor's rate only when vsync is
     /// off or the driver does not keep it.</summary>
-    public FrameCap frameCap { get => _frameCap; set => Set(ref _frameCap, System.Enum.IsDefined(value) ? value : FrameCap.auto); }
-    FrameCap _frameCap = FrameCap.auto;
+    public FrameCap frameCap { get; set => Set(ref field, System.Enum.IsDefined(value) ? value : FrameCap.auto); } = FrameCap.auto;
 
     /// <summary>How the world picture fills the window: sharp fit, or whole-number enlargement with borders.</summary>
-    public PixelScaling pixelScaling { get => _pixelScaling; set => Set(ref _pixelScaling, System.Enum.IsDefined(value) ? value : PixelScaling.fit); }
-    PixelScaling _pixelScaling;
+    public PixelScaling pixelScaling { get; set => Set(ref field, System.Enum.IsDefined(value) ? value : PixelScaling.fit); }
 
     /// <summary>The framed window's place (desktop pixels) and size; a width of 0 means never stored.</summary>
-    public int windowX { get => _windowX; set => Set(ref _windowX, Math.Clamp(value, -windowCoordinateLimit, windowCoordinateLimit)); }
-    int _windowX;
-    public int windowY { get => _windowY; set => Set(ref _windowY, Math.Clamp(value, -windowCoordinateLimit, windowCoordinateLimit)); }
-    int _windowY;
-    public int windowWidth { get => _windowWidth; set => Set(ref _windowWidth, value <= 0 ? 0 : Math.Clamp(value, windowMinWidth, windowCoordinateLimit)); }
-    int _windowWidth;
-    public int windowHeight { get => _windowHeight; set => Set(ref _windowHeight, value <= 0 ? 0 : Math.Clamp(value, windowMinHeight, windowCoordinateLimit)); }
-    int _windowHeight;
+    public int windowX { get; set => Set(ref field, Math.Clamp(value, -windowCoordinateLimit, windowCoordinateLimit)); }
+    public int windowY { get; set => Set(ref field, Math.Clamp(value, -windowCoordinateLimit, windowCoordinateLimit)); }
+    public int windowWidth { get; set => Set(ref field, value <= 0 ? 0 : Math.Clamp(value, windowMinWidth, windowCoordinateLimit)); }
+    public int windowHeight { get; set => Set(ref field, value <= 0 ? 0 : Math.Clamp(value, windowMinHeight, windowCoordinateLimit)); }
     /// <summary>The monitor the window was on (0 = the primary one).</summary>
-    public int windowMonitor { get => _windowMonitor; set => Set(ref _windowMonitor, Math.Clamp(value, 0, 63)); }
-    int _windowMonitor;
+    public int windowMonitor { get; set => Set(ref field, Math.Clamp(value, 0, 63)); }
     public const int windowMinWidth = 320, windowMinHeight = 180, windowCoordinateLimit = 32768;
 
     // ---- assist ----
 
     /// <summary>Game speed, percent: everything that follows game time runs this much slower.</summary>
-    public int gameSpeed { get => _gameSpeed; set => Set(ref _gameSpeed, Math.Clamp(value, gameSpeedMin, 100)); }
-    int _gameSpeed = 100;
+    public int gameSpeed { get; set => Set(ref field, Math.Clamp(value, gameSpeedMin, 100)); } = 100;
     public const int gameSpeedMin = 70;
 
     // ---- input ----
 
     /// <summary>Stick travel, percent, that counts as resting.</summary>
-    public int stickDeadZone { get => _stickDeadZone; set => Set(ref _stickDeadZone, Math.Clamp(value, deadZoneMin, deadZoneMax)); }
-    int _stickDeadZone = 20;
+    public int stickDeadZone { get; set => Set(ref field, Math.Clamp(value, deadZoneMin, deadZoneMax)); } = 20;
     public const int deadZoneMin = 5, deadZoneMax = 50;
 
     /// <summary>Aim stick response, percent: above 100 a lighter push aims (and fires) fully.</summary>
-    public int aimSensitivity { get => _aimSensitivity; set => Set(ref _aimSensitivity, Math.Clamp(value, sensitivityMin, sensitivityMax)); }
-    int _aimSensitivity = 100;
+    public int aimSensitivity { get; set => Set(ref field, Math.Clamp(value, sensitivityMin, sensitivityMax)); } = 100;
     public const int sensitivityMin = 50, sensitivityMax = 200;
 
     /// <summary>Move with the right stick and aim with the left.</summary>
-    public bool swapSticks { get => _swapSticks; set => Set(ref _swapSticks, value); }
-    bool _swapSticks;
+    public bool swapSticks { get; set => Set(ref field, value); }
 
     /// <summary>The pointer cannot leave the window during a run (menus and focus loss release it).</summary>
-    public bool keepPointerInWindow { get => _keepPointerInWindow; set => Set(ref _keepPointerInWindow, value); }
-    bool _keepPointerInWindow;
+    public bool keepPointerInWindow { get; set => Set(ref field, value); }
 
     /// <summary>Assist: the guns fire while the player aims (while steering in the classic scheme).</summary>
-    public bool autoFire { get => _autoFire; set => Set(ref _autoFire, value); }
-    bool _autoFire;
+    public bool autoFire { get; set => Set(ref field, value); }
 
     // ---- audio ----
 
     /// <summary>Master volume, 0 to 1 like the music and sound sliders (0.01 and below is off).</summary>
-    public float masterVolume { get => _masterVolume; set => Set(ref _masterVolume, float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f); }
-    float _masterVolume = 1f;
+    public float masterVolume { get; set => Set(ref field, float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f); } = 1f;
 
     /// <summary>The game falls silent while another window has the focus.</summary>
-    public bool muteInBackground { get => _muteInBackground; set => Set(ref _muteInBackground, value); }
-    bool _muteInBackground = true;
+    public bool muteInBackground { get; set => Set(ref field, value); } = true;
 
     /// <summary>Every option's line in the file. Add an option: its property above, its entry here.</summary>
     static readonly Entry[] entries =

@@ -12,16 +12,16 @@ public static class MenusArt
     static Sprite? button, primary, row, rowLit, focus, ring, tab, backdrop, salvo, lightning;
 
     /// <summary>Three rockets climbing side by side, for the salvo's card.</summary>
-    public static Sprite SalvoIcon => salvo ??= Stamped("SalvoIcon", SalvoArt, new Color(255, 200, 120), UiPalette.fire);
+    public static Sprite SalvoIcon => salvo ??= Stamped("SalvoIcon", salvoArt, new Color(255, 200, 120), UiPalette.fire);
     /// <summary>A forked bolt, for the chain lightning's card.</summary>
-    public static Sprite LightningIcon => lightning ??= Stamped("LightningIcon", LightningArt, UiPalette.text, UiPalette.skill);
+    public static Sprite LightningIcon => lightning ??= Stamped("LightningIcon", lightningArt, UiPalette.text, UiPalette.skill);
 
     // '#' the body, '+' the glow or flame.
-    const string SalvoArt =
+    const string salvoArt =
         "................|......#.........|.....###........|..#..###...#....|.###.###..###...|.###.###..###...|" +
         ".###.###..###...|.###.###..###...|.###.###..###...|##.####.####.#..|#..#+#+##+#..#..|...+...+..+.....|" +
         "...+...+..+.....|..+...+...+.....|................|................";
-    const string LightningArt =
+    const string lightningArt =
         "................|.........##.....|........##......|.......##.......|......###.......|.....#####......|" +
         "....######......|.......##.......|......##.+.....|.....##...+....|....##.....+...|...###......+..|" +
         "..##..........+.|.##.............|.#..............|................";

@@ -21,11 +21,11 @@ public static class UiArt
     public static Sprite JoystickRing => ring ??= MakeRing();
     public static Sprite JoystickKnob => knob ??= MakeKnob();
     public static Sprite RoundButton => roundButton ??= MakeRound("RoundButton", null, UiPalette.text);
-    public static Sprite FireButton => buttonFire ??= MakeRound("FireButton", FireIcon, UiPalette.fire);
+    public static Sprite FireButton => buttonFire ??= MakeRound("FireButton", fireIcon, UiPalette.fire);
     /// <summary>The skill button with a lightning bolt: the chain lightning, and any skill without its own icon.</summary>
-    public static Sprite SkillButton => buttonSkill ??= MakeRound("SkillButton", SkillIcon, UiPalette.skill);
+    public static Sprite SkillButton => buttonSkill ??= MakeRound("SkillButton", skillIcon, UiPalette.skill);
     /// <summary>The skill button with a pair of rockets: the rocket salvo.</summary>
-    public static Sprite RocketSkillButton => rocketSkill ??= MakeRound("RocketSkillButton", RocketIcon, UiPalette.skill);
+    public static Sprite RocketSkillButton => rocketSkill ??= MakeRound("RocketSkillButton", rocketIcon, UiPalette.skill);
     /// <summary>The twin-stick aiming mark: a broken ring round a centre dot, white so the image colour tints it.</summary>
     public static Sprite Crosshair => crosshair ??= MakeCrosshair();
     public static Sprite Spinner => spinner ??= MakeSpinner();
@@ -34,9 +34,9 @@ public static class UiArt
     public static Sprite SliderTrack => sliderTrack ??= MakeSliderTrack();
     public static Sprite SliderHandle => sliderHandle ??= MakeSliderHandle();
 
-    const string FireIcon = "..#..|.###.|.###.|#####|##.##|#...#";
-    const string SkillIcon = "...##|..##.|.####|####.|.##..|##...";
-    const string RocketIcon = ".#...#.|###.###|###.###|###.###|#.#.#.#|.......|.#...#.";
+    const string fireIcon = "..#..|.###.|.###.|#####|##.##|#...#";
+    const string skillIcon = "...##|..##.|.####|####.|.##..|##...";
+    const string rocketIcon = ".#...#.|###.###|###.###|###.###|#.#.#.#|.......|.#...#.";
 
     static Sprite MakePanel()
     {
