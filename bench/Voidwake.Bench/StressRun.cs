@@ -27,7 +27,7 @@ public static class StressRun
         Log.console = null;
         DataFolder.path = Directory.CreateTempSubdirectory("voidwake-stress").FullName;
         var quick = args.Contains("--quick");
-        // "--sim-only" skips the mixer, start-up and window probes; "--only enemies|shots" one curve.
+        // "--sim-only" skips the mixer, start-up and window probes; "--only enemies|shots" one curve ("--only window": neither).
         var simOnly = args.Contains("--sim-only");
         var only = Array.IndexOf(args, "--only") is var oi and >= 0 && oi + 1 < args.Length ? args[oi + 1] : null;
         var timed = quick ? 300 : timedFrames;

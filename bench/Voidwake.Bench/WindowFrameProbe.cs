@@ -39,7 +39,7 @@ public static class WindowFrameProbe
             gameTimes.Add(g.Value);
             anchorTimes.Add(double.Parse(a.Value.line.Split(' ')[1], CultureInfo.InvariantCulture));
         }
-        return (Median(gameTimes), Median(anchorTimes));
+        return (StartupProbe.Median(gameTimes), StartupProbe.Median(anchorTimes));
     }
 
     /// <summary>The Desktop host with the autoplay pilot for 16 s of game time (loading, start screen, then the
@@ -57,14 +57,8 @@ public static class WindowFrameProbe
             var lines = File.ReadAllLines(times);
             if (lines.Length < measured + 100) return null;
             var ms = lines.Skip(lines.Length - measured).Select(l => double.Parse(l.Split(' ')[0], CultureInfo.InvariantCulture)).ToList();
-            return Median(ms);
+            return StartupProbe.Median(ms);
         }
         finally { Directory.Delete(data, true); }
-    }
-
-    static double Median(List<double> xs)
-    {
-        xs.Sort();
-        return xs[xs.Count / 2];
     }
 }
