@@ -53,7 +53,9 @@ public static class GameSceneBuilder
             RegisterCommands(scene.GetSystem<UiCommandQueue>());
         }
         // The same music object the music tests build: manager, sources on the music bus and the themes.
-        MusicSetup.Create(MusicGenerator.Shared().GetAwaiter().GetResult());
+        // A window waits only for the start screen's theme; a headless run takes every theme, so its summary
+        // never depends on how fast the machine composed.
+        MusicSetup.Create((settings.headless ? MusicGenerator.Shared() : MusicGenerator.SharedStart()).GetAwaiter().GetResult());
 
         // The player's input object; the autoplay pilot writes the same statics a person's controls do.
         var input = new GameObject("PlayerInputs");

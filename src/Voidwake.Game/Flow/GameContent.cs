@@ -26,10 +26,11 @@ public static class GameContent
         });
     }
 
-    /// <summary>Starts all three generators (each once per process) and returns the task that ends with the last.</summary>
+    /// <summary>Starts all three generators (each once per process) and returns the task that ends when the
+    /// start screen has what it needs: art, sounds and the first music theme (the rest follows in the background).</summary>
     public static Task LoadAsync()
     {
-        lock (gate) return loading ??= Task.WhenAll(ArtTask(), SoundBank.LoadAsync(), MusicGenerator.Shared());
+        lock (gate) return loading ??= Task.WhenAll(ArtTask(), SoundBank.LoadAsync(), MusicGenerator.SharedStart());
     }
 
     /// <summary>0 to 1, weighted by how long each part takes: the music is most of it.</summary>

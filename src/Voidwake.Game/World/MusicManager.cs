@@ -86,11 +86,25 @@ public sealed class MusicManager : Behaviour
     {
         Log.Write("OnRoundStarted");
         var list = waveType == WaveType.hunter ? theme_hunter : theme_normal;
-        if (list.Length > 0) currTheme = list[Rng.cosmetic.Range(0, list.Length)];
+        if (list.Length > 0) currTheme = Playable(list, Rng.cosmetic.Range(0, list.Length)) ?? currTheme;
         if (ambient != null) StopRoutine(ambient);
         ambient = StartRoutine(StopAmbient());
         if (action != null) StopRoutine(action);
         action = StartRoutine(StartAction(true));
+    }
+
+    /// <summary>The drawn theme if its clips are made, else the next made one in the list, else a made normal
+    /// theme: the draw itself never depends on what is ready, so the cosmetic stream stays in step.</summary>
+    MusicTheme? Playable(MusicTheme[] list, int drawn)
+    {
+        for (var i = 0; i < list.Length; i++)
+        {
+            var t = list[(drawn + i) % list.Length];
+            if (Volatile.Read(ref t.ready)) return t;
+        }
+        foreach (var t in theme_normal)
+            if (Volatile.Read(ref t.ready)) return t;
+        return null;
     }
 
     void OnRoundEnded()

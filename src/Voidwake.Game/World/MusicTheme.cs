@@ -11,6 +11,8 @@ public sealed class MusicTheme : DataAsset
     public AudioClip[] ambient_loop = Array.Empty<AudioClip>();
     public MusicLoop[] action_loop = Array.Empty<MusicLoop>();
     public int currActionLoop;
+    /// <summary>Every clip is made; the generator fills the later themes in after the start screen appears.</summary>
+    public bool ready = true;
 
     protected override void OnCloned(DataAsset original)
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Voidwake.Engine;
 using Voidwake.Game.World;
 
@@ -13,22 +14,38 @@ public static class MusicGenerator
     readonly record struct Job(ThemeStyle style, Part part, int index, int cost);
 
     static Task<MusicLibrary>? shared;
+    static readonly TaskCompletionSource<MusicLibrary> sharedStart = new(TaskCreationOptions.RunContinuationsAsynchronously);
     static readonly object gate = new();
     static float sharedProgress;
 
-    /// <summary>Finished fraction of the shared generation, for the loading screen (0 before it starts).</summary>
+    /// <summary>Finished fraction of what the start screen needs (the first theme), for the loading screen
+    /// (0 before it starts).</summary>
     public static float progress => Volatile.Read(ref sharedProgress);
 
     /// <summary>The library, generated once per process in the background. The clips are read-only
     /// data and generation is deterministic, so every scene of the process can share them (this cache
-    /// is content, not game state, and survives a statics reset on purpose).</summary>
+    /// is content, not game state, and survives a statics reset on purpose). Ends with the last theme.</summary>
     public static Task<MusicLibrary> Shared()
     {
-        lock (gate) return shared ??= Task.Run(() => Generate(p => Volatile.Write(ref sharedProgress, p)));
+        lock (gate) return shared ??= Task.Run(() => Generate(null, p => Volatile.Write(ref sharedProgress, p), lib => sharedStart.TrySetResult(lib)));
     }
 
-    /// <param name="progress">Called from worker threads with the finished fraction.</param>
-    public static MusicLibrary Generate(Action<float>? progress = null)
+    /// <summary>The same shared library, handed out as soon as the first normal theme (the start screen's) is
+    /// made; the other themes keep generating and each turns <see cref="MusicTheme.ready"/> when done.</summary>
+    public static Task<MusicLibrary> SharedStart()
+    {
+        var all = Shared();
+        // A failed generation surfaces here too rather than leaving the loading screen waiting.
+        all.ContinueWith(t => { if (t.IsFaulted) sharedStart.TrySetException(t.Exception!.InnerExceptions); },
+            TaskContinuationOptions.ExecuteSynchronously);
+        return sharedStart.Task;
+    }
+
+    /// <param name="progress">Called from worker threads with the finished fraction of every clip.</param>
+    /// <param name="startProgress">Called with the finished fraction of the first theme's clips.</param>
+    /// <param name="startReady">Called once the first theme is playable, with the library whose other
+    /// themes are still being filled in.</param>
+    public static MusicLibrary Generate(Action<float>? progress = null, Action<float>? startProgress = null, Action<MusicLibrary>? startReady = null)
     {
         var watch = Stopwatch.StartNew();
         var normal = ThemeCatalog.Normal();
@@ -36,22 +53,31 @@ public static class MusicGenerator
         var jobs = new List<Job>();
         foreach (var s in normal) AddJobs(jobs, s);
         foreach (var s in hunter) AddJobs(jobs, s);
-        // Longest first, so the last jobs to finish are short ones.
-        jobs.Sort((x, y) => y.cost.CompareTo(x.cost));
-        var clips = new AudioClip[jobs.Count];
+        // The start screen's theme first, then longest first, so the last jobs to finish are short ones.
+        var first = normal[0];
+        jobs.Sort((x, y) => x.style == first != (y.style == first) ? (x.style == first ? -1 : 1) : y.cost.CompareTo(x.cost));
+        var firstCount = jobs.Count(j => j.style == first);
+        var lib = new MusicLibrary { normal = Shells(normal), hunter = Shells(hunter) };
+        var themeOf = new Dictionary<ThemeStyle, MusicTheme>();
+        for (var t = 0; t < normal.Length; t++) themeOf[normal[t]] = lib.normal[t];
+        for (var t = 0; t < hunter.Length; t++) themeOf[hunter[t]] = lib.hunter[t];
+        var left = themeOf.Keys.ToDictionary(s => s, s => new StrongBox<int>(jobs.Count(j => j.style == s)));
         var done = 0;
         var pool = new System.Collections.Concurrent.ConcurrentBag<MixBuffer>();
-        Parallel.For(0, jobs.Count, i =>
+        void Run(int from, int to) => Parallel.For(from, to, i =>
         {
-            clips[i] = Render(jobs[i], pool);
-            progress?.Invoke(Interlocked.Increment(ref done) / (float)jobs.Count);
+            var j = jobs[i];
+            var theme = themeOf[j.style];
+            Place(theme, j, Render(j, pool));
+            if (Interlocked.Decrement(ref left[j.style].Value) == 0) Finish(theme);
+            var n = Interlocked.Increment(ref done);
+            progress?.Invoke(n / (float)jobs.Count);
+            if (n <= firstCount) startProgress?.Invoke(n / (float)firstCount);
         });
-        var lib = new MusicLibrary
-        {
-            normal = Assemble(normal, jobs, clips),
-            hunter = Assemble(hunter, jobs, clips),
-            seconds = watch.Elapsed.TotalSeconds,
-        };
+        Run(0, firstCount);
+        startReady?.Invoke(lib);
+        Run(firstCount, jobs.Count);
+        lib.seconds = watch.Elapsed.TotalSeconds;
         return lib;
     }
 
@@ -80,36 +106,42 @@ public static class MusicGenerator
         _ => SectionRenderer.Render(Composer.Ending(j.style, j.index), j.style, false, pool),
     };
 
-    static MusicTheme[] Assemble(ThemeStyle[] styles, List<Job> jobs, AudioClip[] clips)
+    // Every theme exists from the start, empty and not ready, so the manager can be authored before the clips are made.
+    static MusicTheme[] Shells(ThemeStyle[] styles)
     {
         var themes = new MusicTheme[styles.Length];
         for (var t = 0; t < styles.Length; t++)
         {
             var s = styles[t];
-            var theme = new MusicTheme
+            themes[t] = new MusicTheme
             {
                 name = s.name,
+                ready = false,
                 ambient_loop = new AudioClip[s.ambients.Length],
                 action_loop = new MusicLoop[s.bodies.Length],
             };
-            for (var i = 0; i < s.bodies.Length; i++) theme.action_loop[i] = new MusicLoop();
-            for (var i = 0; i < jobs.Count; i++)
-            {
-                var j = jobs[i];
-                if (j.style != s) continue;
-                switch (j.part)
-                {
-                    case Part.ambient: theme.ambient_loop[j.index] = clips[i]; break;
-                    case Part.starter: theme.action_loop[j.index].loopStart = clips[i]; break;
-                    case Part.body: theme.action_loop[j.index].loopBody = clips[i]; break;
-                    case Part.ending: theme.action_loop[j.index].loopEnd = clips[i]; break;
-                }
-            }
-            // The longest body stands for the whole theme.
-            foreach (var l in theme.action_loop)
-                if (theme.ost == null || l.loopBody!.frames > theme.ost.frames) theme.ost = l.loopBody;
-            themes[t] = theme;
+            for (var i = 0; i < s.bodies.Length; i++) themes[t].action_loop[i] = new MusicLoop();
         }
         return themes;
+    }
+
+    static void Place(MusicTheme theme, Job j, AudioClip clip)
+    {
+        switch (j.part)
+        {
+            case Part.ambient: theme.ambient_loop[j.index] = clip; break;
+            case Part.starter: theme.action_loop[j.index].loopStart = clip; break;
+            case Part.body: theme.action_loop[j.index].loopBody = clip; break;
+            case Part.ending: theme.action_loop[j.index].loopEnd = clip; break;
+        }
+    }
+
+    static void Finish(MusicTheme theme)
+    {
+        // The longest body stands for the whole theme.
+        foreach (var l in theme.action_loop)
+            if (theme.ost == null || l.loopBody!.frames > theme.ost.frames) theme.ost = l.loopBody;
+        // Published last: a reader that sees it ready sees every clip.
+        Volatile.Write(ref theme.ready, true);
     }
 }
