@@ -3,24 +3,26 @@ using System.Text;
 
 namespace Voidwake.Game.Flow;
 
-/// <summary>The replay file format, version 1, little-endian: a magic line, the format version, a header (build,
-/// seed, random states, how it ended, the saved game it started from), then the frames as one Brotli block
+/// <summary>The replay file format, version 2, little-endian: a magic line, the format version, a header (build,
+/// seed, random states, how it ended, the saved game, settings and options it started from; version 1 files
+/// lack the last two), then the frames as one Brotli block
 /// (inputs run-length and delta coded, then the commands), and an FNV-1a checksum of all bytes before it.
 /// Reading checks everything and says in words what is wrong; it never trusts a length it has not checked.</summary>
 public static class ReplayCodec
 {
-    public const int formatVersion = 1;
+    public const int formatVersion = 2;
     static readonly byte[] magic = "VOIDWAKE REPLAY\n"u8.ToArray();
     /// <summary>Far beyond any real run (about 230 days of frames); a larger count is a damaged file.</summary>
     const int maxFrames = 1 << 30;
     const int maxSavedGame = 1 << 20;
 
-    public static byte[] Write(RunRecording r)
+    /// <summary>The file's bytes; <paramref name="version"/> 1 writes the first format (without the start-up files).</summary>
+    public static byte[] Write(RunRecording r, int version = formatVersion)
     {
         using var ms = new MemoryStream();
         var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true);
         w.Write(magic);
-        w.Write((ushort)formatVersion);
+        w.Write((ushort)version);
         w.Write(r.build);
         w.Write(r.seed.HasValue);
         w.Write(r.seed ?? 0);
@@ -30,8 +32,11 @@ public static class ReplayCodec
         w.Write(r.frames);
         w.Write(r.checksum);
         w.Write(r.wave); w.Write(r.kills); w.Write(r.score); w.Write(r.cash);
-        w.Write(r.savedGame?.Length ?? -1);
-        if (r.savedGame != null) w.Write(r.savedGame);
+        foreach (var file in version >= 2 ? [r.savedGame, r.settingsFile, r.optionsFile] : (byte[]?[])[r.savedGame])
+        {
+            w.Write(file?.Length ?? -1);
+            if (file != null) w.Write(file);
+        }
         var body = Body(r);
         w.Write(body.Length);
         w.Write(body);
@@ -102,7 +107,7 @@ public static class ReplayCodec
             return null;
         }
         var version = BitConverter.ToUInt16(bytes[magic.Length..]);
-        if (version != formatVersion)
+        if (version is not (1 or formatVersion))
         {
             error = version > formatVersion
                 ? $"the replay was made by a newer game (replay format {version}; this game reads format {formatVersion})"
@@ -115,7 +120,7 @@ public static class ReplayCodec
             error = "the replay file is damaged (its checksum does not match its contents)";
             return null;
         }
-        try { return Parse(bytes[..^8].ToArray(), ref error, headerOnly); }
+        try { return Parse(bytes[..^8].ToArray(), version, ref error, headerOnly); }
         catch (Exception e) when (e is EndOfStreamException or IOException or InvalidDataException or FormatException
                                       or ArgumentException or OverflowException or DecoderFallbackException)
         {
@@ -124,7 +129,7 @@ public static class ReplayCodec
         }
     }
 
-    static RunRecording? Parse(byte[] data, ref string? error, bool headerOnly)
+    static RunRecording? Parse(byte[] data, int version, ref string? error, bool headerOnly)
     {
         using var ms = new MemoryStream(data);
         var rd = new BinaryReader(ms, Encoding.UTF8);
@@ -140,14 +145,16 @@ public static class ReplayCodec
         r.frames = rd.ReadInt32();
         r.checksum = rd.ReadUInt64();
         r.wave = rd.ReadInt32(); r.kills = rd.ReadInt32(); r.score = rd.ReadInt32(); r.cash = rd.ReadInt32();
-        var saved = rd.ReadInt32();
-        if (r.frames < 0 || r.frames > maxFrames || saved < -1 || saved > maxSavedGame || saved > ms.Length - ms.Position
-            || r.runStartFrame < -1 || r.runStartFrame >= Math.Max(1, r.frames) || r.start > RunRecording.Start.continued)
+        if (r.frames < 0 || r.frames > maxFrames || r.runStartFrame < -1 || r.runStartFrame >= Math.Max(1, r.frames)
+            || r.start > RunRecording.Start.continued)
+            return Damaged(ref error, "its header is out of range");
+        if (!ReadFile(rd, ms, out r.savedGame)) return Damaged(ref error, "its header is out of range");
+        if (version >= 2)
         {
-            error = "the replay file is damaged (its header is out of range)";
-            return null;
+            if (!ReadFile(rd, ms, out r.settingsFile) || !ReadFile(rd, ms, out r.optionsFile))
+                return Damaged(ref error, "its start-up files are out of range");
+            r.hasStartFiles = true;
         }
-        if (saved >= 0) r.savedGame = rd.ReadBytes(saved);
         var bodyLength = rd.ReadInt32();
         if (bodyLength < 0 || bodyLength != ms.Length - ms.Position)
         {
@@ -192,6 +199,16 @@ public static class ReplayCodec
             r.commands.Add((frame, kind, id));
         }
         return r;
+    }
+
+    /// <summary>A length (-1: no file) and that many bytes, the length checked against what is left.</summary>
+    static bool ReadFile(BinaryReader rd, MemoryStream ms, out byte[]? file)
+    {
+        file = null;
+        var length = rd.ReadInt32();
+        if (length < -1 || length > maxSavedGame || length > ms.Length - ms.Position) return false;
+        if (length >= 0) file = rd.ReadBytes(length);
+        return true;
     }
 
     static bool Stick(int v) => v >= -InputFrame.scale && v <= InputFrame.scale;

@@ -61,9 +61,16 @@ public sealed class ReplayRecorder : ISceneSystem
         var r = new RunRecording { build = RunRecording.currentBuild, seed = seed };
         (r.gameplay0, r.gameplay1) = Rng.gameplay.state;
         (r.cosmetic0, r.cosmetic1) = Rng.cosmetic.state;
-        var saved = SaveFiles.PathOf(SavedGame.fileName);
-        // Read as the game reads it: a pipe or a device under the name must not hang or flood the start.
-        r.savedGame = saved != null ? RecordFile.TryReadFile(saved, RecordFile.maxBytes, out _) : null;
+        // Read as the game reads them: a pipe or a device under the name must not hang or flood the start.
+        static byte[]? Read(string name)
+        {
+            var path = SaveFiles.PathOf(name);
+            return path != null ? RecordFile.TryReadFile(path, RecordFile.maxBytes, out _) : null;
+        }
+        r.savedGame = Read(SavedGame.fileName);
+        r.settingsFile = Read(GameSettings.fileName);
+        r.optionsFile = Read(GameOptions.fileName);
+        r.hasStartFiles = true;
         return r;
     }
 

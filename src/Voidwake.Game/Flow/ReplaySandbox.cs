@@ -2,8 +2,8 @@ using Voidwake.Engine;
 
 namespace Voidwake.Game.Flow;
 
-/// <summary>A replay plays in a data folder of its own, holding the saved game the run started from and copies
-/// of the player's options and settings (the picture and the volumes), so its milestone saves, records, replay
+/// <summary>A replay plays in a data folder of its own, holding the saved game, options and settings the
+/// recorded scene started from (an old file without them: copies of the player's own), so its milestone saves, records, replay
 /// files and the recorded game speed never touch the player's own. Disposing it deletes the folder and gives
 /// the player's folder and options back.</summary>
 public sealed class ReplaySandbox : IDisposable
@@ -21,7 +21,13 @@ public sealed class ReplaySandbox : IDisposable
         DataFolder.readOnly = false;
         folder = Path.Combine(Path.GetTempPath(), $"voidwake-replay-{Environment.ProcessId}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(folder);
-        foreach (var name in (string[])[GameOptions.fileName, GameSettings.fileName])
+        if (r.hasStartFiles)
+        {
+            // The settings the recorded scene started from (its control scheme), not the watcher's.
+            if (r.optionsFile != null) File.WriteAllBytes(folder + GameOptions.fileName, r.optionsFile);
+            if (r.settingsFile != null) File.WriteAllBytes(folder + GameSettings.fileName, r.settingsFile);
+        }
+        else foreach (var name in (string[])[GameOptions.fileName, GameSettings.fileName])
         {
             // Regular files only: a pipe under the name would block the copy.
             try { if (previous != null && FileKinds.Of(previous + name) == FileKind.regular) File.Copy(previous + name, folder + name); }

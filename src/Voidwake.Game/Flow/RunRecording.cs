@@ -13,6 +13,11 @@ public sealed class RunRecording
     public ulong gameplay0, gameplay1, cosmetic0, cosmetic1;
     /// <summary>The saved game file's bytes when the scene was built; null when there was none.</summary>
     public byte[]? savedGame;
+    /// <summary>The settings and options files' bytes when the scene was built (null: there was none); the
+    /// simulation reads them at its start (the control scheme, the assists). Files of the first format do not
+    /// hold them: then <see cref="hasStartFiles"/> is false and a replay uses the watcher's own.</summary>
+    public byte[]? settingsFile, optionsFile;
+    public bool hasStartFiles;
     public Start start;
     /// <summary>Frame at which the last run began (watching skips to it); -1 when no run began.</summary>
     public int runStartFrame = -1;

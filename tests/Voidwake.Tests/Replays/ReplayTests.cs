@@ -16,7 +16,8 @@ public class ReplayTests
 {
     const float frame = 1f / 60f;
 
-    public static TheoryData<string> Scenarios => ["new game", "continue", "hunter wave", "shop", "game over"];
+    public static TheoryData<string> Scenarios =>
+        ["new game", "continue", "hunter wave", "shop", "game over", "classic controls", "switch scheme mid-run"];
 
     [Theory, MemberData(nameof(Scenarios))]
     public void ARecordedRunReplaysToTheSameSummary(string scenario)
@@ -28,6 +29,7 @@ public class ReplayTests
         try
         {
             if (scenario == "continue") PlayToAMilestoneSave();
+            if (scenario == "classic controls") new GameSettings { useNewControls = false }.Save();
             Rng.Seed(8);
             var scene = GameSceneBuilder.Build(new RunSettings { autoplay = true, restart = false, headless = true, record = true, seed = 8 });
             scene.rethrowExceptions = true;
@@ -46,9 +48,33 @@ public class ReplayTests
                     Assert.Equal(GameState.pause, GameManager.current!.gameState);
                     GameCommands.Run(scene, GameCommand.back, () => GameManager.current!.BackButtonAction());
                 }
+                // The twin-stick box ticked off in the settings window mid-wave, then the window closed.
+                if (scenario == "switch scheme mid-run" && i == 60 * 20)
+                {
+                    GameCommands.Run(scene, GameCommand.back, () => GameManager.current!.BackButtonAction());
+                    scene.Frame(frame);
+                    var pause = PlayerShipUI.current!.ui_pauseScreen.transform;
+                    scene.allObjects.First(o => o.name == "btn_settings" && o.transform.IsChildOf(pause)).GetComponent<Button>()!.Submit();
+                    for (var k = 0; k < 10; k++) scene.Frame(frame);
+                    SettingsUI.current!.toggle_controls!.Submit();
+                    for (var k = 0; k < 10; k++) scene.Frame(frame);
+                    Assert.False(Screens.UseNewControls());
+                    // Esc closes the settings window back to the pause screen.
+                    scene.input.BeginFrame();
+                    scene.input.SetKey(Keys.Escape, true);
+                    scene.Frame(frame);
+                    scene.input.BeginFrame();
+                    scene.input.SetKey(Keys.Escape, false);
+                    for (var k = 0; k < 40; k++) scene.Frame(frame);
+                    Assert.Equal((GameState.pause, false), (GameManager.current!.gameState, Screens.MenuOpen()));
+                    GameCommands.Run(scene, GameCommand.back, () => GameManager.current!.BackButtonAction());
+                    for (var k = 0; k < 10; k++) scene.Frame(frame);
+                    Assert.Equal(GameState.game, GameManager.current!.gameState);
+                }
                 scene.Frame(frame);
             }
             Assert.True(Done(scenario, scene, hunters), $"the {scenario} scenario never came about");
+            if (scenario == "classic controls") Assert.False(Screens.UseNewControls());
             if (scenario == "continue") Assert.True(GameData.wave > 5, "the run did not continue the saved game");
             var recorder = ReplayRecorder.Of(scene)!;
             recorder.SaveOnExit();
@@ -58,6 +84,9 @@ public class ReplayTests
             var r = ReplayFiles.Load(folder + ReplayFiles.lastName, out var why);
             Assert.True(r != null, why);
             Assert.Equal(scenario == "continue" ? RunRecording.Start.continued : RunRecording.Start.newGame, r!.start);
+            // The watcher's own settings differ from those the recording started from; the replay must not read them.
+            if (scenario == "classic controls") new GameSettings { useNewControls = true }.Save();
+            if (scenario == "switch scheme mid-run") new GameSettings { useNewControls = false }.Save();
             using (new ReplaySandbox(r))
             {
                 var replay = GameSceneBuilder.Build(new RunSettings { headless = true, replay = r, seed = r.seed });
@@ -184,6 +213,7 @@ public class ReplayTests
         { "truncated", "the replay file is damaged" },
         { "flipped", "the replay file is damaged" },
         { "newer", "newer game" },
+        { "start file overruns", "start-up files are out of range" },
     };
 
     /// <summary>A broken or foreign file is refused with its reason.</summary>
@@ -193,11 +223,20 @@ public class ReplayTests
         var r = new RunRecording { build = "test", frames = 3, runStartFrame = 0 };
         r.inputs.AddRange([new InputFrame(1, 2, 3, 4, 5), new InputFrame(1, 2, 3, 4, 5), new InputFrame(-1024, 0, 1024, 0, 0)]);
         r.commands.Add((1, UiCommandQueue.submitKind, 42));
+        r.settingsFile = "useNewControls = false\n"u8.ToArray();
+        r.hasStartFiles = true;
         var good = ReplayCodec.Write(r);
         var back = ReplayCodec.Read(good, out var none);
         Assert.Null(none);
         Assert.Equal(r.inputs, back!.inputs);
         Assert.Equal(r.commands, back.commands);
+        Assert.Equal(r.settingsFile, back.settingsFile);
+        Assert.Equal((true, null), (back.hasStartFiles, back.optionsFile));
+        // A first-format file still reads; without start-up files its replay uses the watcher's own.
+        var old = ReplayCodec.Read(ReplayCodec.Write(r, version: 1), out none);
+        Assert.Null(none);
+        Assert.Equal((false, null), (old!.hasStartFiles, old.settingsFile));
+        Assert.Equal(r.inputs, old.inputs);
 
         var bytes = (byte[])good.Clone();
         switch (damage)
@@ -207,6 +246,11 @@ public class ReplayTests
             case "truncated": bytes = bytes[..(bytes.Length / 2)]; break;
             case "flipped": bytes[bytes.Length / 2] ^= 0x10; break;
             case "newer": bytes[16] = 9; break;
+            case "start file overruns":
+                // The settings file's length (after the header's fixed fields) beyond the file, the checksum made good.
+                BitConverter.TryWriteBytes(bytes.AsSpan(97), 5000);
+                BitConverter.TryWriteBytes(bytes.AsSpan(bytes.Length - 8), ReplayCodec.Fnv(bytes.AsSpan(0, bytes.Length - 8)));
+                break;
         }
         Assert.Null(ReplayCodec.Read(bytes, out var error));
         Assert.Contains(reason, error);
