@@ -7,20 +7,25 @@ namespace BareWindow;
 
 /// <summary>A 1280x720 window. Plain: clears once, prints "first-frame" and quits (the start-up anchor).
 /// "--sprites N": the window-frame anchor, N point-sampled 48-px sprites drawn straight to the backbuffer
-/// with vsync off; prints "anchor-frame MS" (median ms between frame starts after warm-up) and quits.</summary>
+/// with vsync off; prints "anchor-frame MS" (median ms between frame starts after warm-up) and quits.
+/// "--two-pass" with it: the game's route instead, 16-px sprites into a 427x240 target, point-upscaled 2x into
+/// a second target, then linearly fitted to the window (what the game does at 1280x720).</summary>
 public sealed class BareWindow : Microsoft.Xna.Framework.Game
 {
     const int warmup = 120, measured = 400;
     readonly GraphicsDeviceManager graphics;
     readonly int sprites;
+    readonly bool twoPass;
+    RenderTarget2D? world, upscaled;
     SpriteBatch batch = null!;
     Texture2D texture = null!;
     Vector2[] places = [];
     readonly List<long> starts = new();
 
-    public BareWindow(int sprites)
+    public BareWindow(int sprites, bool twoPass)
     {
         this.sprites = sprites;
+        this.twoPass = twoPass;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 1280,
@@ -46,6 +51,9 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
         var rng = new Random(1);
         places = new Vector2[sprites];
         for (var i = 0; i < sprites; i++) places[i] = new Vector2(rng.Next(0, 1232), rng.Next(0, 672));
+        if (!twoPass) return;
+        world = new RenderTarget2D(GraphicsDevice, 427, 240, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
+        upscaled = new RenderTarget2D(GraphicsDevice, 854, 480, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
     }
 
     protected override void Update(GameTime gameTime)
@@ -65,11 +73,32 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp);
         var shift = starts.Count % 64;
-        for (var i = 0; i < places.Length; i++)
-            batch.Draw(texture, new Rectangle((int)places[i].X + shift % 8, (int)places[i].Y + shift / 8, 48, 48), Color.White);
-        batch.End();
+        if (twoPass)
+        {
+            GraphicsDevice.SetRenderTarget(world);
+            GraphicsDevice.Clear(Color.Black);
+            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp);
+            for (var i = 0; i < places.Length; i++)
+                batch.Draw(texture, new Rectangle((int)places[i].X / 3 + shift % 8, (int)places[i].Y / 3 + shift / 8, 16, 16), Color.White);
+            batch.End();
+            GraphicsDevice.SetRenderTarget(upscaled);
+            batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
+            batch.Draw(world, new Rectangle(0, 0, 854, 480), Color.White);
+            batch.End();
+            GraphicsDevice.SetRenderTarget(null);
+            GraphicsDevice.Clear(Color.Black);
+            batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
+            batch.Draw(upscaled, new Rectangle(0, 0, 1280, 719), Color.White);
+            batch.End();
+        }
+        else
+        {
+            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp);
+            for (var i = 0; i < places.Length; i++)
+                batch.Draw(texture, new Rectangle((int)places[i].X + shift % 8, (int)places[i].Y + shift / 8, 48, 48), Color.White);
+            batch.End();
+        }
         base.Draw(gameTime);
         if (starts.Count >= warmup + measured + 1)
         {
@@ -85,6 +114,8 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         texture?.Dispose();
+        world?.Dispose();
+        upscaled?.Dispose();
         batch?.Dispose();
         base.UnloadContent();
     }
@@ -98,7 +129,7 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
             Console.Error.WriteLine("--sprites needs a count of at least 1");
             Environment.Exit(2);
         }
-        using var game = new BareWindow(sprites);
+        using var game = new BareWindow(sprites, args.Contains("--two-pass"));
         game.Run();
     }
 }

@@ -104,6 +104,7 @@ public static class StressRun
             json["windowFrameMs"] = Round(window.Value.game);
             json["anchorWindowFrameMs"] = Round(window.Value.anchor);
             json["windowFrameRatio"] = Math.Round(window.Value.game / window.Value.anchor, 2);
+            json["anchorTwoPassWindowFrameMs"] = Round(window.Value.anchorTwoPass);
         }
         json["heapMB"] = Math.Round(heap / 1048576.0, 1);
         json["workingSetMB"] = Math.Round(workingSet / 1048576.0, 1);
@@ -136,7 +137,8 @@ public static class StressRun
         if (draw != null) o.WriteLine($"| window process working set (standard wave)  | {draw.Value.workingSetMB:F0} MB |");
         o.WriteLine(window == null
             ? $"| window frame, game / anchor                | not measured: {windowWhy} |"
-            : $"| window frame (update+draw+present, vsync off), game / anchor ({draw?.sprites ?? 150} sprites) | {window.Value.game:F2} ms / {window.Value.anchor:F2} ms ({window.Value.game / window.Value.anchor:F2}x) |");
+            : $"| window frame (update+draw+present, vsync off), game / anchor ({draw?.sprites ?? 150} sprites) | {window.Value.game:F2} ms / {window.Value.anchor:F2} ms ({window.Value.game / window.Value.anchor:F2}x) |\n" +
+              $"| the anchor through the game's two upscale passes (240-px target, 2x point, linear fit) | {window.Value.anchorTwoPass:F2} ms |");
         o.WriteLine();
         o.WriteLine(json.ToJsonString());
         return 0;

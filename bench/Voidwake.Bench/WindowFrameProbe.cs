@@ -10,7 +10,7 @@ public static class WindowFrameProbe
 {
     const int measured = 400;
 
-    public static (double game, double anchor)? Measure(int sprites, int runs, out string? why)
+    public static (double game, double anchor, double anchorTwoPass)? Measure(int sprites, int runs, out string? why)
     {
         why = null;
         if (!ChildProcess.HasDisplay())
@@ -27,19 +27,28 @@ public static class WindowFrameProbe
         }
         var gameTimes = new List<double>();
         var anchorTimes = new List<double>();
+        var twoPassTimes = new List<double>();
         for (var i = 0; i < runs; i++)
         {
             var g = GameFrame(game);
-            var a = ChildProcess.RunUntilLine(bare, "--sprites " + sprites.ToString(CultureInfo.InvariantCulture), "anchor-frame", new(), 120_000);
-            if (g == null || a == null)
+            var a = Anchor(bare, sprites, "");
+            var a2 = Anchor(bare, sprites, " --two-pass");
+            if (g == null || a == null || a2 == null)
             {
                 why = "a window run ended without frame times";
                 return null;
             }
             gameTimes.Add(g.Value);
-            anchorTimes.Add(double.Parse(a.Value.line.Split(' ')[1], CultureInfo.InvariantCulture));
+            anchorTimes.Add(a.Value);
+            twoPassTimes.Add(a2.Value);
         }
-        return (StartupProbe.Median(gameTimes), StartupProbe.Median(anchorTimes));
+        return (StartupProbe.Median(gameTimes), StartupProbe.Median(anchorTimes), StartupProbe.Median(twoPassTimes));
+    }
+
+    static double? Anchor(string exe, int sprites, string extra)
+    {
+        var r = ChildProcess.RunUntilLine(exe, "--sprites " + sprites.ToString(CultureInfo.InvariantCulture) + extra, "anchor-frame", new(), 120_000);
+        return r == null ? null : double.Parse(r.Value.line.Split(' ')[1], CultureInfo.InvariantCulture);
     }
 
     /// <summary>The Desktop host with the autoplay pilot for 16 s of game time (loading, start screen, then the
