@@ -62,6 +62,8 @@ public class AutoplayPilot : Behaviour
     /// <summary>One frame of play.</summary>
     public void Steer()
     {
+        // The input object calls this whether or not the pilot is on: a pilot switched off steers nothing.
+        if (!enabled) return;
         var gm = GameManager.current;
         if (gm == null) return;
         if (gm.gameState != lastState)

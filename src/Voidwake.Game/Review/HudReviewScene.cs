@@ -1,6 +1,7 @@
 using Voidwake.Engine;
 using Voidwake.Game.Builders;
 using Voidwake.Game.Flow;
+using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Review;
 
@@ -14,6 +15,8 @@ public static class HudReviewScene
         settings.autoplay = true;
         settings.restart = false;
         var scene = GameSceneBuilder.Build(settings);
+        // Under a virtual display the window can lose focus on its own; the run must reach its result box.
+        if (MenuNavigator.current != null) MenuNavigator.current.pauseOnFocusLoss = false;
         new GameObject("HudReviewDirector").AddComponent<HudReviewDirector>();
         return scene;
     }

@@ -22,6 +22,9 @@ public class MenuNavigator : Behaviour
     /// <summary>The frame a rebinding ended: its key went to the binding, not to the pages.</summary>
     int releasedFrame = -1;
 
+    /// <summary>Off in scripted reviews: no one is there to resume a review that a focus change paused.</summary>
+    public bool pauseOnFocusLoss = true;
+
     public override void Awake() => current = this;
 
     public void Register(Canvas c)
@@ -49,7 +52,7 @@ public class MenuNavigator : Behaviour
     public override void Update()
     {
         var input = scene.input;
-        if (input.focusLost) GameCommands.Run(scene, GameCommand.focusPause, PauseForFocusLoss);
+        if (input.focusLost && pauseOnFocusLoss) GameCommands.Run(scene, GameCommand.focusPause, PauseForFocusLoss);
         if (!held && clock.frameCount != releasedFrame)
         {
             var page = PageStep(input);

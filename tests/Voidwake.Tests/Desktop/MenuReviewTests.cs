@@ -1,5 +1,6 @@
 using Voidwake.Engine;
 using Voidwake.Game.Builders;
+using Voidwake.Game.Review;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
 using Voidwake.Game.UI;
@@ -7,7 +8,8 @@ using Voidwake.Game.UI;
 namespace Voidwake.Tests;
 
 /// <summary>The menu review switch behaves like the real game: the pause review ends with --seconds although
-/// game time stands still, and the shop review reaches the shop by winning the wave, none of its enemies left.</summary>
+/// game time stands still, the shop review reaches the shop by winning the wave, none of its enemies left, and the
+/// HUD review holds its result box to the documented 23 s, a focus loss on the way included.</summary>
 [Collection(nameof(SceneCollection))]
 public class MenuReviewTests
 {
@@ -42,5 +44,24 @@ public class MenuReviewTests
         {
             Environment.SetEnvironmentVariable("VOIDWAKE_MENU_REVIEW", null);
         }
+    }
+
+    [Fact]
+    public void TheHudReviewHoldsTheResultBoxPastItsDocumentedSeconds()
+    {
+        using var dir = new TempDataFolder();
+        var scene = HudReviewScene.Build(new RunSettings { headless = true, mode = "hud-review" });
+        scene.rethrowExceptions = true;
+        while (scene.clock.time < 5) scene.Frame(1f / 60f);
+        // A virtual display can take the focus away mid-run; the review has no one to resume it.
+        scene.input.BeginFrame();
+        scene.input.focusLost = true;
+        scene.Frame(1f / 60f);
+        Assert.Equal(GameState.game, GameManager.current!.gameState);
+        while (scene.clock.time < 23.5f && !RunSettings.quitRequested) scene.Frame(1f / 60f);
+        Assert.False(RunSettings.quitRequested);
+        Assert.Equal(GameState.gameover, GameManager.current.gameState);
+        Assert.True(scene.clock.time >= 23.5f);
+        GameStatics.Reset();
     }
 }

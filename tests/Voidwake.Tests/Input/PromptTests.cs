@@ -61,6 +61,36 @@ public class PromptTests
         GameStatics.Reset();
     }
 
+    /// <summary>The real settings window: the line about twin-stick aiming names the fire controls bound now,
+    /// both when the window opens after a rebinding and while it stays open over one.</summary>
+    [Fact]
+    public void TheTwinStickLineInTheSettingsNamesTheReboundFireControls()
+    {
+        using var dir = new TempDataFolder();
+        var scene = GameSceneBuilder.Build(new RunSettings { headless = true, seed = 1 });
+        scene.rethrowExceptions = true;
+        scene.screenSize = new Vector2(1280, 720);
+        var input = scene.input;
+        void Frames(int n) { for (var i = 0; i < n; i++) scene.Frame(1f / 60f); }
+        void Press(Keys k) { input.BeginFrame(); input.SetKey(k, true); Frames(1); input.BeginFrame(); input.SetKey(k, false); Frames(1); }
+        Frames(120);
+        KeyBindings.current!.Bind(KeyAction.fire, 0, InputControl.Key(Keys.F));
+        KeyBindings.current.Bind(KeyAction.fire, 1, InputControl.Mouse(MouseButtons.right));
+        Press(Keys.Down);
+        Press(Keys.Down);
+        Press(Keys.Enter);
+        Frames(10);
+        var about = Array.Find(scene.FindObjectsOfType<DeviceText>().ToArray(), d => d.gameObject.name == "ControlsAbout")!;
+        Assert.True(about.gameObject.activeInHierarchy);
+        Assert.Contains("fire with F or R-mouse", about.text!.text);
+        Assert.DoesNotContain("Space", about.text.text);
+        Assert.DoesNotContain("L-mouse", about.text.text);
+        KeyBindings.current.Bind(KeyAction.fire, 0, InputControl.Key(Keys.G));
+        Frames(1);
+        Assert.Contains("fire with G or R-mouse", about.text.text);
+        GameStatics.Reset();
+    }
+
     [Fact]
     public void TheSalvoAndTheLightningWearDifferentIcons()
     {
