@@ -1,36 +1,104 @@
+using System.Diagnostics;
+using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace BareWindow;
 
-/// <summary>A 1280x720 window that clears once, prints "first-frame" and quits.</summary>
+/// <summary>A 1280x720 window. Plain: clears once, prints "first-frame" and quits (the start-up anchor).
+/// "--sprites N": the window-frame anchor, N point-sampled 48-px sprites drawn straight to the backbuffer
+/// with vsync off; prints "anchor-frame MS" (median ms between frame starts after warm-up) and quits.</summary>
 public sealed class BareWindow : Microsoft.Xna.Framework.Game
 {
+    const int warmup = 120, measured = 400;
     readonly GraphicsDeviceManager graphics;
+    readonly int sprites;
+    SpriteBatch batch = null!;
+    Texture2D texture = null!;
+    Vector2[] places = [];
+    readonly List<long> starts = new();
 
-    public BareWindow()
+    public BareWindow(int sprites)
     {
+        this.sprites = sprites;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 1280,
             PreferredBackBufferHeight = 720,
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = sprites == 0,
         };
         IsFixedTimeStep = false;
+    }
+
+    protected override void LoadContent()
+    {
+        if (sprites == 0) return;
+        batch = new SpriteBatch(GraphicsDevice);
+        // A 16-px ship-like shape with transparent corners, so blending does the same work as the game's art.
+        texture = new Texture2D(GraphicsDevice, 16, 16);
+        var px = new Color[256];
+        for (var i = 0; i < px.Length; i++)
+        {
+            int x = i % 16 - 8, y = i / 16 - 8;
+            px[i] = x * x + y * y < 56 ? new Color(200, 210, 255) : Color.Transparent;
+        }
+        texture.SetData(px);
+        var rng = new Random(1);
+        places = new Vector2[sprites];
+        for (var i = 0; i < sprites; i++) places[i] = new Vector2(rng.Next(0, 1232), rng.Next(0, 672));
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (sprites > 0) starts.Add(Stopwatch.GetTimestamp());
+        base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(Color.Black);
+        if (sprites == 0)
+        {
+            base.Draw(gameTime);
+            Console.Out.WriteLine("first-frame");
+            Console.Out.Flush();
+            Exit();
+            return;
+        }
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp);
+        var shift = starts.Count % 64;
+        for (var i = 0; i < places.Length; i++)
+            batch.Draw(texture, new Rectangle((int)places[i].X + shift % 8, (int)places[i].Y + shift / 8, 48, 48), Color.White);
+        batch.End();
         base.Draw(gameTime);
-        Console.Out.WriteLine("first-frame");
-        Console.Out.Flush();
-        Exit();
+        if (starts.Count >= warmup + measured + 1)
+        {
+            var ms = new List<double>();
+            for (var i = warmup + 1; i < starts.Count; i++) ms.Add((starts[i] - starts[i - 1]) * 1000.0 / Stopwatch.Frequency);
+            ms.Sort();
+            Console.Out.WriteLine("anchor-frame " + ms[ms.Count / 2].ToString("F3", CultureInfo.InvariantCulture));
+            Console.Out.Flush();
+            Exit();
+        }
     }
 
-    public static void Main()
+    protected override void UnloadContent()
     {
-        using var game = new BareWindow();
+        texture?.Dispose();
+        batch?.Dispose();
+        base.UnloadContent();
+    }
+
+    public static void Main(string[] args)
+    {
+        var sprites = 0;
+        var at = Array.IndexOf(args, "--sprites");
+        if (at >= 0 && (at + 1 >= args.Length || !int.TryParse(args[at + 1], out sprites) || sprites < 1))
+        {
+            Console.Error.WriteLine("--sprites needs a count of at least 1");
+            Environment.Exit(2);
+        }
+        using var game = new BareWindow(sprites);
         game.Run();
     }
 }

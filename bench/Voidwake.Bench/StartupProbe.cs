@@ -44,7 +44,7 @@ public static class StartupProbe
         return output == null ? null : Math.Round(output.Value.ms);
     }
 
-    static double Median(List<double> xs)
+    internal static double Median(List<double> xs)
     {
         xs.Sort();
         return xs[xs.Count / 2];

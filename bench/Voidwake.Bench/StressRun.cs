@@ -27,7 +27,7 @@ public static class StressRun
         Log.console = null;
         DataFolder.path = Directory.CreateTempSubdirectory("voidwake-stress").FullName;
         var quick = args.Contains("--quick");
-        // "--sim-only" skips the mixer, start-up and window probes; "--only enemies|shots" one curve.
+        // "--sim-only" skips the mixer, start-up and window probes; "--only enemies|shots" one curve ("--only window": neither).
         var simOnly = args.Contains("--sim-only");
         var only = Array.IndexOf(args, "--only") is var oi and >= 0 && oi + 1 < args.Length ? args[oi + 1] : null;
         var timed = quick ? 300 : timedFrames;
@@ -96,6 +96,15 @@ public static class StressRun
         json["spritesDrawn"] = draw?.sprites;
         json["renderersDrawn"] = draw?.renderers;
         json["windowWorkingSetMB"] = draw?.workingSetMB;
+        // The anchor draws as many sprites as the game's world did (150 when the draw probe had no display).
+        string? windowWhy = "skipped (--sim-only)";
+        var window = simOnly ? null : WindowFrameProbe.Measure(draw?.sprites ?? 150, quick ? 1 : 3, out windowWhy);
+        if (window != null)
+        {
+            json["windowFrameMs"] = Round(window.Value.game);
+            json["anchorWindowFrameMs"] = Round(window.Value.anchor);
+            json["windowFrameRatio"] = Math.Round(window.Value.game / window.Value.anchor, 2);
+        }
         json["heapMB"] = Math.Round(heap / 1048576.0, 1);
         json["workingSetMB"] = Math.Round(workingSet / 1048576.0, 1);
 
@@ -125,6 +134,9 @@ public static class StressRun
             ? "| draw calls / sprites per frame            | not measured (no display) |"
             : $"| draw calls (world) / sprites / renderers per frame (standard) | {draw.Value.drawCalls} ({draw.Value.worldCalls}) / {draw.Value.sprites} / {draw.Value.renderers} |");
         if (draw != null) o.WriteLine($"| window process working set (standard wave)  | {draw.Value.workingSetMB:F0} MB |");
+        o.WriteLine(window == null
+            ? $"| window frame, game / anchor                | not measured: {windowWhy} |"
+            : $"| window frame (update+draw+present, vsync off), game / anchor ({draw?.sprites ?? 150} sprites) | {window.Value.game:F2} ms / {window.Value.anchor:F2} ms ({window.Value.game / window.Value.anchor:F2}x) |");
         o.WriteLine();
         o.WriteLine(json.ToJsonString());
         return 0;
