@@ -25,6 +25,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     readonly PadRumbleOutput rumble = new();
     WindowControls window = null!;
     int frames;
+    bool endedEarly;
     readonly FramePacing pacing = new();
     readonly FrameLimiter limiter = FrameLimiter.System();
     readonly VsyncWatch vsyncWatch = new();
@@ -111,7 +112,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         pacing.Updated();
         scene = WindowControls.Follow(scene);
         audio.Pump(dt);
-        if (RunSettings.quitRequested || QuitSignals.pending) Exit();
+        if (RunSettings.quitRequested || QuitSignals.pending) QuitWithTheShot();
         base.Update(gameTime);
     }
 
@@ -207,7 +208,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         pacing.Drawn(scene);
         if (startupProbe && frames == 1) Console.Out.WriteLine("first-window-frame " + scene.name);
         if (startupProbe && !MenusLoading.IsLoading(scene)) StartupProbeDone();
-        var done = (options.frames.HasValue && frames >= options.frames.Value)
+        var done = endedEarly || (options.frames.HasValue && frames >= options.frames.Value)
                    || (options.seconds.HasValue && SecondsDone(scene, options.seconds.Value) && !MenusLoading.IsLoading(scene));
         if (done)
         {
@@ -215,6 +216,20 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    /// <summary>A run that ends before its --frames or --seconds (its game over, a quit, a signal) still saves
+    /// the asked-for picture: one more frame is drawn and saved, and a line says why it came early.</summary>
+    void QuitWithTheShot()
+    {
+        if (options.screenshot == null || endedEarly)
+        {
+            Exit();
+            return;
+        }
+        endedEarly = true;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Log.Write($"the run ended at {scene.clock.time.ToString("0.0", inv)} s of game time, before its --frames/--seconds: the screenshot is its last frame");
     }
 
     /// <summary>--seconds counts game time; while the game stands paused (time scale 0, the pause screen) it
