@@ -30,7 +30,7 @@ public class Crosshair : Behaviour
     public override void LateUpdate()
     {
         var at = Place(out var alpha);
-        onPointer = at.HasValue && DesktopControls.current?.device == ControlsDevice.keyboardMouse;
+        onPointer = at.HasValue && !Replaying() && DesktopControls.current?.device == ControlsDevice.keyboardMouse;
         var show = at.HasValue;
         if (canvas != null && canvas.enabled != show) canvas.enabled = show;
         if (!show || mark == null) return;
@@ -51,7 +51,8 @@ public class Crosshair : Behaviour
         if (gm == null || gm.gameState != GameState.game || desktop == null || ship == null || !ship.gameObject.activeInHierarchy) return null;
         if (!(PlayerInputs.current?.twinStick ?? true) || Screens.MenuOpen()) return null;
         var input = scene.input;
-        switch (desktop.device)
+        // A replay hears no mouse: the mark shows the recorded aim, as with a pad.
+        switch (Replaying() ? ControlsDevice.gamepad : desktop.device)
         {
             case ControlsDevice.keyboardMouse:
                 return input.mouseInWindow && input.windowFocused ? input.mousePosition : null;
@@ -67,6 +68,8 @@ public class Crosshair : Behaviour
                 return null;
         }
     }
+
+    bool Replaying() => ReplayRecorder.Of(scene)?.playing ?? false;
 
     internal static void ResetStatics() => current = null;
 }

@@ -87,12 +87,26 @@ public class ReplayTests
             // The watcher's own settings differ from those the recording started from; the replay must not read them.
             if (scenario == "classic controls") new GameSettings { useNewControls = true }.Save();
             if (scenario == "switch scheme mid-run") new GameSettings { useNewControls = false }.Save();
+            var markShown = false;
             using (new ReplaySandbox(r))
             {
                 var replay = GameSceneBuilder.Build(new RunSettings { headless = true, replay = r, seed = r.seed });
                 replay.rethrowExceptions = true;
                 var player = ReplayRecorder.Of(replay)!;
-                while (!player.ended) replay.Frame(frame);
+                while (!player.ended)
+                {
+                    replay.Frame(frame);
+                    // The live mouse sits still in a corner; the mark must follow the recorded aim instead.
+                    replay.input.mousePosition = new Microsoft.Xna.Framework.Vector2(3, 3);
+                    if (scenario == "new game" && Crosshair.current!.canvas!.enabled)
+                    {
+                        Assert.False(Crosshair.current.onPointer);
+                        Assert.NotEqual(new Microsoft.Xna.Framework.Vector2(3, 3) / Canvas.ScaleFor(replay.screenSize),
+                            Crosshair.current.mark!.rectTransform.anchoredPosition);
+                        markShown = true;
+                    }
+                }
+                if (scenario == "new game") Assert.True(markShown, "the crosshair never showed in the replay");
                 Assert.Equal(live, Totals(player.checksum));
                 Assert.Equal(r.checksum, player.checksum);
             }
