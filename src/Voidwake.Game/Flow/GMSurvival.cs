@@ -36,7 +36,10 @@ public partial class GMSurvival : Behaviour
     public int savesWritten;
 
     /// <summary>The size of the current wave.</summary>
-    public int enemiesForWave => GameData.wave * 2 + 8;
+    public int enemiesForWave => EnemiesFor(GameData.wave);
+
+    /// <summary>How many enemies wave w sends.</summary>
+    public static int EnemiesFor(int w) => w * 2 + 8;
 
     Comparison<ShipAI> byDistanceToPlayer = null!;
     Vector3 sortOrigin;
@@ -182,7 +185,7 @@ public partial class GMSurvival : Behaviour
         else
             ui?.ShowCenterMSG(string.Format(CultureInfo.InvariantCulture,
                 "<color=#{0}>Wave <color=white>#{1}</color> incoming!</color>", hex, w), 0.5f, 3, NewWaveMSGColor);
-        enemiesLeft = w * 2 + 8;
+        enemiesLeft = EnemiesFor(w);
         GlobalEvents.RoundStarted(CurrentWaveType);
         yield return Wait.Seconds(4);
         for (var i = 0; i < Math.Min(enemiesLeft, maxEnemiesAlive); i++)

@@ -186,6 +186,8 @@ public partial class PlayerShipUI : Behaviour, IPlayerHud
     {
         var size = scene.screenSize;
         ScrRatio = size.Y > 0 ? size.X / size.Y : 1f;
+        // The wave panel reads the run, not the ship, so it is right before the ship is there.
+        UpdateWave();
         if (target == null || target.gameObject.isDestroyed) return;
         UpdateSkillBox();
         var dt = clock.deltaTime;
@@ -207,7 +209,6 @@ public partial class PlayerShipUI : Behaviour, IPlayerHud
             }
         }
         UpdateCombo();
-        UpdateWave();
         // A new colour every frame would flash far past the safe rate for photosensitive players (three
         // flashes a second): the record lines take one at most three times a second.
         blinkWait -= dt;
@@ -268,11 +269,18 @@ public partial class PlayerShipUI : Behaviour, IPlayerHud
         var wave = GameData.wave;
         var mode = GMSurvival.current;
         var left = mode?.enemiesLeft ?? 0;
+        var forWave = mode?.enemiesForWave ?? 0;
+        // Until the first wave starts the panel shows it as it will begin, not "0 / LEFT 0".
+        if (wave == 0 && mode != null)
+        {
+            wave = 1;
+            left = forWave = GMSurvival.EnemiesFor(1);
+        }
         if (wave != shownWave && wave_counter != null) wave_counter.text = HudText.Wave(wave);
         if ((left != shownEnemies || wave != shownWave) && enemies_counter != null) enemies_counter.text = HudText.Enemies(wave, left);
         shownWave = wave;
         shownEnemies = left;
-        if (enemies_filler != null) enemies_filler.fillAmount = HudText.EnemiesFill(wave, left, mode?.enemiesForWave ?? 0);
+        if (enemies_filler != null) enemies_filler.fillAmount = HudText.EnemiesFill(wave, left, forWave);
     }
 
     public void AssignTarget(Ship ship)
