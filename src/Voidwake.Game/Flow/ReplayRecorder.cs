@@ -26,6 +26,10 @@ public sealed class ReplayRecorder : ISceneSystem
     /// <summary>The state fingerprint after the last whole frame.</summary>
     public ulong checksum { get; private set; }
 
+    /// <summary>Frames whose end ran (the fingerprint belongs to the last of them). A window closed between a
+    /// frame's start and its end leaves that frame half run: the recording stops before it.</summary>
+    int framesEnded;
+
     /// <summary>Frames run so far in this scene.</summary>
     public int framesDone => frame + 1;
 
@@ -125,6 +129,8 @@ public sealed class ReplayRecorder : ISceneSystem
     void ISceneSystem.EndOfFrame()
     {
         checksum = StateChecksum.Of(scene);
+        framesEnded = frame + 1;
+        Trace();
         var state = GameManager.current?.gameState;
         if (!playing && state != lastState)
         {
@@ -139,12 +145,27 @@ public sealed class ReplayRecorder : ISceneSystem
         lastState = state;
     }
 
+    /// <summary>Hidden switch for hunting a replay that comes out different: VOIDWAKE_REPLAY_TRACE=FILE writes
+    /// each frame's fingerprint and input, live and in playback alike, so two traces diff to the first bad frame.</summary>
+    static readonly string? tracePath = Environment.GetEnvironmentVariable("VOIDWAKE_REPLAY_TRACE");
+    StreamWriter? trace;
+
+    void Trace()
+    {
+        if (string.IsNullOrEmpty(tracePath) || frame < 0) return;
+        trace ??= new StreamWriter(tracePath, append: false) { AutoFlush = true };
+        var f = frame < recording.inputs.Count ? recording.inputs[frame] : default;
+        var gm = GameManager.current;
+        trace.WriteLine($"{frame} {checksum:x16} {f.moveX} {f.moveY} {f.aimX} {f.aimY} {f.shoot} {f.fire} {f.skill} {gm?.gameState} {scene.clock.fixedStepCount} {Rng.gameplay.state}");
+    }
+
     /// <summary>Closes the recording at the last whole frame: frame count, fingerprint and totals.</summary>
     public RunRecording Seal()
     {
         if (playing) return recording;
-        recording.frames = framesDone;
+        recording.frames = framesEnded;
         if (recording.inputs.Count > recording.frames) recording.inputs.RemoveRange(recording.frames, recording.inputs.Count - recording.frames);
+        recording.commands.RemoveAll(c => c.frame >= recording.frames);
         recording.checksum = checksum;
         recording.wave = GameData.wave;
         recording.kills = GameData.kills;
@@ -156,6 +177,6 @@ public sealed class ReplayRecorder : ISceneSystem
     /// <summary>At exit: writes the files when a run was played in this scene (live only).</summary>
     public void SaveOnExit()
     {
-        if (!playing && recording.runStartFrame >= 0 && framesDone > 0) ReplayFiles.Save(Seal());
+        if (!playing && recording.runStartFrame >= 0 && framesEnded > 0) ReplayFiles.Save(Seal());
     }
 }
