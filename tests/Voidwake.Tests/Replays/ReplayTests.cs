@@ -17,7 +17,8 @@ public class ReplayTests
     const float frame = 1f / 60f;
 
     public static TheoryData<string> Scenarios =>
-        ["new game", "continue", "hunter wave", "shop", "game over", "classic controls", "switch scheme mid-run"];
+        ["new game", "continue", "hunter wave", "shop", "game over", "classic controls", "switch scheme mid-run",
+            "quit mid-frame"];
 
     [Theory, MemberData(nameof(Scenarios))]
     public void ARecordedRunReplaysToTheSameSummary(string scenario)
@@ -77,8 +78,10 @@ public class ReplayTests
             if (scenario == "classic controls") Assert.False(Screens.UseNewControls());
             if (scenario == "continue") Assert.True(GameData.wave > 5, "the run did not continue the saved game");
             var recorder = ReplayRecorder.Of(scene)!;
-            recorder.SaveOnExit();
             var live = Totals(recorder.checksum);
+            // The window closed after a frame's start, before its end: the file must stop at the last whole frame.
+            if (scenario == "quit mid-frame") scene.Tick(frame);
+            recorder.SaveOnExit();
             if (scenario == "shop") Assert.True(recorder.recording.commands.Count(c => c.kind == UiCommandQueue.submitKind) >= 3);
 
             var r = ReplayFiles.Load(folder + ReplayFiles.lastName, out var why);
