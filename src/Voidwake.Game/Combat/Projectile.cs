@@ -11,6 +11,9 @@ public sealed class Projectile : IPooled
     public readonly SpriteRenderer sprRender;
     public readonly TrailRenderer trail;
     public Routine? despawnRoutine;
+    /// <summary>The fade-out's body and handle, kept with the projectile and used again for each fade.</summary>
+    internal IEnumerator<Wait>? fadeBody;
+    internal Routine? fadeRoutine;
     public Ship? owner;
     public Weapon? weapon;
     /// <summary>Distance flown since the spawn, world units.</summary>
