@@ -16,6 +16,9 @@ public sealed class Projectile : IPooled
     internal readonly int slot;
     TrailRenderer? trailRenderer;
     public Routine? despawnRoutine;
+    /// <summary>The fade-out's body and handle, kept with the projectile and used again for each fade.</summary>
+    internal IEnumerator<Wait>? fadeBody;
+    internal Routine? fadeRoutine;
     public Ship? target;
     /// <summary>Velocity state of the homing turn, degrees per second.</summary>
     public float turnSmoothVelocity;

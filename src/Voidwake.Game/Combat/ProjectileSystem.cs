@@ -301,16 +301,47 @@ public sealed class ProjectileSystem : Behaviour
     }
 
     public void DelayedProjectileDespawn(Projectile p)
-        => p.despawnRoutine = StartRoutine(_delayedDespawn(p, p.trail.time + 0.1f));
-
-#pragma warning disable IDE1006 // the game's own name for it
-    IEnumerator<Wait> _delayedDespawn(Projectile p, float seconds)
-#pragma warning restore IDE1006
     {
-        p.sprRender.enabled = false;
-        p.flying = false;
-        yield return Wait.Seconds(seconds);
-        p.despawnRoutine = null;
-        ProjectileDespawn(p);
+        // The body and the handle stay with the projectile: a rocket's fade allocates nothing.
+        var body = (DelayedDespawn)(p.fadeBody ??= new DelayedDespawn(this, p));
+        body.Begin(p.trail.time + 0.1f);
+        p.despawnRoutine = p.fadeRoutine = StartRoutine(body, p.fadeRoutine);
+    }
+
+    /// <summary>Hides the shot, waits for its trail to fade, then gives it back to the pool.</summary>
+    sealed class DelayedDespawn(ProjectileSystem system, Projectile p) : IEnumerator<Wait>
+    {
+        float seconds;
+        int step;
+
+        public void Begin(float fade)
+        {
+            seconds = fade;
+            step = 0;
+        }
+
+        public Wait Current { get; private set; }
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    p.sprRender.enabled = false;
+                    p.flying = false;
+                    Current = Wait.Seconds(seconds);
+                    return true;
+                case 1:
+                    p.despawnRoutine = null;
+                    system.ProjectileDespawn(p);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
+        public void Dispose() { }
     }
 }
