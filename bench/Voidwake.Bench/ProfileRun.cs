@@ -28,6 +28,9 @@ public static class ProfileRun
         var totalMs = (CallbackProfile.Now - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency / frames;
         var totalBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         Console.WriteLine($"{enemies} enemies, {shots} shots: {totalMs:F3} ms and {totalBytes:F1} B per frame (profiled)");
+        var inCallbacks = 0.0;
+        foreach (var x in profile.Sorted(false)) inCallbacks += x.milliseconds / frames;
+        Console.WriteLine($"  in callbacks {inCallbacks:F3} ms, the rest (the bench's top-up, passes, routines, UI layout) {totalMs - inCallbacks:F3} ms");
         Console.WriteLine("by time (us per frame, calls per frame):");
         foreach (var x in Top(profile.Sorted(false))) Console.WriteLine($"  {x.milliseconds * 1000 / frames,9:F1} us {x.calls / (double)frames,8:F1}  {x.name}");
         Console.WriteLine("by bytes (B per frame):");

@@ -1,7 +1,7 @@
 namespace Voidwake.Engine;
 
 /// <summary>Sound as PCM, interleaved by channel: float samples, or 16-bit ones for long clips (the music)
-/// that would otherwise hold twice the memory. The mixer runs at <see cref="AudioClip.mixRate"/>; clips of
+/// that would otherwise hold twice the memory, plain or packed losslessly (<see cref="PackedPcm"/>). The mixer runs at <see cref="AudioClip.mixRate"/>; clips of
 /// another rate are resampled once when made.</summary>
 public sealed class AudioClip
 {
@@ -14,6 +14,7 @@ public sealed class AudioClip
     public readonly string name;
     readonly float[]? pcm32;
     readonly short[]? pcm16;
+    readonly PackedPcm? pcmPacked;
     public readonly int channels;
     /// <summary>One step of a 16-bit sample, as a float (the device conversion's scale).</summary>
     public const float pcm16Step = 1f / 32767f;
@@ -35,11 +36,12 @@ public sealed class AudioClip
         madeHere++;
     }
 
-    AudioClip(string name, short[] samples, int channels)
+    AudioClip(string name, short[]? samples, PackedPcm? packed, int channels)
     {
         this.name = name;
         this.channels = channels;
         pcm16 = samples;
+        pcmPacked = packed;
         sampleRate = mixRate;
         madeHere++;
     }
@@ -49,9 +51,22 @@ public sealed class AudioClip
     public static AudioClip Pcm16(string name, ReadOnlySpan<float> samples, int channels)
     {
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), "mono or stereo only");
+        return new AudioClip(name, ToShorts(samples), null, channels);
+    }
+
+    /// <summary>The same 16-bit samples as <see cref="Pcm16"/>, packed losslessly: about half their bytes again,
+    /// read back exactly. Samples at the mix rate.</summary>
+    public static AudioClip Packed16(string name, ReadOnlySpan<float> samples, int channels)
+    {
+        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), "mono or stereo only");
+        return new AudioClip(name, null, PackedPcm.Pack(ToShorts(samples), channels), channels);
+    }
+
+    static short[] ToShorts(ReadOnlySpan<float> samples)
+    {
         var data = new short[samples.Length];
         for (var i = 0; i < data.Length; i++) data[i] = Engine.Pcm16.ToShort(samples[i]);
-        return new AudioClip(name, data, channels);
+        return data;
     }
 
     /// <summary>Interleaved float samples in [-1, 1], frames x channels long; float clips only (read a
@@ -60,20 +75,28 @@ public sealed class AudioClip
 
     internal float[]? floatData => pcm32;
     internal short[]? shortData => pcm16;
-    public bool is16Bit => pcm16 != null;
+    internal PackedPcm? packed => pcmPacked;
+    public bool is16Bit => pcm32 == null;
+    public bool isPacked => pcmPacked != null;
     /// <summary>Bytes the samples take.</summary>
-    public long sampleBytes => pcm32 != null ? pcm32.LongLength * 4 : pcm16!.LongLength * 2;
-    public int sampleCount => pcm32?.Length ?? pcm16!.Length;
+    public long sampleBytes => pcm32 != null ? pcm32.LongLength * 4 : pcm16 != null ? pcm16.LongLength * 2 : pcmPacked!.byteCount;
+    public int sampleCount => pcm32?.Length ?? pcm16?.Length ?? pcmPacked!.frames * channels;
 
     /// <summary>Interleaved sample i as a float.</summary>
-    public float Sample(int i) => pcm32 != null ? pcm32[i] : pcm16![i] * pcm16Step;
+    public float Sample(int i) => pcm32 != null ? pcm32[i] : (pcm16 != null ? pcm16[i] : pcmPacked!.Sample(i)) * pcm16Step;
 
     /// <summary>Every sample as floats: the clip's own array for a float clip, a new one for a 16-bit clip.</summary>
     public float[] ReadAll()
     {
         if (pcm32 != null) return pcm32;
-        var f = new float[pcm16!.Length];
-        for (var i = 0; i < f.Length; i++) f[i] = pcm16[i] * pcm16Step;
+        var s = pcm16;
+        if (s == null)
+        {
+            s = new short[sampleCount];
+            pcmPacked!.DecodeAll(s);
+        }
+        var f = new float[s.Length];
+        for (var i = 0; i < f.Length; i++) f[i] = s[i] * pcm16Step;
         return f;
     }
 

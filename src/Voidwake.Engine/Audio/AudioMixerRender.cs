@@ -13,6 +13,8 @@ public sealed partial class AudioMixer
     ActiveList<AudioVoice> activeVoices => voices.active;
     long voiceSerial;
     readonly float[] scratch = new float[blockFrames * 2];
+    // Decode windows of voices playing packed clips, kept for the next one: playing never allocates once warm.
+    readonly Stack<short[]> spareWindows = new();
 
     /// <summary>Takes a voice from the pool; when all are busy the oldest sound effect one-shot is cut.
     /// Returns none when nothing can be taken (every voice is music or a source's main clip).</summary>
@@ -60,6 +62,12 @@ public sealed partial class AudioMixer
         if (!activeVoices.Contains(v)) return;
         Detach(v);
         v.clip = null!;
+        if (v.window != null)
+        {
+            spareWindows.Push(v.window);
+            v.window = null;
+            v.windowOf = null;
+        }
         voices.Release(v);
     }
 
@@ -210,6 +218,7 @@ public sealed partial class AudioMixer
 
         var clip = v.clip;
         var frames = clip.frames;
+        var packed = clip.packed;
         var stereo = clip.channels == 2;
         var buf = v.group.buffer;
         var pos = v.position;
@@ -217,10 +226,12 @@ public sealed partial class AudioMixer
         for (var i = 0; i < count; i++)
         {
             // Most samples read two frames well inside the clip: those go through the unchecked loop.
-            var run = SafeRun(pos, pitch, frames, count - i);
+            var run = packed == null ? SafeRun(pos, pitch, frames, count - i) : PackedRun(v, packed, pos, pitch, count - i);
             if (run > 0)
             {
-                pos = MixRun(clip, stereo, buf, (offset + i) * 2, run, pos, pitch, ref gl, ref gr, dl, dr);
+                pos = packed == null
+                    ? MixRun(clip, stereo, buf, (offset + i) * 2, run, pos, pitch, ref gl, ref gr, dl, dr)
+                    : v.windowStart + MixRun<short, ShortSamples>(v.window!, stereo, buf, (offset + i) * 2, run, pos - v.windowStart, pitch, ref gl, ref gr, dl, dr);
                 i += run - 1;
                 continue;
             }
@@ -238,15 +249,15 @@ public sealed partial class AudioMixer
             var o = (offset + i) * 2;
             if (stereo)
             {
-                var l0 = clip.Sample(i0 * 2);
-                var r0 = clip.Sample(i0 * 2 + 1);
-                buf[o] += (l0 + (clip.Sample(i1 * 2) - l0) * f) * gl;
-                buf[o + 1] += (r0 + (clip.Sample(i1 * 2 + 1) - r0) * f) * gr;
+                var l0 = Read(v, clip, i0 * 2);
+                var r0 = Read(v, clip, i0 * 2 + 1);
+                buf[o] += (l0 + (Read(v, clip, i1 * 2) - l0) * f) * gl;
+                buf[o + 1] += (r0 + (Read(v, clip, i1 * 2 + 1) - r0) * f) * gr;
             }
             else
             {
-                var s0 = clip.Sample(i0);
-                var s = s0 + (clip.Sample(i1) - s0) * f;
+                var s0 = Read(v, clip, i0);
+                var s = s0 + (Read(v, clip, i1) - s0) * f;
                 buf[o] += s * gl;
                 buf[o + 1] += s * gr;
             }
@@ -257,6 +268,31 @@ public sealed partial class AudioMixer
         v.gainL = targetL;
         v.gainR = targetR;
         return finished;
+    }
+
+    /// <summary>A packed clip's run: the voice's window decoded for the block at pos, and how many samples from
+    /// pos read inside it (none past the clip's last block: the checked loop ends or wraps the clip).</summary>
+    int PackedRun(AudioVoice v, PackedPcm packed, double pos, double pitch, int max)
+    {
+        var block = (int)pos >> PackedPcm.blockShift;
+        if (block >= packed.blockCount) return 0;
+        if (v.windowOf != packed || v.windowBlock != block || v.window == null)
+        {
+            v.window ??= spareWindows.Count > 0 ? spareWindows.Pop() : PackedPcm.NewWindow(2);
+            v.windowFrames = packed.DecodeWindow(block, v.window);
+            v.windowOf = packed;
+            v.windowBlock = block;
+            v.windowStart = block << PackedPcm.blockShift;
+        }
+        return SafeRun(pos - v.windowStart, pitch, v.windowFrames, max);
+    }
+
+    /// <summary>Interleaved sample i of the voice's clip, from its decoded window when it holds it.</summary>
+    static float Read(AudioVoice v, AudioClip clip, int i)
+    {
+        if (v.windowOf == null || v.windowOf != clip.packed) return clip.Sample(i);
+        var at = i - v.windowStart * clip.channels;
+        return (uint)at < (uint)(v.windowFrames * clip.channels) ? v.window![at] * AudioClip.pcm16Step : clip.Sample(i);
     }
 
     static void Spatialise(AudioSource src, Vector3 listenerPos, ref float volume, out float panL, out float panR)

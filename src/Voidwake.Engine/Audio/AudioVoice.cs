@@ -17,5 +17,9 @@ internal sealed class AudioVoice : IPooled
     public long startFrame;
     public long serial;
     public float gainL, gainR;
+    /// <summary>A packed clip's decoded block (and the next one's first frames), from the mixer's spares.</summary>
+    public short[]? window;
+    public PackedPcm? windowOf;
+    public int windowBlock, windowStart, windowFrames;
     public int poolIndex { get; set; } = -1;
 }

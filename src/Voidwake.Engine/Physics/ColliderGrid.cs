@@ -2,15 +2,19 @@ using Microsoft.Xna.Framework;
 
 namespace Voidwake.Engine;
 
-/// <summary>The casts' broadphase: every collider's world circle taken once, binned into a hashed uniform
-/// grid of square cells, so a query visits the colliders near it instead of all of them. It only narrows
-/// the candidates; the exact test and the ordering stay with the cast.</summary>
+/// <summary>The casts' broadphase: every collider's world circle taken once, binned into a uniform grid of
+/// square cells, so a query visits the colliders near it instead of all of them. The cells over the
+/// circles' bounds get a table of their own when that is small (the usual case: the fight is a few dozen
+/// cells across), else they are hashed into a table twice the colliders' count. It only narrows the
+/// candidates; the exact test and the ordering stay with the cast.</summary>
 internal sealed class ColliderGrid
 {
     /// <summary>Cell side in world units: about a ship across; dense swarms keep few circles per cell.</summary>
     public const float cellSize = 2f;
     // A collider covering more cells than this (a huge obstacle) is kept apart and checked by every query.
     const int maxCellsPerCollider = 64;
+    // Bounds of up to this many cells (or 32 a collider) get a dense table: 16 KB to clear a build.
+    const int denseCells = 4096;
 
     /// <summary>Centre (x, y) and radius (z) of collider i, as it stood when the grid was built.</summary>
     public Vector3[] circles = new Vector3[64];
@@ -18,6 +22,12 @@ internal sealed class ColliderGrid
     int[] cellStart = new int[65], cellItems = new int[128];
     int[] stamp = new int[64], fillAt = new int[64];
     int mask = 63, queryStamp;
+    // The cells any binned circle covers: a query is clipped to them, so one away from every collider
+    // visits no cell.
+    int minCellX, minCellY, maxCellX, maxCellY;
+    // Dense: one bucket per cell of the bounds, row by row (no two cells share one).
+    bool dense;
+    int width;
     readonly List<int> big = new();
 
     /// <summary>Counters for the benchmarks: builds, queries and the candidates they returned.</summary>
@@ -33,21 +43,40 @@ internal sealed class ColliderGrid
             stamp = new int[circles.Length];
             queryStamp = 0;
         }
-        var buckets = 64;
-        while (buckets < count * 2) buckets *= 2;
-        mask = buckets - 1;
-        if (cellStart.Length < buckets + 1) cellStart = new int[buckets + 1];
-        Array.Clear(cellStart, 0, buckets + 1);
         big.Clear();
-
-        // Two passes over the cells each circle covers: count per bucket, then place.
-        var total = 0;
+        minCellX = minCellY = int.MaxValue;
+        maxCellX = maxCellY = int.MinValue;
         for (var i = 0; i < count; i++)
         {
             var c = colliders[i].worldCenter;
             var r = colliders[i].worldRadius;
             circles[i] = new Vector3(c.X, c.Y, r);
             CellRange(c.X - r, c.Y - r, c.X + r, c.Y + r, out var x0, out var y0, out var x1, out var y1);
+            if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > maxCellsPerCollider) continue;
+            minCellX = Math.Min(minCellX, x0);
+            minCellY = Math.Min(minCellY, y0);
+            maxCellX = Math.Max(maxCellX, x1);
+            maxCellY = Math.Max(maxCellY, y1);
+        }
+        var buckets = 64;
+        while (buckets < count * 2) buckets *= 2;
+        var area = minCellX <= maxCellX ? (long)(maxCellX - minCellX + 1) * (maxCellY - minCellY + 1) : 0;
+        dense = area > 0 && area <= Math.Max(denseCells, count * 32L);
+        if (dense)
+        {
+            width = maxCellX - minCellX + 1;
+            buckets = (int)area;
+        }
+        mask = buckets - 1;
+        if (cellStart.Length < buckets + 1) cellStart = new int[Math.Max(buckets + 1, cellStart.Length * 2)];
+        Array.Clear(cellStart, 0, buckets + 1);
+
+        // Two passes over the cells each circle covers: count per bucket, then place.
+        var total = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var v = circles[i];
+            CellRange(v.X - v.Z, v.Y - v.Z, v.X + v.Z, v.Y + v.Z, out var x0, out var y0, out var x1, out var y1);
             if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > maxCellsPerCollider)
             {
                 big.Add(i);
@@ -82,9 +111,15 @@ internal sealed class ColliderGrid
     {
         queries++;
         CellRange(minX, minY, maxX, maxY, out var x0, out var y0, out var x1, out var y1);
+        x0 = Math.Max(x0, minCellX);
+        y0 = Math.Max(y0, minCellY);
+        x1 = Math.Min(x1, maxCellX);
+        y1 = Math.Min(y1, maxCellY);
         var n = 0;
+        // Clipped to nothing: the box is away from every binned circle, only the big ones may be near.
+        var inside = x0 <= x1 && y0 <= y1;
         // A box wider than the table is cheaper to answer by walking every collider.
-        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > mask + 1)
+        if (inside && (long)(x1 - x0 + 1) * (y1 - y0 + 1) > mask + 1)
         {
             if (buffer.Length < count) buffer = new int[Math.Max(count, buffer.Length * 2)];
             for (var i = 0; i < count; i++) buffer[n++] = i;
@@ -97,7 +132,7 @@ internal sealed class ColliderGrid
             queryStamp = 1;
         }
         var s = queryStamp;
-        for (var y = y0; y <= y1; y++)
+        for (var y = y0; inside && y <= y1; y++)
             for (var x = x0; x <= x1; x++)
             {
                 var b = Bucket(x, y);
@@ -134,5 +169,7 @@ internal sealed class ColliderGrid
         return c >= 1e6f ? 1_000_000 : c <= -1e6f || float.IsNaN(c) ? -1_000_000 : (int)c;
     }
 
-    int Bucket(int x, int y) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u)) & mask;
+    // Only called for cells inside the bounds.
+    int Bucket(int x, int y) => dense ? (y - minCellY) * width + (x - minCellX)
+        : (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u)) & mask;
 }

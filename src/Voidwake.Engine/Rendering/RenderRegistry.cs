@@ -9,6 +9,10 @@ public sealed class RenderRegistry : ISceneSystem
     public static RenderRegistry For(Scene scene) => scene.FindSystem<RenderRegistry>() ?? scene.AddSystem(new RenderRegistry());
 
     public int count => renderers.Count;
+
+    /// <summary>Run before the renderers are handed out for drawing: owners that keep their objects' places
+    /// elsewhere (the projectiles' flat state) write them to the transforms here, once per drawn frame.</summary>
+    public event Action? beforeDraw;
     public IReadOnlyList<Renderer2D> all => renderers;
 
     internal void Add(Renderer2D r)
@@ -33,11 +37,12 @@ public sealed class RenderRegistry : ISceneSystem
         r.registryIndex = -1;
     }
 
-    /// <summary>Copies the renderers into buffer sorted by draw order (then blend and texture, so equal
-    /// orders batch well; then the order they were enabled); returns the count. The buffer grows
-    /// when needed; nothing else is allocated.</summary>
+    /// <summary>Runs <see cref="beforeDraw"/>, then copies the renderers into buffer sorted by draw order
+    /// (then blend and texture, so equal orders batch well; then the order they were enabled); returns the
+    /// count. The buffer grows when needed; nothing else is allocated.</summary>
     public int GetSorted(ref Renderer2D[] buffer)
     {
+        beforeDraw?.Invoke();
         var n = renderers.Count;
         if (buffer.Length < n) buffer = new Renderer2D[Math.Max(n, buffer.Length * 2)];
         renderers.CopyTo(buffer);

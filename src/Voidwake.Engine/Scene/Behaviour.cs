@@ -36,6 +36,10 @@ public abstract class Behaviour : Component
     /// <summary>Starts a timed routine; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator<Wait> body) => scene.routines.Start(this, body);
 
+    /// <summary>Starts a timed routine on a finished handle of this caller's (a new one when it cannot be
+    /// reused yet), so a routine the game starts over and over allocates nothing.</summary>
+    public Routine StartRoutine(IEnumerator<Wait> body, Routine? reuse) => scene.routines.Start(this, body, reuse);
+
     /// <summary>Stops one routine of this behaviour (a null or finished handle is ignored).</summary>
     public void StopRoutine(Routine? routine)
     {

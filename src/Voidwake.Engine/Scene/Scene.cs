@@ -21,7 +21,9 @@ public sealed partial class Scene
     public CallbackProfile? profile;
 
     readonly List<GameObject> objects = new();
-    readonly List<Behaviour> behaviours = new();
+    // One list per frame pass, in creation order, holding only the behaviours whose type overrides that
+    // callback: thousands of renderers or pooled objects with nothing to run cost a pass nothing.
+    readonly List<Behaviour> fixedUpdaters = new(), updaters = new(), lateUpdaters = new();
     readonly List<Behaviour> startQueue = new();
     readonly List<GameObject> destroyQueue = new();
     readonly List<Component> buildQueue = new();
@@ -131,14 +133,15 @@ public sealed partial class Scene
     void RunPass(BehaviourCallbacks kind)
     {
         passCounter++;
-        var n = behaviours.Count;
+        var list = PassList(kind);
+        var n = list.Count;
         if (passBuffer.Length < n) passBuffer = new Behaviour[Math.Max(n, passBuffer.Length * 2)];
-        behaviours.CopyTo(passBuffer);
+        list.CopyTo(passBuffer);
         for (var i = 0; i < n; i++)
         {
             var b = passBuffer[i];
             passBuffer[i] = null!;
-            if ((b.callbacks & kind) == 0 || !b.isActiveAndEnabledCache || !b.started || b.joinedPass == passCounter) continue;
+            if (!b.isActiveAndEnabledCache || !b.started || b.joinedPass == passCounter) continue;
             var p = profile;
             long t0 = 0, a0 = 0;
             if (p != null) (t0, a0) = (CallbackProfile.Now, CallbackProfile.Allocated);
@@ -156,6 +159,13 @@ public sealed partial class Scene
         }
         FlushDestroys();
     }
+
+    List<Behaviour> PassList(BehaviourCallbacks kind) => kind switch
+    {
+        BehaviourCallbacks.fixedUpdate => fixedUpdaters,
+        BehaviourCallbacks.update => updaters,
+        _ => lateUpdaters,
+    };
 
     void RunStarts()
     {

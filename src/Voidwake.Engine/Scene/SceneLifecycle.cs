@@ -33,7 +33,9 @@ public sealed partial class Scene
         if (c is Behaviour b)
         {
             b.callbacks = BehaviourCallbackCache.For(b.GetType());
-            behaviours.Add(b);
+            if ((b.callbacks & BehaviourCallbacks.fixedUpdate) != 0) fixedUpdaters.Add(b);
+            if ((b.callbacks & BehaviourCallbacks.update) != 0) updaters.Add(b);
+            if ((b.callbacks & BehaviourCallbacks.lateUpdate) != 0) lateUpdaters.Add(b);
         }
         if (buildDepth > 0) buildQueue.Add(c);
         else WakeComponent(c);
@@ -150,7 +152,9 @@ public sealed partial class Scene
         destroyQueue.Clear();
         if (behavioursDirty)
         {
-            behaviours.RemoveAll(static b => b.destroyed);
+            fixedUpdaters.RemoveAll(static b => b.destroyed);
+            updaters.RemoveAll(static b => b.destroyed);
+            lateUpdaters.RemoveAll(static b => b.destroyed);
             behavioursDirty = false;
         }
         if (objectsDirty)

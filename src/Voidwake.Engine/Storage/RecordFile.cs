@@ -170,13 +170,21 @@ public static class RecordFile
     public static bool AnyGuardedIn(string folder)
     {
         lock (guardGate)
+        {
             if (guarded.Count == 0) return false;
-        var prefix = Path.GetFullPath(folder).TrimEnd('/') + "/";
-        lock (guardGate)
+            // The HUD asks every frame: the folder's full path is worked out once, not per call.
+            if (!string.Equals(folder, prefixOf, StringComparison.Ordinal))
+            {
+                prefix = Path.GetFullPath(folder).TrimEnd('/') + "/";
+                prefixOf = folder;
+            }
             foreach (var g in guarded)
-                if (g.StartsWith(prefix, StringComparison.Ordinal)) return true;
+                if (g.StartsWith(prefix!, StringComparison.Ordinal)) return true;
+        }
         return false;
     }
+
+    static string? prefixOf, prefix;
 
     /// <summary>Renames a file that cannot be used to "name.corrupt" (or "name.corrupt.N" when taken) and logs
     /// why. When it cannot be moved it stays where it is, untouched, and is never written over this session.</summary>

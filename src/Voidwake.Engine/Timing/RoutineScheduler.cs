@@ -11,9 +11,17 @@ public sealed class RoutineScheduler
 
     public int count => running.Count;
 
-    internal Routine Start(Behaviour owner, IEnumerator<Wait> body)
+    /// <param name="reuse">A finished handle of the caller's own to run the body on instead of a new one, so a
+    /// routine started again and again allocates nothing (ignored while the scheduler still lists it).</param>
+    internal Routine Start(Behaviour owner, IEnumerator<Wait> body, Routine? reuse = null)
     {
-        var r = new Routine { owner = owner, body = body };
+        Routine r;
+        if (reuse is { isDone: true, listed: false })
+        {
+            r = reuse;
+            r.Restart(owner, body);
+        }
+        else r = new Routine { owner = owner, body = body };
         if (!owner.gameObject.activeInHierarchy || owner.destroyed)
         {
             Log.Write($"routine not started: '{owner.gameObject.name}' is inactive");
@@ -22,6 +30,7 @@ public sealed class RoutineScheduler
         }
         owner.routines.Add(r);
         running.Add(r);
+        r.listed = true;
         Advance(r);
         return r;
     }
@@ -68,7 +77,12 @@ public sealed class RoutineScheduler
             }
             if (due) Advance(r);
         }
-        running.RemoveAll(static r => r.isDone);
+        running.RemoveAll(static r =>
+        {
+            if (!r.isDone) return false;
+            r.listed = false;
+            return true;
+        });
     }
 
     void Advance(Routine r)

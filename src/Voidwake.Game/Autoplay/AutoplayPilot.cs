@@ -208,14 +208,15 @@ public class AutoplayPilot : Behaviour
         if (system == null) return Vector2.Zero;
         var push = Vector2.Zero;
         var myVel = me.rig != null ? me.rig.velocity : Vector2.Zero;
-        var list = system.activeList;
-        for (var i = 0; i < list.Count; i++)
+        // The shots' flat state: no projectile object is touched, however many are in flight.
+        var n = system.activeCount;
+        for (var i = 0; i < n; i++)
         {
-            var p = list[i];
+            ref readonly var p = ref system.ActiveShot(i);
             if (p.owner == null || p.owner.team == me.team || p.weapon == null) continue;
             var rel = pos - p.pos.XY();
             if (rel.LengthSquared() > dodgeRange * dodgeRange) continue;
-            var v = p.direction * p.speed - myVel;
+            var v = p.dir * p.weapon.projectile.speed - myVel;
             var vv = v.LengthSquared();
             if (vv < 1e-4f) continue;
             // Time and distance of the closest approach of the shot to the ship.

@@ -27,35 +27,55 @@ public sealed class ProjectileSystem : Behaviour
     /// <summary>Projectiles that stopped on an asteroid.</summary>
     public int asteroidHits;
 
-    Projectile[] passBuffer = new Projectile[64];
-
-    /// <summary>The sweep's per-shot state, one flat entry per active projectile at its index in
-    /// <see cref="activeList"/> (moved with it on every swap-remove), so a shot's step reads no transform,
-    /// weapon or physics lookup. Speed, radius and range are the gun's, taken at launch.</summary>
-    struct Shot
+    /// <summary>The sweep's per-shot state, one flat entry per projectile object at its
+    /// <see cref="Projectile.slot"/>, so a plain shot's step reads no object, transform, weapon or physics
+    /// lookup. Speed, radius and range are the gun's, taken at launch.</summary>
+    internal struct Shot
     {
+        public Ship? owner;
+        public Weapon? weapon;
         public Vector3 pos;
         public Vector2 dir;
-        public float speed, radius, range;
+        public float speed, radius, range, travel, time;
+        public bool flying, homing;
     }
 
-    Shot[] shots = new Shot[64];
+    internal Shot[] shots = new Shot[64];
+    Projectile[] bySlot = new Projectile[64];
+    // The slot of each active projectile, in the active list's order (mirrors its swap-removes).
+    int[] activeSlots = new int[64];
+    int[] passSlots = new int[64];
+    int slotCount;
     PhysicsWorld? physics;
+    Action? syncTransforms;
 
-    public override void Awake() => current = this;
+    public override void Awake()
+    {
+        current = this;
+        syncTransforms ??= SyncTransforms;
+        RenderRegistry.For(scene).beforeDraw += syncTransforms;
+    }
 
     public override void OnDestroy()
     {
         if (current == this) current = null;
+        RenderRegistry.For(scene).beforeDraw -= syncTransforms;
     }
 
     public Projectile SpawnProjectile(Vector2 position, float rot, Ship shooter, Weapon weapon)
     {
         var p = pool.TakeFree() ?? CreateNewProjectile();
         p.Spawn(new Vector3(position.X, position.Y, 0), rot, shooter, weapon);
-        if (shots.Length <= p.poolIndex) Array.Resize(ref shots, Math.Max(p.poolIndex + 1, shots.Length * 2));
+        Grow(ref activeSlots, p.poolIndex + 1);
+        activeSlots[p.poolIndex] = p.slot;
         var prm = weapon.projectile;
-        shots[p.poolIndex] = new Shot { pos = p.pos, dir = p.direction, speed = prm.speed, radius = prm.radius, range = prm.distance };
+        ref var s = ref shots[p.slot];
+        s.pos = p.go.transform.position;
+        s.dir = p.direction;
+        s.speed = prm.speed;
+        s.radius = prm.radius;
+        s.range = prm.distance;
+        s.homing = weapon is Weapon_Homing;
         launched++;
         return p;
     }
@@ -72,56 +92,102 @@ public sealed class ProjectileSystem : Behaviour
 
     public Projectile CreateNewProjectile()
     {
+        var slot = slotCount++;
+        Grow(ref shots, slotCount);
+        Grow(ref bySlot, slotCount);
+        shots[slot] = default;
         var go = bulletTemplate != null ? bulletTemplate.Instantiate(transform) : DefaultBullet(transform);
-        var p = new Projectile(go);
+        var p = new Projectile(go, this, slot);
+        bySlot[slot] = p;
         pool.AddActive(p);
+        Grow(ref activeSlots, p.poolIndex + 1);
+        activeSlots[p.poolIndex] = slot;
         return p;
     }
 
-    /// <summary>The bullet used when none is authored: a glowing sprite over a short trail whose widths
-    /// come straight from the weapon's curve (world units).</summary>
+    static void Grow<T>(ref T[] a, int size)
+    {
+        if (a.Length < size) Array.Resize(ref a, Math.Max(size, a.Length * 2));
+    }
+
+    /// <summary>The bullet used when none is authored: a glowing sprite (rockets add a trail, see
+    /// <see cref="AddTrail"/>).</summary>
     public static readonly Template DefaultTemplate = new("Bullet", DefaultBullet);
 
     static GameObject DefaultBullet(Transform? parent)
     {
         var go = new GameObject("Bullet", parent);
-        var trail = go.AddComponent<TrailRenderer>();
-        trail.time = 0.35f;
-        trail.widthMultiplier = 1;
-        trail.minVertexDistance = 0.15f;
-        trail.additive = true;
-        trail.order = 20;
         var spr = go.AddComponent<SpriteRenderer>();
         spr.additive = true;
         spr.order = 21;
         return go;
     }
 
+    /// <summary>A rocket's short trail under its sprite, widths straight from the weapon's curve (world units).</summary>
+    internal static TrailRenderer AddTrail(GameObject go)
+    {
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.time = 0.35f;
+        trail.widthMultiplier = 1;
+        trail.minVertexDistance = 0.15f;
+        trail.additive = true;
+        trail.order = 20;
+        return trail;
+    }
+
     public override void Update()
     {
         var world = physics ??= PhysicsWorld.For(scene);
         var dt = clock.deltaTime;
-        var n = activeList.CopyTo(ref passBuffer);
+        // The pass walks the active list as it stood at the start; shots launched meanwhile wait a frame.
+        var n = activeList.Count;
+        Grow(ref passSlots, n);
+        Array.Copy(activeSlots, passSlots, n);
         for (var i = 0; i < n; i++)
         {
-            var p = passBuffer[i];
-            passBuffer[i] = null!;
-            if (!p.flying || p.poolIndex < 0) continue;
-            if (p.travel < shots[p.poolIndex].range) Sweep(p, dt, world);
-            else Retire(p);
+            var slot = passSlots[i];
+            // Released (or fading) projectiles are not flying; one relaunched meanwhile is swept as it is now.
+            if (!shots[slot].flying) continue;
+            if (shots[slot].travel < shots[slot].range) Sweep(slot, dt, world);
+            else Retire(bySlot[slot]);
         }
     }
 
-    public void UpdateProjectile(Projectile p) => Sweep(p, clock.deltaTime, physics ??= PhysicsWorld.For(scene));
+    public void UpdateProjectile(Projectile p) => Sweep(p.slot, clock.deltaTime, physics ??= PhysicsWorld.For(scene));
 
-    void Sweep(Projectile p, float dt, PhysicsWorld world)
+    void Sweep(int slot, float dt, PhysicsWorld world)
     {
-        var weapon = p.weapon!;
-        var shot = shots[p.poolIndex];
+        // A copy: a hit may launch projectiles and grow the arrays.
+        var shot = shots[slot];
         var pos = shot.pos;
         var dir = shot.dir;
         var origin = new Vector2(pos.X, pos.Y);
         var count = world.CircleCastAll(origin, shot.radius, dir, shot.speed * dt, hitmask);
+        if (count > 0 && Hits(bySlot[slot], count, world)) return;
+
+        var step = new Vector3(dir.X, dir.Y, 0) * (shot.speed * dt);
+        if (shot.homing)
+        {
+            var p = bySlot[slot];
+            var target = p.target;
+            if (target != null && target.health > 0)
+            {
+                step *= Steer(p, (Weapon_Homing)p.weapon!, target, dt);
+                shots[slot].dir = p.direction;
+            }
+        }
+        ref var state = ref shots[slot];
+        state.travel += step.Length();
+        state.pos = pos + step;
+        // A rocket's trail reads its transform in the late pass; plain shots are written before drawing.
+        if (shot.homing) bySlot[slot].go.transform.position = state.pos;
+        state.time += dt;
+    }
+
+    /// <summary>Applies the first hit that counts (nearest first) and retires the projectile; false when
+    /// none counts and it flies on.</summary>
+    bool Hits(Projectile p, int count, PhysicsWorld world)
+    {
         var hits = world.hits;
         for (var i = 0; i < count; i++)
         {
@@ -139,24 +205,31 @@ public sealed class ProjectileSystem : Behaviour
                 asteroid.ApplyDamage(p.damage, p.owner!);
                 asteroidHits++;
             }
-            Impact(weapon, new Vector3(hit.point.X, hit.point.Y, 0));
+            Impact(p.weapon!, new Vector3(hit.point.X, hit.point.Y, 0));
             Retire(p);
-            return;
+            return true;
         }
-
-        var step = new Vector3(dir.X, dir.Y, 0) * (shot.speed * dt);
-        var target = p.target;
-        ref var state = ref shots[p.poolIndex];
-        if (weapon is Weapon_Homing homing && target != null && target.health > 0)
-        {
-            step *= Steer(p, homing, target, dt);
-            state.dir = p.direction;
-        }
-        p.travel += step.Length();
-        state.pos = pos + step;
-        p.go.transform.position = state.pos;
-        p.time += dt;
+        return false;
     }
+
+    /// <summary>Writes every flying plain shot's place to its transform, for the renderers (rockets are
+    /// written as they move).</summary>
+    void SyncTransforms()
+    {
+        var n = activeList.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var slot = activeSlots[i];
+            ref var s = ref shots[slot];
+            if (s.flying && !s.homing) bySlot[slot].go.transform.position = s.pos;
+        }
+    }
+
+    internal int activeCount => activeList.Count;
+
+    /// <summary>The flat state of the i-th active projectile (the active list's order): lets a reader walk
+    /// thousands of shots without touching their objects.</summary>
+    internal ref readonly Shot ActiveShot(int i) => ref shots[activeSlots[i]];
 
     /// <summary>Turns a rocket towards its target (felt from the next frame) and returns this frame's
     /// speed factor: half while young or far off its bearing, full when aligned after a second.</summary>
@@ -207,7 +280,7 @@ public sealed class ProjectileSystem : Behaviour
     /// <summary>Rockets fade their trail first; plain shots go back at once.</summary>
     void Retire(Projectile p)
     {
-        if (p.trail.emitting) DelayedProjectileDespawn(p);
+        if (p.trailEmitting) DelayedProjectileDespawn(p);
         else ProjectileDespawn(p);
     }
 
@@ -216,10 +289,9 @@ public sealed class ProjectileSystem : Behaviour
         p.owner = null;
         p.weapon = null;
         p.travel = 0;
-        // The sweep walks a snapshot, so the pool's swap-remove is not felt mid-frame; the shot's state
-        // follows the projectile that moved into the hole.
+        // The sweep walks a snapshot of the slots, so the pool's swap-remove is not felt mid-frame.
         var at = p.poolIndex;
-        if (pool.Release(p) && at < activeList.Count) shots[at] = shots[activeList.Count];
+        if (pool.Release(p) && at < activeList.Count) activeSlots[at] = activeSlots[activeList.Count];
         if (p.despawnRoutine != null)
         {
             StopRoutine(p.despawnRoutine);
@@ -229,16 +301,47 @@ public sealed class ProjectileSystem : Behaviour
     }
 
     public void DelayedProjectileDespawn(Projectile p)
-        => p.despawnRoutine = StartRoutine(_delayedDespawn(p, p.trail.time + 0.1f));
-
-#pragma warning disable IDE1006 // the game's own name for it
-    IEnumerator<Wait> _delayedDespawn(Projectile p, float seconds)
-#pragma warning restore IDE1006
     {
-        p.sprRender.enabled = false;
-        p.flying = false;
-        yield return Wait.Seconds(seconds);
-        p.despawnRoutine = null;
-        ProjectileDespawn(p);
+        // The body and the handle stay with the projectile: a rocket's fade allocates nothing.
+        var body = (DelayedDespawn)(p.fadeBody ??= new DelayedDespawn(this, p));
+        body.Begin(p.trail.time + 0.1f);
+        p.despawnRoutine = p.fadeRoutine = StartRoutine(body, p.fadeRoutine);
+    }
+
+    /// <summary>Hides the shot, waits for its trail to fade, then gives it back to the pool.</summary>
+    sealed class DelayedDespawn(ProjectileSystem system, Projectile p) : IEnumerator<Wait>
+    {
+        float seconds;
+        int step;
+
+        public void Begin(float fade)
+        {
+            seconds = fade;
+            step = 0;
+        }
+
+        public Wait Current { get; private set; }
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    p.sprRender.enabled = false;
+                    p.flying = false;
+                    Current = Wait.Seconds(seconds);
+                    return true;
+                case 1:
+                    p.despawnRoutine = null;
+                    system.ProjectileDespawn(p);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
+        public void Dispose() { }
     }
 }

@@ -28,52 +28,102 @@ public class Skill_CarpetBombing : SkillBase
         trans = ship.transform;
     }
 
-    // A copy locks on with its own list.
-    protected override void OnCloned(DataAsset original) => enemies = new List<Ship>();
+    // A copy locks on with its own list and fires its own salvos.
+    protected override void OnCloned(DataAsset original)
+    {
+        enemies = new List<Ship>();
+        salvo = null;
+        salvoRoutine = null;
+    }
+
+    // The salvo's body and routine handle, used again for every salvo so firing one allocates nothing.
+    Salvo? salvo;
+    Routine? salvoRoutine;
 
     public override void Activate()
     {
         base.Activate();
         shotCount = 0;
         pivot = owner!.transform.position;
-        enemies = new List<Ship>();
+        enemies.Clear();
         var ships = shipsInPlay;
         if (ships != null)
             for (var i = 0; i < ships.Count; i++)
                 if (IsCandidate(ships[i].ship, pivot, lockOnRadius)) enemies.Add(ships[i].ship);
-        RoutineHost.Instance.StartRoutine(Blast());
+        // A salvo still firing keeps its body; the new one gets another.
+        var body = salvo is { running: false } ? salvo : salvo = new Salvo(this);
+        body.Begin();
+        salvoRoutine = RoutineHost.Instance.StartRoutine(body, salvoRoutine is { isDone: true } ? salvoRoutine : null);
     }
 
-    IEnumerator<Wait> Blast()
+    /// <summary>The rockets one after another, fireRate apart, at the locked enemies nearest first (straight
+    /// ahead when none); the skill does not recharge meanwhile.</summary>
+    sealed class Salvo(Skill_CarpetBombing skill) : IEnumerator<Wait>
     {
-        var savedRecover = recoverSpeed;
-        recoverSpeed = 0;
-        try
+        int fired = -1;
+        bool anyTarget;
+        float savedRecover;
+        Vector3 from;
+        Comparison<Ship>? nearestFirst;
+        public bool running { get; private set; }
+
+        public void Begin()
         {
-            if (enemies.Count == 0)
+            fired = -1;
+            running = false;
+        }
+
+        public Wait Current { get; private set; }
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            try
             {
-                for (var i = 0; i < rocketCount; i++)
+                if (fired < 0)
                 {
-                    yield return Wait.Seconds(fireRate);
-                    SpawnProjectile(null);
+                    savedRecover = skill.recoverSpeed;
+                    skill.recoverSpeed = 0;
+                    running = true;
+                    anyTarget = skill.enemies.Count > 0;
+                    if (anyTarget)
+                    {
+                        from = skill.pivot;
+                        skill.enemies.Sort(nearestFirst ??= (a, b) => Vector3.DistanceSquared(a.transform.position, from)
+                            .CompareTo(Vector3.DistanceSquared(b.transform.position, from)));
+                    }
+                    fired = 0;
+                }
+                else
+                {
+                    var enemies = skill.enemies;
+                    skill.SpawnProjectile(anyTarget ? enemies[fired % enemies.Count] : null);
+                    fired++;
+                }
+                if (fired < skill.rocketCount)
+                {
+                    Current = Wait.Seconds(skill.fireRate);
+                    return true;
                 }
             }
-            else
+            catch
             {
-                var from = pivot;
-                enemies.Sort((a, b) => Vector3.DistanceSquared(a.transform.position, from)
-                    .CompareTo(Vector3.DistanceSquared(b.transform.position, from)));
-                for (var i = 0; i < rocketCount; i++)
-                {
-                    yield return Wait.Seconds(fireRate);
-                    SpawnProjectile(enemies[i % enemies.Count]);
-                }
+                Dispose();
+                throw;
             }
+            Dispose();
+            return false;
         }
-        finally
+
+        /// <summary>Ends the salvo (also when its routine is stopped): the skill recharges again.</summary>
+        public void Dispose()
         {
-            recoverSpeed = savedRecover;
+            if (!running) return;
+            running = false;
+            skill.recoverSpeed = savedRecover;
         }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     void SpawnProjectile(Ship? target)

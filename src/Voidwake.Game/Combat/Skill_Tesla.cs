@@ -29,7 +29,7 @@ public class Skill_Tesla : SkillBase
     {
         base.Activate();
         CombatAudio.PlayOnShip(owner, SFX, volume);
-        hitList = new List<Ship>();
+        hitList.Clear();
         var link = owner!;
         for (var i = 0; ; i++)
         {

@@ -56,7 +56,8 @@ public class MenuNavigator : Behaviour
         if (!held && clock.frameCount != releasedFrame)
         {
             var page = PageStep(input);
-            if (page != 0) GameCommands.Run(scene, page > 0 ? GameCommand.pageNext : GameCommand.pagePrevious, () => TurnPage(page));
+            // Cached handlers: a lambda over `page` would allocate its closure every frame.
+            if (page != 0) GameCommands.Run(scene, page > 0 ? GameCommand.pageNext : GameCommand.pagePrevious, page > 0 ? turnNext : turnPrevious);
         }
         ShowFrame();
     }
@@ -81,6 +82,8 @@ public class MenuNavigator : Behaviour
         }
         return Math.Sign(step);
     }
+
+    static readonly Action turnNext = () => TurnPage(1), turnPrevious = () => TurnPage(-1);
 
     public static void TurnPage(int step)
     {

@@ -140,6 +140,29 @@ public class ProjectileTests
     }
 
     [Fact]
+    public void PlainShotsCarryNoTrailAndReachTheirTransformWhenDrawn()
+    {
+        var f = new CombatFixture();
+        var shooter = f.AddShip(0, -50, 0);
+        var p = f.projectiles.SpawnProjectile(Vector2.Zero, 0, shooter, Gun(60, 1000, ImpactType.none));
+        f.Step(3);
+        Assert.Null(p.go.GetComponent<TrailRenderer>());
+        Assert.Equal(3.6f, p.pos.Y, 3); // 1.2 units a step
+        var drawn = Array.Empty<Renderer2D>();
+        RenderRegistry.For(f.scene).GetSorted(ref drawn);
+        Assert.Equal(p.pos, p.go.transform.position);
+
+        // The same object relaunched as a rocket gets a trail, fed from a transform that moves with it.
+        f.projectiles.ProjectileDespawn(p);
+        var rocket = f.projectiles.SpawnProjectile(Vector2.Zero, 0, shooter, Rocket());
+        Assert.Same(p, rocket);
+        f.Step(3);
+        Assert.NotNull(rocket.go.GetComponent<TrailRenderer>());
+        Assert.Equal(rocket.pos, rocket.go.transform.position);
+        Assert.Equal(3, rocket.trail.pointCount);
+    }
+
+    [Fact]
     public void FreeProjectilesAreReusedOldestFirst()
     {
         var f = new CombatFixture();

@@ -120,4 +120,52 @@ public class SkillTests
         Assert.Equal(struckXs.Length, f.strikes.activeList.Count);
         if (struckXs.Length > 0) Assert.Equal(0, f.strikes.activeList[0].steps[0].X);
     }
+
+    [Fact]
+    public void SalvoAfterSalvoFiresTheSameAndAllocatesNothingOnceWarm()
+    {
+        var (f, player) = Salvo(30, 10, 20);
+        var skill = (Skill_CarpetBombing)player.weap!.skill!;
+        // Short-lived rockets, so each one retires and fades its trail before the next salvo.
+        skill.weapon = new Weapon_Homing { damage = 1, spread = 0, projectile = new WeaponProjectileParameters { speed = 20, distance = 1, radius = 0.1f } };
+        var launched = new List<int>(16);
+        var leftInPlay = new List<int>(16);
+        void Salvos(int n)
+        {
+            for (var k = 0; k < n; k++)
+            {
+                var before = f.projectiles.launched;
+                player.weap.skill_cd = 1;
+                f.test.StepSeconds(1.5f);
+                launched.Add(f.projectiles.launched - before);
+                leftInPlay.Add(f.projectiles.activeList.Count);
+            }
+        }
+        // The log's console line is the host's, not the salvo's.
+        var console = Log.console;
+        Log.console = null;
+        try
+        {
+            Salvos(3);
+            Assert.Equal(0, SteadyAllocation.Bytes(() => Salvos(3)));
+        }
+        finally { Log.console = console; }
+        Assert.All(launched, n => Assert.Equal(10, n));
+        Assert.All(leftInPlay, n => Assert.Equal(0, n));
+    }
+
+    [Fact]
+    public void AStoppedSalvoLetsTheSkillRechargeAgain()
+    {
+        var (f, player) = Salvo(10);
+        var skill = player.weap!.skill!;
+        f.test.StepSeconds(0.2f);
+        Assert.Equal(0, skill.recoverSpeed);
+        var fired = f.projectiles.launched;
+        Assert.InRange(fired, 1, 9);
+        Voidwake.Game.Flow.RoutineHost.Instance.StopAllRoutines();
+        Assert.Equal(0.1f, skill.recoverSpeed);
+        f.test.StepSeconds(0.5f);
+        Assert.Equal(fired, f.projectiles.launched);
+    }
 }

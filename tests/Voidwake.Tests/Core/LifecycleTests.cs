@@ -38,6 +38,44 @@ public class LifecycleTests
         Assert.Equal(["Awake", "OnEnable", "Start", "Fixed", "Update", "Late", "EndOfFrame"], r.log);
     }
 
+    sealed class Tagged : Behaviour
+    {
+        public List<string> log = null!;
+        public string tag = "";
+        public override void Update() => log.Add(tag + ".Update");
+        public override void LateUpdate() => log.Add(tag + ".Late");
+    }
+
+    sealed class LateOnly : Behaviour
+    {
+        public List<string> log = null!;
+        public string tag = "";
+        public override void LateUpdate() => log.Add(tag + ".Late");
+    }
+
+    sealed class Quiet : Behaviour { }
+
+    [Fact]
+    public void EachPassRunsItsBehavioursInCreationOrderAcrossTypes()
+    {
+        // Passes keep one list per callback: types with different callbacks, interleaved and mixed with
+        // behaviours that have none, must still run in creation order, and a destroyed one leaves them all.
+        var t = new TestScene();
+        var log = new List<string>();
+        var a = t.Object("a").AddComponent<Tagged>();
+        t.Object("q").AddComponent<Quiet>();
+        var b = t.Object("b").AddComponent<LateOnly>();
+        var c = t.Object("c").AddComponent<Tagged>();
+        (a.log, a.tag, b.log, b.tag, c.log, c.tag) = (log, "a", log, "b", log, "c");
+        t.Step();
+        Assert.Equal(["a.Update", "c.Update", "a.Late", "b.Late", "c.Late"], log);
+        GameObject.Destroy(a.gameObject);
+        t.Step();
+        log.Clear();
+        t.Step();
+        Assert.Equal(["c.Update", "b.Late", "c.Late"], log);
+    }
+
     [Theory]
     [InlineData(1f / 60, 60, 50)]
     [InlineData(1f / 30, 30, 50)]

@@ -123,4 +123,33 @@ public class RoutineTests
         Assert.True(cleaned);
         Assert.True(r.isDone);
     }
+
+    [Fact]
+    public void AFinishedHandleRunsTheNextBodyAndOneTheSchedulerStillListsIsNotTaken()
+    {
+        var t = new TestScene(delta: 0.1f);
+        var h = t.Object().AddComponent<Host>();
+        var first = h.StartRoutine(h.Run(Wait.NextFrame, 1));
+        t.Step();
+        Assert.True(first.isDone);
+        // Let go by the scheduler: the same handle runs the next body, with a fresh body's timing.
+        h.steps = 0;
+        var again = h.StartRoutine(h.Run(Wait.Seconds(0.25f), 1), first);
+        Assert.Same(first, again);
+        Assert.True(again.isRunning);
+        t.Step(2);
+        Assert.Equal(1, h.steps);
+        t.Step();
+        Assert.Equal(2, h.steps);
+        Assert.True(again.isDone);
+
+        // Stopped this frame, it is still in the scheduler's list: a new handle, and the body runs once a frame.
+        var running = h.StartRoutine(h.Run(Wait.NextFrame, 100));
+        h.StopRoutine(running);
+        h.steps = 0;
+        var fresh = h.StartRoutine(h.Run(Wait.NextFrame, 100), running);
+        Assert.NotSame(running, fresh);
+        t.Step(3);
+        Assert.Equal(4, h.steps);
+    }
 }

@@ -44,3 +44,87 @@ public class MusicStorageTests
         Assert.True(Dbfs(mixWorst) < -90f, $"mixed difference {Dbfs(mixWorst):F1} dBFS");
     }
 }
+
+/// <summary>Packed 16-bit clips (the music) read back exactly the samples they were made from, and the mixer
+/// plays them exactly as the plain 16-bit clip.</summary>
+[Collection(nameof(SceneCollection))]
+public class PackedPcmTests
+{
+    static float[] Shaped(string kind, int samples)
+    {
+        var r = new Random(7);
+        var s = new float[samples];
+        for (var i = 0; i < samples; i++)
+            s[i] = kind switch
+            {
+                "tone" => 0.8f * MathF.Sin(i * 0.013f) + 0.05f * MathF.Sin(i * 0.9f),
+                "noise" => (float)(r.NextDouble() * 2 - 1),               // incompressible: kept verbatim
+                "extremes" => i % 3 == 0 ? 1f : -1f,                      // largest residuals the predictors meet
+                "step" => i < samples / 2 ? 0f : 0.999f,                  // silence into a jump mid-block
+                _ => 0f,
+            };
+        return s;
+    }
+
+    public static TheoryData<string, int, int> Cases => new()
+    {
+        { "tone", 2, PackedPcm.blockFrames * 3 + 17 },
+        { "tone", 1, PackedPcm.blockFrames + PackedPcm.overlapFrames - 1 },  // next block shorter than the overlap
+        { "noise", 2, PackedPcm.blockFrames * 2 },
+        { "extremes", 2, 5 },                                                 // shorter than the predictor's warm-up
+        { "step", 1, PackedPcm.blockFrames * 2 + 1 },                         // a last block of one frame
+        { "silence", 2, PackedPcm.blockFrames },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void PackedClipsReadBackTheirSixteenBitSamplesExactly(string kind, int channels, int frames)
+    {
+        var pcm = Shaped(kind, frames * channels);
+        var plain = AudioClip.Pcm16("plain", pcm, channels);
+        var packed = AudioClip.Packed16("packed", pcm, channels);
+        Assert.True(packed.isPacked && packed.is16Bit);
+        Assert.Equal(plain.frames, packed.frames);
+        Assert.Equal(plain.ReadAll(), packed.ReadAll());
+        // Random access too, backwards so every read crosses to another block.
+        for (var i = pcm.Length - 1; i >= 0; i -= 97) Assert.Equal(plain.Sample(i), packed.Sample(i));
+        if (kind == "noise") Assert.InRange(packed.sampleBytes, plain.sampleBytes, plain.sampleBytes * 102 / 100);
+        if (kind == "tone") Assert.True(packed.sampleBytes < plain.sampleBytes * 9 / 10, $"{packed.sampleBytes} of {plain.sampleBytes} bytes");
+        if (kind == "silence") Assert.True(packed.sampleBytes < plain.sampleBytes / 10, $"{packed.sampleBytes} of {plain.sampleBytes} bytes");
+    }
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(1f, true)]
+    [InlineData(1.37f, true)]
+    [InlineData(0.61f, false)]
+    public void TheMixerPlaysAPackedClipAsThePlainSixteenBitOne(float pitch, bool loop)
+    {
+        // Three and a bit blocks, so the play crosses blocks, the clip's end and (looping) its start again.
+        var pcm = Shaped("tone", (PackedPcm.blockFrames * 3 + 333) * 2);
+        var outputs = new List<float[]>();
+        foreach (var clip in new[] { AudioClip.Pcm16("plain", pcm, 2), AudioClip.Packed16("packed", pcm, 2) })
+        {
+            var f = new AudioFixture();
+            var src = f.Source("music", clip);
+            src.pitch = pitch;
+            src.loop = loop;
+            src.Play();
+            outputs.Add(f.Render(PackedPcm.blockFrames * 8));
+        }
+        Assert.True(outputs[0].Max() > 0.1f);
+        Assert.Equal(outputs[0], outputs[1]);
+    }
+
+    [Fact]
+    public void TheGamesMusicIsPackedAndMatchesItsSixteenBitRender()
+    {
+        var style = ThemeCatalog.Normal()[0];
+        var arrangement = Composer.Body(style, 0);
+        var pcm = SectionRenderer.RenderPcm(arrangement, style, false);
+        var game = SectionRenderer.Render(arrangement, style, false);
+        Assert.True(game.isPacked);
+        Assert.Equal(AudioClip.Pcm16("plain", pcm, 2).ReadAll(), game.ReadAll());
+        Assert.True(game.sampleBytes < pcm.Length * 2L * 8 / 10, $"{game.sampleBytes} bytes for {pcm.Length} samples");
+    }
+}

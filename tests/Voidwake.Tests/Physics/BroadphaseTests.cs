@@ -38,10 +38,13 @@ public class BroadphaseTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Casts_match_a_walk_over_every_collider_while_the_scene_changes(int seed)
+    // spread 1: the colliders' cells fit a dense table; 40: they are hashed, and most casts fall between them.
+    [InlineData(1, 1f)]
+    [InlineData(2, 1f)]
+    [InlineData(3, 1f)]
+    [InlineData(4, 40f)]
+    [InlineData(5, 40f)]
+    public void Casts_match_a_walk_over_every_collider_while_the_scene_changes(int seed, float spread)
     {
         var t = new TestScene(seed);
         var rnd = new Random(seed);
@@ -51,12 +54,12 @@ public class BroadphaseTests
         // Clusters so that casts meet several circles, children on turned parents, a few huge circles.
         for (var i = 0; i < 300; i++)
         {
-            var at = new Vector2(R(-60, 60), R(-60, 60)) * (i % 3 == 0 ? 0.1f : 1f);
+            var at = new Vector2(R(-60, 60), R(-60, 60)) * (i % 3 == 0 ? 0.1f : spread);
             var c = Circle(at, i % 50 == 0 ? R(20, 60) : R(0.1f, 3), layers[i % 4], trigger: i % 5 == 0, name: "c" + i);
             if (i % 7 == 0)
             {
                 var parent = new GameObject("p" + i);
-                parent.transform.position = new Vector3(R(-20, 20), R(-20, 20), 0);
+                parent.transform.position = new Vector3(R(-20, 20), R(-20, 20), 0) * spread;
                 parent.transform.rotation = R(0, 360);
                 c.transform.SetParent(parent.transform, false);
                 c.transform.localPosition = new Vector3(R(-2, 2), R(-2, 2), 0);
@@ -66,7 +69,7 @@ public class BroadphaseTests
         var masks = new[] { LayerMask.everything, LayerMask.Of(Layers.hitbox, Layers.asteroid, Layers.obstacle), LayerMask.Of(Layers.asteroid) };
         for (var round = 0; round < 400; round++)
         {
-            var origin = new Vector2(R(-70, 70), R(-70, 70)) * (round % 2 == 0 ? 0.1f : 1f);
+            var origin = new Vector2(R(-70, 70), R(-70, 70)) * (round % 2 == 0 ? 0.1f : spread);
             var dir = round % 17 == 0 ? Vector2.Zero : new Vector2(R(-1, 1), R(-1, 1));
             var distance = round % 11 == 0 ? R(100, 300) : R(0, 8);   // now and then longer than the grid
             AssertSameAsBruteForce(all, origin, R(0, 1.5f), dir, distance, masks[round % 3]);
@@ -74,7 +77,7 @@ public class BroadphaseTests
             var pick = all[rnd.Next(all.Count)];
             switch (round % 6)
             {
-                case 0: pick.transform.position = new Vector3(R(-30, 30), R(-30, 30), 0); break;
+                case 0: pick.transform.position = new Vector3(R(-30, 30), R(-30, 30), 0) * spread; break;
                 case 1: if (pick.transform.parent != null) pick.transform.parent.rotation += R(1, 90); break;
                 case 2: pick.gameObject.SetActive(!pick.gameObject.activeSelf); break;
                 case 3: all.Add(Circle(origin + new Vector2(R(-2, 2), R(-2, 2)), R(0.2f, 2), layers[round % 4], name: "new" + round)); break;

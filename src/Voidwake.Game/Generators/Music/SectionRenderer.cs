@@ -13,9 +13,9 @@ internal static class SectionRenderer
     /// <summary>The filter's resonance for a flat (Butterworth, Q 0.707) corner.</summary>
     const float butterworth = 0.2929f;
 
-    /// <summary>The section as a clip held in 16-bit samples (the music is most of the game's memory).</summary>
+    /// <summary>The section as a clip held in 16-bit samples, packed losslessly (the music is most of the game's memory).</summary>
     public static AudioClip Render(Arrangement a, ThemeStyle s, bool ambient, ConcurrentBag<MixBuffer>? pool = null)
-        => AudioClip.Pcm16(a.name, RenderPcm(a, s, ambient, pool), 2);
+        => AudioClip.Packed16(a.name, RenderPcm(a, s, ambient, pool), 2);
 
     /// <summary>The section's interleaved stereo float samples.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
