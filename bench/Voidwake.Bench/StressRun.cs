@@ -41,10 +41,27 @@ public static class StressRun
         var s = Timed("standard wave (5 enemies)", standard, timed);
         rows.Add(s);
         var allocRun = quick ? 2000 : allocFrames;
+        // The physics package's share is counted in the same frames. Before them the pools grow to the held
+        // wave's peaks (shots, sounds, rocks: a new peak allocates once), and the profile sees every callback.
+        var profile = new CallbackProfile();
+        standard.scene.profile = profile;
+        for (var i = 0; i < allocRun; i++) standard.Frame();
+        // In five rounds: the runtime's tiered compiler allocates now and then on this thread when it promotes a
+        // method, which lands in one round; the game's own per-frame allocation shows in every round.
+        const int rounds = 5;
+        var physicsBefore = PhysicsBytes(profile);
         var gen0Before = GC.CollectionCount(0);
-        var alloc = AllocatedPerFrame(standard, allocRun);
+        double alloc = 0, outside = double.MaxValue;
+        for (var r = 0; r < rounds; r++)
+        {
+            var physicsRound = PhysicsBytes(profile);
+            var total = AllocatedPerFrame(standard, allocRun / rounds);
+            alloc += total / rounds;
+            outside = Math.Min(outside, total - (PhysicsBytes(profile) - physicsRound) / (double)(allocRun / rounds));
+        }
         var gen0 = (GC.CollectionCount(0) - gen0Before) * 10_000.0 / allocRun;
-        var physicsAlloc = PhysicsAllocatedPerFrame(standard, quick ? 1000 : 3000);
+        var physicsAlloc = (PhysicsBytes(profile) - physicsBefore) / (double)allocRun;
+        standard.scene.profile = null;
         var heap = GC.GetTotalMemory(true);
         var workingSet = Process.GetCurrentProcess().WorkingSet64;
 
@@ -76,7 +93,7 @@ public static class StressRun
         json["enemiesExponent"] = enemiesExponent;
         json["projectilesExponent"] = shotsExponent;
         json["allocBytesPerFrame"] = Math.Round(alloc, 1);
-        json["allocBytesPerFrameOutsidePhysics"] = Math.Round(Math.Max(0, alloc - physicsAlloc), 1);
+        json["allocBytesPerFrameOutsidePhysics"] = Math.Round(Math.Max(0, outside), 1);
         json["gen0Per10kFrames"] = Math.Round(gen0, 2);
 
         var mixer = simOnly ? 0 : MixerLoad.RealtimeMultiple(quick ? 3 : 10);
@@ -119,6 +136,7 @@ public static class StressRun
         o.WriteLine($"|-------------------------------------------|------:|");
         o.WriteLine($"| allocated per steady frame (standard wave, {(quick ? 2000 : allocFrames)} frames) | {alloc:F1} B |");
         o.WriteLine($"| of which inside the physics package (Aether)  | {physicsAlloc:F1} B |");
+        o.WriteLine($"| outside it (the fewest of {rounds} rounds)       | {Math.Max(0, outside):F1} B |");
         o.WriteLine($"| gen0 collections per 10,000 steady frames | {gen0:F1} |");
         if (enemiesExponent != null) o.WriteLine($"| cost exponent, 50 to 400 enemies (1 = linear) | {enemiesExponent:F2} |");
         if (shotsExponent != null) o.WriteLine($"| cost exponent, 1,000 to 30,000 shots (1 = linear) | {shotsExponent:F2} |");
@@ -161,17 +179,13 @@ public static class StressRun
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
     }
 
-    /// <summary>Bytes per frame allocated by the physics step alone (the profile's share for PhysicsWorld).</summary>
-    static double PhysicsAllocatedPerFrame(HeldWave held, int frames)
+    /// <summary>Bytes the physics step has allocated under the profile so far (its entries for PhysicsWorld).</summary>
+    static long PhysicsBytes(CallbackProfile profile)
     {
-        var profile = new CallbackProfile();
-        held.scene.profile = profile;
-        for (var i = 0; i < frames; i++) held.Frame();
-        held.scene.profile = null;
         long bytes = 0;
         foreach (var e in profile.Sorted(true))
             if (e.name.StartsWith("PhysicsWorld.", StringComparison.Ordinal)) bytes += e.bytes;
-        return bytes / (double)frames;
+        return bytes;
     }
 
     static double Round(double ms) => Math.Round(ms, 3);
