@@ -50,6 +50,9 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
         };
+        // MonoGame clears a discard-contents back buffer each time it is bound again, a full-window fill the
+        // world picture either overdraws or does itself where it leaves a border.
+        graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         // The window's place and the video options are needed before the game scene loads them.
         GameOptions.current = GameOptions.Load();
         if (options.fullscreen)

@@ -8,7 +8,8 @@ namespace Voidwake.Desktop;
 
 /// <summary>Draws a scene's world: every enabled renderer in draw order into a point-sampled target
 /// <see cref="Camera.targetResolution"/> pixels high, then up to the window by a whole factor (point) and
-/// the rest of the way (linear). Leaves the back buffer bound for the UI.</summary>
+/// the rest of the way (linear), or in one point-sampled pass where a whole factor fills the window (see
+/// <see cref="PixelUpscale"/>). Leaves the back buffer bound for the UI.</summary>
 public sealed class WorldRenderer : IDisposable
 {
     static readonly BlendState premultipliedAdditive = new()
@@ -161,7 +162,8 @@ public sealed class WorldRenderer : IDisposable
         mode = Mode.none;
     }
 
-    // Whole-factor point upscale into a second target, then linear to the window's exact size.
+    // One point-sampled pass when a whole factor fills the window (a sliver past its edge cropped); otherwise
+    // a whole-factor point upscale into a second target, then linear to the window's exact size.
     void Present(int tw, int th, int windowW, int windowH)
     {
         var plan = PixelUpscale.Compute(tw, th, windowW, windowH, GameOptions.current.pixelScaling);
@@ -177,18 +179,21 @@ public sealed class WorldRenderer : IDisposable
             source = upscaleTarget;
         }
         device.SetRenderTarget(null);
-        device.Clear(Color.Black);
+        // Under software GL a full-window clear costs about as much as a sprite pass; only a border needs one.
+        if (!plan.Covers(windowW, windowH)) device.Clear(Color.Black);
         var filter = plan.isExact ? SamplerState.PointClamp : SamplerState.LinearClamp;
         batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, filter, DepthStencilState.None, RasterizerState.CullNone);
         batch.Draw(source, plan.destination, Color.White);
         batch.End();
     }
 
+    // Kept contents: MonoGame clears a discard-contents target each time it is bound, and both targets are
+    // cleared or wholly overdrawn here anyway.
     RenderTarget2D EnsureTarget(RenderTarget2D? current, int w, int h)
     {
         if (current != null && current.Width == w && current.Height == h && !current.IsDisposed) return current;
         current?.Dispose();
-        return new RenderTarget2D(device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
+        return new RenderTarget2D(device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
     }
 
     public void Dispose()

@@ -13,8 +13,11 @@ public enum PixelScaling
 
 /// <summary>How the low-resolution world picture reaches the window: first enlarged by the largest whole
 /// factor that fits (point sampling, every pixel the same size), then, when fitting, scaled the rest of the
-/// way with linear filtering into the largest rectangle of the same aspect that fits, centred. The
-/// renderer draws with it and the camera maps the pointer through its <see cref="destination"/>.</summary>
+/// way with linear filtering into the largest rectangle of the same aspect that fits, centred. When the next
+/// whole factor is less than one world pixel larger than that rectangle on each axis (427x240 in 1280x720 at
+/// 3x, in 2560x1440 at 6x), the picture is drawn at that factor instead, centred, and the window crops the
+/// sliver: one point-sampled pass, no blur. The renderer draws with it and the camera maps the pointer
+/// through its <see cref="destination"/>, which may then reach past the window's edges.</summary>
 public readonly record struct PixelUpscale(int factor, int intermediateWidth, int intermediateHeight, Rectangle destination)
 {
     public static PixelUpscale Compute(int sourceWidth, int sourceHeight, int windowWidth, int windowHeight, PixelScaling scaling = PixelScaling.fit)
@@ -37,6 +40,14 @@ public readonly record struct PixelUpscale(int factor, int intermediateWidth, in
             var scale = MathF.Min(windowWidth / (float)sourceWidth, windowHeight / (float)sourceHeight);
             w = Math.Clamp((int)MathF.Round(sourceWidth * scale), 1, windowWidth);
             h = Math.Clamp((int)MathF.Round(sourceHeight * scale), 1, windowHeight);
+            var next = whole + 1;
+            var exact = w == sourceWidth * whole && h == sourceHeight * whole;
+            if (whole >= 1 && !exact && sourceWidth * next - w < next && sourceHeight * next - h < next)
+            {
+                factor = next;
+                w = sourceWidth * next;
+                h = sourceHeight * next;
+            }
         }
         var dest = new Rectangle((windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
         return new PixelUpscale(factor, sourceWidth * factor, sourceHeight * factor, dest);
@@ -56,6 +67,10 @@ public readonly record struct PixelUpscale(int factor, int intermediateWidth, in
         return RenderTexture.WidthForScreen(windowWidth, windowHeight, height);
     }
 
-    /// <summary>True when the whole-factor picture already fills the destination exactly.</summary>
+    /// <summary>True when the whole-factor picture already fills the destination exactly: one point-sampled pass.</summary>
     public bool isExact => intermediateWidth == destination.Width && intermediateHeight == destination.Height;
+
+    /// <summary>True when the picture covers every pixel of the window, so nothing of the window shows round it.</summary>
+    public bool Covers(int windowWidth, int windowHeight) => destination.X <= 0 && destination.Y <= 0
+        && destination.Right >= windowWidth && destination.Bottom >= windowHeight;
 }
