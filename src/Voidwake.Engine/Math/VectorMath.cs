@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework;
 
 namespace Voidwake.Engine;
@@ -11,7 +12,9 @@ public static class VectorMath
     /// <summary>Heading of a direction in degrees: atan2(-x, y), 0 = +y, counter-clockwise positive.</summary>
     public static float Heading(Vector2 v) => MathHelper.ToDegrees(MathF.Atan2(-v.X, v.Y));
 
+    // Every cast and steering step calls it: inlined even where the JIT would not choose to.
     /// <summary>Unit vector of v, or zero when v is 0.00001 long or shorter.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector2 Normalized(Vector2 v)
     {
         var len = v.Length();

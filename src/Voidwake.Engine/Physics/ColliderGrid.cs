@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework;
 
 namespace Voidwake.Engine;
@@ -162,7 +163,8 @@ internal sealed class ColliderGrid
         y1 = Math.Max(y0, Cell(maxY));
     }
 
-    // Clamped so a far or non-finite coordinate cannot overflow the cell arithmetic.
+    // Clamped so a far or non-finite coordinate cannot overflow the cell arithmetic. Four per query: inlined.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static int Cell(float v)
     {
         var c = MathF.Floor(v / cellSize);
