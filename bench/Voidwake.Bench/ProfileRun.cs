@@ -14,6 +14,12 @@ public static class ProfileRun
         var enemies = at + 1 < args.Length && int.TryParse(args[at + 1], out var e) ? e : 5;
         var shots = at + 2 < args.Length && int.TryParse(args[at + 2], out var s) ? s : 0;
         const int frames = 3000;
+        // "--warm": the standard wave first, as --stress runs it, so the JIT has tiered on a quiet scene.
+        if (args.Contains("--warm"))
+        {
+            var standard = new HeldWave(5, 0);
+            for (var i = 0; i < 3000; i++) standard.Frame();
+        }
         var held = new HeldWave(enemies, shots);
         // Long enough for the JIT's optimised code to be in place.
         for (var i = 0; i < 3000; i++) held.Frame();
@@ -49,7 +55,19 @@ public static class ProfileRun
         var builds0 = world.broadphaseBuilds;
         var queries0 = world.broadphaseQueries;
         var candidates0 = world.broadphaseCandidates;
-        for (var i = 0; i < 100; i++) held.Frame();
+        // The crowd's density as the physics package sees it: pairs whose boxes overlap, and those touching.
+        long pairs = 0, touching = 0;
+        for (var i = 0; i < 100; i++)
+        {
+            held.Frame();
+            foreach (var c in world.world.ContactList)
+            {
+                pairs++;
+                if (c.IsTouching) touching++;
+            }
+        }
+        var ships = Voidwake.Game.Ships.ShipPool.current!.activeList.Count;
+        Console.WriteLine($"contacts: {pairs / 100.0:F0} pairs, {touching / 100.0:F0} touching per frame ({touching / 100.0 / ships:F2} touching per ship)");
         var queries = world.broadphaseQueries - queries0;
         Console.WriteLine($"broadphase: {(world.broadphaseBuilds - builds0) / 100.0:F2} builds and {queries / 100.0:F0} queries per frame, " +
                           $"{(world.broadphaseCandidates - candidates0) / (double)Math.Max(1, queries):F1} candidates per query");

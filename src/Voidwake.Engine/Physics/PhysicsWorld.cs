@@ -133,7 +133,61 @@ public sealed class PhysicsWorld : ISceneSystem
     /// distance 0; triggers count. Returns the number of hits.</summary>
     public int CircleCastAll(Vector2 origin, float radius, Vector2 direction, float distance, LayerMask mask)
     {
-        var n = 0;
+        var all = new AllHits { world = this };
+        Sweep(origin, radius, direction, distance, mask, ref all);
+        SortByDistance(castHits, all.count);
+        return all.count;
+    }
+
+    /// <summary>The first hit <see cref="CircleCastAll(Vector2, float, Vector2, float, LayerMask)"/> would list
+    /// (nearest first, equal distances in list order) whose collider the filter does not skip, without listing
+    /// or sorting the others; <see cref="hits"/> is left alone. False when every hit is skipped or there is none.</summary>
+    public bool CircleCastFirst<TFilter>(Vector2 origin, float radius, Vector2 direction, float distance, LayerMask mask,
+        ref TFilter filter, out RaycastHit2D hit) where TFilter : struct, ICastFilter
+    {
+        var first = new FirstHit<TFilter> { filter = filter };
+        Sweep(origin, radius, direction, distance, mask, ref first);
+        filter = first.filter;
+        hit = first.hit;
+        return hit.collider != null;
+    }
+
+    interface IHitSink
+    {
+        void Add(CircleCollider2D collider, in RaycastHit2D hit);
+    }
+
+    struct AllHits : IHitSink
+    {
+        public PhysicsWorld world;
+        public int count;
+
+        public void Add(CircleCollider2D collider, in RaycastHit2D hit)
+        {
+            if (count == world.castHits.Length) Array.Resize(ref world.castHits, count * 2);
+            world.castHits[count++] = hit;
+        }
+    }
+
+    struct FirstHit<TFilter> : IHitSink where TFilter : struct, ICastFilter
+    {
+        public TFilter filter;
+        public RaycastHit2D hit;
+
+        public void Add(CircleCollider2D collider, in RaycastHit2D h)
+        {
+            // Only a hit that would sort ahead of the best so far is worth asking the filter about.
+            var best = hit.collider;
+            if (best != null && !(h.distance < hit.distance || (h.distance == hit.distance && collider.worldIndex < best.worldIndex))) return;
+            if (filter.Skips(collider)) return;
+            hit = h;
+        }
+    }
+
+    /// <summary>The exact swept-circle test on the grid's candidates; each hit goes to the sink in no set order.</summary>
+    void Sweep<TSink>(Vector2 origin, float radius, Vector2 direction, float distance, LayerMask mask, ref TSink sink)
+        where TSink : struct, IHitSink
+    {
         var dir = VectorMath.Normalized(direction);
         if (distance < 0 || float.IsNaN(distance)) distance = 0;
         if (dir == Vector2.Zero) distance = 0;
@@ -156,8 +210,7 @@ public sealed class PhysicsWorld : ISceneSystem
             if (!mask.Contains(col.layer)) continue;
             var center = new Vector2(f.X, f.Y);
             if (!SweptCircle.Cast(origin, radius, dir, distance, center, r, out var d, out var point, out var normal)) continue;
-            if (n == castHits.Length) Array.Resize(ref castHits, n * 2);
-            castHits[n++] = new RaycastHit2D
+            sink.Add(col, new RaycastHit2D
             {
                 collider = col,
                 point = point,
@@ -165,10 +218,8 @@ public sealed class PhysicsWorld : ISceneSystem
                 distance = d,
                 fraction = distance > 0 ? d / distance : 0,
                 centroid = origin + dir * d,
-            };
+            });
         }
-        SortByDistance(castHits, n);
-        return n;
     }
 
     /// <summary>The broadphase, rebuilt when it no longer matches the world: after a step or at a frame's
@@ -256,4 +307,10 @@ public sealed class PhysicsWorld : ISceneSystem
         list.RemoveAt(last);
         index = -1;
     }
+}
+
+/// <summary>Which colliders <see cref="PhysicsWorld.CircleCastFirst"/> passes over (a struct, so the call is direct).</summary>
+public interface ICastFilter
+{
+    bool Skips(CircleCollider2D collider);
 }

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
@@ -16,10 +17,21 @@ public static class ReplayCodec
     const int maxFrames = 1 << 30;
     const int maxSavedGame = 1 << 20;
 
-    /// <summary>The file's bytes; <paramref name="version"/> 1 writes the first format (without the start-up files).</summary>
-    public static byte[] Write(RunRecording r, int version = formatVersion)
+    /// <summary>The streams a save packs into, kept between saves: a session's replay grows with every frame since
+    /// the process started, and packing it afresh each game over would leave megabytes of garbage each time.</summary>
+    public sealed class Scratch
     {
-        using var ms = new MemoryStream();
+        internal readonly MemoryStream tokens = new(), file = new();
+    }
+
+    /// <summary>The file's bytes; <paramref name="version"/> 1 writes the first format (without the start-up files).</summary>
+    public static byte[] Write(RunRecording r, int version = formatVersion) => WriteTo(r, new Scratch(), version).ToArray();
+
+    /// <summary>The file's bytes, packed in the scratch's streams (valid until its next use).</summary>
+    public static ArraySegment<byte> WriteTo(RunRecording r, Scratch scratch, int version = formatVersion)
+    {
+        var ms = scratch.file;
+        ms.SetLength(0);
         var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true);
         w.Write(magic);
         w.Write((ushort)version);
@@ -37,18 +49,24 @@ public static class ReplayCodec
             w.Write(file?.Length ?? -1);
             if (file != null) w.Write(file);
         }
-        var body = Body(r);
-        w.Write(body.Length);
-        w.Write(body);
+        // The frames go through Brotli straight into the file after their length, which is filled in after.
+        var tokens = Tokens(r, scratch.tokens);
         w.Flush();
-        w.Write(Fnv(ms.GetBuffer().AsSpan(0, (int)ms.Length)));
+        var lengthAt = (int)ms.Length;
+        w.Write(0);
         w.Flush();
-        return ms.ToArray();
+        using (var b = new BrotliStream(ms, CompressionLevel.Optimal, leaveOpen: true)) tokens.WriteTo(b);
+        var end = (int)ms.Length;
+        BinaryPrimitives.WriteInt32LittleEndian(ms.GetBuffer().AsSpan(lengthAt, 4), end - lengthAt - 4);
+        ms.Position = end;
+        w.Write(Fnv(ms.GetBuffer().AsSpan(0, end)));
+        w.Flush();
+        return new ArraySegment<byte>(ms.GetBuffer(), 0, (int)ms.Length);
     }
 
-    static byte[] Body(RunRecording r)
+    static MemoryStream Tokens(RunRecording r, MemoryStream raw)
     {
-        using var raw = new MemoryStream();
+        raw.SetLength(0);
         var w = new BinaryWriter(raw);
         // Inputs: tokens of a 7-bit varint h. Even h: the previous frame repeats h/2 times. Odd h: one new
         // frame whose changed fields are the mask h/2 (bits: move x, move y, aim x, aim y, buttons), each axis
@@ -83,9 +101,7 @@ public static class ReplayCodec
             last = frame;
         }
         w.Flush();
-        using var packed = new MemoryStream();
-        using (var b = new BrotliStream(packed, CompressionLevel.Optimal, leaveOpen: true)) raw.WriteTo(b);
-        return packed.ToArray();
+        return raw;
     }
 
     static int ZigZag(int v) => (v << 1) ^ (v >> 31);
@@ -94,6 +110,13 @@ public static class ReplayCodec
     /// <summary>Reads a replay; on any fault returns null and says why. With <paramref name="headerOnly"/> the
     /// frames are checked by the file's checksum but not unpacked (for the totals of a kept replay).</summary>
     public static RunRecording? Read(ReadOnlySpan<byte> bytes, out string? error, bool headerOnly = false)
+        => Read(bytes, null, out error, headerOnly);
+
+    /// <summary>The same, read in place (no copy of a long replay's bytes).</summary>
+    public static RunRecording? Read(byte[] bytes, out string? error, bool headerOnly = false)
+        => Read(bytes, bytes, out error, headerOnly);
+
+    static RunRecording? Read(ReadOnlySpan<byte> bytes, byte[]? array, out string? error, bool headerOnly)
     {
         error = null;
         if (bytes.Length < magic.Length || !bytes[..magic.Length].SequenceEqual(magic))
@@ -120,7 +143,7 @@ public static class ReplayCodec
             error = "the replay file is damaged (its checksum does not match its contents)";
             return null;
         }
-        try { return Parse(bytes[..^8].ToArray(), version, ref error, headerOnly); }
+        try { return Parse(array ?? bytes[..^8].ToArray(), bytes.Length - 8, version, ref error, headerOnly); }
         catch (Exception e) when (e is EndOfStreamException or IOException or InvalidDataException or FormatException
                                       or ArgumentException or OverflowException or DecoderFallbackException)
         {
@@ -129,9 +152,9 @@ public static class ReplayCodec
         }
     }
 
-    static RunRecording? Parse(byte[] data, int version, ref string? error, bool headerOnly)
+    static RunRecording? Parse(byte[] data, int length, int version, ref string? error, bool headerOnly)
     {
-        using var ms = new MemoryStream(data);
+        using var ms = new MemoryStream(data, 0, length);
         var rd = new BinaryReader(ms, Encoding.UTF8);
         rd.ReadBytes(magic.Length + 2);
         var r = new RunRecording { build = rd.ReadString() };

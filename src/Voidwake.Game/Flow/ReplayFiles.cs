@@ -16,17 +16,23 @@ public static class ReplayFiles
         var last = SaveFiles.PathOf(lastName);
         var best = SaveFiles.PathOf(bestName);
         if (last == null || best == null) return;
-        var bytes = ReplayCodec.Write(r);
-        if (RecordFile.WriteAtomic(last, s => s.Write(bytes))) Log.Write($"replay saved: {bytes.Length} bytes, {r.frames} frames");
-        RunRecording? kept = null;
-        if (SaveFiles.Exists(bestName))
+        lock (gate)
         {
-            kept = Load(best, out var error, headerOnly: true);
-            // A best replay that cannot be read is moved aside (or left alone), never replaced blind.
-            if (kept == null) RecordFile.KeepCorrupt(best, error ?? "it cannot be read");
+            var bytes = ReplayCodec.WriteTo(r, scratch);
+            if (RecordFile.WriteAtomic(last, s => s.Write(bytes))) Log.Write($"replay saved: {bytes.Count} bytes, {r.frames} frames");
+            RunRecording? kept = null;
+            if (SaveFiles.Exists(bestName))
+            {
+                kept = Load(best, out var error, headerOnly: true);
+                // A best replay that cannot be read is moved aside (or left alone), never replaced blind.
+                if (kept == null) RecordFile.KeepCorrupt(best, error ?? "it cannot be read");
+            }
+            if (kept == null || r.score >= kept.score) RecordFile.WriteAtomic(best, s => s.Write(bytes));
         }
-        if (kept == null || r.score >= kept.score) RecordFile.WriteAtomic(best, s => s.Write(bytes));
     }
+
+    static readonly Lock gate = new();
+    static readonly ReplayCodec.Scratch scratch = new();
 
     /// <summary>Reads a replay file; on any fault returns null and says why, in words for the player.</summary>
     public static RunRecording? Load(string path, out string? error, bool headerOnly = false)

@@ -30,6 +30,7 @@ public class ShipAI : Behaviour
     public float lastEnemySwitch;
     public float enemySwitchTime = 5;
     public Vector3 avoidVector;
+    PhysicsWorld? world;
 
     /// <summary>Roaming destinations lie within this distance of the world origin.</summary>
     public const float roamRadius = 100f;
@@ -177,17 +178,22 @@ public class ShipAI : Behaviour
     void CheckObstacles()
     {
         avoidVector = Vector3.Zero;
-        var n = Physics2D.CircleCastAll(transform.position.XY(), obstacleCastRadius, transform.up, obstacleCastDistance,
-            LayerMask.everything);
-        var hits = Physics2D.hits;
-        var own = gameObject;
-        var enemy = currEnemy != null ? currEnemy.gameObject : null;
-        for (var i = 0; i < n; i++)
+        var skip = new NotOwnOrEnemy { own = gameObject, enemy = currEnemy != null ? currEnemy.gameObject : null };
+        world ??= PhysicsWorld.For(scene);
+        if (world.CircleCastFirst(transform.position.XY(), obstacleCastRadius, transform.up, obstacleCastDistance,
+                LayerMask.everything, ref skip, out var hit))
+            avoidVector = new Vector3(hit.normal, 0);
+    }
+
+    struct NotOwnOrEnemy : ICastFilter
+    {
+        public GameObject own;
+        public GameObject? enemy;
+
+        public readonly bool Skips(CircleCollider2D collider)
         {
-            var go = hits[i].gameObject;
-            if (IsPartOf(go, own) || (enemy != null && IsPartOf(go, enemy))) continue;
-            avoidVector = new Vector3(hits[i].normal, 0);
-            return;
+            var go = collider.gameObject;
+            return IsPartOf(go, own) || (enemy != null && IsPartOf(go, enemy));
         }
     }
 

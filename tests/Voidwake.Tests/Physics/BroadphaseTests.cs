@@ -22,7 +22,29 @@ public class BroadphaseTests
         return found.OrderBy(h => h.d).ToList(); // a stable sort: ties keep list order
     }
 
-    static void AssertSameAsBruteForce(List<CircleCollider2D> all, Vector2 origin, float radius, Vector2 dir, float distance, LayerMask mask)
+    struct SkipSet : ICastFilter
+    {
+        public HashSet<CircleCollider2D> skipped;
+        public readonly bool Skips(CircleCollider2D collider) => skipped.Contains(collider);
+    }
+
+    /// <summary>The nearest-hit cast returns the first listed hit the filter lets through, in every field.</summary>
+    static void AssertFirstMatchesBruteForce(List<(CircleCollider2D col, float d, Vector2 point, Vector2 normal)> expected,
+        HashSet<CircleCollider2D> skipped, Vector2 origin, float radius, Vector2 dir, float distance, LayerMask mask)
+    {
+        var filter = new SkipSet { skipped = skipped };
+        var found = PhysicsWorld.For(Scene.active!).CircleCastFirst(origin, radius, dir, distance, mask, ref filter, out var hit);
+        var first = expected.FindIndex(h => !skipped.Contains(h.col));
+        Assert.Equal(first >= 0, found);
+        if (first < 0) return;
+        var listed = Physics2D.hits[Array.FindIndex(Physics2D.hits, h => h.collider == expected[first].col)];
+        Assert.Same(expected[first].col, hit.collider);
+        Assert.Equal((listed.distance, listed.point, listed.normal, listed.fraction, listed.centroid),
+            (hit.distance, hit.point, hit.normal, hit.fraction, hit.centroid));
+    }
+
+    static void AssertSameAsBruteForce(List<CircleCollider2D> all, Vector2 origin, float radius, Vector2 dir, float distance, LayerMask mask,
+        HashSet<CircleCollider2D>? skipped = null)
     {
         var expected = BruteForce(all, origin, radius, dir, distance, mask);
         var n = Physics2D.CircleCastAll(origin, radius, dir, distance, mask);
@@ -35,6 +57,7 @@ public class BroadphaseTests
             Assert.Equal(expected[i].point, h.point);
             Assert.Equal(expected[i].normal, h.normal);
         }
+        if (skipped != null) AssertFirstMatchesBruteForce(expected, skipped, origin, radius, dir, distance, mask);
     }
 
     [Theory]
@@ -72,7 +95,10 @@ public class BroadphaseTests
             var origin = new Vector2(R(-70, 70), R(-70, 70)) * (round % 2 == 0 ? 0.1f : spread);
             var dir = round % 17 == 0 ? Vector2.Zero : new Vector2(R(-1, 1), R(-1, 1));
             var distance = round % 11 == 0 ? R(100, 300) : R(0, 8);   // now and then longer than the grid
-            AssertSameAsBruteForce(all, origin, R(0, 1.5f), dir, distance, masks[round % 3]);
+            // The nearest-hit cast skips a random share of the colliders (none, some, or all but a few).
+            var share = (round % 4) / 3f;
+            var skipped = all.Where(_ => rnd.NextDouble() < share).ToHashSet();
+            AssertSameAsBruteForce(all, origin, R(0, 1.5f), dir, distance, masks[round % 3], skipped);
             // Between casts: moves through the transform, a parent turned, leaves and joins, a physics step.
             var pick = all[rnd.Next(all.Count)];
             switch (round % 6)
@@ -99,7 +125,8 @@ public class BroadphaseTests
         for (var i = 0; i < 12; i++) all.Add(Circle(new Vector2(i * 0.01f, 0), 2, name: "c" + i));
         all[3].gameObject.SetActive(false);
         all[3].gameObject.SetActive(true); // rejoins at the end of the list
-        AssertSameAsBruteForce(all, Vector2.Zero, 0.5f, Vector2.UnitX, 5, LayerMask.everything);
+        // Skipping the first few: the nearest-hit cast must pick the next in list order, not any tied one.
+        AssertSameAsBruteForce(all, Vector2.Zero, 0.5f, Vector2.UnitX, 5, LayerMask.everything, all.Take(2).ToHashSet());
         Assert.Equal("c3", Physics2D.hits[11].collider.gameObject.name);
     }
 

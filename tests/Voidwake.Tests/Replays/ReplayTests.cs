@@ -273,6 +273,32 @@ public class ReplayTests
         Assert.Contains(reason, error);
     }
 
+    /// <summary>Saves pack into streams kept between game overs: each file comes out as a fresh write makes it,
+    /// also after a longer one, and reads back whole.</summary>
+    [Fact]
+    public void ReusedPackingStreamsWriteEachReplayAsAFreshWriteDoes()
+    {
+        static RunRecording Run(int frames, int seed)
+        {
+            var rng = new Random(seed);
+            var r = new RunRecording { build = "test", frames = frames, runStartFrame = 0, score = seed };
+            for (var i = 0; i < frames; i++)
+                r.inputs.Add(new InputFrame((short)rng.Next(-1024, 1025), 0, (short)(i % 7), 0, (byte)(i / 50 % 2)));
+            r.commands.Add((frames / 2, UiCommandQueue.submitKind, seed));
+            return r;
+        }
+        var scratch = new ReplayCodec.Scratch();
+        foreach (var r in new[] { Run(20_000, 1), Run(300, 2), Run(5_000, 3) })
+        {
+            var packed = ReplayCodec.WriteTo(r, scratch).ToArray();
+            Assert.Equal(ReplayCodec.Write(r), packed);
+            var back = ReplayCodec.Read(packed, out var error);
+            Assert.Null(error);
+            Assert.Equal(r.inputs, back!.inputs);
+            Assert.Equal(r.commands, back.commands);
+        }
+    }
+
     /// <summary>The command line refuses a broken replay with its reason and does nothing else: no data folder is made.</summary>
     [Fact]
     public void TheGameRefusesABrokenReplayBeforeAnythingElse()
