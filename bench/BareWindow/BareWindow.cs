@@ -9,23 +9,26 @@ namespace BareWindow;
 /// "--sprites N": the window-frame anchor, N point-sampled 48-px sprites drawn straight to the backbuffer
 /// with vsync off; prints "anchor-frame MS" (median ms between frame starts after warm-up) and quits.
 /// "--two-pass" with it: the game's route instead, 16-px sprites into a 427x240 target, point-upscaled 2x into
-/// a second target, then linearly fitted to the window (what the game does at 1280x720).</summary>
+/// a second target, then linearly fitted to the window (the game's route at 1280x720 until it drew in one pass).
+/// "--one-pass": the game's route now, the 427x240 target point-upscaled 3x straight to the backbuffer (1281
+/// wide, the last column cropped).</summary>
 public sealed class BareWindow : Microsoft.Xna.Framework.Game
 {
     const int warmup = 120, measured = 400;
     readonly GraphicsDeviceManager graphics;
     readonly int sprites;
-    readonly bool twoPass;
+    readonly bool twoPass, onePass;
     RenderTarget2D? world, upscaled;
     SpriteBatch batch = null!;
     Texture2D texture = null!;
     Vector2[] places = [];
     readonly List<long> starts = new();
 
-    public BareWindow(int sprites, bool twoPass)
+    public BareWindow(int sprites, bool twoPass, bool onePass)
     {
         this.sprites = sprites;
         this.twoPass = twoPass;
+        this.onePass = onePass && !twoPass;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 1280,
@@ -33,6 +36,9 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = sprites == 0,
         };
         IsFixedTimeStep = false;
+        // As the game: no clear of its own when rebinding the back buffer, which the picture covers.
+        if (this.onePass)
+            graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
     }
 
     protected override void LoadContent()
@@ -51,8 +57,10 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
         var rng = new Random(1);
         places = new Vector2[sprites];
         for (var i = 0; i < sprites; i++) places[i] = new Vector2(rng.Next(0, 1232), rng.Next(0, 672));
-        if (!twoPass) return;
-        world = new RenderTarget2D(GraphicsDevice, 427, 240, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
+        if (!twoPass && !onePass) return;
+        world = new RenderTarget2D(GraphicsDevice, 427, 240, false, SurfaceFormat.Color, DepthFormat.None, 0,
+            onePass ? RenderTargetUsage.PreserveContents : RenderTargetUsage.DiscardContents);
+        if (onePass) return;
         upscaled = new RenderTarget2D(GraphicsDevice, 854, 480, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
     }
 
@@ -64,7 +72,7 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        GraphicsDevice.Clear(Color.Black);
+        if (!onePass) GraphicsDevice.Clear(Color.Black);
         if (sprites == 0)
         {
             base.Draw(gameTime);
@@ -74,7 +82,7 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
             return;
         }
         var shift = starts.Count % 64;
-        if (twoPass)
+        if (twoPass || onePass)
         {
             GraphicsDevice.SetRenderTarget(world);
             GraphicsDevice.Clear(Color.Black);
@@ -82,6 +90,16 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
             for (var i = 0; i < places.Length; i++)
                 batch.Draw(texture, new Rectangle((int)places[i].X / 3 + shift % 8, (int)places[i].Y / 3 + shift / 8, 16, 16), Color.White);
             batch.End();
+        }
+        if (onePass)
+        {
+            GraphicsDevice.SetRenderTarget(null);
+            batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
+            batch.Draw(world, new Rectangle(0, 0, 1281, 720), Color.White);
+            batch.End();
+        }
+        else if (twoPass)
+        {
             GraphicsDevice.SetRenderTarget(upscaled);
             batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
             batch.Draw(world, new Rectangle(0, 0, 854, 480), Color.White);
@@ -129,7 +147,7 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
             Console.Error.WriteLine("--sprites needs a count of at least 1");
             Environment.Exit(2);
         }
-        using var game = new BareWindow(sprites, args.Contains("--two-pass"));
+        using var game = new BareWindow(sprites, args.Contains("--two-pass"), args.Contains("--one-pass"));
         game.Run();
     }
 }

@@ -122,6 +122,7 @@ public static class StressRun
             json["anchorWindowFrameMs"] = Round(window.Value.anchor);
             json["windowFrameRatio"] = Math.Round(window.Value.game / window.Value.anchor, 2);
             json["anchorTwoPassWindowFrameMs"] = Round(window.Value.anchorTwoPass);
+            json["anchorOnePassWindowFrameMs"] = Round(window.Value.anchorOnePass);
         }
         json["heapMB"] = Math.Round(heap / 1048576.0, 1);
         json["workingSetMB"] = Math.Round(workingSet / 1048576.0, 1);
@@ -156,7 +157,8 @@ public static class StressRun
         o.WriteLine(window == null
             ? $"| window frame, game / anchor                | not measured: {windowWhy} |"
             : $"| window frame (update+draw+present, vsync off), game / anchor ({draw?.sprites ?? 150} sprites) | {window.Value.game:F2} ms / {window.Value.anchor:F2} ms ({window.Value.game / window.Value.anchor:F2}x) |\n" +
-              $"| the anchor through the game's two upscale passes (240-px target, 2x point, linear fit) | {window.Value.anchorTwoPass:F2} ms |");
+              $"| the anchor through the game's old two upscale passes (240-px target, 2x point, linear fit) | {window.Value.anchorTwoPass:F2} ms |\n" +
+              $"| the anchor through the game's one pass (240-px target, 3x point to the window, a column cropped) | {window.Value.anchorOnePass:F2} ms |");
         o.WriteLine();
         o.WriteLine(json.ToJsonString());
         return 0;

@@ -10,7 +10,7 @@ public static class WindowFrameProbe
 {
     const int measured = 400;
 
-    public static (double game, double anchor, double anchorTwoPass)? Measure(int sprites, int runs, out string? why)
+    public static (double game, double anchor, double anchorTwoPass, double anchorOnePass)? Measure(int sprites, int runs, out string? why)
     {
         why = null;
         if (!ChildProcess.HasDisplay())
@@ -28,12 +28,14 @@ public static class WindowFrameProbe
         var gameTimes = new List<double>();
         var anchorTimes = new List<double>();
         var twoPassTimes = new List<double>();
+        var onePassTimes = new List<double>();
         for (var i = 0; i < runs; i++)
         {
             var g = GameFrame(game);
             var a = Anchor(bare, sprites, "");
             var a2 = Anchor(bare, sprites, " --two-pass");
-            if (g == null || a == null || a2 == null)
+            var a1 = Anchor(bare, sprites, " --one-pass");
+            if (g == null || a == null || a2 == null || a1 == null)
             {
                 why = "a window run ended without frame times";
                 return null;
@@ -41,8 +43,9 @@ public static class WindowFrameProbe
             gameTimes.Add(g.Value);
             anchorTimes.Add(a.Value);
             twoPassTimes.Add(a2.Value);
+            onePassTimes.Add(a1.Value);
         }
-        return (StartupProbe.Median(gameTimes), StartupProbe.Median(anchorTimes), StartupProbe.Median(twoPassTimes));
+        return (StartupProbe.Median(gameTimes), StartupProbe.Median(anchorTimes), StartupProbe.Median(twoPassTimes), StartupProbe.Median(onePassTimes));
     }
 
     static double? Anchor(string exe, int sprites, string extra)
