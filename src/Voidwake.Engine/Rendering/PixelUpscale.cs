@@ -48,6 +48,13 @@ public readonly record struct PixelUpscale(int factor, int intermediateWidth, in
                 w = sourceWidth * next;
                 h = sourceHeight * next;
             }
+            else
+            {
+                // The picture's width is the window's aspect rounded to whole pixels, so the fit can fall a
+                // pixel short of an edge (1920x1080 gave 1079 rows): stretch that pixel rather than leave a black line.
+                if (windowWidth - w == 1) w = windowWidth;
+                if (windowHeight - h == 1) h = windowHeight;
+            }
         }
         var dest = new Rectangle((windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
         return new PixelUpscale(factor, sourceWidth * factor, sourceHeight * factor, dest);

@@ -60,7 +60,8 @@ public class CameraTests
     [InlineData(427, 240, 2560, 1440, 6, 2562, 1440, true)]   // 6x, a pixel cropped each side
     [InlineData(427, 240, 1280, 719, 3, 1281, 720, true)]     // a row short of 3x: still under a world pixel
     [InlineData(427, 240, 1278, 717, 2, 1276, 717, false)]    // 3x would lose over a world pixel: two passes
-    [InlineData(427, 240, 1920, 1080, 4, 1920, 1079, false)]
+    [InlineData(427, 240, 1920, 1080, 4, 1920, 1080, false)]   // a row short of the window: stretched, no black line
+    [InlineData(427, 240, 1920, 1082, 4, 1920, 1079, false)]   // a real difference of aspect stays a border
     [InlineData(427, 240, 1366, 768, 3, 1366, 768, false)]
     [InlineData(320, 240, 1280, 720, 3, 960, 720, true)]      // narrower picture: pillarboxed
     [InlineData(2, 2, 4, 4, 2, 4, 4, true)]                   // an exact fit stays at its factor
