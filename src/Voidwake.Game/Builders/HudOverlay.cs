@@ -21,7 +21,16 @@ public static class HudOverlay
         arrange.wave = Wave(canvas, ui, out arrange.combo);
         arrange.weapon = Weapon(canvas, ui, out arrange.skill);
         arrange.status = Status(canvas, stats);
+        SeeThrough(canvas, arrange.score, arrange.wave, arrange.skill, arrange.weapon, arrange.status);
         return arrange;
+    }
+
+    // The corner and bottom panels fade while a ship passes under them.
+    static void SeeThrough(Canvas canvas, params RectTransform[] panels)
+    {
+        var see = canvas.gameObject.AddComponent<HudSeeThrough>();
+        see.panels = panels;
+        see.groups = Array.ConvertAll(panels, p => p.gameObject.AddComponent<CanvasGroup>());
     }
 
     static void Warnings(Canvas canvas, ShipStatsUI stats)

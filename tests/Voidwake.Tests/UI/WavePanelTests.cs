@@ -1,5 +1,3 @@
-using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Input;
 using Voidwake.Game.Builders;
 using Voidwake.Game.Flow;
 using Voidwake.Game.UI;
@@ -15,16 +13,9 @@ public class WavePanelTests
     public void TheWavePanelShowsTheFirstWaveBeforeItStarts()
     {
         using var dir = new TempDataFolder();
-        var scene = GameSceneBuilder.Build(new RunSettings { headless = true, seed = 1 });
-        scene.rethrowExceptions = true;
-        scene.screenSize = new Vector2(1280, 720);
-        void Frames(int n) { for (var i = 0; i < n; i++) scene.Frame(1f / 60f); }
-        Frames(120);
-        scene.input.BeginFrame();
-        scene.input.SetKey(Keys.Enter, true);
-        Frames(1);
-        scene.input.BeginFrame();
-        scene.input.SetKey(Keys.Enter, false);
+        var scene = GameSceneRun.Build();
+        void Frames(int n) => scene.Frames(n);
+        scene.StartNewGame();
         Frames(10);
         var hud = PlayerShipUI.current!;
         Assert.Equal(GameState.game, GameManager.current!.gameState);
