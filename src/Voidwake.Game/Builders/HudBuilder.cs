@@ -56,6 +56,9 @@ public static class HudBuilder
         ui.ui_respawn.enabled = false;
 
         arrange.hint = HudHints.Build(hud, ui.ui_pauseScreen);
+        // The first wave's controls hint stands over the field too. Its panel's own group steps it aside for
+        // messages, so the see-through fade goes on its canvas.
+        HudOverlay.SeeThroughAlso(ui.ui_gameplay, arrange.hint, arrange.hint.transform.parent!.gameObject.AddComponent<CanvasGroup>());
 
         // Everything starts hidden; the game flow shows what it needs.
         ui.ui_gameplay.enabled = ui.ui_controls.enabled = ui.ui_gameoverScreen.enabled = false;

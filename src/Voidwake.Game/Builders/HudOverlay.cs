@@ -33,6 +33,14 @@ public static class HudOverlay
         see.groups = Array.ConvertAll(panels, p => p.gameObject.AddComponent<CanvasGroup>());
     }
 
+    /// <summary>One more panel that fades while a ship is under it, through the given group.</summary>
+    public static void SeeThroughAlso(Canvas canvas, RectTransform panel, CanvasGroup group)
+    {
+        var see = canvas.gameObject.GetComponent<HudSeeThrough>()!;
+        see.panels = [.. see.panels, panel];
+        see.groups = [.. see.groups, group];
+    }
+
     static void Warnings(Canvas canvas, ShipStatsUI stats)
     {
         stats.low_hp_warn = HudLayout.Fullscreen("low_hp_warn", canvas, HudArt.Vignette, HudArt.vignetteBorder, 6, new Color(255, 0, 0, 0));

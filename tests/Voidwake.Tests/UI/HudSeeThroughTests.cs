@@ -12,8 +12,10 @@ namespace Voidwake.Tests;
 [Collection(nameof(SceneCollection))]
 public class HudSeeThroughTests
 {
-    [Fact]
-    public void APanelFadesWhileAShipIsUnderItAndComesBackAfter()
+    [Theory]
+    [InlineData("ScorePanel")]
+    [InlineData("ControlsPanel")]   // the first wave's hint, faded through its canvas
+    public void APanelFadesWhileAShipIsUnderItAndComesBackAfter(string panel)
     {
         using var dir = new TempDataFolder();
         var scene = GameSceneRun.Build();
@@ -23,7 +25,7 @@ public class HudSeeThroughTests
         Assert.Equal(1, GameData.wave);
 
         var see = scene.FindObjectOfType<HudSeeThrough>()!;
-        var score = Array.FindIndex(see.panels, p => p.gameObject.name == "ScorePanel");
+        var score = Array.FindIndex(see.panels, p => p.gameObject.name == panel);
         Assert.True(score >= 0);
         Ship? enemy = null;
         for (var i = 0; i < 1200 && (enemy = FirstEnemy()) == null; i++) Frames(1);
