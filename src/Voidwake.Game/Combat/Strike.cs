@@ -17,11 +17,15 @@ public sealed class Strike : IPooled
     public Vector3[] steps = [];
     /// <summary>Drift velocity of each point, units per second; only inner points move.</summary>
     public Vector3[] deviation = [];
+    /// <summary>The line's and the glow's colours as made, before flash reduction dims them.</summary>
+    public readonly Color lineColor, glowColor;
 
     public Strike(GameObject go)
     {
         this.go = go;
         line = go.GetComponent<LineRenderer>() ?? go.AddComponent<LineRenderer>();
         glow = go.transform.Find("Glow")?.gameObject.GetComponent<LineRenderer>();
+        lineColor = line.startColor;
+        glowColor = glow?.startColor ?? Color.Transparent;
     }
 }

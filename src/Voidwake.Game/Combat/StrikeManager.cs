@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Flow;
 
 namespace Voidwake.Game.Combat;
 
@@ -25,6 +26,8 @@ public sealed class StrikeManager : Behaviour
 
     static readonly AnimationCurve flatWidth = AnimationCurve.Constant(0, 1, 1);
     const float glowWidth = 3.5f;
+    /// <summary>How bright a bolt comes with flash reduction on.</summary>
+    public const float reducedBolt = 0.4f;
 
     /// <summary>A white-hot core over a wide, faint blue glow, both drawn additively.</summary>
     public static readonly Template DefaultStrike = new("Strike", parent =>
@@ -70,8 +73,12 @@ public sealed class StrikeManager : Behaviour
         }
         s.line.positionCount = n + 1;
         s.line.SetPositions(points);
+        // A bolt is a bright flash too: with flash reduction on it comes dimmed, still plain enough to follow.
+        var k = GameOptions.current.reduceFlashes ? reducedBolt : 1f;
+        s.line.startColor = s.line.endColor = s.lineColor * k;
         if (s.glow != null)
         {
+            s.glow.startColor = s.glow.endColor = s.glowColor * k;
             // SetPositions only ever grows the count: a reused, shorter bolt must shrink it first.
             s.glow.positionCount = n + 1;
             s.glow.SetPositions(points);

@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 using Voidwake.Game;
 using Voidwake.Game.Builders;
+using Voidwake.Game.Combat;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Input;
 using Voidwake.Game.Ships;
@@ -48,6 +49,10 @@ public class ComfortOptionsTests
         var flash = scene.FindObjectsOfType<ParticleBurst>().First(b => b.isFlash);
         ParticleEffects.current!.SpawnExplosion(Vector3.Zero);
         Assert.True(flash.emitter!.startColor.A < 100, flash.emitter.startColor.ToString());
+        var bolts = StrikeManager.current!;
+        bolts.SpawnStrike(Vector3.Zero, new Vector3(4, 0, 0));
+        var bolt = bolts.activeList[bolts.activeList.Count - 1];
+        Assert.Equal(bolt.lineColor * StrikeManager.reducedBolt, bolt.line.startColor);
         Run(scene, 30);
         Assert.Equal(PlayerShipUI.steadyRecord, PlayerShipUI.current.epilepsiBlink);
 
@@ -68,6 +73,10 @@ public class ComfortOptionsTests
         Assert.Equal((0f, 0f), PadRumble.current.Motors(out _));
         ParticleEffects.current.SpawnExplosion(Vector3.Zero);
         Assert.Equal(255, flash.emitter.startColor.A);
+        bolts.SpawnStrike(Vector3.Zero, new Vector3(4, 0, 0));
+        bolt = bolts.activeList[bolts.activeList.Count - 1];
+        Assert.Equal(bolt.lineColor, bolt.line.startColor);
+        Assert.Equal(bolt.glowColor, bolt.glow!.startColor);
     }
 
     [Fact]
