@@ -39,6 +39,7 @@ public static class HudBuilder
         ui.ui_controls = RootCanvas(hud, "ui_controls", controlsOrder);
         ui.gr_controls = ui.ui_controls.gameObject.AddComponent<CanvasGroup>();
         var touch = HudControlsLayout.Build(ui.ui_controls);
+        ui.skillBox!.GetComponent<SkillBoxLook>()!.touchButton = touch.skill!.visual!.gameObject.GetComponent<Image>();
         var desktop = hud.AddComponent<DesktopControls>();
         hud.AddComponent<PadRumble>();
         desktop.touchControls = touch.gameObject;

@@ -7,10 +7,12 @@ using Voidwake.Game.Ships;
 namespace Voidwake.Game.UI;
 
 /// <summary>The skill box shows the player's skill by its own icon (rockets for the salvo, a bolt for the
-/// chain lightning) and names the control that fires it.</summary>
+/// chain lightning) and names the control that fires it; the touch skill button wears the same icon.</summary>
 public class SkillBoxLook : Behaviour
 {
     public Image? back, fill;
+    /// <summary>The touch controls' skill button.</summary>
+    public Image? touchButton;
     SkillBase? shown;
 
     public static Sprite IconOf(SkillBase? skill) => skill is Skill_CarpetBombing ? UiArt.RocketSkillButton : UiArt.SkillButton;
@@ -23,6 +25,7 @@ public class SkillBoxLook : Behaviour
         var icon = IconOf(skill);
         if (back != null) back.sprite = icon;
         if (fill != null) fill.sprite = icon;
+        if (touchButton != null) touchButton.sprite = icon;
     }
 
     /// <summary>The caption: the skill's control on the device in use.</summary>

@@ -98,6 +98,25 @@ public class PromptTests
         Assert.NotEqual(UiArt.RocketSkillButton.pixels, UiArt.SkillButton.pixels);
     }
 
+    /// <summary>The real game: the skill box and the touch skill button change icon with the skill mounted.</summary>
+    [Fact]
+    public void TheTouchSkillButtonWearsTheMountedSkillsIcon()
+    {
+        using var dir = new TempDataFolder();
+        var scene = GameSceneRun.Build();
+        scene.StartNewGame();
+        for (var i = 0; i < 300 && Ship.PLAYER == null; i++) scene.Frames(1);
+        var look = PlayerShipUI.current!.skillBox!.GetComponent<SkillBoxLook>()!;
+        foreach (var skill in new SkillBase[] { Skills.CarpetBombing(Guns.SwarmRocket()), Skills.Tesla() })
+        {
+            Ship.PLAYER!.weap!.AssignSkill(skill);
+            scene.Frames(2);
+            Assert.Same(SkillBoxLook.IconOf(skill), look.back!.sprite);
+            Assert.Same(SkillBoxLook.IconOf(skill), look.touchButton!.sprite);
+        }
+        GameStatics.Reset();
+    }
+
     /// <summary>The real game: the hint shows in the first wave and goes once the player moved, fired and used
     /// the skill; the pause screen brings it back; the crosshair follows the mouse in twin-stick play only; a
     /// pad picked up renames the hint's controls and the skill box's.</summary>
