@@ -22,6 +22,17 @@ public static class GameSceneRun
         for (var i = 0; i < n; i++) scene.Frame(1f / 60f);
     }
 
+    /// <summary>Presses a key for one frame and lets it go for one.</summary>
+    public static void Tap(this Scene scene, Keys key)
+    {
+        scene.input.BeginFrame();
+        scene.input.SetKey(key, true);
+        scene.Frames(1);
+        scene.input.BeginFrame();
+        scene.input.SetKey(key, false);
+        scene.Frames(1);
+    }
+
     /// <summary>Lets the start screen come up, then presses and releases Enter: a new game.</summary>
     public static void StartNewGame(this Scene scene)
     {

@@ -41,16 +41,16 @@ public class LifecycleTests
     sealed class Tagged : Behaviour
     {
         public List<string> log = null!;
-        public string tag = "";
-        public override void Update() => log.Add(tag + ".Update");
-        public override void LateUpdate() => log.Add(tag + ".Late");
+        public string label = "";
+        public override void Update() => log.Add(label + ".Update");
+        public override void LateUpdate() => log.Add(label + ".Late");
     }
 
     sealed class LateOnly : Behaviour
     {
         public List<string> log = null!;
-        public string tag = "";
-        public override void LateUpdate() => log.Add(tag + ".Late");
+        public string label = "";
+        public override void LateUpdate() => log.Add(label + ".Late");
     }
 
     sealed class Quiet : Behaviour { }
@@ -66,7 +66,7 @@ public class LifecycleTests
         t.Object("q").AddComponent<Quiet>();
         var b = t.Object("b").AddComponent<LateOnly>();
         var c = t.Object("c").AddComponent<Tagged>();
-        (a.log, a.tag, b.log, b.tag, c.log, c.tag) = (log, "a", log, "b", log, "c");
+        (a.log, a.label, b.log, b.label, c.log, c.label) = (log, "a", log, "b", log, "c");
         t.Step();
         Assert.Equal(["a.Update", "c.Update", "a.Late", "b.Late", "c.Late"], log);
         GameObject.Destroy(a.gameObject);

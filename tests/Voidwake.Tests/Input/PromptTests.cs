@@ -67,12 +67,10 @@ public class PromptTests
     public void TheTwinStickLineInTheSettingsNamesTheReboundFireControls()
     {
         using var dir = new TempDataFolder();
-        var scene = GameSceneBuilder.Build(new RunSettings { headless = true, seed = 1 });
-        scene.rethrowExceptions = true;
-        scene.screenSize = new Vector2(1280, 720);
+        var scene = GameSceneRun.Build();
         var input = scene.input;
-        void Frames(int n) { for (var i = 0; i < n; i++) scene.Frame(1f / 60f); }
-        void Press(Keys k) { input.BeginFrame(); input.SetKey(k, true); Frames(1); input.BeginFrame(); input.SetKey(k, false); Frames(1); }
+        void Frames(int n) => scene.Frames(n);
+        void Press(Keys k) => scene.Tap(k);
         Frames(120);
         KeyBindings.current!.Bind(KeyAction.fire, 0, InputControl.Key(Keys.F));
         KeyBindings.current.Bind(KeyAction.fire, 1, InputControl.Mouse(MouseButtons.right));
@@ -124,11 +122,9 @@ public class PromptTests
     public void TheFirstWaveTeachesTheControlsOfTheDeviceInUse()
     {
         using var dir = new TempDataFolder();
-        var scene = GameSceneBuilder.Build(new RunSettings { headless = true, seed = 1 });
-        scene.rethrowExceptions = true;
-        scene.screenSize = new Vector2(1280, 720);
+        var scene = GameSceneRun.Build();
         var input = scene.input;
-        void Frames(int n) { for (var i = 0; i < n; i++) scene.Frame(1f / 60f); }
+        void Frames(int n) => scene.Frames(n);
         void Key(Keys k, bool down) { input.BeginFrame(); input.SetKey(k, down); Frames(1); }
         Frames(120);
         Key(Keys.Enter, true);

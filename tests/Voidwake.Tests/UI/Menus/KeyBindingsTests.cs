@@ -256,22 +256,14 @@ public class KeyBindingsTests
         settings.ShowPage(1);
         settings.keys!.Listen(Slot(KeyAction.skill, 2));
         Frames(2);
-        scene.input.BeginFrame();
-        scene.input.SetKey(Keys.Escape, true);
-        Frames(1);
-        scene.input.BeginFrame();
-        scene.input.SetKey(Keys.Escape, false);
-        Frames(30);
+        scene.Tap(Keys.Escape);
+        Frames(29);
         Assert.Equal(-1, settings.keys.listening);
         Assert.True(settings.canvasEnabled);
         Assert.Equal(InputControl.Key(Keys.LeftShift), KeyBindings.current![KeyAction.skill, 2]);
         // With nothing waiting, Esc closes the window as before.
-        scene.input.BeginFrame();
-        scene.input.SetKey(Keys.Escape, true);
-        Frames(1);
-        scene.input.BeginFrame();
-        scene.input.SetKey(Keys.Escape, false);
-        Frames(30);
+        scene.Tap(Keys.Escape);
+        Frames(29);
         Assert.False(settings.canvasEnabled);
     }
 }
