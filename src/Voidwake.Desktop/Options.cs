@@ -16,6 +16,8 @@ public sealed class Options
     public bool soundTest;
     public string? writeIcons;
     public string? replay;
+    public string? verify;
+    public bool verifyProgress;
 
     public const string usage = """
         Usage: Voidwake [options]
@@ -41,6 +43,8 @@ public sealed class Options
           --replay FILE          play a replay (.vwr): in the window Space pauses, 1/2/4 set the speed,
                                  Esc goes to the start screen; with --headless it runs to the end and
                                  prints the summary with replayMatches
+          --verify FILE|DIR      verify replays by playing them headless: one JSON line per file with
+                                 its verdict (verified, mismatch, refused, unverifiable)
           --write-icons DIR      write the application icon files (.ico, .icns, .png, .bmp) and exit
           --help                 show this text
         """;
@@ -93,6 +97,8 @@ public sealed class Options
                     case "--sound-test": o.soundTest = true; break;
                     case "--write-icons": o.writeIcons = Next(); break;
                     case "--replay": o.replay = Next(); break;
+                    case "--verify": o.verify = Next(); break;
+                    case "--verify-progress": o.verifyProgress = true; break;
                     case "--help" or "-h" or "-?": o.help = true; break;
                     default: throw new FormatException($"unknown option: {a}");
                 }

@@ -24,6 +24,15 @@ public static class Program
             IconFiles.WriteAll(o.writeIcons);
             return 0;
         }
+        if (o.verify != null)
+        {
+            try { return VerifyCommand.Run(o.verify, o.verifyProgress); }
+            catch (Exception e)
+            {
+                CrashLog.Write(e);
+                return 1;
+            }
+        }
         RunRecording? replay = null;
         if (o.replay != null)
         {

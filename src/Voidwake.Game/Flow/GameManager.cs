@@ -258,7 +258,12 @@ public partial class GameManager : Behaviour
     }
 
     /// <summary>Asks the platform to quit.</summary>
-    public void ExitGame() => RunSettings.quitRequested = true;
+    /// <summary>Quits the game; a replay of a run that ended with the quit stops on its last frame instead.</summary>
+    public void ExitGame()
+    {
+        if (ReplayRecorder.Of(scene)?.playing ?? false) return;
+        RunSettings.quitRequested = true;
+    }
 
     public void SaveGameState() => GameData.SaveGame();
 

@@ -13,13 +13,17 @@ public static class ReplayFiles
 
     public static void Save(RunRecording r)
     {
-        var last = SaveFiles.PathOf(lastName);
-        var best = SaveFiles.PathOf(bestName);
+        // A branch (a replay taken over) plays in the replay's own folder; its replay goes to the player's as the
+        // latest run, and never stands for the best.
+        var branch = ReplayRecorder.BranchFrame(r).HasValue;
+        var last = PathOf(lastName, branch);
+        var best = PathOf(bestName, branch);
         if (last == null || best == null) return;
         lock (gate)
         {
             var bytes = ReplayCodec.WriteTo(r, scratch);
-            if (RecordFile.WriteAtomic(last, s => s.Write(bytes))) Log.Write($"replay saved: {bytes.Count} bytes, {r.frames} frames");
+            if (RecordFile.WriteAtomic(last, s => s.Write(bytes))) Log.Write($"replay saved: {bytes.Count} bytes, {r.frames} frames{(branch ? " (a branch)" : "")}");
+            if (branch) return;
             RunRecording? kept = null;
             if (SaveFiles.Exists(bestName))
             {
@@ -29,6 +33,13 @@ public static class ReplayFiles
             }
             if (kept == null || r.score >= kept.score) RecordFile.WriteAtomic(best, s => s.Write(bytes));
         }
+    }
+
+    /// <summary>A replay file's path: in the data folder, or for a branch in the folder of the player who took it over.</summary>
+    public static string? PathOf(string name, bool branch)
+    {
+        if (!branch || ReplaySandbox.playerFolder is not { } folder) return SaveFiles.PathOf(name);
+        return ReplaySandbox.playerFolderReadOnly ? null : folder + name;
     }
 
     static readonly Lock gate = new();

@@ -8,8 +8,8 @@ namespace Voidwake.Game.Flow;
 /// writes the replay files each time a run ends (a game over, the return to the start screen).</summary>
 public sealed class ReplayRecorder : ISceneSystem
 {
-    public readonly RunRecording recording;
-    public readonly bool playing;
+    public RunRecording recording { get; private set; }
+    public bool playing { get; private set; }
     readonly Scene scene;
     readonly UiCommandQueue queue;
     int frame = -1;
@@ -17,8 +17,14 @@ public sealed class ReplayRecorder : ISceneSystem
     InputFrame lastInput;
     /// <summary>Command kind of the game-speed assist's value (a setting the game reads every frame).</summary>
     public const int gameSpeedKind = 100;
+    /// <summary>Command kind that marks a recording as a branch: the player took over a replay in this frame.
+    /// It changes nothing when replayed; a branch never counts for records, the best replay or the ladder.</summary>
+    public const int branchKind = 101;
     int lastGameSpeed = int.MinValue;
     GameState? lastState;
+    /// <summary>Where the run in progress began, tracked in playback too (a take-over continues it).</summary>
+    int runStart = -1;
+    RunRecording.Start runStartKind;
 
     /// <summary>What the window shows about a playback (speed, time, keys).</summary>
     public string status = "";
@@ -55,7 +61,7 @@ public sealed class ReplayRecorder : ISceneSystem
     /// <summary>Asks the window to play the run just ended, from the file its end wrote.</summary>
     public static void WatchLastRun()
     {
-        var path = SaveFiles.PathOf(ReplayFiles.lastName);
+        var path = ReplayFiles.PathOf(ReplayFiles.lastName, Of(Scene.active)?.isBranch ?? false);
         if (path != null && File.Exists(path)) watchRequest = path;
     }
 
@@ -120,7 +126,7 @@ public sealed class ReplayRecorder : ISceneSystem
         while (nextCommand < list.Count && list[nextCommand].frame <= frame)
         {
             var (f, kind, id) = list[nextCommand++];
-            if (f != frame) continue;
+            if (f != frame || kind == branchKind) continue;
             if (kind == gameSpeedKind) GameOptions.current.gameSpeed = id;
             else queue.Feed(kind, id);
         }
@@ -132,15 +138,20 @@ public sealed class ReplayRecorder : ISceneSystem
         framesEnded = frame + 1;
         Trace();
         var state = GameManager.current?.gameState;
-        if (!playing && state != lastState)
+        if (state != lastState)
         {
             var wasOut = lastState is null or GameState.start or GameState.gameover;
             if (wasOut && state == GameState.game)
             {
-                recording.runStartFrame = frame;
-                recording.start = GameData.wave > 0 ? RunRecording.Start.continued : RunRecording.Start.newGame;
+                runStart = frame;
+                runStartKind = GameData.wave > 0 ? RunRecording.Start.continued : RunRecording.Start.newGame;
+                if (!playing) (recording.runStartFrame, recording.start) = (runStart, runStartKind);
             }
-            else if (!wasOut && state is GameState.gameover or GameState.start) ReplayFiles.Save(Seal());
+            else if (!wasOut && state is GameState.gameover or GameState.start)
+            {
+                runStart = -1;
+                if (!playing) ReplayFiles.Save(Seal());
+            }
         }
         lastState = state;
     }
@@ -172,6 +183,49 @@ public sealed class ReplayRecorder : ISceneSystem
         recording.score = GameData.score;
         recording.cash = GameData.cash;
         return recording;
+    }
+
+    /// <summary>The frame a branch was taken over at, or null for a recording of the player's own.</summary>
+    public static int? BranchFrame(RunRecording r)
+    {
+        foreach (var c in r.commands)
+            if (c.kind == branchKind) return c.frame;
+        return null;
+    }
+
+    /// <summary>The recording is a branch of another run (see <see cref="branchKind"/>).</summary>
+    public bool isBranch => BranchFrame(recording).HasValue;
+
+    /// <summary>Playback turns live at this frame: the player's input drives the game from the next frame, and
+    /// a new recording keeps the parent's start, inputs and commands up to here, marked as a branch.</summary>
+    public void TakeOver()
+    {
+        if (!playing) return;
+        var parent = recording;
+        var n = Math.Min(framesDone, parent.inputs.Count);
+        var r = new RunRecording
+        {
+            build = RunRecording.currentBuild,
+            seed = parent.seed,
+            gameplay0 = parent.gameplay0, gameplay1 = parent.gameplay1,
+            cosmetic0 = parent.cosmetic0, cosmetic1 = parent.cosmetic1,
+            savedGame = parent.savedGame,
+            settingsFile = parent.settingsFile,
+            optionsFile = parent.optionsFile,
+            hasStartFiles = parent.hasStartFiles,
+            runStartFrame = runStart,
+            start = runStart >= 0 ? runStartKind : RunRecording.Start.none,
+        };
+        for (var i = 0; i < n; i++) r.inputs.Add(parent.inputs[i]);
+        foreach (var c in parent.commands)
+            if (c.frame < framesDone && c.kind != branchKind) r.commands.Add(c);
+        // The mark lies on the last frame the parent ran (a frame with no frame before it: the first).
+        r.commands.Add((Math.Max(0, framesDone - 1), branchKind, 0));
+        lastInput = n > 0 ? r.inputs[n - 1] : default;
+        recording = r;
+        playing = false;
+        queue.replaying = false;
+        queue.executed = (kind, id) => recording.commands.Add((frame, kind, id));
     }
 
     /// <summary>At exit: writes the files when a run was played in this scene (live only).</summary>

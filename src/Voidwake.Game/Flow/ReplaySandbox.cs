@@ -13,6 +13,11 @@ public sealed class ReplaySandbox : IDisposable
     readonly string folder;
     readonly GameOptions options;
 
+    /// <summary>While a sandbox is in use: the player's own data folder it stands in for (null otherwise).</summary>
+    public static string? playerFolder { get; private set; }
+    public static bool playerFolderReadOnly { get; private set; }
+    readonly (string?, bool) outer;
+
     public ReplaySandbox(RunRecording r)
     {
         previous = DataFolder.path;
@@ -35,6 +40,9 @@ public sealed class ReplaySandbox : IDisposable
             catch (UnauthorizedAccessException) { }
         }
         DataFolder.path = folder;
+        // Nested (a replay watched from a branch): the player's folder stays the outermost one.
+        outer = (playerFolder, playerFolderReadOnly);
+        if (playerFolder == null) (playerFolder, playerFolderReadOnly) = (previous, previousReadOnly);
         if (r.savedGame != null) File.WriteAllBytes(folder + SavedGame.fileName, r.savedGame);
         options = GameOptions.current;
         GameOptions.current = GameOptions.Load();
@@ -48,6 +56,7 @@ public sealed class ReplaySandbox : IDisposable
             DataFolder.readOnly = previousReadOnly;
         }
         GameOptions.current = options;
+        (playerFolder, playerFolderReadOnly) = outer;
         try { Directory.Delete(folder, true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Globalization;
+using Voidwake.Engine;
+using Voidwake.Game.Builders;
+using Voidwake.Game.Flow;
+
+namespace Voidwake.Game.Ladder;
+
+/// <summary>Verifies a ladder file by playing it headless from its start to its last frame in a data folder of
+/// its own, then comparing the final state's fingerprint and the totals with what the file claims. The file
+/// is untrusted: it is read bounded, only runs up to <see cref="maxFrames"/> are played, and the play stops at
+/// <see cref="timeLimit"/> whatever happens. Nothing it holds names a path or is run: its commands only press
+/// the game's own controls. Builds and drops game scenes: it needs the game's statics to itself.</summary>
+public static class LadderVerifier
+{
+    /// <summary>Six hours of play, longer than any session the game has seen; a longer claim is refused.</summary>
+    public const int maxFrames = 6 * 60 * 60 * 60;
+    /// <summary>Wall time for one file; six hours of play verify in a few minutes on a quiet machine.</summary>
+    public static TimeSpan timeLimit = TimeSpan.FromMinutes(15);
+
+    const float frame = 1f / 60f;
+
+    /// <summary>Plays the file at <paramref name="path"/>; <paramref name="shownName"/> is what the entry calls it.
+    /// <paramref name="progress"/> hears the share of frames played (0..1) now and then.</summary>
+    public static LadderEntry Verify(string path, string shownName, Action<float>? progress = null)
+    {
+        var entry = new LadderEntry { file = shownName };
+        var header = LadderFile.ReadHeader(path, out var bytes, out var error);
+        if (header == null) return Refuse(entry, error);
+        entry.build = header.build;
+        entry.seed = header.seed;
+        (entry.date, entry.difficulty) = LadderFile.Mode(header);
+        entry.score = header.score;
+        entry.wave = header.wave;
+        if (header.frames > maxFrames)
+            return Refuse(entry, $"it claims {header.frames} frames ({Hours(header.frames)} of play); the ladder plays runs of up to {Hours(maxFrames)}");
+        if (header.runStartFrame < 0) return Refuse(entry, "it holds no run (the recording ends on the start screen)");
+        if (header.build != RunRecording.currentBuild)
+        {
+            entry.verdict = LadderVerdict.unverifiable;
+            entry.reason = $"made by build {header.build}; this is build {RunRecording.currentBuild}, whose rules may differ";
+            return entry;
+        }
+        var r = LadderFile.ReadAll(bytes!, out error);
+        if (r == null) return Refuse(entry, error);
+        if (ReplayRecorder.BranchFrame(r) is { } at)
+            return Refuse(entry, $"it is a branch, taken over from a replay at {Clock(at)}: it never counts for the ladder");
+        return Play(entry, r, progress);
+    }
+
+    static LadderEntry Play(LadderEntry entry, RunRecording r, Action<float>? progress)
+    {
+        var watch = Stopwatch.StartNew();
+        var assisted = false;
+        try
+        {
+            using var sandbox = new ReplaySandbox(r);
+            var scene = GameSceneBuilder.Build(new RunSettings { headless = true, replay = r, seed = r.seed });
+            var player = ReplayRecorder.Of(scene)!;
+            while (!player.ended)
+            {
+                scene.Tick(frame);
+                scene.EndFrame();
+                if (player.framesDone > r.runStartFrame && Assisted()) assisted = true;
+                if ((player.framesDone & 1023) != 0) continue;
+                progress?.Invoke(player.framesDone / (float)Math.Max(1, r.frames));
+                if (watch.Elapsed > timeLimit)
+                    return Refuse(entry, $"playing it took longer than {timeLimit.TotalMinutes:0} minutes (stopped at {Clock(player.framesDone)} of {Clock(r.frames)})");
+            }
+            progress?.Invoke(1);
+            entry.assisted = assisted;
+            var (wave, kills, score, cash) = (GameData.wave, GameData.kills, GameData.score, GameData.cash);
+            entry.score = score;
+            entry.wave = wave;
+            if (player.checksum != r.checksum)
+                return Mismatch(entry, "it plays to another final state than the one it records");
+            if ((wave, kills, score, cash) != (r.wave, r.kills, r.score, r.cash))
+                return Mismatch(entry, $"it claims wave {r.wave}, score {r.score}, {r.kills} kills and {r.cash} hc; playing it gives wave {wave}, score {score}, {kills} kills and {cash} hc");
+            entry.verdict = LadderVerdict.verified;
+            entry.reason = "";
+            return entry;
+        }
+        finally
+        {
+            GameStatics.Reset();
+        }
+    }
+
+    /// <summary>An assist the ladder lists apart: the game slowed below 100 %, or the guns firing by themselves.</summary>
+    static bool Assisted() => GameOptions.current.gameSpeed < 100 || GameOptions.current.autoFire;
+
+    static LadderEntry Refuse(LadderEntry e, string? reason)
+    {
+        e.verdict = LadderVerdict.refused;
+        e.reason = reason ?? "it cannot be read";
+        e.score = e.wave = null;
+        return e;
+    }
+
+    static LadderEntry Mismatch(LadderEntry e, string reason)
+    {
+        e.verdict = LadderVerdict.mismatch;
+        e.reason = reason;
+        return e;
+    }
+
+    static string Hours(long frames) => (frames / 216000.0).ToString("0.#", CultureInfo.InvariantCulture) + " h";
+
+    static string Clock(int frames) => TimeSpan.FromSeconds(frames / 60.0).ToString(frames >= 216000 ? @"h\:mm\:ss" : @"m\:ss", CultureInfo.InvariantCulture);
+}

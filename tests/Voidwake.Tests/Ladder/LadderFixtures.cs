@@ -1,0 +1,73 @@
+using System.Buffers.Binary;
+using System.Text;
+using Voidwake.Engine;
+using Voidwake.Game.Builders;
+using Voidwake.Game.Flow;
+
+namespace Voidwake.Tests;
+
+/// <summary>Ladder files for the tests: a genuine run recorded through the real game scene, and the ways a
+/// file can lie or break, each written with its checksums made to fit.</summary>
+public static class LadderFixtures
+{
+    /// <summary>Name, file bytes and the verdict and assist the ladder must give it.</summary>
+    public static IEnumerable<(string name, byte[] bytes, string verdict, bool? assisted)> All()
+    {
+        var genuine = Record(assist: false);
+        yield return ("genuine.vwr", genuine, "verified", false);
+        yield return ("assisted.vwr", Record(assist: true), "verified", true);
+        var flipped = (byte[])genuine.Clone();
+        flipped[flipped.Length / 2] ^= 0x10;
+        yield return ("flipped.vwr", flipped, "refused", null);
+        yield return ("edited.vwr", Rewrite(genuine, r => r.score += 5000), "mismatch", false);
+        yield return ("otherbuild.vwr", Rewrite(genuine, r => r.build = "0.0.9+elsewhere"), "unverifiable", null);
+        yield return ("branch.vwr", Rewrite(genuine, r => r.commands.Add((r.frames / 2, ReplayRecorder.branchKind, 0))), "refused", null);
+        yield return ("newer.vwr", Resealed(genuine, b => BinaryPrimitives.WriteUInt16LittleEndian(b.AsSpan(16), ReplayCodec.formatVersion + 1)), "refused", null);
+        yield return ("huge.vwr", Huge(), "refused", null);
+        yield return ("notareplay.vwr", Encoding.UTF8.GetBytes("VOIDWAKE REPLAY? no, a note\n"), "refused", null);
+    }
+
+    static byte[]? genuineCache, assistedCache;
+
+    /// <summary>About 40 s of an autoplayed run (a new game, some kills), recorded in the shipped scene and
+    /// closed at exit; the assisted one has the game at 80 % speed.</summary>
+    public static byte[] Record(bool assist)
+    {
+        ref var cache = ref assist ? ref assistedCache : ref genuineCache;
+        if (cache != null) return cache;
+        using var data = new TempDataFolder();
+        if (assist) File.WriteAllText(data.File(GameOptions.fileName), "gameSpeed = 80\n");
+        Rng.Seed(3);
+        var scene = GameSceneBuilder.Build(new RunSettings { autoplay = true, headless = true, record = true, seed = 3 });
+        scene.rethrowExceptions = true;
+        while (scene.clock.time < 40f) scene.Frame(1f / 60f);
+        ReplayRecorder.Of(scene)!.SaveOnExit();
+        return cache = File.ReadAllBytes(data.File(ReplayFiles.lastName));
+    }
+
+    /// <summary>The recording read, changed and written again: the file's checksum fits the change.</summary>
+    static byte[] Rewrite(byte[] bytes, Action<RunRecording> change)
+    {
+        var r = ReplayCodec.Read(bytes, out var error) ?? throw new InvalidOperationException(error);
+        change(r);
+        return ReplayCodec.Write(r);
+    }
+
+    /// <summary>Bytes patched in place, then the trailing checksum recomputed.</summary>
+    static byte[] Resealed(byte[] bytes, Action<byte[]> patch)
+    {
+        var b = (byte[])bytes.Clone();
+        patch(b);
+        BinaryPrimitives.WriteUInt64LittleEndian(b.AsSpan(b.Length - 8), ReplayCodec.Fnv(b.AsSpan(0, b.Length - 8)));
+        return b;
+    }
+
+    /// <summary>A small, well-sealed file whose header claims 2^30 frames, and whose one input run repeats them all.</summary>
+    static byte[] Huge()
+    {
+        var r = ReplayCodec.Read(Record(false), out _)!;
+        var big = new RunRecording { build = r.build, seed = r.seed, frames = 1 << 30, runStartFrame = 1, hasStartFiles = true };
+        big.inputs.Add(default);
+        return ReplayCodec.Write(big);
+    }
+}
