@@ -96,6 +96,9 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             Console.Out.Flush();
         });
         inputReader.Attach(Window);
+        LadderUI.runner = new ChildLadderRunner();
+        // Replay files dropped on the window join the ladder.
+        Window.FileDrop += (_, e) => LadderUI.current?.Drop(e.Files);
     }
 
     protected override void Update(GameTime gameTime)
@@ -259,6 +262,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         rumble.Stop();
+        LadderUI.CancelAll();
         ReplayRecorder.Of(scene)?.SaveOnExit();
         replay?.Dispose();
         if (frameTimesFile != null)

@@ -40,6 +40,7 @@ public static class GameStatics
         GMSurvival.ResetStatics();
         RunSettings.quitRequested = false;
         PlayerUpgradeScreen.current = null;
+        LadderUI.ResetStatics();
         RunStats.current = null;
         SaveFiles.writeFailed = false;
         MenuNavigator.ResetStatics();

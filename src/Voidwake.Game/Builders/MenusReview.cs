@@ -5,7 +5,7 @@ using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Builders;
 
-/// <summary>A hidden switch for screenshots of the menus: VOIDWAKE_MENU_REVIEW = shop:N | settings:N | pause |
+/// <summary>A hidden switch for screenshots of the menus: VOIDWAKE_MENU_REVIEW = shop:N | settings:N | ladder | pause |
 /// pause:1 (with the controls hint) opens that screen (and page) once the start screen has faded in. The shop
 /// comes as in a real run: the first wave is won (its enemies destroyed by the player's ship) and the shop opens
 /// after the wave's message, with some cash and a few things bought; the pause is the real pause of a run.</summary>
@@ -36,6 +36,11 @@ public class MenusReview : Behaviour
             SettingsUI.current?.ToggleSettingsWindow(true);
             SettingsUI.current?.ShowPage(page);
             Log.Write($"menu review: settings page {page} open");
+            yield break;
+        }
+        if (what == "ladder")
+        {
+            LadderUI.current?.ToggleLadder(true);
             yield break;
         }
         gm.StartGame();

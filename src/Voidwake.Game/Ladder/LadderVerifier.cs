@@ -75,7 +75,7 @@ public static class LadderVerifier
             if (player.checksum != r.checksum)
                 return Mismatch(entry, "it plays to another final state than the one it records");
             if ((wave, kills, score, cash) != (r.wave, r.kills, r.score, r.cash))
-                return Mismatch(entry, $"it claims wave {r.wave}, score {r.score}, {r.kills} kills and {r.cash} hc; playing it gives wave {wave}, score {score}, {kills} kills and {cash} hc");
+                return Mismatch(entry, Differences((r.wave, r.kills, r.score, r.cash), (wave, kills, score, cash)));
             entry.verdict = LadderVerdict.verified;
             entry.reason = "";
             return entry;
@@ -102,6 +102,19 @@ public static class LadderVerifier
         e.verdict = LadderVerdict.mismatch;
         e.reason = reason;
         return e;
+    }
+
+    /// <summary>"it claims score 9000 and 30 kills; playing it gives score 4000 and 28 kills": the totals that differ.</summary>
+    static string Differences((int wave, int kills, int score, int cash) claimed, (int wave, int kills, int score, int cash) played)
+    {
+        var said = new List<string>();
+        var got = new List<string>();
+        void Add(bool differs, string a, string b) { if (differs) { said.Add(a); got.Add(b); } }
+        Add(claimed.score != played.score, $"score {claimed.score}", $"score {played.score}");
+        Add(claimed.wave != played.wave, $"wave {claimed.wave}", $"wave {played.wave}");
+        Add(claimed.kills != played.kills, $"{claimed.kills} kills", $"{played.kills} kills");
+        Add(claimed.cash != played.cash, $"{claimed.cash} hc", $"{played.cash} hc");
+        return $"it claims {string.Join(" and ", said)}; playing it gives {string.Join(" and ", got)}";
     }
 
     static string Hours(long frames) => (frames / 216000.0).ToString("0.#", CultureInfo.InvariantCulture) + " h";

@@ -28,7 +28,7 @@ public class LadderVerifyTests
             Assert.Contains("0.0.9+elsewhere", byName["otherbuild.vwr"].reason);
             Assert.Contains("newer", byName["newer.vwr"].reason);
             Assert.Contains("branch", byName["branch.vwr"].reason);
-            Assert.Contains("claims wave", byName["edited.vwr"].reason);
+            Assert.Contains("claims score", byName["edited.vwr"].reason);
             Assert.Equal(byName["genuine.vwr"].score, byName["edited.vwr"].score);
             Assert.True(byName["genuine.vwr"].score > 0);
         }

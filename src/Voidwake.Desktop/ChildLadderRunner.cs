@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Globalization;
+using Voidwake.Game.Ladder;
+
+namespace Voidwake.Desktop;
+
+/// <summary>Verifies each ladder file in a child process of the game (--verify FILE --verify-progress): the
+/// game's statics stay with the scene in play, a hostile file can take down only its own check, and the child
+/// is held to a heap limit and killed past the time limit. Its output is read off the game's thread.</summary>
+public sealed class ChildLadderRunner : ILadderRunner
+{
+    /// <summary>The check's managed heap, far above what a game scene takes (about 120 MB at peak).</summary>
+    const string heapLimit = "0x40000000";
+
+    public ILadderJob Start(string path, string shownName) => new Job(path, shownName);
+
+    static ProcessStartInfo Info(string path)
+    {
+        // The game's own executable: the app host beside the game's assembly, else the runtime with the assembly.
+        var dir = AppContext.BaseDirectory;
+        var host = Path.Combine(dir, OperatingSystem.IsWindows() ? "Voidwake.exe" : "Voidwake");
+        var runtime = Environment.ProcessPath ?? "dotnet";
+        var viaHost = File.Exists(host) && !Path.GetFileNameWithoutExtension(runtime).Equals("dotnet", StringComparison.OrdinalIgnoreCase);
+        var psi = new ProcessStartInfo(viaHost ? host : runtime)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+            CreateNoWindow = true,
+        };
+        if (!viaHost) psi.ArgumentList.Add(Path.Combine(dir, "Voidwake.dll"));
+        foreach (var a in (string[])["--verify", path, "--verify-progress"]) psi.ArgumentList.Add(a);
+        psi.Environment["DOTNET_GCHeapHardLimit"] = heapLimit;
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        return psi;
+    }
+
+    sealed class Job : ILadderJob
+    {
+        readonly string shownName;
+        readonly Process? process;
+        readonly Stopwatch clock = Stopwatch.StartNew();
+        readonly TimeSpan limit = LadderVerifier.timeLimit + TimeSpan.FromMinutes(1);
+        volatile float done;
+        volatile LadderEntry? entry;
+
+        public Job(string path, string shownName)
+        {
+            this.shownName = shownName;
+            try
+            {
+                process = Process.Start(Info(path));
+                if (process == null) throw new InvalidOperationException("no process");
+                try { process.PriorityClass = ProcessPriorityClass.Idle; }
+                catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or PlatformNotSupportedException) { }
+                process.OutputDataReceived += (_, e) => Line(e.Data);
+                process.ErrorDataReceived += (_, _) => { };
+                process.EnableRaisingEvents = true;
+                process.Exited += (_, _) => Ended();
+                process.BeginOutputReadLine();
+                process.BeginErrorReadLine();
+            }
+            catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
+            {
+                entry = Failed("the check could not start: " + e.Message);
+            }
+        }
+
+        public float progress => done;
+
+        public LadderEntry? result
+        {
+            get
+            {
+                if (entry == null && clock.Elapsed > limit)
+                {
+                    Cancel();
+                    entry = Failed($"the check took longer than {limit.TotalMinutes:0} minutes");
+                }
+                return entry;
+            }
+        }
+
+        void Line(string? line)
+        {
+            if (line == null || entry != null) return;
+            if (line.StartsWith("progress ", StringComparison.Ordinal)
+                && float.TryParse(line.AsSpan(9), NumberStyles.Float, CultureInfo.InvariantCulture, out var f))
+                done = Math.Clamp(f, 0, 1);
+            else if (line.StartsWith('{') && LadderEntry.FromJson(line) is { } e)
+                entry = e;
+        }
+
+        void Ended()
+        {
+            // The last line may still be on its way after the exit: wait for the end of the output.
+            try { process!.WaitForExit(); }
+            catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { }
+            var code = -1;
+            try { code = process!.ExitCode; }
+            catch (InvalidOperationException) { }
+            entry ??= Failed($"the check stopped before its verdict (exit code {code})");
+        }
+
+        LadderEntry Failed(string reason) => new() { file = shownName, verdict = LadderVerdict.refused, reason = reason };
+
+        public void Cancel()
+        {
+            try { if (process is { HasExited: false }) process.Kill(entireProcessTree: true); }
+            catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { }
+        }
+    }
+}
