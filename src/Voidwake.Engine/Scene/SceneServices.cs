@@ -6,6 +6,9 @@ public sealed partial class Scene
 {
     readonly Dictionary<Type, object> services = new();
 
+    /// <summary>Bumped whenever a transform of this scene carrying a collider moves, turns or changes parent.</summary>
+    internal int colliderPoseVersion;
+
     /// <summary>This scene's random streams; <see cref="Rng"/> draws from the active scene's.</summary>
     public readonly RandomStream gameplayRandom, cosmeticRandom;
 
