@@ -18,6 +18,7 @@ public static class GameStatics
         PlayerInputs.ResetStatics();
         ShipUpgrade.dict = new();
         Layers.Reset();
+        RunModes.ResetStatics();
         GameOptions.ResetStatics();
         KeyBindings.current = null;
         RunSettings.quitRequested = false;

@@ -21,7 +21,7 @@ public sealed class RunState
     /// <summary>The player's ship (<see cref="Ship.PLAYER"/>).</summary>
     public Ship? player;
 
-    // The damage model's multipliers; the game manager's fields of the same names are views of these.
+    // The damage model's multipliers in play: the game manager's authored ones times the run's difficulty.
     public float enemyHitboxScale = 1.5f;
     public float enemyDamageMult = 1f;
     public float playerDamageMult = 1f;
