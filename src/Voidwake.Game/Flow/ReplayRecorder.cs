@@ -25,6 +25,7 @@ public sealed class ReplayRecorder : ISceneSystem
     /// <summary>Where the run in progress began, tracked in playback too (a take-over continues it).</summary>
     int runStart = -1;
     RunRecording.Start runStartKind;
+    RunSetup runSetup = RunSetup.Normal();
 
     /// <summary>What the window shows about a playback (speed, time, keys).</summary>
     public string status = "";
@@ -145,7 +146,8 @@ public sealed class ReplayRecorder : ISceneSystem
             {
                 runStart = frame;
                 runStartKind = GameData.wave > 0 ? RunRecording.Start.continued : RunRecording.Start.newGame;
-                if (!playing) (recording.runStartFrame, recording.start) = (runStart, runStartKind);
+                runSetup = RunModes.current;
+                if (!playing) (recording.runStartFrame, recording.start, recording.run) = (runStart, runStartKind, runSetup);
             }
             else if (!wasOut && state is GameState.gameover or GameState.start)
             {
@@ -215,6 +217,11 @@ public sealed class ReplayRecorder : ISceneSystem
             hasStartFiles = parent.hasStartFiles,
             runStartFrame = runStart,
             start = runStart >= 0 ? runStartKind : RunRecording.Start.none,
+            sceneDate = parent.sceneDate,
+            preset = parent.preset,
+            sceneDifficulty = parent.sceneDifficulty,
+            openLevel = parent.openLevel,
+            run = runStart >= 0 ? runSetup : RunSetup.Normal(),
         };
         for (var i = 0; i < n; i++) r.inputs.Add(parent.inputs[i]);
         foreach (var c in parent.commands)

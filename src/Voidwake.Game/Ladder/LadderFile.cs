@@ -25,7 +25,7 @@ public static class LadderFile
     /// <summary>The whole recording from the bytes <see cref="ReadHeader"/> read.</summary>
     public static RunRecording? ReadAll(byte[] bytes, out string? error) => ReplayCodec.Read(bytes, out error);
 
-    /// <summary>The daily run's date and the difficulty, as the header holds them (null: not a daily run / not
-    /// recorded).</summary>
-    public static (string? date, string? difficulty) Mode(RunRecording r) => (null, null);
+    /// <summary>The daily run's date (null for another mode) and the difficulty's name.</summary>
+    public static (string? date, string? difficulty) Mode(RunSetup run)
+        => (run.mode == RunMode.daily && run.date is { } d ? RunSetup.DateText(d) : null, Difficulty.Name(run.difficulty));
 }

@@ -28,8 +28,8 @@ public static class LadderVerifier
         var header = LadderFile.ReadHeader(path, out var bytes, out var error);
         if (header == null) return Refuse(entry, error);
         entry.build = header.build;
-        entry.seed = header.seed;
-        (entry.date, entry.difficulty) = LadderFile.Mode(header);
+        entry.seed = header.run.seed ?? header.seed;
+        (entry.date, entry.difficulty) = LadderFile.Mode(header.run);
         entry.score = header.score;
         entry.wave = header.wave;
         if (header.frames > maxFrames)
@@ -72,10 +72,16 @@ public static class LadderVerifier
             var (wave, kills, score, cash) = (GameData.wave, GameData.kills, GameData.score, GameData.cash);
             entry.score = score;
             entry.wave = wave;
+            // What the run was is what it played as, not what the header says.
+            var played = RunModes.current;
+            entry.seed = played.seed ?? r.seed;
+            (entry.date, entry.difficulty) = LadderFile.Mode(played);
             if (player.checksum != r.checksum)
                 return Mismatch(entry, "it plays to another final state than the one it records");
             if ((wave, kills, score, cash) != (r.wave, r.kills, r.score, r.cash))
                 return Mismatch(entry, Differences((r.wave, r.kills, r.score, r.cash), (wave, kills, score, cash)));
+            if ((played.mode, played.seed, played.date, played.difficulty) != (r.run.mode, r.run.seed, r.run.date, r.run.difficulty))
+                return Mismatch(entry, $"it claims a {Describe(r.run)} run; it plays as a {Describe(played)} one");
             entry.verdict = LadderVerdict.verified;
             entry.reason = "";
             return entry;
@@ -115,6 +121,12 @@ public static class LadderVerifier
         Add(claimed.kills != played.kills, $"{claimed.kills} kills", $"{played.kills} kills");
         Add(claimed.cash != played.cash, $"{claimed.cash} hc", $"{played.cash} hc");
         return $"it claims {string.Join(" and ", said)}; playing it gives {string.Join(" and ", got)}";
+    }
+
+    static string Describe(RunSetup run)
+    {
+        var (date, level) = LadderFile.Mode(run);
+        return $"{run.modeName}{(date != null ? " " + date : "")} {level}";
     }
 
     static string Hours(long frames) => (frames / 216000.0).ToString("0.#", CultureInfo.InvariantCulture) + " h";

@@ -234,6 +234,4 @@ public sealed class LadderUI : MenuWindow, ILadderPage
         if (current == null) return;
         foreach (var i in current.items) i.job?.Cancel();
     }
-
-    internal static void ResetStatics() => current = null;
 }

@@ -13,9 +13,11 @@ public static class LadderFixtures
     /// <summary>Name, file bytes and the verdict and assist the ladder must give it.</summary>
     public static IEnumerable<(string name, byte[] bytes, string verdict, bool? assisted)> All()
     {
-        var genuine = Record(assist: false);
+        var genuine = Record(Kind.genuine);
         yield return ("genuine.vwr", genuine, "verified", false);
-        yield return ("assisted.vwr", Record(assist: true), "verified", true);
+        yield return ("assisted.vwr", Record(Kind.assisted), "verified", true);
+        yield return ("daily-new-year.vwr", Record(Kind.dailyNewYear), "verified", false);
+        yield return ("daily-new-year-eve.vwr", Record(Kind.dailyEve), "verified", false);
         var flipped = (byte[])genuine.Clone();
         flipped[flipped.Length / 2] ^= 0x10;
         yield return ("flipped.vwr", flipped, "refused", null);
@@ -27,22 +29,28 @@ public static class LadderFixtures
         yield return ("notareplay.vwr", Encoding.UTF8.GetBytes("VOIDWAKE REPLAY? no, a note\n"), "refused", null);
     }
 
-    static byte[]? genuineCache, assistedCache;
+    public enum Kind { genuine, assisted, dailyNewYear, dailyEve }
+
+    public static readonly DateOnly newYear = new(2027, 1, 1);
+    static readonly Dictionary<Kind, byte[]> recorded = new();
 
     /// <summary>About 40 s of an autoplayed run (a new game, some kills), recorded in the shipped scene and
-    /// closed at exit; the assisted one has the game at 80 % speed.</summary>
-    public static byte[] Record(bool assist)
+    /// closed at exit; the assisted one has the game at 80 % speed, the daily ones are the day's run.</summary>
+    public static byte[] Record(Kind kind)
     {
-        ref var cache = ref assist ? ref assistedCache : ref genuineCache;
-        if (cache != null) return cache;
+        if (recorded.TryGetValue(kind, out var cached)) return cached;
         using var data = new TempDataFolder();
-        if (assist) File.WriteAllText(data.File(GameOptions.fileName), "gameSpeed = 80\n");
+        if (kind == Kind.assisted) File.WriteAllText(data.File(GameOptions.fileName), "gameSpeed = 80\n");
+        DateOnly? day = kind switch { Kind.dailyNewYear => newYear, Kind.dailyEve => newYear.AddDays(-1), _ => null };
         Rng.Seed(3);
-        var scene = GameSceneBuilder.Build(new RunSettings { autoplay = true, headless = true, record = true, seed = 3 });
+        var scene = GameSceneBuilder.Build(new RunSettings
+        {
+            autoplay = true, headless = true, record = true, seed = 3, today = day, run = day is { } d ? RunSetup.Daily(d) : null,
+        });
         scene.rethrowExceptions = true;
         while (scene.clock.time < 40f) scene.Frame(1f / 60f);
         ReplayRecorder.Of(scene)!.SaveOnExit();
-        return cache = File.ReadAllBytes(data.File(ReplayFiles.lastName));
+        return recorded[kind] = File.ReadAllBytes(data.File(ReplayFiles.lastName));
     }
 
     /// <summary>The recording read, changed and written again: the file's checksum fits the change.</summary>
@@ -65,7 +73,7 @@ public static class LadderFixtures
     /// <summary>A small, well-sealed file whose header claims 2^30 frames, and whose one input run repeats them all.</summary>
     static byte[] Huge()
     {
-        var r = ReplayCodec.Read(Record(false), out _)!;
+        var r = ReplayCodec.Read(Record(Kind.genuine), out _)!;
         var big = new RunRecording { build = r.build, seed = r.seed, frames = 1 << 30, runStartFrame = 1, hasStartFiles = true };
         big.inputs.Add(default);
         return ReplayCodec.Write(big);

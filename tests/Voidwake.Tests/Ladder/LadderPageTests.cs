@@ -36,18 +36,45 @@ public class LadderPageTests
             // The scene ran on while the children worked: the checks never held a frame.
             Assert.True(frames > 60, $"only {frames} frames while checking");
             Assert.True(page.canvasEnabled);
-            var rows = page.rows.Where(r => r.root.activeSelf).Select(r => (r.name.text, r.verdict.text, r.rank.text)).ToList();
-            var captions = rows.Where(r => r.Item2 == "").Select(r => r.Item1).ToList();
+            var rows = AllPages(scene, page);
+            var captions = rows.Where(r => r.verdict == "").Select(r => r.name).ToList();
             Assert.Equal(["VERIFIED RUNS", "ASSISTED", "NOT COUNTED"], captions);
-            Assert.Equal(("genuine.vwr", "verified", "1"), rows[1]);
-            Assert.Equal(("assisted.vwr", "verified", "1"), rows[3]);
+            // The same run three times (seed 3, its totals alike): ranked by score, then by name.
+            Assert.Equal("verified", rows[1].verdict);
+            Assert.Equal(["1", "2", "3"], rows.Skip(1).Take(3).Select(r => r.rank));
+            Assert.Equal(("assisted.vwr", "verified", "1"), rows[5]);
             foreach (var (name, _, verdict, _) in fixtures)
-                Assert.Contains(rows, r => r.Item1 == name && r.Item2 == verdict);
+                Assert.Contains(rows, r => r.name == name && r.verdict == verdict);
+
+            // The new year's daily board holds that day's run alone.
+            Click(scene, "btn_board");
+            Assert.Equal("board: daily 2027-01-01", page.label_board!.text);
+            Assert.Equal([("VERIFIED RUNS OF 2027-01-01", ""), ("daily-new-year.vwr", "verified")],
+                AllPages(scene, page).Select(r => (r.name, r.verdict)));
         }
         finally
         {
             LadderUI.CancelAll();
             LadderUI.runner = null;
+        }
+    }
+
+    static void Click(Voidwake.Engine.Scene scene, string name)
+    {
+        scene.allObjects.First(o => o.name == name && o.activeInHierarchy).GetComponent<Button>()!.Submit();
+        scene.Frames(2);
+    }
+
+    /// <summary>Every shown row of every page, turning the pages with the page's own buttons.</summary>
+    static List<(string name, string verdict, string rank)> AllPages(Voidwake.Engine.Scene scene, LadderUI page)
+    {
+        var rows = new List<(string, string, string)>();
+        while (page.btn_previous!.interactable) Click(scene, "btn_previous");
+        while (true)
+        {
+            rows.AddRange(page.rows.Where(r => r.root.activeSelf).Select(r => (r.name.text, r.verdict.text, r.rank.text)));
+            if (!page.btn_next!.interactable) return rows;
+            Click(scene, "btn_next");
         }
     }
 }

@@ -31,6 +31,8 @@ public class LadderVerifyTests
             Assert.Contains("claims score", byName["edited.vwr"].reason);
             Assert.Equal(byName["genuine.vwr"].score, byName["edited.vwr"].score);
             Assert.True(byName["genuine.vwr"].score > 0);
+            Assert.Equal(("2027-01-01", "standard"), (byName["daily-new-year.vwr"].date, byName["daily-new-year.vwr"].difficulty));
+            Assert.Null(byName["genuine.vwr"].date);
         }
         finally
         {
