@@ -10,16 +10,19 @@ namespace Voidwake.Game.Flow;
 /// top of an int prices past what an int holds, and such a level is simply never affordable.</summary>
 public sealed class Shop : ISceneSystem
 {
-    Shop() { }
+    /// <summary>The run it sells to: the player's ship, the cash and the respawn snapshot.</summary>
+    readonly RunState run;
+
+    Shop(Scene scene) => run = RunState.Of(scene);
 
     /// <summary>The scene's shop.</summary>
-    public static Shop For(Scene scene) => scene.FindSystem<Shop>() ?? scene.AddSystem(new Shop());
+    public static Shop For(Scene scene) => scene.FindSystem<Shop>() ?? scene.AddSystem(new Shop(scene));
 
     /// <summary>What an item costs now and whether it can be bought; the level is the player's level of it
     /// (0 for a gun not owned).</summary>
     public ShopQuote Quote(ShopItem item)
     {
-        var player = Ship.PLAYER;
+        var player = run.player;
         if (player == null) return new ShopQuote(0, long.MaxValue, ShopRefusal.noShip);
         return item.kind switch
         {
@@ -34,10 +37,10 @@ public sealed class Shop : ISceneSystem
 
     static readonly ShopQuote unknownItem = new(0, long.MaxValue, ShopRefusal.unknown);
 
-    static ShopQuote QuoteUpgrade(Ship player, UpgradeType type)
+    ShopQuote QuoteUpgrade(Ship player, UpgradeType type)
     {
         if (!ShipUpgrade.dict.TryGetValue(type, out var u) || !player.shipUpgrades.TryGetValue((int)type, out var level)) return unknownItem;
-        long cash = GameData.cash;
+        long cash = run.cash;
         if (type == UpgradeType.repair)
         {
             var missing = player.maxHealth - player.health;
@@ -61,7 +64,7 @@ public sealed class Shop : ISceneSystem
         var level = GunLevel(player, id);
         var price = level <= 0 ? gun.BuyCost : (long)level * gun.levelCost;
         // No level limit: only the int that holds the level ends the climb.
-        var refusal = level == int.MaxValue ? ShopRefusal.maxLevel : price > GameData.cash ? ShopRefusal.cannotAfford : ShopRefusal.none;
+        var refusal = level == int.MaxValue ? ShopRefusal.maxLevel : price > run.cash ? ShopRefusal.cannotAfford : ShopRefusal.none;
         return new ShopQuote(level, price, refusal);
     }
 
@@ -70,11 +73,11 @@ public sealed class Shop : ISceneSystem
     /// player's tables, bought or not.</summary>
     public ShopRefusal Buy(ShopItem item)
     {
-        var player = Ship.PLAYER;
+        var player = run.player;
         if (player == null) return ShopRefusal.noShip;
         var quote = Quote(item);
         var bought = quote.refusal == ShopRefusal.none;
-        var resp = GameData.respSave;
+        var resp = run.respSave;
         switch (item.kind)
         {
             case ShopItemKind.upgrade:
@@ -84,7 +87,7 @@ public sealed class Shop : ISceneSystem
                     var type = (UpgradeType)item.id;
                     if (type == UpgradeType.repair) player.health = player.maxHealth;
                     else player.shipUpgrades[item.id] = quote.level + 1;
-                    GameData.cash -= (int)quote.price;
+                    run.cash -= (int)quote.price;
                 }
                 player.ApplyUpgrades();
                 if (resp != null) resp.shipUpgrades = player.shipUpgrades;
@@ -93,7 +96,7 @@ public sealed class Shop : ISceneSystem
                 if (quote.refusal == ShopRefusal.unknown) return quote.refusal;
                 if (bought)
                 {
-                    GameData.cash -= (int)quote.price;
+                    run.cash -= (int)quote.price;
                     player.weapUpgrades[item.id] = quote.level <= 0 ? 1 : quote.level + 1;
                 }
                 player.weap?.UpdateWeaponUpgrade();
