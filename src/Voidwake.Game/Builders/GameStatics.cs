@@ -41,6 +41,9 @@ public static class GameStatics
         RunSettings.quitRequested = false;
         PlayerUpgradeScreen.current = null;
         RunStats.current = null;
+        RunLog.current = null;
+        AchievementTracker.current = null;
+        RunHistory.ResetStatics();
         SaveFiles.writeFailed = false;
         MenuNavigator.ResetStatics();
         MenuSound.ResetStatics();
