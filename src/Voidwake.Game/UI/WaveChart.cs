@@ -25,8 +25,6 @@ public sealed class WaveChart : Behaviour
     }
 
     public Strip[] strips = [];
-    /// <summary>Says which waves the chart covers ("waves 3-9", "no wave played").</summary>
-    public Text? note;
     /// <summary>Widest bar, canvas units: a short run keeps narrow bars rather than a few slabs.</summary>
     public float maxBarWidth = 14;
     public const float gap = 2;
@@ -59,12 +57,14 @@ public sealed class WaveChart : Behaviour
         wavesPerBar = capacity > 0 && n > capacity ? (n + capacity - 1) / capacity : 1;
         shownBars = capacity == 0 ? 0 : (n + wavesPerBar - 1) / wavesPerBar;
         foreach (var s in strips) Fill(s, lines);
-        if (note != null)
-            note.text = n == 0 ? "no wave played"
-                : n == 1 ? "wave " + lines[0].wave.ToString(CultureInfo.InvariantCulture)
-                : string.Format(CultureInfo.InvariantCulture, "waves {0}-{1}{2}", lines[0].wave, lines[^1].wave,
-                    wavesPerBar > 1 ? $", {wavesPerBar} a bar" : "");
     }
+
+    /// <summary>Which waves the last <see cref="Show"/> of these lines covers ("waves 3-9", "no wave played").</summary>
+    public string Covering(IReadOnlyList<WaveLine> lines) =>
+        lines.Count == 0 ? "no wave played"
+        : lines.Count == 1 ? "wave " + lines[0].wave.ToString(CultureInfo.InvariantCulture)
+        : string.Format(CultureInfo.InvariantCulture, "waves {0}-{1}{2}", lines[0].wave, lines[^1].wave,
+            wavesPerBar > 1 ? $", {wavesPerBar} a bar" : "");
 
     void Fill(Strip s, IReadOnlyList<WaveLine> lines)
     {
