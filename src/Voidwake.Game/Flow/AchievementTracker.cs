@@ -82,19 +82,12 @@ public sealed class AchievementTracker : Behaviour
         if (wave.wave >= 5) Earn(Achievements.wave5);
         if (wave.wave >= 10) Earn(Achievements.wave10);
         if (wave.wave >= 20) Earn(Achievements.wave20);
-        if (wave.wave >= 10 && IsHard(log?.settings)) Earn(Achievements.hardWave10);
+        if (wave.wave >= 10 && RunModes.current.difficulty >= Difficulty.hard) Earn(Achievements.hardWave10);
         if (hull <= 0) Earn(Achievements.untouched);
         if (hull <= 0 && wave.wave >= 5) Earn(Achievements.ghost);
         var ship = Ship.PLAYER;
         if (ship != null && ship.health > 0 && ship.health < ship.maxHealth * Achievements.byAThreadShare) Earn(Achievements.byAThread);
         if (log is { continued: true }) Earn(Achievements.secondWind);
-    }
-
-    static bool IsHard(RunSettings? s)
-    {
-        if (s == null) return false;
-        var d = RunMode.Of(s).difficulty;
-        return d == "hard" || (d.Length > 0 && char.IsAsciiDigit(d[0]));
     }
 
     void OnRunEnded(RunEntry entry)

@@ -11,7 +11,7 @@ public sealed class RunLog : Behaviour
 {
     public static RunLog? current;
 
-    /// <summary>Where mode, seed and difficulty come from.</summary>
+    /// <summary>The process's seed, named by a normal run.</summary>
     public RunSettings settings = new();
     /// <summary>Keep finished runs in the history (false while a recording plays).</summary>
     public bool keep = true;
@@ -177,13 +177,14 @@ public sealed class RunLog : Behaviour
     {
         running = false;
         waveOpen = false;
-        var mode = RunMode.Of(settings);
+        var run = RunModes.current;
         var entry = new RunEntry
         {
             date = DateTime.UtcNow,
-            mode = mode.mode,
-            seed = mode.seed,
-            difficulty = mode.difficulty,
+            mode = run.modeName,
+            // A normal run names the process's seed when one was given, as the summary line does.
+            seed = run.seed ?? settings.seed,
+            difficulty = Difficulty.Name(run.difficulty),
             waves = GameData.wave,
             firstWave = Math.Min(firstWave, Math.Max(1, GameData.wave)),
             score = GameData.score,

@@ -1,8 +1,10 @@
 namespace Voidwake.Game.Flow;
 
-/// <summary>The kind of run the settings make, as the history and the achievements name it: mode ("normal",
-/// "daily", "seeded"), the seed, and the difficulty.</summary>
-public readonly record struct RunMode(string mode, long? seed, string difficulty)
+/// <summary>How a run was chosen: a plain new game, the day's shared run, or a run from a seed the player gave.
+/// The names are the ones the summary line and the replay header carry.</summary>
+public enum RunMode
 {
-    public static RunMode Of(RunSettings s) => new("normal", s.seed, "standard");
+    normal = 0,
+    daily = 1,
+    seeded = 2,
 }
