@@ -10,7 +10,7 @@ namespace Voidwake.Game.Flow;
 /// (<see cref="Unlocks"/>): a replay shows what its run earned and keeps nothing.</summary>
 public sealed class AchievementTracker : Behaviour
 {
-    public static AchievementTracker? current;
+    public static AchievementTracker? current { get => Scene.active?.Get<AchievementTracker>(); set => Scene.active?.Set(value); }
 
     public RunLog? log;
     /// <summary>The folder's unlocks, read when the scene starts.</summary>

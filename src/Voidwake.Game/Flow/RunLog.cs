@@ -9,7 +9,7 @@ namespace Voidwake.Game.Flow;
 /// left for the start screen is not finished and is not kept.</summary>
 public sealed class RunLog : Behaviour
 {
-    public static RunLog? current;
+    public static RunLog? current { get => Scene.active?.Get<RunLog>(); set => Scene.active?.Set(value); }
 
     /// <summary>The process's seed, named by a normal run.</summary>
     public RunSettings settings = new();
