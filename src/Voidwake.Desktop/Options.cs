@@ -19,6 +19,7 @@ public sealed class Options
     public string? replay;
     public string? verify;
     public bool verifyProgress;
+    public bool listRuns;
     /// <summary><c>--daily</c>: the day's run (today, UTC, unless a date follows); <c>--seed</c> with a word
     /// keeps the word for the screens.</summary>
     public DateOnly? daily;
@@ -55,6 +56,7 @@ public sealed class Options
           --verify FILE|DIR      verify replays by playing them headless: one JSON line per file with
                                  its verdict (verified, mismatch, refused, unverifiable)
           --write-icons DIR      write the application icon files (.ico, .icns, .png, .bmp) and exit
+          --list-runs            print the run history of the data folder, one JSON line per run, newest first
           --help                 show this text
         """;
 
@@ -129,6 +131,7 @@ public sealed class Options
                     case "--replay": o.replay = Next(); break;
                     case "--verify": o.verify = Next(); break;
                     case "--verify-progress": o.verifyProgress = true; break;
+                    case "--list-runs": o.listRuns = true; break;
                     case "--help" or "-h" or "-?": o.help = true; break;
                     default: throw new FormatException($"unknown option: {a}");
                 }
