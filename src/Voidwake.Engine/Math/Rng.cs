@@ -9,7 +9,7 @@ namespace Voidwake.Engine;
 public static class Rng
 {
     /// <summary>Salt of the cosmetic stream, so the two streams never run in step.</summary>
-    const ulong cosmeticSalt = 0xC0FFEE5EEDUL;
+    public const ulong cosmeticSalt = 0xC0FFEE5EEDUL;
 
     public static readonly RandomStream gameplay = new();
     public static readonly RandomStream cosmetic = new(0, cosmeticSalt);
