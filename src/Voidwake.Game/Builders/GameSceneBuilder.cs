@@ -23,6 +23,7 @@ public static class GameSceneBuilder
         // A replay starts from the random streams its scene started from; a recording notes them first.
         if (settings.replay != null) ReplayRecorder.RestoreStreams(settings.replay);
         var recording = settings.replay ?? (settings.record ? ReplayRecorder.Begin(settings.seed) : null);
+        RunChoices(settings, recording);
         var scene = new Scene("Game");
         var sounds = SoundBank.shared;
         var art = GameContent.art;
@@ -105,6 +106,33 @@ public static class GameSceneBuilder
         new GameObject("RunStats").AddComponent<RunStats>();
         if (settings.headless) RunStats.Register(settings);
         return scene;
+    }
+
+    /// <summary>The run choices the start screen opens with: the command line's, or in playback the recorded
+    /// scene's (a recording notes them).</summary>
+    static void RunChoices(RunSettings settings, RunRecording? recording)
+    {
+        if (settings.replay is { } r)
+        {
+            RunModes.today = r.sceneDate;
+            RunModes.preset = r.preset;
+            RunModes.difficulty = r.sceneDifficulty;
+            RunModes.openLevel = r.openLevel;
+        }
+        else
+        {
+            RunModes.today = settings.today ?? RunSetup.TodayUtc();
+            RunModes.preset = settings.run;
+            RunModes.difficulty = settings.run?.difficulty ?? settings.difficulty;
+            if (recording != null)
+            {
+                recording.sceneDate = RunModes.today;
+                recording.preset = RunModes.preset;
+                recording.sceneDifficulty = RunModes.difficulty;
+                recording.openLevel = RunModes.openLevel;
+            }
+        }
+        RunModes.current = RunModes.NewGameSetup();
     }
 
     /// <summary>What each of the game's commands does when the queue runs it.</summary>

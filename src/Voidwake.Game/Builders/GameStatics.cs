@@ -33,6 +33,7 @@ public static class GameStatics
         AsteroidSystem.ResetStatics();
         Layers.Reset();
         GameData.ResetStatics();
+        RunModes.ResetStatics();
         PlayerShipUI.ResetStatics();
         ShipTagManager.ResetStatics();
         DesktopControls.ResetStatics();

@@ -83,7 +83,7 @@ public partial class GMSurvival : Behaviour
     public void StartWaveAfterUpgrades()
     {
         Screens.upgrades?.ToggleUpgradeScreen(false);
-        if (IsMilestone(GameData.wave))
+        if (IsMilestone(GameData.wave) && RunModes.current.mode != RunMode.daily)
         {
             GameData.SaveGame();
             savesWritten++;
@@ -208,7 +208,9 @@ public partial class GMSurvival : Behaviour
         yield return Wait.Seconds(4);
         if (IsMilestone(GameData.wave))
         {
-            ui?.ShowCenterMSG("Milestone achieved\nProgress saved", 0.5f, 3, MilestoneMSGColor);
+            // A daily run is never saved (it always starts fresh): its milestone says so rather than claim a save.
+            ui?.ShowCenterMSG(RunModes.current.mode == RunMode.daily ? "Milestone achieved\nDaily runs are not saved" : "Milestone achieved\nProgress saved",
+                0.5f, 3, MilestoneMSGColor);
             yield return Wait.Seconds(4);
         }
         ui?.upgrades?.ToggleUpgradeScreen(true);

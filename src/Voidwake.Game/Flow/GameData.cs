@@ -77,7 +77,8 @@ public static class GameData
     public static void SaveGame()
     {
         var ship = Ship.PLAYER;
-        if (ship == null) return;
+        // A daily run always starts fresh, so its milestones write no saved game (nor replace the player's).
+        if (ship == null || RunModes.current.mode == RunMode.daily) return;
         saved = new SavedGame
         {
             equippedWeapID = ship.equippedWeapID,
@@ -88,6 +89,9 @@ public static class GameData
             cash = cash,
             kills = kills,
             skill = PlayerSkill.chosen,
+            difficulty = RunModes.current.difficulty,
+            runMode = (int)RunModes.current.mode,
+            runSeed = RunModes.current.seed ?? 0,
         };
         Log.Write(SaveFiles.Exists(SavedGame.fileName) ? "save file updated" : "save file created");
         SaveFiles.Write(SavedGame.fileName, saved.ToRecord());

@@ -84,6 +84,17 @@ public partial class GameManager : Behaviour
         _playerCashMult = playerCashMult;
     }
 
+    /// <summary>The statics as a difficulty level sets them: the authored values times the level's factors
+    /// (standard multiplies by exactly 1).</summary>
+    public void ApplyDifficulty(int level)
+    {
+        var f = Difficulty.FactorsOf(level);
+        _enemyDamageMult = enemyDamageMult * f.enemyDamage;
+        _enemyHitboxScale = enemyHitboxScale * f.enemyHitbox;
+        _playerDamageMult = playerDamageMult * f.playerDamage;
+        _playerCashMult = playerCashMult * f.cash;
+    }
+
     public override void Update()
     {
         // The assist applies from the next frame; the time scale (pause) stays this manager's own.
@@ -205,11 +216,19 @@ public partial class GameManager : Behaviour
         if (pauseSnapShots.Length > snapshot) pauseSnapShots[snapshot].TransitionTo(enable ? 0.1f : 1f);
     }
 
-    public void StartGame()
+    /// <summary>A new run of what the start screen's "new game" offers (a normal run unless the command line chose one).</summary>
+    public void StartGame() => StartRun(RunModes.NewGameSetup());
+
+    /// <summary>A new run of the given mode and difficulty; daily and seeded runs start their gameplay numbers
+    /// from their seed, so the same seed brings the same waves.</summary>
+    public void StartRun(RunSetup setup)
     {
         StartRoutine(Obliteration());
         Screens.hud?.ToggleGameoverScreen(false);
         GameData.NewGameReset();
+        RunModes.current = setup;
+        ApplyDifficulty(setup.difficulty);
+        if (setup.mode != RunMode.normal && setup.seed is { } seed) Rng.gameplay.Seed(seed);
         gameState = GameState.game;
         GMSurvival.current?.StartSurvivalMode();
         var ui = Screens.hud;
@@ -231,15 +250,20 @@ public partial class GameManager : Behaviour
         StartRoutine(Obliteration());
         Screens.hud?.ToggleGameoverScreen(false);
         GameData.ContinueGame();
+        RunModes.current = GameData.saved.Setup();
+        ApplyDifficulty(RunModes.current.difficulty);
         gameState = GameState.game;
         GMSurvival.current?.ContinueSurvivalMode();
         Screens.hud?.ToggleStartScreen(false);
     }
 
+    /// <summary>A daily run restarts as a fresh daily (it is never continued); otherwise the rules' restart,
+    /// a new run being one like the run just lost.</summary>
     public void RestartGame()
     {
-        if (GameData.saved != null) ContinueGame();
-        else StartGame();
+        var last = RunModes.current;
+        if (GameData.saved != null && last.mode != RunMode.daily) ContinueGame();
+        else StartRun(last);
     }
 
     public void GoToStartScreen()

@@ -5,7 +5,7 @@ using System.Text;
 
 namespace Voidwake.Game.Flow;
 
-/// <summary>The replay file format, version 3, little-endian, written as the game goes:
+/// <summary>The replay file format, version 4, little-endian, written as the game goes:
 /// a magic line, the format version, the header (named fields, see <see cref="ReplayHeader"/>) and its FNV-1a
 /// checksum; then parts, each appended and sealed on its own: a tag, a length, the first frame and the frame count,
 /// the state at the part's end (named fields: the fingerprint and totals it proves), the frames Brotli-packed
@@ -16,10 +16,10 @@ namespace Voidwake.Game.Flow;
 /// whole API (bytes in, a recording or null and the refusal's reason out). It never throws, bounds every count by
 /// the bytes that hold it and by what a real session makes (<see cref="maxFrames"/>, <see cref="maxCommands"/>),
 /// unpacks each part into a bounded buffer, and so costs time and memory bounded by those limits whatever a file
-/// claims. Formats 1 and 2 (earlier builds) still read, under the same limits.</summary>
+/// claims. Formats 1 to 3 (earlier builds) still read, under the same limits.</summary>
 public static class ReplayCodec
 {
-    public const int formatVersion = 3;
+    public const int formatVersion = 4;
     internal static readonly byte[] magic = "VOIDWAKE REPLAY\n"u8.ToArray();
     internal static readonly UTF8Encoding strictUtf8 = new(false, true);
 
@@ -206,7 +206,7 @@ public static class ReplayCodec
         if (!rd.UInt16(out var version)) return Fail(out error, "the replay file is cut short");
         if (version > formatVersion)
             return Fail(out error, $"the replay was made by a newer game (replay format {version}; this game reads format {formatVersion})");
-        if (version is 1 or 2)
+        if (version is 1 or 2 or 3)
         {
             if (bytes.Length < magic.Length + 2 + 8) return Fail(out error, "the replay file is cut short");
             if (Fnv(bytes[..^8]) != BinaryPrimitives.ReadUInt64LittleEndian(bytes[^8..]))

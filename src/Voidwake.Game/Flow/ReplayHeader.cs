@@ -11,11 +11,12 @@ public static class ReplayHeader
     {
         ["build"] = 't', ["seed"] = 'i', ["gameplay0"] = 'w', ["gameplay1"] = 'w', ["cosmetic0"] = 'w', ["cosmetic1"] = 'w',
         ["savedGame"] = 'b', ["settingsFile"] = 'b', ["optionsFile"] = 'b',
+        ["sceneDate"] = 'i', ["preset"] = 'b', ["sceneDifficulty"] = 'i', ["openLevel"] = 'i',
     };
 
     public static readonly IReadOnlyDictionary<string, char> endTypes = new Dictionary<string, char>
     {
-        ["checksum"] = 'w', ["wave"] = 'i', ["kills"] = 'i', ["score"] = 'i', ["cash"] = 'i', ["runStart"] = 'i', ["start"] = 'i',
+        ["checksum"] = 'w', ["wave"] = 'i', ["kills"] = 'i', ["score"] = 'i', ["cash"] = 'i', ["runStart"] = 'i', ["start"] = 'i', ["run"] = 'b',
     };
 
     public static ReplayFields Header(RunRecording r)
@@ -28,6 +29,10 @@ public static class ReplayHeader
         f.Set("savedGame", r.savedGame);
         f.Set("settingsFile", r.settingsFile);
         f.Set("optionsFile", r.optionsFile);
+        f.Set("sceneDate", RunSetup.DateKey(r.sceneDate));
+        if (r.preset != null) f.Set("preset", ReplayRunFields.SetupBytes(r.preset));
+        f.Set("sceneDifficulty", r.sceneDifficulty);
+        f.Set("openLevel", r.openLevel);
         return f;
     }
 
@@ -47,6 +52,15 @@ public static class ReplayHeader
         r.settingsFile = f.Bytes("settingsFile");
         r.optionsFile = f.Bytes("optionsFile");
         r.hasStartFiles = true;
+        if (f.Has("sceneDate"))
+        {
+            if (RunSetup.FromDateKey(f.Int32("sceneDate")) is not { } date) return "its run fields are out of range";
+            r.sceneDate = date;
+        }
+        r.sceneDifficulty = f.Int32("sceneDifficulty", Difficulty.standard);
+        r.openLevel = f.Int32("openLevel", Difficulty.hard);
+        if (!Difficulty.IsValid(r.sceneDifficulty) || !Difficulty.IsValid(r.openLevel)) return "its run fields are out of range";
+        if (f.Bytes("preset") is { } preset && (r.preset = ReplayRunFields.SetupFrom(preset)) == null) return "its run fields are out of range";
         return null;
     }
 
@@ -60,6 +74,7 @@ public static class ReplayHeader
         f.Set("wave", r.wave); f.Set("kills", r.kills); f.Set("score", r.score); f.Set("cash", r.cash);
         f.Set("runStart", r.runStartFrame);
         f.Set("start", (long)r.start);
+        f.Set("run", ReplayRunFields.SetupBytes(r.run));
         return f;
     }
 
@@ -76,6 +91,11 @@ public static class ReplayHeader
         (r.wave, r.kills, r.score, r.cash) = (f.Int32("wave"), f.Int32("kills"), f.Int32("score"), f.Int32("cash"));
         r.runStartFrame = (int)runStart;
         r.start = (RunRecording.Start)start;
+        if (f.Bytes("run") is { } run)
+        {
+            if (ReplayRunFields.SetupFrom(run) is not { } setup) return "its run fields are out of range";
+            r.run = setup;
+        }
         return null;
     }
 }

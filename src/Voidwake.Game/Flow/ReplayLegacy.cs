@@ -37,11 +37,26 @@ static class ReplayLegacy
                 return Damaged(out error, "its start-up files are out of range");
             r.hasStartFiles = true;
         }
+        if (version >= 3 && !RunFields(ref rd, r)) return Damaged(out error, "its run fields are out of range");
         if (!rd.UInt32(out var bodyLength) || bodyLength != rd.left)
             return Damaged(out error, "its frames are cut short");
         if (headerOnly) return r;
         rd.Take((int)bodyLength, out var packed);
         return Frames(packed, r, out error) ? r : null;
+    }
+
+    /// <summary>Format 3's run fields, read as that format wrote them.</summary>
+    static bool RunFields(ref SpanReader rd, RunRecording r)
+    {
+        rd.Take(rd.left, out var rest);
+        using var ms = new MemoryStream(rest.ToArray());
+        try
+        {
+            if (!ReplayRunFields.Read(new BinaryReader(ms), r)) return false;
+        }
+        catch (Exception e) when (e is EndOfStreamException or System.Text.DecoderFallbackException) { return false; }
+        rd.position -= rest.Length - (int)ms.Position;
+        return true;
     }
 
     /// <summary>A length (-1: no file) and that many bytes, the length checked against what is left.</summary>

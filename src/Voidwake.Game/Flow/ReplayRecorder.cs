@@ -171,6 +171,7 @@ public sealed class ReplayRecorder : ISceneSystem
             {
                 recording.runStartFrame = framesEnded - 1;
                 recording.start = GameData.wave > 0 ? RunRecording.Start.continued : RunRecording.Start.newGame;
+                recording.run = RunModes.current;
                 if (writer == null) OpenWriter();
                 else CutPart();
             }

@@ -72,7 +72,11 @@ public class RunStats : Behaviour
     /// <summary>Adds this run's fields to the headless summary line.</summary>
     public static void Register(RunSettings settings)
     {
-        RunSummary.Add("seed", () => settings.seed);
+        // The run's own seed for daily and seeded runs; for a normal run the process's, as before.
+        RunSummary.Add("seed", () => RunModes.current.seed ?? settings.seed);
+        RunSummary.Add("mode", () => RunModes.current.modeName);
+        RunSummary.Add("difficulty", () => Difficulty.Name(RunModes.current.difficulty));
+        RunSummary.Add("date", () => RunModes.current.date is { } d ? RunSetup.DateText(d) : null);
         RunSummary.Add("wavesCompleted", () => current?.wavesCompleted ?? 0);
         RunSummary.Add("highestWave", () => Math.Max(current?.highestWave ?? 0, GameData.wave));
         RunSummary.Add("kills", () => current?.kills ?? 0);

@@ -47,6 +47,8 @@ public static class SaveValidation
         if (g.wave < 1 || g.wave > maxWave) return $"wave {Num(g.wave)} is outside 1..{Num(maxWave)}";
         if (g.score < 0 || g.cash < 0 || g.kills < 0) return "score, cash or kills is negative";
         if (g.skill < 0 || g.skill >= skillCount) return $"skill {Num(g.skill)} is not a skill";
+        if (!Difficulty.IsValid(g.difficulty)) return $"difficulty {Num(g.difficulty)} is not a level";
+        if (g.runMode is not ((int)RunMode.normal or (int)RunMode.seeded)) return $"run mode {Num(g.runMode)} cannot be continued";
         return null;
     }
 

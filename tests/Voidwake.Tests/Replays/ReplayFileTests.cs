@@ -152,7 +152,7 @@ public class ReplayFileTests
         var ms = new MemoryStream();
         var w = new BinaryWriter(ms);
         w.Write("VOIDWAKE REPLAY\n"u8);
-        w.Write((ushort)3);
+        w.Write((ushort)ReplayCodec.formatVersion);
         w.Write((uint)block.Length);
         block.WriteTo(ms);
         var chain = ReplayCodec.Fnv(ms.ToArray());
@@ -188,13 +188,28 @@ public class ReplayFileTests
     /// stream words, the start byte and the run's start frame.</summary>
     static int LegacyFramesAt(byte[] b) => 18 + 1 + b[18] + 1 + 4 + 32 + 1 + 4;
 
-    /// <summary>Files of the format before this one still read: the frames and totals the fixture's run made.</summary>
-    [Fact]
-    public void AReplayOfTheFormatBeforeReads()
+    /// <summary>Files of the formats before this one still read: the frames and totals the fixture's run made
+    /// (format 3 is format 2 with the run fields before the frames).</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AReplayOfAFormatBeforeReads(int version)
     {
-        var r = ReplayCodec.Read(File.ReadAllBytes(fixture), out var error);
+        var bytes = File.ReadAllBytes(fixture);
+        var daily = RunSetup.Daily(new DateOnly(2027, 1, 1));
+        if (version == 3)
+        {
+            var bodyAt = Enumerable.Range(0, bytes.Length - 12).Last(p => BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(p)) == bytes.Length - 8 - (p + 4));
+            var fields = new MemoryStream();
+            using (var w = new BinaryWriter(fields)) ReplayRunFields.Write(w, new RunRecording { run = daily });
+            bytes = [.. bytes[..bodyAt], .. fields.ToArray(), .. bytes[bodyAt..]];
+            bytes[16] = 3;
+            BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(bytes.Length - 8), ReplayCodec.Fnv(bytes.AsSpan(0, bytes.Length - 8)));
+        }
+        var r = ReplayCodec.Read(bytes, out var error);
         Assert.Null(error);
         Assert.Equal((2401, 2401, 3, 2200, 10, true), (r!.frames, r.inputs.Count, r.seed, r.score, r.kills, r.hasStartFiles));
+        Assert.Equal(version == 3 ? daily : RunSetup.Normal(), r.run);
         Assert.True(r.SeedAgrees());
         Assert.False(r.cutShort);
     }
