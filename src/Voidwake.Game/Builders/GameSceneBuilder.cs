@@ -20,6 +20,8 @@ public static class GameSceneBuilder
     public static Scene Build(RunSettings settings)
     {
         GameStatics.Reset();
+        // A seeded run's scene starts its streams from the seed, whatever ran before it in the process.
+        if (settings.replay == null && settings.seed is int seed) Rng.Seed(seed);
         // A replay starts from the random streams its scene started from; a recording notes them first.
         if (settings.replay != null) ReplayRecorder.RestoreStreams(settings.replay);
         var recording = settings.replay ?? (settings.record ? ReplayRecorder.Begin(settings.seed) : null);
