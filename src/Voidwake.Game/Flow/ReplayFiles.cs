@@ -21,7 +21,11 @@ public static class ReplayFiles
         var bytes = ReplayCodec.Write(r);
         lock (gate)
         {
-            if (RecordFile.WriteAtomic(last, s => s.Write(bytes))) Log.Write($"replay saved: {bytes.Length} bytes, {r.frames} frames");
+            if (RecordFile.WriteAtomic(last, s => s.Write(bytes)))
+            {
+                Log.Write($"replay saved: {bytes.Length} bytes, {r.frames} frames");
+                RunHistory.KeepReplay(last);
+            }
             OfferBest(best, r.score, GameManager.records.score, s => s.Write(bytes));
         }
     }

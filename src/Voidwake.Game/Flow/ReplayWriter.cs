@@ -56,7 +56,7 @@ public sealed class ReplayWriter
     });
 
     /// <summary>A run has ended (its last part already appended): the file as it now stands becomes the best
-    /// replay when the run's real score reaches the kept one's.</summary>
+    /// replay when the run's real score reaches the kept one's, and the run history's copy.</summary>
     public void OfferBest(string bestPath, int score, int recordsScore) => Run(() =>
     {
         if (file == null || failed) return;
@@ -68,6 +68,9 @@ public sealed class ReplayWriter
             finally { file.Position = end; }
         });
         Log.Write($"replay saved: {file.Length} bytes");
+        // The run history keeps a copy of each lost run's replay, as the file stands at the run's end.
+        file.Flush();
+        RunHistory.KeepReplay(path);
     });
 
     public void Close() => Run(() =>
