@@ -24,6 +24,7 @@ public static class Program
             IconFiles.WriteAll(o.writeIcons);
             return 0;
         }
+        if (o.listRuns) return ListRuns.Print(DataFolder.Resolve(o.dataDir, Environment.GetEnvironmentVariable("VOIDWAKE_DATA")), Console.Out, Console.Error);
         RunRecording? replay = null;
         if (o.replay != null)
         {
