@@ -8,15 +8,14 @@ namespace Voidwake.Game.Ladder;
 
 /// <summary>Verifies a ladder file by playing it headless from its start to its last frame in a data folder of
 /// its own, then comparing the final state's fingerprint and the totals with what the file claims. The file
-/// is untrusted: it is read bounded, only runs up to <see cref="maxFrames"/> are played, and the play stops at
-/// <see cref="timeLimit"/> whatever happens. Nothing it holds names a path or is run: its commands only press
+/// is untrusted: it is read bounded (the replay reader takes at most a day of frames, so the play is bounded
+/// too), and the play stops at <see cref="timeLimit"/> whatever happens. Nothing it holds names a path or is run: its commands only press
 /// the game's own controls. Builds and drops game scenes: it needs the game's statics to itself.</summary>
 public static class LadderVerifier
 {
-    /// <summary>Six hours of play, longer than any session the game has seen; a longer claim is refused.</summary>
-    public const int maxFrames = 6 * 60 * 60 * 60;
-    /// <summary>Wall time for one file; six hours of play verify in a few minutes on a quiet machine.</summary>
-    public static TimeSpan timeLimit = TimeSpan.FromMinutes(15);
+    /// <summary>Wall time for one file: the longest replay the reader takes (a day of play) verifies in about ten
+    /// minutes on a quiet machine.</summary>
+    public static TimeSpan timeLimit = TimeSpan.FromMinutes(30);
 
     const float frame = 1f / 60f;
 
@@ -32,8 +31,6 @@ public static class LadderVerifier
         (entry.date, entry.difficulty) = LadderFile.Mode(header.run);
         entry.score = header.score;
         entry.wave = header.wave;
-        if (header.frames > maxFrames)
-            return Refuse(entry, $"it claims {header.frames} frames ({Hours(header.frames)} of play); the ladder plays runs of up to {Hours(maxFrames)}");
         if (header.runStartFrame < 0) return Refuse(entry, "it holds no run (the recording ends on the start screen)");
         if (header.build != RunRecording.currentBuild)
         {
@@ -80,6 +77,7 @@ public static class LadderVerifier
                 return Mismatch(entry, "it plays to another final state than the one it records");
             if ((wave, kills, score, cash) != (r.wave, r.kills, r.score, r.cash))
                 return Mismatch(entry, Differences((r.wave, r.kills, r.score, r.cash), (wave, kills, score, cash)));
+            if (player.Mismatch() is { } other) return Mismatch(entry, other);
             if ((played.mode, played.seed, played.date, played.difficulty) != (r.run.mode, r.run.seed, r.run.date, r.run.difficulty))
                 return Mismatch(entry, $"it claims a {Describe(r.run)} run; it plays as a {Describe(played)} one");
             entry.verdict = LadderVerdict.verified;
@@ -128,8 +126,6 @@ public static class LadderVerifier
         var (date, level) = LadderFile.Mode(run);
         return $"{run.modeName}{(date != null ? " " + date : "")} {level}";
     }
-
-    static string Hours(long frames) => (frames / 216000.0).ToString("0.#", CultureInfo.InvariantCulture) + " h";
 
     static string Clock(int frames) => TimeSpan.FromSeconds(frames / 60.0).ToString(frames >= 216000 ? @"h\:mm\:ss" : @"m\:ss", CultureInfo.InvariantCulture);
 }

@@ -23,7 +23,11 @@ public static class LadderFixtures
         yield return ("flipped.vwr", flipped, "refused", null);
         yield return ("edited.vwr", Rewrite(genuine, r => r.score += 5000), "mismatch", false);
         yield return ("otherbuild.vwr", Rewrite(genuine, r => r.build = "0.0.9+elsewhere"), "unverifiable", null);
-        yield return ("branch.vwr", Rewrite(genuine, r => r.commands.Add((r.frames / 2, ReplayRecorder.branchKind, 0))), "refused", null);
+        yield return ("branch.vwr", Rewrite(genuine, r =>
+        {
+            var at = r.commands.FindIndex(c => c.frame > r.frames / 2);
+            r.commands.Insert(at < 0 ? r.commands.Count : at, (r.frames / 2, ReplayRecorder.branchKind, 0));
+        }), "refused", null);
         yield return ("newer.vwr", Resealed(genuine, b => BinaryPrimitives.WriteUInt16LittleEndian(b.AsSpan(16), ReplayCodec.formatVersion + 1)), "refused", null);
         yield return ("huge.vwr", Huge(), "refused", null);
         yield return ("notareplay.vwr", Encoding.UTF8.GetBytes("VOIDWAKE REPLAY? no, a note\n"), "refused", null);
@@ -70,12 +74,11 @@ public static class LadderFixtures
         return b;
     }
 
-    /// <summary>A small, well-sealed file whose header claims 2^30 frames, and whose one input run repeats them all.</summary>
+    /// <summary>The genuine file with its header claiming 2 GB of fields (the checksum cannot cover what is not there).</summary>
     static byte[] Huge()
     {
-        var r = ReplayCodec.Read(Record(Kind.genuine), out _)!;
-        var big = new RunRecording { build = r.build, seed = r.seed, frames = 1 << 30, runStartFrame = 1, hasStartFiles = true };
-        big.inputs.Add(default);
-        return ReplayCodec.Write(big);
+        var b = (byte[])Record(Kind.genuine).Clone();
+        BinaryPrimitives.WriteUInt32LittleEndian(b.AsSpan(18), int.MaxValue);
+        return b;
     }
 }
