@@ -133,8 +133,8 @@ public class VideoWindowTests
         try
         {
             using var game = new ProcessRunner.Running(new() { ["VOIDWAKE_WINDOW"] = null }, ["--data-dir", dir, "--frames", "100000"]);
-            var window = Xdo.WindowOf(game.process);
             Assert.True(game.WaitForError("window: "), game.errors);
+            var window = Xdo.WindowOf(game.process);
             // No window manager runs on the test display, so nothing but the game holds the least size.
             Xdo.Do("windowsize", window, "300", "200");
             var clock = Stopwatch.StartNew();

@@ -53,7 +53,7 @@ public static class Xdo
         var clock = Stopwatch.StartNew();
         while (clock.ElapsedMilliseconds < timeoutMs && !p.HasExited)
         {
-            var (code, stdout) = Run(10000, "search", "--pid", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var (code, stdout) = Run(10000, "search", "--onlyvisible", "--pid", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
             var first = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             if (code == 0 && first != null) return first;
             Thread.Sleep(100);
