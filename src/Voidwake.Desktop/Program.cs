@@ -24,6 +24,7 @@ public static class Program
             IconFiles.WriteAll(o.writeIcons);
             return 0;
         }
+        if (o.listRuns) return ListRuns.Print(DataFolder.Resolve(o.dataDir, Environment.GetEnvironmentVariable("VOIDWAKE_DATA")), Console.Out, Console.Error);
         RunRecording? replay = null;
         if (o.replay != null)
         {
@@ -47,6 +48,8 @@ public static class Program
         DataFolder.path = DataFolder.Resolve(o.dataDir, Environment.GetEnvironmentVariable("VOIDWAKE_DATA"));
         if (DataFolder.Ensure()) DataFolder.Lock();
         CrashLog.Install();
+        // A daily run seeds the whole process from its date too, so two runs of one day match frame for frame.
+        if (o.daily is { } day) o.seed = RunSetup.DailySeed(day);
         if (o.seed.HasValue) Rng.Seed(o.seed.Value);
         else Rng.Seed(Environment.TickCount);
 
@@ -58,6 +61,10 @@ public static class Program
             mute = o.mute,
             headless = o.headless,
             seed = o.seed,
+            run = o.daily is { } daily ? RunSetup.Daily(daily)
+                : o.seed is { } runSeed && o.mode == "game" ? RunSetup.Seeded(runSeed, o.difficulty ?? Difficulty.standard, o.seedText)
+                : null,
+            difficulty = o.difficulty ?? Difficulty.standard,
             // The sound test checks the output device from the first frame; its clicks live on the scene it
             // starts with, so it skips the loading screen rather than lose them at the hand-over.
             skipLoading = o.soundTest,

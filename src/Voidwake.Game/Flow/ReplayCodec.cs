@@ -4,14 +4,14 @@ using System.Text;
 
 namespace Voidwake.Game.Flow;
 
-/// <summary>The replay file format, version 2, little-endian: a magic line, the format version, a header (build,
-/// seed, random states, how it ended, the saved game, settings and options it started from; version 1 files
-/// lack the last two), then the frames as one Brotli block
+/// <summary>The replay file format, version 3, little-endian: a magic line, the format version, a header (build,
+/// seed, random states, how it ended, the saved game, settings and options it started from, the run fields of
+/// <see cref="ReplayRunFields"/>; version 1 files lack the last three, version 2 the run fields), then the frames as one Brotli block
 /// (inputs run-length and delta coded, then the commands), and an FNV-1a checksum of all bytes before it.
 /// Reading checks everything and says in words what is wrong; it never trusts a length it has not checked.</summary>
 public static class ReplayCodec
 {
-    public const int formatVersion = 2;
+    public const int formatVersion = 3;
     static readonly byte[] magic = "VOIDWAKE REPLAY\n"u8.ToArray();
     /// <summary>Far beyond any real run (about 230 days of frames); a larger count is a damaged file.</summary>
     const int maxFrames = 1 << 30;
@@ -49,6 +49,7 @@ public static class ReplayCodec
             w.Write(file?.Length ?? -1);
             if (file != null) w.Write(file);
         }
+        if (version >= 3) ReplayRunFields.Write(w, r);
         // The frames go through Brotli straight into the file after their length, which is filled in after.
         var tokens = Tokens(r, scratch.tokens);
         w.Flush();
@@ -130,7 +131,7 @@ public static class ReplayCodec
             return null;
         }
         var version = BitConverter.ToUInt16(bytes[magic.Length..]);
-        if (version is not (1 or formatVersion))
+        if (version is not (1 or 2 or formatVersion))
         {
             error = version > formatVersion
                 ? $"the replay was made by a newer game (replay format {version}; this game reads format {formatVersion})"
@@ -178,6 +179,7 @@ public static class ReplayCodec
                 return Damaged(ref error, "its start-up files are out of range");
             r.hasStartFiles = true;
         }
+        if (version >= 3 && !ReplayRunFields.Read(rd, r)) return Damaged(ref error, "its run fields are out of range");
         var bodyLength = rd.ReadInt32();
         if (bodyLength < 0 || bodyLength != ms.Length - ms.Position)
         {

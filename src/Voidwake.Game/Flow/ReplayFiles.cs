@@ -9,7 +9,7 @@ public static class ReplayFiles
     public const string lastName = "/replays/last.vwr";
     public const string bestName = "/replays/best.vwr";
     /// <summary>Larger than any real replay by far (a 30-minute run is a few hundred kB).</summary>
-    const long maxFileBytes = 64L << 20;
+    public const long maxFileBytes = 64L << 20;
 
     public static void Save(RunRecording r)
     {
@@ -19,7 +19,11 @@ public static class ReplayFiles
         lock (gate)
         {
             var bytes = ReplayCodec.WriteTo(r, scratch);
-            if (RecordFile.WriteAtomic(last, s => s.Write(bytes))) Log.Write($"replay saved: {bytes.Count} bytes, {r.frames} frames");
+            if (RecordFile.WriteAtomic(last, s => s.Write(bytes)))
+            {
+                Log.Write($"replay saved: {bytes.Count} bytes, {r.frames} frames");
+                RunHistory.KeepReplay(last);
+            }
             RunRecording? kept = null;
             if (SaveFiles.Exists(bestName))
             {

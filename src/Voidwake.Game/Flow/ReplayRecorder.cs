@@ -139,6 +139,7 @@ public sealed class ReplayRecorder : ISceneSystem
             {
                 recording.runStartFrame = frame;
                 recording.start = GameData.wave > 0 ? RunRecording.Start.continued : RunRecording.Start.newGame;
+                recording.run = RunModes.current;
             }
             else if (!wasOut && state is GameState.gameover or GameState.start) ReplayFiles.Save(Seal());
         }

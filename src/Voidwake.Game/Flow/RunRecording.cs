@@ -26,6 +26,16 @@ public sealed class RunRecording
     public ulong checksum;
     public int wave, kills, score, cash;
 
+    /// <summary>The scene's run choices when it was built (<see cref="RunModes"/>): the date of the daily run
+    /// the start screen offered, the command line's run, the difficulty chosen and the highest level open.
+    /// Playback starts from them, so a replay watched another day plays the same daily.</summary>
+    public DateOnly sceneDate = new(2000, 1, 1);
+    public RunSetup? preset;
+    public int sceneDifficulty = Difficulty.standard;
+    public int openLevel = Difficulty.hard;
+    /// <summary>The last run's mode, seed, date and difficulty, like the totals (a normal run until one begins).</summary>
+    public RunSetup run = RunSetup.Normal();
+
     /// <summary>One entry per frame.</summary>
     public readonly List<InputFrame> inputs = new();
     /// <summary>Commands in the order they ran: frame, kind, id (see the engine's command queue).</summary>
