@@ -34,13 +34,11 @@ public static class HeadlessRunner
             frames++;
             if (RunSettings.quitRequested || QuitSignals.pending) break;
         }
-        SettingsUI.SaveIfOpen();
-        recorder?.SaveOnExit();
+        QuitWrites.Run(scene, null);
         var line = Summary(scene, frames);
         // A replay's line says whether the game reached the very state the recording ended in.
         if (playing) line = line[..^1] + ",\"replayMatches\":" + (recorder!.ended && recorder.checksum == recorder.recording.checksum ? "true" : "false") + "}";
-        Console.Out.WriteLine(line);
-        Console.Out.Flush();
+        QuitWrites.PrintSummary(line);
         return QuitSignals.ExitCode;
     }
 
