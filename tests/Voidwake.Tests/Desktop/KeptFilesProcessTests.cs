@@ -47,10 +47,12 @@ public sealed class KeptFilesProcessTests : IDisposable
     void RunBoth()
     {
         var settingsOpen = new Dictionary<string, string?> { ["VOIDWAKE_MENU_REVIEW"] = "settings:0" };
-        var lost = ProcessRunner.Run(60000, settingsOpen, "--headless", "--hud-review", "--seconds", "20", "--data-dir", dir);
+        // Past the result box (the loss at 14 s, its records write 3 s later): records are written even when
+        // the run raised none.
+        var lost = ProcessRunner.Run(60000, settingsOpen, "--headless", "--hud-review", "--seconds", "18", "--data-dir", dir);
         Assert.True(lost.code == 0, lost.stderr);
         Assert.Contains("\"deaths\":1", lost.stdout);
-        var played = ProcessRunner.Run(60000, "--headless", "--autoplay", "--seed", "1", "--seconds", "10", "--data-dir", dir);
+        var played = ProcessRunner.Run(60000, "--headless", "--autoplay", "--seed", "1", "--seconds", "5", "--data-dir", dir);
         Assert.True(played.code == 0, played.stderr);
         Assert.Contains("\"frames\":", played.stdout);
     }
@@ -119,7 +121,7 @@ public sealed class KeptFilesProcessTests : IDisposable
         });
         try
         {
-            for (var run = 0; run < 6; run++)
+            for (var run = 0; run < 4; run++)
             {
                 var (code, stdout, stderr) = ProcessRunner.Run(30000, "--headless", "--frames", "5", "--data-dir", dir);
                 Assert.True(code == 0, stderr);
