@@ -1,4 +1,5 @@
 using System.Globalization;
+using Voidwake.Game.Flow;
 
 namespace Voidwake.Desktop;
 
@@ -16,13 +17,22 @@ public sealed class Options
     public bool soundTest;
     public string? writeIcons;
     public string? replay;
+    public bool listRuns;
+    /// <summary><c>--daily</c>: the day's run (today, UTC, unless a date follows); <c>--seed</c> with a word
+    /// keeps the word for the screens.</summary>
+    public DateOnly? daily;
+    public string? seedText;
+    public int? difficulty;
 
     public const string usage = """
         Usage: Voidwake [options]
 
           --data-dir DIR         folder for saves, records, settings and logs
                                  (default: $VOIDWAKE_DATA, else the per-user data folder + /Voidwake)
-          --seed N               seed the game's random numbers
+          --seed N               a seeded run: "new game" plays the run of seed N (digits, or a short
+                                 word hashed the same way everywhere); also seeds the game's random numbers
+          --daily [YYYY-MM-DD]   "new game" plays the daily run of that UTC date (default today)
+          --difficulty D         relaxed, standard (default), hard, or N: hard plus N escalation steps
           --mute                 play no sound (the audio clock still runs)
           --fullscreen           start in borderless fullscreen
           --headless             no window: fixed 1/60 s frames as fast as possible, one JSON line at exit
@@ -42,6 +52,7 @@ public sealed class Options
                                  Esc goes to the start screen; with --headless it runs to the end and
                                  prints the summary with replayMatches
           --write-icons DIR      write the application icon files (.ico, .icns, .png, .bmp) and exit
+          --list-runs            print the run history of the data folder, one JSON line per run, newest first
           --help                 show this text
         """;
 
@@ -66,7 +77,28 @@ public sealed class Options
                         o.dataDir = Next();
                         if (string.IsNullOrWhiteSpace(o.dataDir)) throw new FormatException("--data-dir needs a folder path, not an empty one");
                         break;
-                    case "--seed": o.seed = Int(a, Next(), "a whole number of at most 10 digits"); break;
+                    case "--seed":
+                        var seedGiven = Next();
+                        if (int.TryParse(seedGiven, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) o.seed = n;
+                        else if (RunSetup.TryParseSeed(seedGiven, out n)) (o.seed, o.seedText) = (n, seedGiven.Trim());
+                        else throw new FormatException($"--seed needs a whole number or a word of at most {RunSetup.maxSeedText} letters, digits, '-' or '_' (got '{Shown(seedGiven)}')");
+                        break;
+                    case "--daily":
+                        // The date is optional: a following argument that is not an option must be one.
+                        if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        {
+                            var d = args[++i];
+                            if (!RunSetup.TryParseDate(d, out var date)) throw new FormatException($"--daily takes a date as YYYY-MM-DD (got '{Shown(d)}')");
+                            o.daily = date;
+                        }
+                        else o.daily = RunSetup.TodayUtc();
+                        break;
+                    case "--difficulty":
+                        var level = Next();
+                        if (!Difficulty.TryParse(level, out var l))
+                            throw new FormatException($"--difficulty needs relaxed, standard, hard or a step 1..{Difficulty.steps.Length} above hard (got '{Shown(level)}')");
+                        o.difficulty = l;
+                        break;
                     case "--mute": o.mute = true; break;
                     case "--fullscreen": o.fullscreen = true; break;
                     case "--headless": o.headless = true; break;
@@ -93,6 +125,7 @@ public sealed class Options
                     case "--sound-test": o.soundTest = true; break;
                     case "--write-icons": o.writeIcons = Next(); break;
                     case "--replay": o.replay = Next(); break;
+                    case "--list-runs": o.listRuns = true; break;
                     case "--help" or "-h" or "-?": o.help = true; break;
                     default: throw new FormatException($"unknown option: {a}");
                 }
@@ -102,6 +135,16 @@ public sealed class Options
                 error = e.Message;
                 return null;
             }
+        }
+        if (o.daily != null && o.seed != null)
+        {
+            error = "--daily and --seed each choose the run's seed: give one of them";
+            return null;
+        }
+        if (o.daily != null && o.difficulty is { } dl && dl != Difficulty.standard)
+        {
+            error = "a daily run is played at standard difficulty, so every player's score compares: drop --difficulty";
+            return null;
         }
         if (o.headless && o.screenshot != null)
         {

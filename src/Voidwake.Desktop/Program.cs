@@ -31,6 +31,7 @@ public static class Program
             Log.toFile = false;
             return OfflineRenders.Run(o);
         }
+        if (o.listRuns) return ListRuns.Print(DataFolder.Resolve(o.dataDir, Environment.GetEnvironmentVariable("VOIDWAKE_DATA")), Console.Out, Console.Error);
         RunRecording? replay = null;
         if (o.replay != null)
         {
@@ -41,6 +42,8 @@ public static class Program
                 Console.Error.WriteLine($"Voidwake: cannot play {o.replay}: {why}");
                 return 4;
             }
+            if (replay.cutShort)
+                Console.Error.WriteLine($"Voidwake: {o.replay} was cut short (the game stopped while writing it); it plays to its last sealed part");
             if (replay.build != RunRecording.currentBuild)
                 Console.Error.WriteLine($"Voidwake: {o.replay} was recorded by build \"{Printable.Of(replay.build, 64)}\", this is \"{RunRecording.currentBuild}\"; it may play differently");
         }
@@ -55,6 +58,8 @@ public static class Program
         if (DataFolder.Ensure()) DataFolder.Lock();
         ReplaySandbox.ClearStale();
         CrashLog.Install();
+        // A daily run seeds the whole process from its date too, so two runs of one day match frame for frame.
+        if (o.daily is { } day) o.seed = RunSetup.DailySeed(day);
         if (o.seed.HasValue) Rng.Seed(o.seed.Value);
         else Rng.Seed(Environment.TickCount);
 
@@ -66,6 +71,10 @@ public static class Program
             mute = o.mute,
             headless = o.headless,
             seed = o.seed,
+            run = o.daily is { } daily ? RunSetup.Daily(daily)
+                : o.seed is { } runSeed && o.mode == "game" ? RunSetup.Seeded(runSeed, o.difficulty ?? Difficulty.standard, o.seedText)
+                : null,
+            difficulty = o.difficulty ?? Difficulty.standard,
             // The sound test checks the output device from the first frame; its clicks live on the scene it
             // starts with, so it skips the loading screen rather than lose them at the hand-over.
             skipLoading = o.soundTest,

@@ -7,6 +7,7 @@ using Voidwake.Game.Flow;
 using Voidwake.Game.Generators.Music;
 using Voidwake.Game.Generators.Sound;
 using Voidwake.Game.Input;
+using Voidwake.Game.Ships;
 using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Builders;
@@ -20,9 +21,12 @@ public static class GameSceneBuilder
     public static Scene Build(RunSettings settings)
     {
         GameStatics.Reset();
+        // A seeded run's scene starts its streams from the seed, whatever ran before it in the process.
+        if (settings.replay == null && settings.seed is int seed) Rng.Seed(seed);
         // A replay starts from the random streams its scene started from; a recording notes them first.
         if (settings.replay != null) ReplayRecorder.RestoreStreams(settings.replay);
         var recording = settings.replay ?? (settings.record ? ReplayRecorder.Begin(settings.seed) : null);
+        RunChoices(settings, recording);
         var scene = new Scene("Game");
         var sounds = SoundBank.shared;
         var art = GameContent.art;
@@ -78,12 +82,10 @@ public static class GameSceneBuilder
             gm.sfx_player_hit = sounds.playerHit;
             gm.sfx_player_hit_shield = sounds.shieldHit;
             gm.sfx_player_hit_shield_break = sounds.shieldBreak;
-            // Balance: enemy hits land at under a third of full strength and kills pay well, so a fair
-            // pilot reaches the first milestone (wave 5) and the shop matters between waves.
-            gm.enemyHitboxScale = 1.5f;
-            gm.enemyDamageMult = 0.3f;
-            gm.playerDamageMult = 1.5f;
-            gm.playerCashMult = 3f;
+            gm.enemyHitboxScale = Balance.enemyHitboxScale;
+            gm.enemyDamageMult = Balance.enemyDamageMult;
+            gm.playerDamageMult = Balance.playerDamageMult;
+            gm.playerCashMult = Balance.playerCashMult;
 
             var mode = new GameObject("GMSurvival").AddComponent<GMSurvival>();
             mode.maxAttackers = 2;
@@ -103,8 +105,40 @@ public static class GameSceneBuilder
         GameSceneWorld.Asteroids(sounds, art);
 
         new GameObject("RunStats").AddComponent<RunStats>();
+        // The run log follows each run for the history; the achievements read it, so it comes first.
+        var runLog = new GameObject("RunLog").AddComponent<RunLog>();
+        runLog.settings = settings;
+        runLog.keep = settings.replay == null;
+        new GameObject("Achievements").AddComponent<AchievementTracker>().log = runLog;
         if (settings.headless) RunStats.Register(settings);
         return scene;
+    }
+
+    /// <summary>The run choices the start screen opens with: the command line's, or in playback the recorded
+    /// scene's (a recording notes them).</summary>
+    static void RunChoices(RunSettings settings, RunRecording? recording)
+    {
+        if (settings.replay is { } r)
+        {
+            RunModes.today = r.sceneDate;
+            RunModes.preset = r.preset;
+            RunModes.difficulty = r.sceneDifficulty;
+            RunModes.openLevel = r.openLevel;
+        }
+        else
+        {
+            RunModes.today = settings.today ?? RunSetup.TodayUtc();
+            RunModes.preset = settings.run;
+            RunModes.difficulty = settings.run?.difficulty ?? settings.difficulty;
+            if (recording != null)
+            {
+                recording.sceneDate = RunModes.today;
+                recording.preset = RunModes.preset;
+                recording.sceneDifficulty = RunModes.difficulty;
+                recording.openLevel = RunModes.openLevel;
+            }
+        }
+        RunModes.current = RunModes.NewGameSetup();
     }
 
     /// <summary>What each of the game's commands does when the queue runs it.</summary>

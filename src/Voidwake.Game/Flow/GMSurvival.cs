@@ -12,8 +12,7 @@ namespace Voidwake.Game.Flow;
 /// upgrade screen between waves.</summary>
 public partial class GMSurvival : Behaviour
 {
-    public static GMSurvival? current;
-
+    public static GMSurvival? current { get => Scene.active?.Get<GMSurvival>(); set => Scene.active?.Set(value); }
     public int maxAttackers = 5;
     public int currAttackers;
     /// <summary>The AI of every ship object the pool created or this mode spawned; never shrinks.</summary>
@@ -23,7 +22,7 @@ public partial class GMSurvival : Behaviour
     public Gradient WarningColor = Gradient.Of(Color.Red, Color.Orange);
     /// <summary>Milestone period: waves that are a multiple of it are saved and always bring a hunter.</summary>
     public int saveEveryWave = 5;
-    public static WaveType CurrentWaveType = WaveType.normal;
+    public static WaveType CurrentWaveType { get => RunState.active.waveType; set => RunState.active.waveType = value; }
     public Routine? AttackersAssigner_cor;
     public Routine? playerSpawn;
     /// <summary>Enemies of the current wave not yet destroyed, spawned or still to come.</summary>
@@ -83,7 +82,7 @@ public partial class GMSurvival : Behaviour
     public void StartWaveAfterUpgrades()
     {
         Screens.upgrades?.ToggleUpgradeScreen(false);
-        if (IsMilestone(GameData.wave))
+        if (IsMilestone(GameData.wave) && RunModes.current.mode != RunMode.daily)
         {
             GameData.SaveGame();
             savesWritten++;
@@ -208,7 +207,9 @@ public partial class GMSurvival : Behaviour
         yield return Wait.Seconds(4);
         if (IsMilestone(GameData.wave))
         {
-            ui?.ShowCenterMSG("Milestone achieved\nProgress saved", 0.5f, 3, MilestoneMSGColor);
+            // A daily run is never saved (it always starts fresh): its milestone says so rather than claim a save.
+            ui?.ShowCenterMSG(RunModes.current.mode == RunMode.daily ? "Milestone achieved\nDaily runs are not saved" : "Milestone achieved\nProgress saved",
+                0.5f, 3, MilestoneMSGColor);
             yield return Wait.Seconds(4);
         }
         ui?.upgrades?.ToggleUpgradeScreen(true);
@@ -241,12 +242,6 @@ public partial class GMSurvival : Behaviour
             ui?.ToggleControls(false, false);
             ui?.ToggleGameplayUI(false, false);
         }
-    }
-
-    internal static void ResetStatics()
-    {
-        current = null;
-        CurrentWaveType = WaveType.normal;
     }
 
     public void OnCreatedNewShipInstance(Ship ship)

@@ -11,8 +11,7 @@ namespace Voidwake.Game.Flow;
 /// rewards, the difficulty multipliers, player-hit sounds, the back key and the game-over sequence.</summary>
 public partial class GameManager : Behaviour
 {
-    public static GameManager? current;
-
+    public static GameManager? current { get => Scene.active?.Get<GameManager>(); set => Scene.active?.Set(value); }
     /// <summary>When true, shots also damage ships of the shooter's own team.</summary>
     public bool friendlyFire;
     /// <summary>Element 0 the normal mix, element 1 the paused mix.</summary>
@@ -32,11 +31,12 @@ public partial class GameManager : Behaviour
     /// <summary>Every gun of the game, sorted by WEAPON_ID at creation so an id indexes the list.</summary>
     public List<Weapon> weapons = new();
 
-    // Static copies read by the ship damage model; filled from the authored fields at creation.
-    public static float _enemyHitboxScale = 1.5f;
-    public static float _enemyDamageMult = 1f;
-    public static float _playerDamageMult = 1f;
-    public static float _playerCashMult = 1f;
+    // The multipliers in play (the authored ones below times the run's difficulty), read by the ship damage
+    // model: views of the active scene's run state.
+    public static float _enemyHitboxScale { get => RunState.active.enemyHitboxScale; set => RunState.active.enemyHitboxScale = value; }
+    public static float _enemyDamageMult { get => RunState.active.enemyDamageMult; set => RunState.active.enemyDamageMult = value; }
+    public static float _playerDamageMult { get => RunState.active.playerDamageMult; set => RunState.active.playerDamageMult = value; }
+    public static float _playerCashMult { get => RunState.active.playerCashMult; set => RunState.active.playerCashMult = value; }
 
     public float enemyHitboxScale = 1.5f;
     public float enemyDamageMult = 1f;
@@ -44,7 +44,7 @@ public partial class GameManager : Behaviour
     public float playerCashMult = 1f;
 
     /// <summary>The best-run records; wave 1, score 0, kills 0 until a file is read.</summary>
-    public static PlayerRecords records = new(1, 0, 0);
+    public static PlayerRecords records { get => RunState.active.records; set => RunState.active.records = value; }
 
     public AudioClip? sfx_player_hit;
     public AudioClip? sfx_player_hit_shield;
@@ -78,10 +78,17 @@ public partial class GameManager : Behaviour
 
     public void UpdateGameDifficulty()
     {
-        _enemyDamageMult = enemyDamageMult;
-        _enemyHitboxScale = enemyHitboxScale;
-        _playerDamageMult = playerDamageMult;
-        _playerCashMult = playerCashMult;
+    }
+
+    /// <summary>The statics as a difficulty level sets them: the authored values times the level's factors
+    /// (standard multiplies by exactly 1).</summary>
+    public void ApplyDifficulty(int level)
+    {
+        var f = Difficulty.FactorsOf(level);
+        _enemyDamageMult = enemyDamageMult * f.enemyDamage;
+        _enemyHitboxScale = enemyHitboxScale * f.enemyHitbox;
+        _playerDamageMult = playerDamageMult * f.playerDamage;
+        _playerCashMult = playerCashMult * f.cash;
     }
 
     public override void Update()
@@ -205,11 +212,19 @@ public partial class GameManager : Behaviour
         if (pauseSnapShots.Length > snapshot) pauseSnapShots[snapshot].TransitionTo(enable ? 0.1f : 1f);
     }
 
-    public void StartGame()
+    /// <summary>A new run of what the start screen's "new game" offers (a normal run unless the command line chose one).</summary>
+    public void StartGame() => StartRun(RunModes.NewGameSetup());
+
+    /// <summary>A new run of the given mode and difficulty; daily and seeded runs start their gameplay numbers
+    /// from their seed, so the same seed brings the same waves.</summary>
+    public void StartRun(RunSetup setup)
     {
         StartRoutine(Obliteration());
         Screens.hud?.ToggleGameoverScreen(false);
         GameData.NewGameReset();
+        RunModes.current = setup;
+        ApplyDifficulty(setup.difficulty);
+        if (setup.mode != RunMode.normal && setup.seed is { } seed) Rng.gameplay.Seed(seed);
         gameState = GameState.game;
         GMSurvival.current?.StartSurvivalMode();
         var ui = Screens.hud;
@@ -231,15 +246,20 @@ public partial class GameManager : Behaviour
         StartRoutine(Obliteration());
         Screens.hud?.ToggleGameoverScreen(false);
         GameData.ContinueGame();
+        RunModes.current = GameData.saved.Setup();
+        ApplyDifficulty(RunModes.current.difficulty);
         gameState = GameState.game;
         GMSurvival.current?.ContinueSurvivalMode();
         Screens.hud?.ToggleStartScreen(false);
     }
 
+    /// <summary>A daily run restarts as a fresh daily (it is never continued); otherwise the rules' restart,
+    /// a new run being one like the run just lost.</summary>
     public void RestartGame()
     {
-        if (GameData.saved != null) ContinueGame();
-        else StartGame();
+        var last = RunModes.current;
+        if (GameData.saved != null && last.mode != RunMode.daily) ContinueGame();
+        else StartRun(last);
     }
 
     public void GoToStartScreen()
@@ -269,14 +289,4 @@ public partial class GameManager : Behaviour
     }
 
     public void RespawnRewardApply() => GMSurvival.current?.RespawnPlayer();
-
-    internal static void ResetStatics()
-    {
-        current = null;
-        records = new PlayerRecords(1, 0, 0);
-        _enemyHitboxScale = 1.5f;
-        _enemyDamageMult = 1f;
-        _playerDamageMult = 1f;
-        _playerCashMult = 1f;
-    }
 }

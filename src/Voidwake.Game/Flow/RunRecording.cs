@@ -24,12 +24,35 @@ public sealed class RunRecording
     /// <summary>Frames recorded; the checksum and totals are those after the last of them.</summary>
     public int frames;
     public ulong checksum;
+    /// <summary>Read from a file that ends inside a part, or whose last parts prove no end state (a game stopped
+    /// while writing): the recording holds the frames up to its last sealed part.</summary>
+    public bool cutShort;
     public int wave, kills, score, cash;
+
+    /// <summary>The scene's run choices when it was built (<see cref="RunModes"/>): the date of the daily run
+    /// the start screen offered, the command line's run, the difficulty chosen and the highest level open.
+    /// Playback starts from them, so a replay watched another day plays the same daily.</summary>
+    public DateOnly sceneDate = new(2000, 1, 1);
+    public RunSetup? preset;
+    public int sceneDifficulty = Difficulty.standard;
+    public int openLevel = Difficulty.hard;
+    /// <summary>The last run's mode, seed, date and difficulty, like the totals (a normal run until one begins).</summary>
+    public RunSetup run = RunSetup.Normal();
 
     /// <summary>One entry per frame.</summary>
     public readonly List<InputFrame> inputs = new();
     /// <summary>Commands in the order they ran: frame, kind, id (see the engine's command queue).</summary>
     public readonly List<(int frame, int kind, int id)> commands = new();
+
+    /// <summary>True when the seed (if any) gives the random streams the recording starts from: a seeded run's
+    /// claim of its seed is part of what its replay proves.</summary>
+    public bool SeedAgrees()
+    {
+        if (seed is not { } s) return true;
+        var g = new Voidwake.Engine.RandomStream(s);
+        var c = new Voidwake.Engine.RandomStream(s, Voidwake.Engine.Rng.cosmeticSalt);
+        return g.state == (gameplay0, gameplay1) && c.state == (cosmetic0, cosmetic1);
+    }
 
     /// <summary>The game's build, as stamped into the assembly.</summary>
     public static string currentBuild

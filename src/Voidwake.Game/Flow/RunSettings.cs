@@ -9,6 +9,13 @@ public sealed class RunSettings
     public bool mute;
     public bool headless;
     public int? seed;
+    /// <summary>The run the command line chose (<c>--daily</c>, <c>--seed</c>): what "new game" starts. Null: a
+    /// normal run.</summary>
+    public RunSetup? run;
+    /// <summary>The start screen's difficulty at launch (<c>--difficulty</c>).</summary>
+    public int difficulty = Difficulty.standard;
+    /// <summary>The UTC date whose daily run the start screen offers; null: today's.</summary>
+    public DateOnly? today;
     /// <summary>Build the game scene at once, without the loading screen (tests).</summary>
     public bool skipLoading;
     /// <summary>Record the scene's runs into the replay files.</summary>

@@ -8,8 +8,7 @@ namespace Voidwake.Game.Flow;
 /// <summary>Counts what a (headless) run did, over every run of the process, for the closing summary line.</summary>
 public class RunStats : Behaviour
 {
-    public static RunStats? current;
-
+    public static RunStats? current { get => Scene.active?.Get<RunStats>(); set => Scene.active?.Set(value); }
     public int wavesCompleted;
     public int highestWave;
     public int kills;
@@ -72,7 +71,11 @@ public class RunStats : Behaviour
     /// <summary>Adds this run's fields to the headless summary line.</summary>
     public static void Register(RunSettings settings)
     {
-        RunSummary.Add("seed", () => settings.seed);
+        // The run's own seed for daily and seeded runs; for a normal run the process's, as before.
+        RunSummary.Add("seed", () => RunModes.current.seed ?? settings.seed);
+        RunSummary.Add("mode", () => RunModes.current.modeName);
+        RunSummary.Add("difficulty", () => Difficulty.Name(RunModes.current.difficulty));
+        RunSummary.Add("date", () => RunModes.current.date is { } d ? RunSetup.DateText(d) : null);
         RunSummary.Add("wavesCompleted", () => current?.wavesCompleted ?? 0);
         RunSummary.Add("highestWave", () => Math.Max(current?.highestWave ?? 0, GameData.wave));
         RunSummary.Add("kills", () => current?.kills ?? 0);

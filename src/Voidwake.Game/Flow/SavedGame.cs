@@ -17,6 +17,11 @@ public class SavedGame
     public int kills;
     /// <summary>The run's skill (<see cref="PlayerSkill"/>). Files from before it existed read as the rocket salvo.</summary>
     public int skill;
+    /// <summary>The run's difficulty level and, for a seeded run, its seed (<see cref="RunSetup"/>). Files from
+    /// before they existed read as a normal run at standard.</summary>
+    public int difficulty = Difficulty.standard;
+    public int runMode;
+    public int runSeed;
 
     public const string fileName = "/game.dat";
 
@@ -28,7 +33,15 @@ public class SavedGame
         .Int(nameof(score), score)
         .Int(nameof(cash), cash)
         .Int(nameof(kills), kills)
-        .OptionalInt(nameof(skill), skill);
+        .OptionalInt(nameof(skill), skill)
+        .OptionalInt(nameof(difficulty), difficulty)
+        .OptionalInt(nameof(runMode), runMode)
+        .OptionalInt(nameof(runSeed), runSeed);
+
+    /// <summary>The run a continue resumes: a seeded run stays seeded (daily runs are never saved).</summary>
+    public RunSetup Setup() => runMode == (int)RunMode.seeded
+        ? RunSetup.Seeded(runSeed, difficulty)
+        : RunSetup.Normal(difficulty);
 
     /// <summary>Null, with the reason, when the record cannot be resumed (see <see cref="SaveValidation"/>).
     /// Upgrade types the file lacks (an older build) start at base level.</summary>
@@ -44,6 +57,9 @@ public class SavedGame
             cash = r.GetInt(nameof(cash)),
             kills = r.GetInt(nameof(kills)),
             skill = r.Has(nameof(skill)) ? r.GetInt(nameof(skill)) : PlayerSkill.rocketSalvo,
+            difficulty = r.Has(nameof(difficulty)) ? r.GetInt(nameof(difficulty)) : Difficulty.standard,
+            runMode = r.Has(nameof(runMode)) ? r.GetInt(nameof(runMode)) : (int)RunMode.normal,
+            runSeed = r.Has(nameof(runSeed)) ? r.GetInt(nameof(runSeed)) : 0,
         };
         problem = SaveValidation.Problem(game) ?? "";
         if (problem.Length > 0) return null;

@@ -13,8 +13,7 @@ namespace Voidwake.Game.UI;
 /// are shown in red with a warning.</summary>
 public class KeyBindingsUI : Behaviour
 {
-    public static KeyBindingsUI? current;
-
+    public static KeyBindingsUI? current { get => Scene.active?.Get<KeyBindingsUI>(); set => Scene.active?.Set(value); }
     /// <summary>Action by action, <see cref="KeyBindings.slots"/> each.</summary>
     public Button[] keyButtons = [];
     public Button[] padButtons = [];
@@ -60,8 +59,6 @@ public class KeyBindingsUI : Behaviour
     {
         if (current == this) current = null;
     }
-
-    internal static void ResetStatics() => current = null;
 
     public override void OnEnable() => Refresh();
 

@@ -21,10 +21,28 @@ public class OptionsTests
         Assert.Equal("a.png", Options.Parse(["--frames", "10", "--screenshot", "a.png"], out _)?.screenshot);
     }
 
+    [Fact]
+    public void ParsesTheRunChoices()
+    {
+        var daily = Options.Parse(["--daily", "--headless"], out _)!;
+        Assert.Equal(Voidwake.Game.Flow.RunSetup.TodayUtc(), daily.daily);
+        Assert.True(daily.headless);
+        Assert.Equal(new DateOnly(2027, 3, 9), Options.Parse(["--daily", "2027-03-09"], out _)!.daily);
+        var word = Options.Parse(["--seed", "nebula", "--difficulty", "hard+2"], out _)!;
+        Assert.Equal(("nebula", Voidwake.Game.Flow.Difficulty.hard + 2), (word.seedText, word.difficulty));
+        Assert.Equal(Options.Parse(["--seed", "NEBULA"], out _)!.seed, word.seed);
+        Assert.Equal(Voidwake.Game.Flow.Difficulty.hard + 1, Options.Parse(["--difficulty", "1"], out _)!.difficulty);
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--seed")]
-    [InlineData("--seed", "x")]
+    [InlineData("--seed", "not a seed!")]
+    [InlineData("--daily", "2027-13-01")]
+    [InlineData("--daily", "--seed", "3")]
+    [InlineData("--daily", "--difficulty", "hard")]
+    [InlineData("--difficulty", "brutal")]
+    [InlineData("--difficulty", "99")]
     [InlineData("--seconds", "-1")]
     [InlineData("--seconds", "NaN")]
     [InlineData("--frames", "99999999999")]

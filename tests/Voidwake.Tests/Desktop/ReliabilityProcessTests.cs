@@ -256,8 +256,8 @@ public sealed class ReliabilityProcessTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--seed abc", "--seed needs a whole number of at most 10 digits (got 'abc')")]
-    [InlineData("--seed 99999999999", "--seed needs a whole number of at most 10 digits (got '99999999999')")]
+    [InlineData("--seed a!b", "--seed needs a whole number or a word of at most 24 letters, digits, '-' or '_' (got 'a!b')")]
+    [InlineData("--difficulty brutal", "--difficulty needs relaxed, standard, hard or a step 1..6 above hard (got 'brutal')")]
     [InlineData("--frames x1", "--frames needs a count, 0 or more (got 'x1')")]
     [InlineData("--seconds soon", "--seconds needs a number of seconds, 0 or more (got 'soon')")]
     [InlineData("--data-dir|", "--data-dir needs a folder path, not an empty one")]

@@ -34,6 +34,8 @@ public class RecordsAtTheLossTests
         Assert.Equal(GameState.gameover, gm.gameState);
         var disk = OnDisk(dir)!;
         Assert.Equal((9, GameData.score, Math.Max(1, GameData.kills)), (disk.wave, disk.score, disk.kills));
+        // The replay writer's worker copies the finished run to the best replay; the frame only hands it over.
+        Assert.True(ReplayWriter.Drain());
         var best = ReplayFiles.Load(dir.File(ReplayFiles.bestName), out var why, headerOnly: true);
         Assert.True(best != null, why);
         Assert.Equal(GameData.score, best.score);

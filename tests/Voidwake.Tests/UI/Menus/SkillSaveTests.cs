@@ -49,7 +49,8 @@ public class SkillSaveTests
         Assert.True(read != null, error);
         var game = SavedGame.FromRecord(read!, out _)!;
         Assert.Equal((10, 900, 40, 77, PlayerSkill.rocketSalvo), (game.wave, game.score, game.cash, game.kills, game.skill));
-        Assert.Equal("kills", new SavedGame().ToRecord().members[^2].name);
-        Assert.Equal("skill", new SavedGame().ToRecord().members[^1].name);
+        // The skill came after the rules' members; later optional members follow it.
+        var names = new SavedGame().ToRecord().members.Select(m => m.name).ToList();
+        Assert.Equal(names.IndexOf("kills") + 1, names.IndexOf("skill"));
     }
 }
