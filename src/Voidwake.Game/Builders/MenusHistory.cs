@@ -137,16 +137,17 @@ public static class MenusHistory
         return ui;
     }
 
-    /// <summary>Two buttons in the start screen's top right, above the title: the runs and the achievements.</summary>
+    /// <summary>Two buttons at the start screen's right edge, beside the continue and settings rows: below "new game",
+    /// so the keys' first control stays the one that starts a run.</summary>
     static void StartButtons(PlayerShipUI hud)
     {
         var canvas = hud.ui_startScreen;
-        var size = new Vector2(220, 50);
+        var size = new Vector2(240, 62);
         var history = MenusStyle.Button("btn_history", canvas, "history", size, 0, 0);
-        history.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), size, new Vector2(-256, -16), new Vector2(1, 1));
+        history.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), size, new Vector2(-20, -366), new Vector2(1, 1));
         history.onClick.AddListener(() => HistoryUI.current?.OpenAt(0));
         var achievements = MenusStyle.Button("btn_achievements", canvas, "achievements", size, 0, 0);
-        achievements.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), size, new Vector2(-16, -16), new Vector2(1, 1));
+        achievements.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), size, new Vector2(-20, -442), new Vector2(1, 1));
         achievements.onClick.AddListener(() => HistoryUI.current?.OpenAt(1));
     }
 
