@@ -29,6 +29,7 @@ public static class MenusBuilder
         var settings = MenusSettings.Build();
         MenusStart.Build(ui);
         MenusStart.BuildPause(ui);
+        var history = MenusHistory.Build(ui, GameContent.art);
         var ladder = MenusLadder.Build(ui);
 
         var focus = UiFactory.Canvas("MenuFocus", focusOrder);
@@ -44,6 +45,7 @@ public static class MenusBuilder
         nav.Register(ui.ui_pauseScreen);
         if (ui.shipUpgrades?.canvas != null) nav.Register(ui.shipUpgrades.canvas);
         if (settings.canvas != null) nav.Register(settings.canvas);
+        if (history.canvas != null) nav.Register(history.canvas);
         if (ladder.canvas != null) nav.Register(ladder.canvas);
 
         var fadeCanvas = UiFactory.Canvas("ScreenFade", fadeOrder);

@@ -5,8 +5,7 @@ using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Builders;
 
-/// <summary>The ladder page (a window over the start screen) and the start screen's "ladder" button in its
-/// lower right corner.</summary>
+/// <summary>The ladder page (a window over the start screen) and the start screen's "ladder" button.</summary>
 public static class MenusLadder
 {
     public const int sortingOrder = 72;
@@ -61,9 +60,10 @@ public static class MenusLadder
         ui.btn_refresh = MenusStyle.Button("btn_refresh", panel, "refresh", new Vector2(150, 56), 668, footerY);
         ui.btn_close = MenusStyle.Button("btn_close", panel, "done", new Vector2(142, 56), windowSize.X - rowX - 142, footerY, primary: true);
 
-        // The start screen's way in, out of the way of its column.
-        var open = MenusStyle.Button("btn_ladder", hud.ui_startScreen, "ladder", new Vector2(200, 56), 0, 0);
-        open.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(200, 56), new Vector2(-24, 24));
+        // The start screen's way in: at its right edge under the history's two, beside the quit row.
+        var size = new Vector2(240, 62);
+        var open = MenusStyle.Button("btn_ladder", hud.ui_startScreen, "ladder", size, 0, 0);
+        open.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), size, new Vector2(-20, -518), new Vector2(1, 1));
         open.onClick.AddListener(() => LadderUI.current?.ToggleLadder(true));
         return ui;
     }
