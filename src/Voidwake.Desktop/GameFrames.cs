@@ -22,8 +22,8 @@ public sealed class GameFrames
     public float leftover => (float)Math.Clamp(pending, 0, length);
 
     /// <summary>Runs the game frames due after a displayed frame of dt seconds at rate game frames per real
-    /// one (0 holds the game). read runs before each frame (its input); stop, after each, ends the batch early.</summary>
-    public int Run(Scene scene, float dt, int rate, Action? read = null, Func<bool>? stop = null)
+    /// one (0 holds the game, 0.5 is half speed). read runs before each frame (its input); stop, after each, ends the batch early.</summary>
+    public int Run(Scene scene, float dt, float rate, Action? read = null, Func<bool>? stop = null)
     {
         pending = rate == 0 ? 0 : pending + dt * rate;
         var steps = 0;

@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
@@ -5,6 +6,7 @@ using Voidwake.Game.Builders;
 using Voidwake.Game.Flow;
 using Voidwake.Game;
 using Voidwake.Game.Input;
+using Voidwake.Game.Ladder;
 using Voidwake.Game.UI;
 
 namespace Voidwake.Desktop;
@@ -32,6 +34,9 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     readonly bool fixedSize;
     readonly GameFrames gameFrames = new();
     ReplayWindow? replay;
+    DeathReplay? death;
+    readonly InputSnapshot deathKeys = new();
+    float deathHeld;
     bool watchedVsync;
     // Hidden switch for the frame-cap check: every frame's start time is written to this file at exit.
     readonly string? frameTimesFile = Environment.GetEnvironmentVariable("VOIDWAKE_FRAME_TIMES");
@@ -126,25 +131,80 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     /// <summary>The game frames due after a displayed frame of dt seconds, each with its own input reading.</summary>
     void RunGameFrames(float dt)
     {
-        var rate = 1;
-        if (replay != null)
+        if (death != null)
         {
-            inputReader.Read(replay.keys, IsActive, scene.screenSize);
-            window.Update(replay.keys);
-            if (!replay.Steer())
+            RunDeathReplay(dt);
+            return;
+        }
+        if (replay is { takenOver: false } watching)
+        {
+            inputReader.Read(watching.keys, IsActive, scene.screenSize);
+            window.Update(watching.keys);
+            if (!watching.Steer())
             {
                 LeaveReplay();
                 return;
             }
             var recorder = ReplayRecorder.Of(scene);
-            rate = replay.Rate(recorder);
-            Window.Title = replay.Title(recorder);
-            if (recorder != null) recorder.status = replay.Status(recorder);
-            if (recorder != null && recorder.framesDone < replay.recording.runStartFrame - 60) SkipToRunStart(recorder);
+            if (recorder == null || !watching.TakeOverAsked(scene))
+            {
+                Window.Title = watching.Title(recorder);
+                if (recorder != null) recorder.status = watching.Status(recorder);
+                ReplayLabel.Of(scene)?.Refresh();
+                if (recorder != null && recorder.framesDone < watching.recording.runStartFrame - 60) SkipToRunStart(recorder);
+                gameFrames.Run(scene, dt, watching.Rate(recorder), null, () => ReplayRecorder.Of(scene)?.ended ?? false);
+                return;
+            }
+            // Take over: the run goes on live from this frame, as a branch of the replay.
+            recorder.TakeOver();
+            watching.takenOver = true;
+            Window.Title = "Voidwake - branch";
+            ReplayLabel.Of(scene)?.Refresh();
         }
-        if (replay == null) gameFrames.Run(scene, dt, rate, ReadInput);
-        else gameFrames.Run(scene, dt, rate, null, () => ReplayRecorder.Of(scene)?.ended ?? false);
-        if (replay == null && ReplayRecorder.watchRequest is { } path) WatchReplay(path);
+        gameFrames.Run(scene, dt, 1, ReadInput);
+        if (replay is { takenOver: true } branch && branch.BranchEnded(GameManager.current?.gameState))
+        {
+            LeaveReplay();
+            return;
+        }
+        if (ReplayRecorder.watchRequest is { } path) WatchReplay(path);
+        if (ReplayRecorder.deathReplayRequest) StartDeathReplay();
+    }
+
+    /// <summary>The result box's "see how it happened": the live scene stands still while the loss replays beside it.</summary>
+    void StartDeathReplay()
+    {
+        ReplayRecorder.deathReplayRequest = false;
+        if (!DeathReplay.Possible(scene)) return;
+        death = new DeathReplay(scene, headless: false);
+        deathHeld = 0;
+        SwitchTo(death.scene);
+    }
+
+    /// <summary>Undrawn up to 10 s before the loss, then at half speed to it; a moment on the last frame, then the
+    /// result box again (Esc at once).</summary>
+    void RunDeathReplay(float dt)
+    {
+        var d = death!;
+        inputReader.Read(deathKeys, IsActive, scene.screenSize);
+        window.Update(deathKeys);
+        if (deathKeys.GetKeyDown(Keys.Escape) || deathHeld > 2f)
+        {
+            EndDeathReplay();
+            return;
+        }
+        ReplayLabel.Of(scene)?.Refresh();
+        if (!d.SkipAhead(TimeSpan.FromMilliseconds(12), gameFrames.Tick)) return;
+        if (d.player.ended) deathHeld += dt;
+        else gameFrames.Run(scene, dt, DeathReplay.speed, null, () => d.player.ended);
+    }
+
+    void EndDeathReplay()
+    {
+        var d = death!;
+        death = null;
+        d.Dispose();
+        SwitchTo(d.live);
     }
 
     void ReadInput()
@@ -173,6 +233,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             return;
         }
         ReplayRecorder.Of(scene)?.SaveOnExit();
+        // Watching from a branch: the branch's folder goes, the new replay gets one of its own.
+        replay?.Dispose();
         replay = new ReplayWindow(r);
         SwitchTo(GameSceneBuilder.Build(SettingsFor(r)));
     }
@@ -180,6 +242,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     /// <summary>Esc in a replay: the player's own data folder again and a new game scene at its start screen.</summary>
     void LeaveReplay()
     {
+        // A branch's file is finished while its folder is still the one in use.
+        ReplayRecorder.Of(scene)?.SaveOnExit();
         replay?.Dispose();
         replay = null;
         Window.Title = "Voidwake";
@@ -265,6 +329,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         rumble.Stop();
         LadderUI.CancelAll();
+        // The live scene writes its files, not the death replay beside it.
+        if (death != null) EndDeathReplay();
         QuitWrites.Run(scene, window);
         replay?.Dispose();
         if (frameTimesFile != null)

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Input;
 using Voidwake.Engine;
 using Voidwake.Game.Flow;
+using Voidwake.Game.UI;
 
 namespace Voidwake.Desktop;
 
@@ -13,6 +14,9 @@ public sealed class ReplayWindow : IDisposable
     readonly ReplaySandbox sandbox;
     public int speed = 1;
     public bool paused;
+    /// <summary>The player took over: the scene plays live (a branch) in the replay's own folder.</summary>
+    public bool takenOver;
+    GameState? branchState;
 
     public ReplayWindow(RunRecording recording)
     {
@@ -29,6 +33,23 @@ public sealed class ReplayWindow : IDisposable
         if (keys.GetKeyDown(Keys.D2) || keys.GetKeyDown(Keys.NumPad2)) speed = 2;
         if (keys.GetKeyDown(Keys.D4) || keys.GetKeyDown(Keys.NumPad4)) speed = 4;
         return true;
+    }
+
+    /// <summary>T, or a click on the status line's take-over button (the replayed scene hears no pointer itself).</summary>
+    public bool TakeOverAsked(Scene scene)
+    {
+        if (keys.GetKeyDown(Keys.T)) return true;
+        if (!keys.mouseLeftDown || ReplayLabel.Of(scene)?.takeOver is not { } button || !button.gameObject.activeInHierarchy) return false;
+        var hit = EventSystem.For(scene).Raycast(Canvas.WindowToScreen(keys.mousePosition, scene.screenSize));
+        return hit != null && hit.transform.IsChildOf(button.transform);
+    }
+
+    /// <summary>A branch ends when its scene goes back to the start screen: the player's own game takes over again.</summary>
+    public bool BranchEnded(GameState? state)
+    {
+        var ended = state == GameState.start && branchState is not null and not GameState.start;
+        branchState = state;
+        return ended;
     }
 
     /// <summary>Game frames to run per displayed 1/60 s: 0 when paused or at the end.</summary>

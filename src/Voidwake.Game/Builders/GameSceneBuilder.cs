@@ -105,6 +105,7 @@ public static class GameSceneBuilder
         GameSceneWorld.Asteroids(sounds, art);
 
         new GameObject("RunStats").AddComponent<RunStats>();
+        new GameObject("DeathWitness").AddComponent<DeathWitness>();
         // The run log follows each run for the history; the achievements read it, so it comes first.
         var runLog = new GameObject("RunLog").AddComponent<RunLog>();
         runLog.settings = settings;

@@ -25,6 +25,7 @@ public static class GameStatics
         SaveFiles.writeFailed = false;
         SceneLoad.pending = null;
         ReplayRecorder.watchRequest = null;
+        ReplayRecorder.deathReplayRequest = false;
         RunHistory.ResetStatics();
     }
 }

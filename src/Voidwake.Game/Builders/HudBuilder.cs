@@ -76,7 +76,13 @@ public static class HudBuilder
         var line = HudLayout.Label("replay_status", canvas, "", HudStyle.caption, HudStyle.accent, TextAnchor.upperCenter,
             new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(1200, 24));
         line.raycastTarget = false;
-        canvas.gameObject.AddComponent<ReplayLabel>().label = line;
+        var label = canvas.gameObject.AddComponent<ReplayLabel>();
+        label.label = line;
+        // Shown while a replay plays; the window answers it (a replay hears no pointer), as it answers T.
+        var takeOver = MenusStyle.Button("btn_takeOver", canvas, "take over (T)", new Vector2(230, 44), 0, 0);
+        takeOver.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(230, 44), new Vector2(-12, -36), new Vector2(1, 1));
+        takeOver.gameObject.SetActive(false);
+        label.takeOver = takeOver;
     }
 
     static Canvas RootCanvas(GameObject hud, string name, int order)

@@ -13,6 +13,16 @@ public static class MenusLadder
     static readonly Vector2 windowSize = new(1000, 640);
     const float rowX = 28, rowWidth = 944, rowsTop = 112, rowStep = 36, rowHeight = 34;
 
+    /// <summary>The result box's "see how it happened", in its lower right corner, fading in with its content.</summary>
+    static void DeathButton(PlayerShipUI hud)
+    {
+        if (hud.resultContent == null) return;
+        var size = new Vector2(300, 44);
+        var b = MenusStyle.Button("btn_howItHappened", hud.resultContent, "see how it happened", size, 0, 0);
+        b.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), size, new Vector2(-18, 16), new Vector2(1, 0));
+        b.gameObject.AddComponent<DeathReplayButton>().button = b;
+    }
+
     public static LadderUI Build(PlayerShipUI hud)
     {
         using var _ = Scene.active!.BeginBuild();
@@ -65,6 +75,7 @@ public static class MenusLadder
         var open = MenusStyle.Button("btn_ladder", hud.ui_startScreen, "ladder", size, 0, 0);
         open.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), size, new Vector2(-20, -518), new Vector2(1, 1));
         open.onClick.AddListener(() => LadderUI.current?.ToggleLadder(true));
+        DeathButton(hud);
         return ui;
     }
 }

@@ -83,6 +83,9 @@ public sealed class ReplayRecorder : ISceneSystem
     /// <summary>The replay file the player asked to watch (the result box's control); the window takes it.</summary>
     public static string? watchRequest;
 
+    /// <summary>The result box asked to see how the ship was lost; the window takes it.</summary>
+    public static bool deathReplayRequest;
+
     /// <summary>Asks the window to play the run just ended, from the file its end wrote.</summary>
     public static void WatchLastRun()
     {
@@ -293,31 +296,11 @@ public sealed class ReplayRecorder : ISceneSystem
     public void TakeOver()
     {
         if (!playing) return;
-        var parent = recording;
-        var n = Math.Min(framesDone, parent.inputs.Count);
-        var r = new RunRecording
-        {
-            build = RunRecording.currentBuild,
-            seed = parent.seed,
-            gameplay0 = parent.gameplay0, gameplay1 = parent.gameplay1,
-            cosmetic0 = parent.cosmetic0, cosmetic1 = parent.cosmetic1,
-            savedGame = parent.savedGame,
-            settingsFile = parent.settingsFile,
-            optionsFile = parent.optionsFile,
-            hasStartFiles = parent.hasStartFiles,
-            runStartFrame = runStart,
-            start = runStart >= 0 ? runStartKind : RunRecording.Start.none,
-            sceneDate = parent.sceneDate,
-            preset = parent.preset,
-            sceneDifficulty = parent.sceneDifficulty,
-            openLevel = parent.openLevel,
-            run = runStart >= 0 ? runSetup : RunSetup.Normal(),
-        };
-        for (var i = 0; i < n; i++) r.inputs.Add(parent.inputs[i]);
-        foreach (var c in parent.commands)
-            if (c.frame < framesDone && c.kind != branchKind) r.commands.Add(c);
+        var r = recording.Prefix(framesDone);
+        (r.runStartFrame, r.start, r.run) = runStart >= 0 ? (runStart, runStartKind, runSetup) : (-1, RunRecording.Start.none, RunSetup.Normal());
         // The mark lies on the last frame the parent ran (a frame with no frame before it: the first).
         r.commands.Add((Math.Max(0, framesDone - 1), branchKind, 0));
+        var n = r.inputs.Count;
         lastInput = n > 0 ? r.inputs[n - 1] : default;
         recording = r;
         playing = false;

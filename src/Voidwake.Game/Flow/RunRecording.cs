@@ -54,6 +54,28 @@ public sealed class RunRecording
         return g.state == (gameplay0, gameplay1) && c.state == (cosmetic0, cosmetic1);
     }
 
+    /// <summary>A recording of the same start holding this one's first <paramref name="count"/> frames (inputs and
+    /// the commands in them), made by this build; the end fields are the caller's to fill.</summary>
+    public RunRecording Prefix(int count)
+    {
+        var r = new RunRecording
+        {
+            build = currentBuild,
+            seed = seed,
+            gameplay0 = gameplay0, gameplay1 = gameplay1, cosmetic0 = cosmetic0, cosmetic1 = cosmetic1,
+            savedGame = savedGame, settingsFile = settingsFile, optionsFile = optionsFile, hasStartFiles = hasStartFiles,
+            sceneDate = sceneDate, preset = preset, sceneDifficulty = sceneDifficulty, openLevel = openLevel, run = run,
+            start = start,
+            runStartFrame = runStartFrame < count ? runStartFrame : -1,
+            frames = count,
+        };
+        var n = Math.Min(count, inputs.Count);
+        for (var i = 0; i < n; i++) r.inputs.Add(inputs[i]);
+        foreach (var c in commands)
+            if (c.frame < count) r.commands.Add(c);
+        return r;
+    }
+
     /// <summary>The game's build, as stamped into the assembly.</summary>
     public static string currentBuild
     {
