@@ -178,6 +178,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         if (!DeathReplay.Possible(scene)) return;
         death = new DeathReplay(scene, headless: false);
         deathHeld = 0;
+        Log.Write($"death replay: frames {death.fromFrame} to {death.recording.frames} of the run's recording (window frame {frames})");
         SwitchTo(death.scene);
     }
 
@@ -203,6 +204,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         var d = death!;
         death = null;
+        Log.Write(d.player.ended ? $"death replay ended {(d.player.checksum == d.liveChecksum ? "on the live run's state" : "on another state than the live run's")}" : "death replay left early");
         d.Dispose();
         SwitchTo(d.live);
     }

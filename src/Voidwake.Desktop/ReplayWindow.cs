@@ -66,7 +66,7 @@ public sealed class ReplayWindow : IDisposable
                 : "replay ended: it went differently from the recording   (Esc: start screen)";
         var at = TimeSpan.FromSeconds(recorder.framesDone / 60.0);
         var of = TimeSpan.FromSeconds(recording.frames / 60.0);
-        return $"replay {(paused ? "paused" : speed + "x")}   {at:m\\:ss} / {of:m\\:ss}   Space pause, 1 2 4 speed, Esc start screen";
+        return $"replay {(paused ? "paused" : speed + "x")}   {at:m\\:ss} / {of:m\\:ss}   Space pause, 1 2 4 speed, T take over, Esc start screen";
     }
 
     public void Dispose() => sandbox.Dispose();

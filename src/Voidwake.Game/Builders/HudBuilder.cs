@@ -78,9 +78,10 @@ public static class HudBuilder
         line.raycastTarget = false;
         var label = canvas.gameObject.AddComponent<ReplayLabel>();
         label.label = line;
-        // Shown while a replay plays; the window answers it (a replay hears no pointer), as it answers T.
+        // Shown while a replay plays, at the right edge below the HUD's gun box; the window answers it (a replay
+        // hears no pointer), as it answers T.
         var takeOver = MenusStyle.Button("btn_takeOver", canvas, "take over (T)", new Vector2(230, 44), 0, 0);
-        takeOver.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(230, 44), new Vector2(-12, -36), new Vector2(1, 1));
+        takeOver.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(230, 44), new Vector2(-12, -170), new Vector2(1, 1));
         takeOver.gameObject.SetActive(false);
         label.takeOver = takeOver;
     }

@@ -5,7 +5,7 @@ using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Builders;
 
-/// <summary>A hidden switch for screenshots of the menus: VOIDWAKE_MENU_REVIEW = shop:N | settings:N | history:N | ladder | pause |
+/// <summary>A hidden switch for screenshots of the menus: VOIDWAKE_MENU_REVIEW = shop:N | settings:N | history:N | ladder | death | pause |
 /// pause:1 (with the controls hint) opens that screen (and page) once the start screen has faded in. The shop
 /// comes as in a real run: the first wave is won (its enemies destroyed by the player's ship) and the shop opens
 /// after the wave's message, with some cash and a few things bought; the pause is the real pause of a run.</summary>
@@ -47,6 +47,18 @@ public class MenusReview : Behaviour
         if (what == "ladder")
         {
             LadderUI.current?.ToggleLadder(true);
+            yield break;
+        }
+        if (what == "death")
+        {
+            // A run lost as a player who never moves loses it, then the result box's "see how it happened"; a
+            // review window under a shared display loses the focus now and then, and must not pause for it.
+            if (MenuNavigator.current != null) MenuNavigator.current.pauseOnFocusLoss = false;
+            GameCommands.Run(scene, GameCommand.newGame, gm.StartGame);
+            while (gm.gameState != GameState.gameover) yield return Wait.RealSeconds(0.1f);
+            yield return Wait.RealSeconds(4.5f);
+            var how = System.Linq.Enumerable.FirstOrDefault(scene.allObjects, o => o.name == "btn_howItHappened")?.GetComponent<Button>();
+            if (how != null) MenuNavigator.Press(how);
             yield break;
         }
         gm.StartGame();

@@ -38,6 +38,8 @@ public sealed class ReplayRecorder : ISceneSystem
 
     /// <summary>What the window shows about a playback (speed, time, keys).</summary>
     public string status = "";
+    /// <summary>The window offers to take this playback over (not the death replay, which gives the live run back).</summary>
+    public bool takeOverOffered = true;
 
     /// <summary>The state fingerprint after the last whole frame.</summary>
     public ulong checksum { get; private set; }

@@ -44,6 +44,7 @@ public sealed class DeathReplay : IDisposable
         scene = GameSceneBuilder.Build(new RunSettings { headless = headless, replay = recording, seed = recording.seed });
         scene.screenSize = live.screenSize;
         mark = KillerMark.Add(witness.attackerRank);
+        player.takeOverOffered = false;
         player.status = "how it happened: the last 10 s before the loss, at half speed   (Esc: back to the result)";
     }
 

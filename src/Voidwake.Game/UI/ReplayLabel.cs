@@ -25,7 +25,8 @@ public class ReplayLabel : Behaviour
     {
         var r = ReplayRecorder.Of(scene);
         var playing = r is { playing: true };
-        if (takeOver != null && takeOver.gameObject.activeSelf != playing) takeOver.gameObject.SetActive(playing);
+        var offered = playing && r!.takeOverOffered;
+        if (takeOver != null && takeOver.gameObject.activeSelf != offered) takeOver.gameObject.SetActive(offered);
         var s = r == null ? "" : playing ? r.status : ReplayRecorder.BranchFrame(r.recording) is { } at ? Branch(at) : "";
         if (s == shown || label == null) return;
         shown = s;
