@@ -272,12 +272,8 @@ public partial class PlayerShipUI : Behaviour, IPlayerHud
         var mode = GMSurvival.current;
         var left = mode?.enemiesLeft ?? 0;
         var forWave = mode?.enemiesForWave ?? 0;
-        // Until the first wave starts the panel shows it as it will begin, not "0 / LEFT 0".
-        if (wave == 0 && mode != null)
-        {
-            wave = 1;
-            left = forWave = GMSurvival.EnemiesFor(1);
-        }
+        // Before the first wave the panel reads "0", "0" and an empty bar, as the run's state is. That moment is
+        // the overlay's fade-in: the ship spawns at 1 s and the first wave begins at 1.5 s, when the fade ends.
         if (wave != shownWave && wave_counter != null) wave_counter.text = HudText.Wave(wave);
         if ((left != shownEnemies || wave != shownWave) && enemies_counter != null) enemies_counter.text = HudText.Enemies(wave, left);
         shownWave = wave;
