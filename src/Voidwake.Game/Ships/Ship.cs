@@ -129,7 +129,7 @@ public class Ship : Behaviour
     }
 
     /// <summary>Applies one hit whatever the teams: the projectile code filters teams and friendly fire.</summary>
-    public void ApplyDamage(Ship attacker, float amount)
+    public void ApplyDamage(Ship attacker, float amount, HitSource source = HitSource.direct, Weapon? weapon = null)
     {
         if (health <= 0) return;
 
@@ -141,7 +141,7 @@ public class Ship : Behaviour
         var guns = attacker.shipUpgrades[(int)UpgradeType.guns];
         if (guns >= 2) amount *= 1 - Balance.barrelPenalty * (guns - 1);
 
-        var dmg = new Damage { attacker = attacker, victim = this, hp = amount };
+        var dmg = new Damage { attacker = attacker, victim = this, hp = amount, source = source, weapon = weapon };
         if (shield > amount)
         {
             shield -= amount;
