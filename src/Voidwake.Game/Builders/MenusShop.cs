@@ -47,7 +47,7 @@ public static class MenusShop
         screen.upgradeWeapons = GunRows(screen.lists[1].transform, weapons);
         screen.upgradeSkills = SkillCards(screen.lists[2].transform, skills);
 
-        MenusStyle.Label("Hint", panel, "Spend your cash, then start the next wave when ready.", MenusStyle.body, new Vector2(600, 50), 30, 556, MenusStyle.dim, TextAnchor.middleLeft);
+        MenusStyle.Label("Hint", panel, "Prices are in hc: the cash your kills earn.", MenusStyle.body, new Vector2(600, 50), 30, 556, MenusStyle.dim, TextAnchor.middleLeft);
         screen.btn_nextWave = MenusStyle.Button("btn_nextWave", panel, "start wave", new Vector2(300, 60), 670, 550, primary: true, fontSize: MenusStyle.large);
         screen.label_wave = MenusStyle.LabelOf(screen.btn_nextWave);
         return screen;
@@ -67,6 +67,11 @@ public static class MenusShop
             var u = ShipUpgrade.dict.TryGetValue(t, out var entry) ? entry : new ShipUpgrade(t);
             row.label_name = MenusStyle.Label("label_name_" + t, back, u.Name + "\n100", MenusStyle.body, new Vector2(230, 52), 14, 8);
             row.label_cost = MenusStyle.Label("label_cost_" + t, back, "250 hc\n+25%", MenusStyle.body, new Vector2(150, 52), 200, 8, MenusStyle.cash, TextAnchor.upperRight);
+            row.costWidth = 150;
+            row.label_note = MenusStyle.Label("label_note_" + t, back, "", MenusStyle.body, new Vector2(236, 52), 14, 8, MenusStyle.dim, TextAnchor.upperRight);
+            // Regeneration and repair prices are plain numbers: their unit stands beside them.
+            if (t is UpgradeType.sh_regen or UpgradeType.repair)
+                row.label_unit = MenusStyle.Label("label_unit_" + t, back, " hc", MenusStyle.body, new Vector2(150, 26), 200, 8, MenusStyle.cash, TextAnchor.upperRight);
             row.btn_upgrade = MenusStyle.Button("btn_upgrade_" + t, back, t == UpgradeType.repair ? "fix" : "+", new Vector2(70, 50), 374, 9, fontSize: MenusStyle.large);
             rows.Add(row);
         }
