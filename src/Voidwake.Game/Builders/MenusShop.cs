@@ -69,9 +69,9 @@ public static class MenusShop
             row.label_cost = MenusStyle.Label("label_cost_" + t, back, "250 hc\n+25%", MenusStyle.body, new Vector2(150, 52), 200, 8, MenusStyle.cash, TextAnchor.upperRight);
             row.costWidth = 150;
             row.label_note = MenusStyle.Label("label_note_" + t, back, "", MenusStyle.body, new Vector2(236, 52), 14, 8, MenusStyle.dim, TextAnchor.upperRight);
-            // Regeneration and repair prices are plain numbers: their unit stands beside them.
-            if (t is UpgradeType.sh_regen or UpgradeType.repair)
-                row.label_unit = MenusStyle.Label("label_unit_" + t, back, " hc", MenusStyle.body, new Vector2(150, 26), 200, 8, MenusStyle.cash, TextAnchor.upperRight);
+            // Regeneration and repair prices are plain numbers: their unit stands beside them (the others carry it).
+            var unit = t is UpgradeType.sh_regen or UpgradeType.repair ? " hc" : "";
+            row.label_unit = MenusStyle.Label("label_unit_" + t, back, unit, MenusStyle.body, new Vector2(150, 26), 200, 8, MenusStyle.cash, TextAnchor.upperRight);
             row.btn_upgrade = MenusStyle.Button("btn_upgrade_" + t, back, t == UpgradeType.repair ? "fix" : "+", new Vector2(70, 50), 374, 9, fontSize: MenusStyle.large);
             rows.Add(row);
         }

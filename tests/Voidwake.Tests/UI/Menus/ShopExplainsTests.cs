@@ -62,7 +62,7 @@ public class ShopExplainsTests
         Assert.True(Shop.For(scene).Quote(ShopItem.Upgrade(UpgradeType.sh_regen)).idle);
         // The two prices whose text has no unit get it beside them; the others carry it in their text.
         Assert.Equal((" hc", " hc"), (Row(UpgradeType.sh_regen).label_unit!.text, Row(UpgradeType.repair).label_unit!.text));
-        Assert.Null(Row(UpgradeType.health).label_unit);
+        Assert.Equal("", Row(UpgradeType.health).label_unit!.text);
         MenuNavigator.Press(Row(UpgradeType.shield).btn_upgrade);
         scene.Frames(1);
         Assert.Equal("", Row(UpgradeType.sh_regen).label_note!.text);
