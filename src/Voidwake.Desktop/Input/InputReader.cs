@@ -11,19 +11,17 @@ public sealed class InputReader
     readonly InputMapper mapper = new();
     bool touchWatch;
     /// <summary>Keys the window reported going down since the last read (a tap shorter than a frame is only here).</summary>
-    readonly Keys[] keyEvents = new Keys[32];
-    int keyEventCount;
+    readonly KeyPresses keyPresses = new();
     readonly List<SdlTouch.FingerEvent> fingerEvents = new();
     readonly GamePadState[] pads = new GamePadState[4];
     readonly string[] padNames = ["", "", "", ""];
     readonly bool[] padSeen = new bool[4];
 
     /// <summary>Listens to the window's key presses, so a key pressed and released between two frames still counts.</summary>
-    public void Attach(GameWindow window) => window.KeyDown += OnKeyDown;
-
-    void OnKeyDown(object? sender, InputKeyEventArgs e)
+    public void Attach(GameWindow window)
     {
-        if (keyEventCount < keyEvents.Length) keyEvents[keyEventCount++] = e.Key;
+        window.KeyDown += (_, e) => keyPresses.Down(e.Key);
+        window.KeyUp += (_, e) => keyPresses.Up(e.Key);
     }
 
     /// <summary>One frame's reading; <paramref name="windowSize"/> in pixels scales the fingers' normalised positions.</summary>
@@ -34,6 +32,7 @@ public sealed class InputReader
             SdlTouch.Install();
             touchWatch = true;
         }
+        if (!windowActive) keyPresses.FocusLost();
         fingerEvents.Clear();
         var touchMadeMouse = SdlTouch.Drain(fingerEvents);
         ReadPads();
@@ -42,7 +41,7 @@ public sealed class InputReader
             windowActive = windowActive,
             windowSize = windowSize,
             keys = Keyboard.GetState(),
-            keyEvents = keyEvents.AsSpan(0, keyEventCount),
+            keyEvents = keyPresses.pending,
             mouse = Mouse.GetState(),
             mousePresses = SdlTouch.TakeMousePresses(),
             touchMadeMouse = touchMadeMouse,
@@ -51,7 +50,7 @@ public sealed class InputReader
             padNames = padNames,
         };
         mapper.Map(frame, input);
-        keyEventCount = 0;
+        keyPresses.Taken();
     }
 
     // Hidden switch for screenshots with a pad as the last device: VOIDWAKE_FAKE_PAD=xbox or ps (":aim" holds

@@ -1,7 +1,5 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game.Flow;
-using Voidwake.Game.Input;
 
 namespace Voidwake.Game.Ships;
 
@@ -17,8 +15,12 @@ public class ShipMotor : Behaviour
     /// <summary>Thrust per physics step (an impulse).</summary>
     public float accel = 10;
     public float maxSpeed = 50;
+    /// <summary>Written by whoever flies the ship: the AI or the player's pilot.</summary>
     public Vector2 move;
     public Vector2 aim;
+    /// <summary>Aim steers the nose and move pushes in any direction (the player's twin-stick scheme); else the
+    /// classic scheme, where move both turns and thrusts.</summary>
+    public bool twinStick;
     public float targetAngle;
     public float angle;
     public Vector2 rotationTarget;
@@ -40,19 +42,10 @@ public class ShipMotor : Behaviour
         turnSmoothVelocity = 0;
     }
 
-    public override void Update()
-    {
-        if (ship != null && ship.isPlayer)
-        {
-            move = PlayerInputs._move;
-            aim = PlayerInputs._aim;
-        }
-    }
-
     public override void FixedUpdate()
     {
         var dt = clock.deltaTime;
-        if (ship != null && ship.isPlayer && Screens.UseNewControls()) TwinStick(dt);
+        if (twinStick) TwinStick(dt);
         else Classic(dt);
     }
 
@@ -102,14 +95,10 @@ public class ShipMotor : Behaviour
     }
 
     /// <summary>Shortest signed turn from current to target, in (-180, 180].</summary>
-    public static float TurnDelta(float target, float current)
-    {
-        var d = target - current;
-        d = Math.Clamp(d - 360f * MathF.Floor(d / 360f), 0f, 360f);
-        return d > 180f ? d - 360f : d;
-    }
+    public static float TurnDelta(float target, float current) => VectorMath.DeltaAngle(current, target);
 
-    /// <summary>Classic thrust factor: the stick length below top speed, else |move + velocity direction|.</summary>
+    /// <summary>Top speed is soft: past it the push is measured against the drift, so steering against it brakes
+    /// and steering along it holds the speed instead of adding more.</summary>
     public static float ThrustFactor(Vector2 move, Vector2 velocity, float maxSpeed)
         => velocity.Length() < maxSpeed ? move.Length() : (move + VectorMath.Normalized(velocity)).Length();
 
