@@ -93,9 +93,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         window = new WindowControls(this, graphics, fixedSize);
         DisplayProbe.OnDisplayLost(() =>
         {
-            window.SaveOnExit();
-            Console.Out.WriteLine(Summary());
-            Console.Out.Flush();
+            QuitWrites.Run(scene, window);
+            QuitWrites.PrintSummary(Summary());
         });
         inputReader.Attach(Window);
     }
@@ -220,7 +219,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
                    || (options.seconds.HasValue && SecondsDone(scene, options.seconds.Value) && !MenusLoading.IsLoading(scene));
         if (done)
         {
-            if (options.screenshot != null) Screenshot.Save(GraphicsDevice, options.screenshot);
+            if (options.screenshot != null) outputProblem = Screenshot.Save(GraphicsDevice, options.screenshot);
             if (upscaleCompare != null) UpscaleRoutes.Save(world, upscaleCompare);
             Exit();
         }
@@ -267,7 +266,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         rumble.Stop();
         // The game frame whose physics was drawn last ends before the run is saved, so it stands at a whole frame.
         gameFrames.Complete(scene);
-        ReplayRecorder.Of(scene)?.SaveOnExit();
+        QuitWrites.Run(scene, window);
         replay?.Dispose();
         if (frameTimesFile != null)
         {
@@ -286,6 +285,9 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     }
 
     public string Summary() => HeadlessRunner.Summary(scene, frames);
+
+    /// <summary>Why the asked-for screenshot was not written, reported once the run has saved.</summary>
+    public string? outputProblem { get; private set; }
 
     void StartupProbeDone()
     {
