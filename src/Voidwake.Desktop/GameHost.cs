@@ -93,9 +93,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         window = new WindowControls(this, graphics, fixedSize);
         DisplayProbe.OnDisplayLost(() =>
         {
-            window.SaveOnExit();
-            Console.Out.WriteLine(Summary());
-            Console.Out.Flush();
+            QuitWrites.Run(scene, window);
+            QuitWrites.PrintSummary(Summary());
         });
         inputReader.Attach(Window);
     }
@@ -217,7 +216,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
                    || (options.seconds.HasValue && SecondsDone(scene, options.seconds.Value) && !MenusLoading.IsLoading(scene));
         if (done)
         {
-            if (options.screenshot != null) Screenshot.Save(GraphicsDevice, options.screenshot);
+            if (options.screenshot != null) outputProblem = Screenshot.Save(GraphicsDevice, options.screenshot);
             if (upscaleCompare != null) UpscaleRoutes.Save(world, upscaleCompare);
             Exit();
         }
@@ -262,7 +261,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         rumble.Stop();
-        ReplayRecorder.Of(scene)?.SaveOnExit();
+        QuitWrites.Run(scene, window);
         replay?.Dispose();
         if (frameTimesFile != null)
         {
@@ -281,6 +280,9 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     }
 
     public string Summary() => HeadlessRunner.Summary(scene, frames);
+
+    /// <summary>Why the asked-for screenshot was not written, reported once the run has saved.</summary>
+    public string? outputProblem { get; private set; }
 
     void StartupProbeDone()
     {
