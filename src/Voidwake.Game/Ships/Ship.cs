@@ -68,6 +68,9 @@ public class Ship : Behaviour
         tag = mark ? "Player" : "Untagged";
         isPlayer = mark;
         if (mark) PLAYER = this;
+        // The player's own ship is drawn from the newest physics, so a press shows at once.
+        var body = rig ?? GetComponent<Rigidbody2D>();
+        if (body != null) body.drawnAhead = mark;
         ApplyHitboxScale(HitboxScale());
     }
 
