@@ -272,6 +272,29 @@ public class HostileStorageTests
         }
     }
 
+    /// <summary>The holder checks its lock before each write; a write into a replay's sandbox (another folder,
+    /// this process's alone) must neither fail nor move the lock away from the player's folder.</summary>
+    [Fact]
+    public void WritesInAReplaysSandboxLeaveThePlayersLockHeld()
+    {
+        using var dir = new TempDataFolder();
+        try
+        {
+            Assert.True(DataFolder.Lock());
+            using (new ReplaySandbox(new RunRecording { build = RunRecording.currentBuild }))
+                Assert.True(GameData.SaveRecords(new PlayerRecords(3, 30, 3)));
+            Assert.Equal(dir.path, DataFolder.path);
+            Assert.True(GameData.SaveRecords(new PlayerRecords(2, 20, 2)));
+            Assert.DoesNotContain(dir.log, l => l.Contains("voidwake.lock", StringComparison.Ordinal));
+            Assert.Null(SafeFile.OpenLocked(dir.File("/" + DataFolder.lockName), out var problem));
+            Assert.Null(problem); // held, by this process's first lock
+        }
+        finally
+        {
+            DataFolder.Unlock();
+        }
+    }
+
     [Fact]
     public void ALinkedSaveIsSetAsideNeverWrittenThrough()
     {
