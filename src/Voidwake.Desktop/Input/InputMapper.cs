@@ -69,6 +69,9 @@ public sealed class InputMapper
             // Down and up again since the last frame: neither poll saw it held.
             foreach (var k in frame.keyEvents)
                 if (!keys.IsKeyDown(k) && !lastKeys.IsKeyDown(k)) input.TapKey(k);
+            // Control characters (backspace, Enter, Tab) arrive as keys; only printable text is text.
+            foreach (var c in frame.text)
+                if (!char.IsControl(c)) input.text.Add(c);
         }
         lastKeys = keys;
     }

@@ -19,11 +19,28 @@ public sealed class InputReader
     readonly bool[] padSeen = new bool[4];
 
     /// <summary>Listens to the window's key presses, so a key pressed and released between two frames still counts.</summary>
-    public void Attach(GameWindow window) => window.KeyDown += OnKeyDown;
+    public void Attach(GameWindow window)
+    {
+        window.KeyDown += OnKeyDown;
+        window.TextInput += OnText;
+    }
+
+    /// <summary>Typed characters since the last read (the seed entry reads them); more than a frame's worth is dropped.</summary>
+    readonly List<char> typed = new();
+    const int maxTyped = 256;
 
     void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
         if (keyEventCount < keyEvents.Length) keyEvents[keyEventCount++] = e.Key;
+        // Ctrl+V pastes the clipboard's text (bounded: a seed is a few characters, a clipboard can be anything).
+        if (e.Key == Keys.V && (Keyboard.GetState().IsKeyDown(Keys.LeftControl) || Keyboard.GetState().IsKeyDown(Keys.RightControl)))
+            foreach (var c in SdlClipboard.Text(maxTyped))
+                if (typed.Count < maxTyped) typed.Add(c);
+    }
+
+    void OnText(object? sender, TextInputEventArgs e)
+    {
+        if (typed.Count < maxTyped) typed.Add(e.Character);
     }
 
     /// <summary>One frame's reading; <paramref name="windowSize"/> in pixels scales the fingers' normalised positions.</summary>
@@ -43,6 +60,7 @@ public sealed class InputReader
             windowSize = windowSize,
             keys = Keyboard.GetState(),
             keyEvents = keyEvents.AsSpan(0, keyEventCount),
+            text = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(typed),
             mouse = Mouse.GetState(),
             mousePresses = SdlTouch.TakeMousePresses(),
             touchMadeMouse = touchMadeMouse,
@@ -52,6 +70,7 @@ public sealed class InputReader
         };
         mapper.Map(frame, input);
         keyEventCount = 0;
+        typed.Clear();
     }
 
     // Hidden switch for screenshots with a pad as the last device: VOIDWAKE_FAKE_PAD=xbox or ps (":aim" holds

@@ -34,6 +34,9 @@ public static class GameStatics
         Layers.Reset();
         GameData.ResetStatics();
         RunModes.ResetStatics();
+        ModeRecords.current = new ModeRecords();
+        ModeDialog.ResetStatics();
+        Screens.dialog = null;
         PlayerShipUI.ResetStatics();
         ShipTagManager.ResetStatics();
         DesktopControls.ResetStatics();

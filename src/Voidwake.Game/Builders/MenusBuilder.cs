@@ -41,6 +41,7 @@ public static class MenusBuilder
         nav.Register(ui.ui_pauseScreen);
         if (ui.shipUpgrades?.canvas != null) nav.Register(ui.shipUpgrades.canvas);
         if (settings.canvas != null) nav.Register(settings.canvas);
+        MenusDialog.Build(nav);
 
         var fadeCanvas = UiFactory.Canvas("ScreenFade", fadeOrder);
         using (Scene.active!.BeginBuild())

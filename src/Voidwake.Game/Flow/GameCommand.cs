@@ -17,6 +17,8 @@ public enum GameCommand
     keyCapture = 7,
     /// <summary>A pad binding's wait took a button; the id is the button.</summary>
     padCapture = 8,
+    /// <summary>The seed entry took a character (its code) or lost its last one (id 0).</summary>
+    seedText = 9,
 }
 
 public static class GameCommands

@@ -185,6 +185,12 @@ public partial class GameManager : Behaviour
     {
         // Esc or B while a binding waits for its key cancels the wait, nothing more.
         if (Screens.settings?.capturingKey == true) return;
+        // A question (or the seed entry) stands over everything: the back key answers "no".
+        if (Screens.dialog is { open: true } dialog)
+        {
+            dialog.Cancel();
+            return;
+        }
         var settingsOpen = Screens.settings != null && Screens.settings.canvasEnabled;
         switch (gameState)
         {

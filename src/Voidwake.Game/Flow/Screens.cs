@@ -9,10 +9,11 @@ public static class Screens
     public static IUpgradeScreen? upgrades;
     public static ISettingsWindow? settings;
     public static IScreenFade? fade;
+    public static IDialog? dialog;
 
     /// <summary>Whether the player chose the twin-stick scheme; the default until the settings window loads.</summary>
     public static bool UseNewControls() => settings?.settings.useNewControls ?? true;
 
     /// <summary>A menu window (the shop, the settings) stands over the play.</summary>
-    public static bool MenuOpen() => (upgrades?.canvasEnabled ?? false) || (settings?.canvasEnabled ?? false);
+    public static bool MenuOpen() => (upgrades?.canvasEnabled ?? false) || (settings?.canvasEnabled ?? false) || (dialog?.open ?? false);
 }
