@@ -15,7 +15,8 @@ public static class Layers
 
     static readonly string[] names = new string[count];
     static readonly uint[] collidesWith = new uint[count];
-    /// <summary>Bumped whenever the matrix changes, so worlds refilter their fixtures.</summary>
+    /// <summary>A fingerprint of the matrix, so worlds refilter their fixtures when it changes. Equal matrices
+    /// give equal versions: a new scene that sets up the same matrix again leaves a running world's contacts be.</summary>
     public static int version { get; private set; }
 
     static Layers() => Reset();
@@ -30,7 +31,7 @@ public static class Layers
         names[asteroid] = "Asteroid";
         names[obstacle] = "Obstacle";
         Array.Fill(collidesWith, uint.MaxValue);
-        version++;
+        version = Fingerprint();
     }
 
     /// <summary>Names a layer (for layers the engine does not name itself).</summary>
@@ -64,13 +65,20 @@ public static class Layers
             collidesWith[a] |= 1u << b;
             collidesWith[b] |= 1u << a;
         }
-        version++;
+        version = Fingerprint();
     }
 
     public static bool GetIgnoreLayerCollision(int a, int b) => (CollisionMask(a) & (1u << b)) == 0;
 
     /// <summary>Bits of the layers that layer touches.</summary>
     public static uint CollisionMask(int layer) => layer is >= 0 and < count ? collidesWith[layer] : 0;
+
+    static int Fingerprint()
+    {
+        var h = 17;
+        foreach (var m in collidesWith) h = unchecked(h * 31 + (int)m);
+        return h;
+    }
 
     static void Check(int layer)
     {

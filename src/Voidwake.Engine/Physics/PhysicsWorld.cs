@@ -227,12 +227,12 @@ public sealed class PhysicsWorld : ISceneSystem
     /// its position, rotation or parent.</summary>
     ColliderGrid CurrentGrid()
     {
-        if (gridStale || gridVersion != collidersVersion || gridPose != Transform.colliderPoseVersion)
+        if (gridStale || gridVersion != collidersVersion || gridPose != scene.colliderPoseVersion)
         {
             grid.Build(colliders);
             gridStale = false;
             gridVersion = collidersVersion;
-            gridPose = Transform.colliderPoseVersion;
+            gridPose = scene.colliderPoseVersion;
         }
         return grid;
     }

@@ -40,6 +40,7 @@ public sealed partial class Scene
     {
         this.name = name;
         routines = new RoutineScheduler(this);
+        (gameplayRandom, cosmeticRandom) = Rng.StreamsForNewScene();
         active = this;
     }
 

@@ -16,8 +16,6 @@ public sealed class Transform
     // must hear about.
     int colliderCount;
 
-    /// <summary>Bumped whenever a transform carrying a collider moves, turns or changes parent.</summary>
-    internal static int colliderPoseVersion;
     public Vector3 localScale = Vector3.One;
 
     internal Transform(GameObject owner) { gameObject = owner; }
@@ -34,7 +32,7 @@ public sealed class Transform
         set
         {
             localRot = value;
-            if (colliderCount > 0) colliderPoseVersion++;
+            if (colliderCount > 0) gameObject.scene.colliderPoseVersion++;
         }
     }
 
@@ -45,7 +43,7 @@ public sealed class Transform
         set
         {
             localRot = parentTransform == null ? value : value - parentTransform.rotation;
-            if (colliderCount > 0) colliderPoseVersion++;
+            if (colliderCount > 0) gameObject.scene.colliderPoseVersion++;
         }
     }
 
@@ -55,7 +53,7 @@ public sealed class Transform
         set
         {
             localPosition = parentTransform == null ? value : parentTransform.InverseTransformPoint(value);
-            if (colliderCount > 0) colliderPoseVersion++;
+            if (colliderCount > 0) gameObject.scene.colliderPoseVersion++;
         }
     }
 
@@ -102,7 +100,7 @@ public sealed class Transform
         parentTransform = newParent;
         newParent?.childList.Add(this);
         CountColliders(newParent, colliderCount);
-        if (colliderCount > 0) colliderPoseVersion++;
+        if (colliderCount > 0) gameObject.scene.colliderPoseVersion++;
         if (worldPositionStays)
         {
             position = pos;

@@ -20,7 +20,7 @@ public static class MenusStart
         back.raycastTarget = false;
 
         var column = UiFactory.Rect("Column", canvas, new Vector2(700, 720));
-        MenusStyle.Title("Title", column, "VOIDWAKE", 132, new Vector2(700, 150), 0, 0, UiPalette.edgeLight);
+        MenusStyle.Title("Title", column, "VOIDWAKE", 132, new Vector2(700, 150), 0, 6, UiPalette.edgeLight);
         MenusStyle.Label("Tagline", column, "hold the line against endless waves", MenusStyle.body, new Vector2(700, 33), 0, 146, MenusStyle.dim, TextAnchor.middleCenter);
 
         // Full-width rows and rows of two halves, with a line of detail under the daily and difficulty rows.
@@ -34,7 +34,7 @@ public static class MenusStart
         labels.newGame = MenusStyle.LabelOf(newGame);
         var cont = MenusStyle.Button("btn_continue", column, "continue", halfSize, x, 256);
         cont.onClick.AddListener(Continue);
-        var resume = MenusStyle.Button("btn_resume", column, "resume", halfSize, x + half + 10, 256);
+        var resume = MenusStyle.Button("btn_resumeRun", column, "resume", halfSize, x + half + 10, 256);
         resume.onClick.AddListener(() => SuspendedRunUI.Resume());
         resume.gameObject.AddComponent<SuspendedRunUI>().button = resume;
 
@@ -81,18 +81,24 @@ public static class MenusStart
         var canvas = Prepare(ui.ui_pauseScreen);
         var back = UiFactory.Image("Backdrop", canvas, Vector2.Zero, new Color(0, 0, 0, 150));
         back.rectTransform.Stretch();
-        var panel = MenusStyle.Panel("Window", canvas, new Vector2(460, 480));
-        MenusStyle.Title("Title", panel, "PAUSED", MenusStyle.huge, new Vector2(460, 60), 0, 26, UiPalette.accent);
+        var panel = MenusStyle.Panel("Window", canvas, new Vector2(460, 540));
+        MenusStyle.Title("Title", panel, "PAUSED", MenusStyle.huge, new Vector2(460, 60), 0, 20, UiPalette.accent);
+        // The run's mode, seed and difficulty, so a friend can be told the seed.
+        var runLine = MenusStyle.Label("RunLine", panel, "", MenusStyle.body, new Vector2(440, 24), 10, 82, MenusStyle.dim, TextAnchor.middleCenter);
+        runLine.gameObject.AddComponent<RunLineLabel>().label = runLine;
         var x = (460 - buttonSize.X) / 2;
-        var resume = MenusStyle.Button("btn_resume", panel, "resume", buttonSize, x, 110, primary: true, fontSize: MenusStyle.large);
+        var size = buttonSize with { Y = 58 };
+        var resume = MenusStyle.Button("btn_resume", panel, "resume", size, x, 116, primary: true, fontSize: MenusStyle.large);
         resume.onClick.AddListener(() => GameManager.current?.TogglePause(false));
-        var settings = MenusStyle.Button("btn_settings", panel, "settings", buttonSize, x, 190, fontSize: MenusStyle.large);
+        var settings = MenusStyle.Button("btn_settings", panel, "settings", size, x, 186, fontSize: MenusStyle.large);
         settings.onClick.AddListener(() => SettingsUI.current?.ToggleSettingsWindow(true));
-        var leave = MenusStyle.Button("btn_toStart", panel, "return to start", buttonSize, x, 270, fontSize: MenusStyle.large);
-        leave.onClick.AddListener(() => GameManager.current?.GoToStartScreen());
-        var controls = MenusStyle.Button("btn_controls", panel, "controls", buttonSize, x, 350, fontSize: MenusStyle.large);
+        var suspend = MenusStyle.Button("btn_saveQuit", panel, "save and quit", size, x, 256, fontSize: MenusStyle.large);
+        suspend.onClick.AddListener(RunExits.SaveAndQuit);
+        var leave = MenusStyle.Button("btn_toStart", panel, "return to start", size, x, 326, fontSize: MenusStyle.large);
+        leave.onClick.AddListener(RunExits.ReturnToStart);
+        var controls = MenusStyle.Button("btn_controls", panel, "controls", size, x, 396, fontSize: MenusStyle.large);
         controls.onClick.AddListener(() => ControlsHint.current?.ShowFromPause());
-        DeviceText.On(MenusStyle.Label("Hint", panel, "", MenusStyle.body, new Vector2(460, 30), 0, 430, MenusStyle.dim, TextAnchor.middleCenter), HintTexts.Pause);
+        DeviceText.On(MenusStyle.Label("Hint", panel, "", MenusStyle.body, new Vector2(460, 30), 0, 484, MenusStyle.dim, TextAnchor.middleCenter), HintTexts.Pause);
     }
 
     /// <summary>The seed entry; "play" starts the seeded run at the chosen difficulty.</summary>

@@ -11,8 +11,7 @@ namespace Voidwake.Game.Combat;
 /// steers homing rockets and lets rocket trails fade before the object is reused.</summary>
 public sealed class ProjectileSystem : Behaviour
 {
-    public static ProjectileSystem? current;
-
+    public static ProjectileSystem? current { get => Scene.active?.Get<ProjectileSystem>(); set => Scene.active?.Set(value); }
     public Template? bulletTemplate;
     readonly Pool<Projectile> pool = new();
     public ActiveList<Projectile> activeList => pool.active;

@@ -9,8 +9,7 @@ namespace Voidwake.Game.Combat;
 /// apart while the bolt lives, its width following a curve over the lifetime. Purely visual; pooled.</summary>
 public sealed class StrikeManager : Behaviour
 {
-    public static StrikeManager? current;
-
+    public static StrikeManager? current { get => Scene.active?.Get<StrikeManager>(); set => Scene.active?.Set(value); }
     public Template? strikeTemplate;
     /// <summary>Lifetime of a bolt, seconds.</summary>
     public float strikeTimer = 2;

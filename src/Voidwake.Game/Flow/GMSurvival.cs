@@ -12,8 +12,7 @@ namespace Voidwake.Game.Flow;
 /// upgrade screen between waves.</summary>
 public partial class GMSurvival : Behaviour
 {
-    public static GMSurvival? current;
-
+    public static GMSurvival? current { get => Scene.active?.Get<GMSurvival>(); set => Scene.active?.Set(value); }
     public int maxAttackers = 5;
     public int currAttackers;
     /// <summary>The AI of every ship object the pool created or this mode spawned; never shrinks.</summary>
@@ -23,7 +22,7 @@ public partial class GMSurvival : Behaviour
     public Gradient WarningColor = Gradient.Of(Color.Red, Color.Orange);
     /// <summary>Milestone period: waves that are a multiple of it are saved and always bring a hunter.</summary>
     public int saveEveryWave = 5;
-    public static WaveType CurrentWaveType = WaveType.normal;
+    public static WaveType CurrentWaveType { get => RunState.active.waveType; set => RunState.active.waveType = value; }
     public Routine? AttackersAssigner_cor;
     public Routine? playerSpawn;
     /// <summary>Enemies of the current wave not yet destroyed, spawned or still to come.</summary>
@@ -202,6 +201,7 @@ public partial class GMSurvival : Behaviour
     IEnumerator<Wait> WaveComplete()
     {
         GlobalEvents.RoundEnded();
+        RunModes.WaveCleared(GameData.wave);
         var ui = Screens.hud;
         ui?.ShowCenterMSG(string.Format(CultureInfo.InvariantCulture, "Wave <color=white>#{0}</color> complete!",
             GameData.wave), 0.5f, 3, NewWaveMSGColor);
@@ -243,12 +243,6 @@ public partial class GMSurvival : Behaviour
             ui?.ToggleControls(false, false);
             ui?.ToggleGameplayUI(false, false);
         }
-    }
-
-    internal static void ResetStatics()
-    {
-        current = null;
-        CurrentWaveType = WaveType.normal;
     }
 
     public void OnCreatedNewShipInstance(Ship ship)

@@ -3,26 +3,21 @@ using Voidwake.Game.Ships;
 
 namespace Voidwake.Game.Flow;
 
-/// <summary>The current run's totals, the saved game held in memory and the respawn snapshot.</summary>
+/// <summary>The current run's totals, the saved game held in memory and the respawn snapshot: views of the
+/// active scene's <see cref="RunState"/>, and the save and records rules that use them.</summary>
 public static class GameData
 {
-    public static int wave;
-    public static int score;
-    public static int cash;
-    public static int kills;
-    /// <summary>Loaded at start-up or written by the last <see cref="SaveGame"/>; null if neither happened.</summary>
-    public static SavedGame? saved;
-    public static RespSavedData? respSave;
-    /// <summary>The wave of the saved game read from the file at start-up (for the run summary).</summary>
-    public static int? loadedWave;
+    static RunState run => RunState.active;
 
-    public static void ResetStatics()
-    {
-        wave = score = cash = kills = 0;
-        saved = null;
-        respSave = null;
-        loadedWave = null;
-    }
+    public static int wave { get => run.wave; set => run.wave = value; }
+    public static int score { get => run.score; set => run.score = value; }
+    public static int cash { get => run.cash; set => run.cash = value; }
+    public static int kills { get => run.kills; set => run.kills = value; }
+    /// <summary>Loaded at start-up or written by the last <see cref="SaveGame"/>; null if neither happened.</summary>
+    public static SavedGame? saved { get => run.saved; set => run.saved = value; }
+    public static RespSavedData? respSave { get => run.respSave; set => run.respSave = value; }
+    /// <summary>The wave of the saved game read from the file at start-up (for the run summary).</summary>
+    public static int? loadedWave { get => run.loadedWave; set => run.loadedWave = value; }
 
     /// <summary>Called once when the game manager is created.</summary>
     public static void GameStartUp()
@@ -93,6 +88,7 @@ public static class GameData
             runMode = (int)RunModes.current.mode,
             runSeed = RunModes.current.seed ?? 0,
         };
+        RunModes.savedAtWave = wave;
         Log.Write(SaveFiles.Exists(SavedGame.fileName) ? "save file updated" : "save file created");
         SaveFiles.Write(SavedGame.fileName, saved.ToRecord());
     }

@@ -11,8 +11,7 @@ namespace Voidwake.Game.Flow;
 /// rewards, the difficulty multipliers, player-hit sounds, the back key and the game-over sequence.</summary>
 public partial class GameManager : Behaviour
 {
-    public static GameManager? current;
-
+    public static GameManager? current { get => Scene.active?.Get<GameManager>(); set => Scene.active?.Set(value); }
     /// <summary>When true, shots also damage ships of the shooter's own team.</summary>
     public bool friendlyFire;
     /// <summary>Element 0 the normal mix, element 1 the paused mix.</summary>
@@ -32,11 +31,12 @@ public partial class GameManager : Behaviour
     /// <summary>Every gun of the game, sorted by WEAPON_ID at creation so an id indexes the list.</summary>
     public List<Weapon> weapons = new();
 
-    // Static copies read by the ship damage model; filled from the authored fields at creation.
-    public static float _enemyHitboxScale = 1.5f;
-    public static float _enemyDamageMult = 1f;
-    public static float _playerDamageMult = 1f;
-    public static float _playerCashMult = 1f;
+    // The multipliers in play (the authored ones below times the run's difficulty), read by the ship damage
+    // model: views of the active scene's run state.
+    public static float _enemyHitboxScale { get => RunState.active.enemyHitboxScale; set => RunState.active.enemyHitboxScale = value; }
+    public static float _enemyDamageMult { get => RunState.active.enemyDamageMult; set => RunState.active.enemyDamageMult = value; }
+    public static float _playerDamageMult { get => RunState.active.playerDamageMult; set => RunState.active.playerDamageMult = value; }
+    public static float _playerCashMult { get => RunState.active.playerCashMult; set => RunState.active.playerCashMult = value; }
 
     public float enemyHitboxScale = 1.5f;
     public float enemyDamageMult = 1f;
@@ -44,7 +44,7 @@ public partial class GameManager : Behaviour
     public float playerCashMult = 1f;
 
     /// <summary>The best-run records; wave 1, score 0, kills 0 until a file is read.</summary>
-    public static PlayerRecords records = new(1, 0, 0);
+    public static PlayerRecords records { get => RunState.active.records; set => RunState.active.records = value; }
 
     public AudioClip? sfx_player_hit;
     public AudioClip? sfx_player_hit_shield;
@@ -233,6 +233,8 @@ public partial class GameManager : Behaviour
         Screens.hud?.ToggleGameoverScreen(false);
         GameData.NewGameReset();
         RunModes.current = setup;
+        RunModes.savedAtWave = 0;
+        RunModes.openedLevel = 0;
         ApplyDifficulty(setup.difficulty);
         if (setup.mode != RunMode.normal && setup.seed is { } seed) Rng.gameplay.Seed(seed);
         gameState = GameState.game;
@@ -257,6 +259,8 @@ public partial class GameManager : Behaviour
         Screens.hud?.ToggleGameoverScreen(false);
         GameData.ContinueGame();
         RunModes.current = GameData.saved.Setup();
+        RunModes.savedAtWave = GameData.saved.wave;
+        RunModes.openedLevel = 0;
         ApplyDifficulty(RunModes.current.difficulty);
         gameState = GameState.game;
         GMSurvival.current?.ContinueSurvivalMode();
@@ -299,14 +303,4 @@ public partial class GameManager : Behaviour
     }
 
     public void RespawnRewardApply() => GMSurvival.current?.RespawnPlayer();
-
-    internal static void ResetStatics()
-    {
-        current = null;
-        records = new PlayerRecords(1, 0, 0);
-        _enemyHitboxScale = 1.5f;
-        _enemyDamageMult = 1f;
-        _playerDamageMult = 1f;
-        _playerCashMult = 1f;
-    }
 }

@@ -9,8 +9,7 @@ namespace Voidwake.Game.Flow;
 /// at any time (on a phone the screen never changes, so only P would).</summary>
 public class GameRenderHelper : Behaviour
 {
-    public static GameRenderHelper? current;
-
+    public static GameRenderHelper? current { get => Scene.active?.Get<GameRenderHelper>(); set => Scene.active?.Set(value); }
     public Camera? cam;
     public RenderTexture? render;
     /// <summary>Height of the texture in pixels.</summary>
@@ -55,6 +54,4 @@ public class GameRenderHelper : Behaviour
         if (render.width <= 0) render.width = height;
         render.Create();
     }
-
-    internal static void ResetStatics() => current = null;
 }

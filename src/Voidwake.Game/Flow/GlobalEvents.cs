@@ -5,27 +5,46 @@ using Voidwake.Game.World;
 
 namespace Voidwake.Game.Flow;
 
-/// <summary>The game's static event bus. Listeners run synchronously in subscription order; a handler
+/// <summary>The game's event bus. Listeners run synchronously in subscription order; a handler
 /// subscribed twice runs twice; unsubscribing removes its last subscription; a raise uses the list as it
-/// was when the raise began. C# events give exactly this: subscription swaps the immutable delegate list
-/// with a compare-and-exchange loop, and each raise invokes a local copy. <see cref="Damage"/> is a struct,
-/// so every listener receives its own copy.</summary>
+/// was when the raise began. C# delegates give exactly this: each raise invokes a local copy of the immutable
+/// list. <see cref="Damage"/> is a struct, so every listener receives its own copy. The listener lists belong
+/// to the active scene: a listener of one scene never hears another's events.</summary>
 public sealed class GlobalEvents : Behaviour
 {
     /// <summary>The bus component created first.</summary>
-    public static GlobalEvents? current;
+    public static GlobalEvents? current { get => Scene.active?.Get<GlobalEvents>(); set => Scene.active?.Set(value); }
 
-    public static event Action<Damage>? onShipGetHit;
-    public static event Action<Damage>? onShipKilled;
-    public static event Action<Ship>? onShipSpawned;
-    public static event Action<Ship>? onShipPoolCreatedNewInstance;
-    public static event Action<AsteroidEntity>? onAsteroidDestroyed;
-    public static event Action<Weapon>? onPlayerChangedWeapon;
-    public static event Action<SkillBase>? onPlayerChangedSkill;
-    public static event Action<WaveType>? OnRoundStarted;
-    public static event Action? OnRoundEnded;
-    public static event Action? OnGameOver;
-    public static event Action<bool>? OnControlsChanged;
+    /// <summary>One scene's listener lists (a loose set serves outside any scene).</summary>
+    sealed class Lists
+    {
+        public Action<Damage>? onShipGetHit;
+        public Action<Damage>? onShipKilled;
+        public Action<Ship>? onShipSpawned;
+        public Action<Ship>? onShipPoolCreatedNewInstance;
+        public Action<AsteroidEntity>? onAsteroidDestroyed;
+        public Action<Weapon>? onPlayerChangedWeapon;
+        public Action<SkillBase>? onPlayerChangedSkill;
+        public Action<WaveType>? OnRoundStarted;
+        public Action? OnRoundEnded;
+        public Action? OnGameOver;
+        public Action<bool>? OnControlsChanged;
+    }
+
+    static Lists loose = new();
+    static Lists bus => Scene.active?.GetOrAdd(static () => new Lists()) ?? loose;
+
+    public static event Action<Damage>? onShipGetHit { add => bus.onShipGetHit += value; remove => bus.onShipGetHit -= value; }
+    public static event Action<Damage>? onShipKilled { add => bus.onShipKilled += value; remove => bus.onShipKilled -= value; }
+    public static event Action<Ship>? onShipSpawned { add => bus.onShipSpawned += value; remove => bus.onShipSpawned -= value; }
+    public static event Action<Ship>? onShipPoolCreatedNewInstance { add => bus.onShipPoolCreatedNewInstance += value; remove => bus.onShipPoolCreatedNewInstance -= value; }
+    public static event Action<AsteroidEntity>? onAsteroidDestroyed { add => bus.onAsteroidDestroyed += value; remove => bus.onAsteroidDestroyed -= value; }
+    public static event Action<Weapon>? onPlayerChangedWeapon { add => bus.onPlayerChangedWeapon += value; remove => bus.onPlayerChangedWeapon -= value; }
+    public static event Action<SkillBase>? onPlayerChangedSkill { add => bus.onPlayerChangedSkill += value; remove => bus.onPlayerChangedSkill -= value; }
+    public static event Action<WaveType>? OnRoundStarted { add => bus.OnRoundStarted += value; remove => bus.OnRoundStarted -= value; }
+    public static event Action? OnRoundEnded { add => bus.OnRoundEnded += value; remove => bus.OnRoundEnded -= value; }
+    public static event Action? OnGameOver { add => bus.OnGameOver += value; remove => bus.OnGameOver -= value; }
+    public static event Action<bool>? OnControlsChanged { add => bus.OnControlsChanged += value; remove => bus.OnControlsChanged -= value; }
 
     public override void Awake()
     {
@@ -39,40 +58,29 @@ public sealed class GlobalEvents : Behaviour
     }
 
     /// <summary>The one way a behaviour listens to the bus: subscribes now and unsubscribes when the owner is
-    /// destroyed, so a dead scene's listener is never called and nothing waits for the reset between scenes.</summary>
+    /// destroyed, both on the owner's scene's lists, so a dead scene's listener is never called.</summary>
     public static void Listen(Component owner, Action subscribe, Action unsubscribe)
     {
-        subscribe();
-        owner.WhenDestroyed(unsubscribe);
+        var scene = owner.scene;
+        using (Scene.Enter(scene)) subscribe();
+        owner.WhenDestroyed(() =>
+        {
+            using (Scene.Enter(scene)) unsubscribe();
+        });
     }
 
-    public static void ShipGetHit(Damage dmg) => onShipGetHit?.Invoke(dmg);
-    public static void ShipKilled(Damage dmg) => onShipKilled?.Invoke(dmg);
-    public static void ShipSpawned(Ship ship) => onShipSpawned?.Invoke(ship);
-    public static void ShipPoolCreatedNewInstance(Ship ship) => onShipPoolCreatedNewInstance?.Invoke(ship);
-    public static void AsteroidDestroyed(AsteroidEntity aster) => onAsteroidDestroyed?.Invoke(aster);
-    public static void PlayerWeaponChanged(Weapon weap) => onPlayerChangedWeapon?.Invoke(weap);
-    public static void PlayerSkillChanged(SkillBase skill) => onPlayerChangedSkill?.Invoke(skill);
-    public static void RoundStarted(WaveType waveType) => OnRoundStarted?.Invoke(waveType);
-    public static void RoundEnded() => OnRoundEnded?.Invoke();
-    public static void GameOver() => OnGameOver?.Invoke();
-    public static void ControlsChanged(bool state) => OnControlsChanged?.Invoke(state);
+    public static void ShipGetHit(Damage dmg) => bus.onShipGetHit?.Invoke(dmg);
+    public static void ShipKilled(Damage dmg) => bus.onShipKilled?.Invoke(dmg);
+    public static void ShipSpawned(Ship ship) => bus.onShipSpawned?.Invoke(ship);
+    public static void ShipPoolCreatedNewInstance(Ship ship) => bus.onShipPoolCreatedNewInstance?.Invoke(ship);
+    public static void AsteroidDestroyed(AsteroidEntity aster) => bus.onAsteroidDestroyed?.Invoke(aster);
+    public static void PlayerWeaponChanged(Weapon weap) => bus.onPlayerChangedWeapon?.Invoke(weap);
+    public static void PlayerSkillChanged(SkillBase skill) => bus.onPlayerChangedSkill?.Invoke(skill);
+    public static void RoundStarted(WaveType waveType) => bus.OnRoundStarted?.Invoke(waveType);
+    public static void RoundEnded() => bus.OnRoundEnded?.Invoke();
+    public static void GameOver() => bus.OnGameOver?.Invoke();
+    public static void ControlsChanged(bool state) => bus.OnControlsChanged?.Invoke(state);
 
-    /// <summary>Listener lists live for the process in the game; a fresh game scene (a test, above all)
-    /// starts with empty ones so listeners of a dead scene are never called.</summary>
-    internal static void ResetStatics()
-    {
-        current = null;
-        onShipGetHit = null;
-        onShipKilled = null;
-        onShipSpawned = null;
-        onShipPoolCreatedNewInstance = null;
-        onAsteroidDestroyed = null;
-        onPlayerChangedWeapon = null;
-        onPlayerChangedSkill = null;
-        OnRoundStarted = null;
-        OnRoundEnded = null;
-        OnGameOver = null;
-        OnControlsChanged = null;
-    }
+    /// <summary>Outside any scene the loose lists serve; a reset empties them.</summary>
+    internal static void ResetStatics() => loose = new Lists();
 }

@@ -16,8 +16,8 @@ public sealed class ModeRecords
 
     public const string fileName = "/modes.dat";
 
-    /// <summary>The scene's copy, read when the scene is built.</summary>
-    public static ModeRecords current = new();
+    /// <summary>The active scene's copy, read when the scene is built.</summary>
+    public static ModeRecords current { get => RunChoices.active.records; set => RunChoices.active.records = value; }
 
     /// <summary>Standard runs, normal or seeded, keep the rules' records.</summary>
     public static bool KeptInRecordsFile(RunSetup run) => run.mode != RunMode.daily && run.difficulty == Difficulty.standard;
@@ -29,6 +29,15 @@ public sealed class ModeRecords
     public void Get(RunSetup run, out int wave, out int score, out int kills)
     {
         var (w, s, k, key) = Tables(run);
+        wave = w.GetValueOrDefault(key, 1);
+        score = s.GetValueOrDefault(key);
+        kills = k.GetValueOrDefault(key);
+    }
+
+    /// <summary>The same without a run to hand: a difficulty level's best, or a date's (key yyyymmdd) when daily.</summary>
+    public void Get(bool daily, int key, out int wave, out int score, out int kills)
+    {
+        var (w, s, k) = daily ? (dailyWave, dailyScore, dailyKills) : (levelWave, levelScore, levelKills);
         wave = w.GetValueOrDefault(key, 1);
         score = s.GetValueOrDefault(key);
         kills = k.GetValueOrDefault(key);

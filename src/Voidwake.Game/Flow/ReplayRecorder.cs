@@ -8,8 +8,8 @@ namespace Voidwake.Game.Flow;
 /// writes the replay files each time a run ends (a game over, the return to the start screen).</summary>
 public sealed class ReplayRecorder : ISceneSystem
 {
-    public readonly RunRecording recording;
-    public readonly bool playing;
+    public RunRecording recording { get; private set; }
+    public bool playing { get; private set; }
     readonly Scene scene;
     readonly UiCommandQueue queue;
     int frame = -1;
@@ -173,6 +173,41 @@ public sealed class ReplayRecorder : ISceneSystem
         recording.score = GameData.score;
         recording.cash = GameData.cash;
         return recording;
+    }
+
+    /// <summary>A copy of the recording up to the last whole frame, the live one left as it is: a suspended run
+    /// is this copy, and replaying it to its end brings the game back to that frame.</summary>
+    public RunRecording Snapshot()
+    {
+        var from = recording;
+        var n = Math.Min(framesEnded, from.inputs.Count);
+        var r = new RunRecording
+        {
+            build = from.build, seed = from.seed,
+            gameplay0 = from.gameplay0, gameplay1 = from.gameplay1, cosmetic0 = from.cosmetic0, cosmetic1 = from.cosmetic1,
+            savedGame = from.savedGame, settingsFile = from.settingsFile, optionsFile = from.optionsFile, hasStartFiles = from.hasStartFiles,
+            start = from.start, runStartFrame = from.runStartFrame,
+            sceneDate = from.sceneDate, preset = from.preset, sceneDifficulty = from.sceneDifficulty, openLevel = from.openLevel, run = from.run,
+            frames = n, checksum = checksum,
+            wave = GameData.wave, kills = GameData.kills, score = GameData.score, cash = GameData.cash,
+        };
+        for (var i = 0; i < n; i++) r.inputs.Add(from.inputs[i]);
+        foreach (var c in from.commands)
+            if (c.frame < n) r.commands.Add(c);
+        return r;
+    }
+
+    /// <summary>A playback that has run every frame goes on live as the same recording (a resumed run is the
+    /// player's own, not a branch): the player's input drives the game from the next frame.</summary>
+    public void GoLive()
+    {
+        if (!playing || !ended) return;
+        var r = recording;
+        lastInput = r.inputs.Count > 0 ? r.inputs[^1] : default;
+        playing = false;
+        queue.replaying = false;
+        queue.executed = (kind, id) => recording.commands.Add((frame, kind, id));
+        lastGameSpeed = GameOptions.current.gameSpeed;
     }
 
     /// <summary>At exit: writes the files when a run was played in this scene (live only).</summary>

@@ -8,8 +8,7 @@ namespace Voidwake.Game.Flow;
 /// <summary>Counts what a (headless) run did, over every run of the process, for the closing summary line.</summary>
 public class RunStats : Behaviour
 {
-    public static RunStats? current;
-
+    public static RunStats? current { get => Scene.active?.Get<RunStats>(); set => Scene.active?.Set(value); }
     public int wavesCompleted;
     public int highestWave;
     public int kills;

@@ -10,8 +10,7 @@ namespace Voidwake.Game.Input;
 /// <see cref="PlayerInputs"/> calls <see cref="Tick"/> each frame after reading the on-screen controls.</summary>
 public sealed class DesktopControls : Behaviour
 {
-    public static DesktopControls? current;
-
+    public static DesktopControls? current { get => Scene.active?.Get<DesktopControls>(); set => Scene.active?.Set(value); }
     public ControlsDevice device = ControlsDevice.keyboardMouse;
     /// <summary>The pad that steers while <see cref="device"/> is the gamepad.</summary>
     public int padIndex;
@@ -227,6 +226,4 @@ public sealed class DesktopControls : Behaviour
         if (touchControls != null && touchControls.activeSelf != (device == ControlsDevice.touch))
             touchControls.SetActive(device == ControlsDevice.touch);
     }
-
-    internal static void ResetStatics() => current = null;
 }

@@ -13,8 +13,9 @@ namespace Voidwake.Game.Input;
 /// defaults are used.</summary>
 public sealed class KeyBindings : NameValueSettings
 {
+    /// <summary>The player's bindings, loaded when the menus are built (one set per process: they are the player's,
+    /// not a run's).</summary>
     public static KeyBindings? current;
-
     public const string fileName = "/keybindings.txt";
     const string header = "# Voidwake key bindings";
 
@@ -265,6 +266,4 @@ public sealed class KeyBindings : NameValueSettings
     {
         PadAction.fire => "pad fire", PadAction.skill => "pad skill", _ => "pad pause",
     };
-
-    internal static void ResetStatics() => current = null;
 }

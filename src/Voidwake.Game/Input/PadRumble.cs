@@ -10,8 +10,7 @@ namespace Voidwake.Game.Input;
 /// option is off or another device steers. Timed on real time, so a pause does not hold a rumble on.</summary>
 public class PadRumble : Behaviour
 {
-    public static PadRumble? current;
-
+    public static PadRumble? current { get => Scene.active?.Get<PadRumble>(); set => Scene.active?.Set(value); }
     /// <summary>One rumble: low- and high-frequency motor strengths (0..1) and how long, real seconds.</summary>
     public readonly record struct Pulse(float low, float high, float seconds);
 
@@ -70,6 +69,4 @@ public class PadRumble : Behaviour
         if (!GameOptions.current.rumble || controls == null || controls.device != ControlsDevice.gamepad) return (0, 0);
         return clock.realtime < until ? (low, high) : (0, 0);
     }
-
-    internal static void ResetStatics() => current = null;
 }

@@ -9,19 +9,30 @@ namespace Voidwake.Game.Input;
 /// values every frame.</summary>
 public class PlayerInputs : Behaviour
 {
-    public static PlayerInputs? current;
-
+    public static PlayerInputs? current { get => Scene.active?.Get<PlayerInputs>(); set => Scene.active?.Set(value); }
     /// <summary>Aim length beyond which the aim stick fires.</summary>
     public float shootThreshold = 0.25f;
 
+    /// <summary>The statics' values, held by the active scene (a loose set outside any scene).</summary>
+    sealed class State
+    {
+        public Vector2 move, aim;
+        public bool shoot;
+        public bindState fire, skill;
+        public float screenRatio, screenHeight, screenWidth;
+    }
+
+    static State loose = new();
+    static State state => Scene.active?.GetOrAdd(static () => new State()) ?? loose;
+
     /// <summary>Movement input, length 0 to 1.</summary>
-    public static Vector2 _move;
+    public static Vector2 _move { get => state.move; set => state.move = value; }
     /// <summary>Aim input, length 0 to 1.</summary>
-    public static Vector2 _aim;
+    public static Vector2 _aim { get => state.aim; set => state.aim = value; }
     /// <summary>The aim stick is pushed beyond <see cref="shootThreshold"/>.</summary>
-    public static bool _shoot;
-    public static bindState _fire;
-    public static bindState _skill;
+    public static bool _shoot { get => state.shoot; set => state.shoot = value; }
+    public static bindState _fire { get => state.fire; set => state.fire = value; }
+    public static bindState _skill { get => state.skill; set => state.skill = value; }
 
     // The on-screen controls (found on the controls canvas at start when not set).
     public FixedJoystick? t_move;
@@ -35,9 +46,9 @@ public class PlayerInputs : Behaviour
 
     public void AddSteering(Action steer) => steering += steer;
 
-    public static float screenRatio;
-    public static float screenHeight;
-    public static float screenWidth;
+    public static float screenRatio { get => state.screenRatio; set => state.screenRatio = value; }
+    public static float screenHeight { get => state.screenHeight; set => state.screenHeight = value; }
+    public static float screenWidth { get => state.screenWidth; set => state.screenWidth = value; }
 
     public override void Awake()
     {
@@ -139,10 +150,5 @@ public class PlayerInputs : Behaviour
         _skill = bindState.none;
     }
 
-    internal static void ResetStatics()
-    {
-        current = null;
-        Release();
-        screenRatio = screenHeight = screenWidth = 0;
-    }
+    internal static void ResetStatics() => loose = new State();
 }

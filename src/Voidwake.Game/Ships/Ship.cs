@@ -11,7 +11,8 @@ namespace Voidwake.Game.Ships;
 public class Ship : Behaviour
 {
     /// <summary>The ship most recently marked as the player's; never cleared here.</summary>
-    public static Ship? PLAYER;
+    /// <summary>The player's ship, held by the active scene.</summary>
+    public static Ship? PLAYER { get => RunState.active.player; set => RunState.active.player = value; }
 
     /// <summary>Health at or below which the ship smokes (absolute hit points, not a fraction).</summary>
     public const float smokeHealth = 20f;

@@ -9,8 +9,7 @@ namespace Voidwake.Game.Ships;
 /// time before it goes back to the free list, which is reused first in, first out.</summary>
 public class ShipPool : Behaviour
 {
-    public static ShipPool? current;
-
+    public static ShipPool? current { get => Scene.active?.Get<ShipPool>(); set => Scene.active?.Set(value); }
     public const int preloadCount = 20;
     public const float recycleDelay = 10f;
 

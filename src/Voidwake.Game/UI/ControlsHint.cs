@@ -12,8 +12,7 @@ namespace Voidwake.Game.UI;
 /// screen. Hidden in every other menu.</summary>
 public class ControlsHint : Behaviour
 {
-    public static ControlsHint? current;
-
+    public static ControlsHint? current { get => Scene.active?.Get<ControlsHint>(); set => Scene.active?.Set(value); }
     /// <summary>The hint's own canvas, above the pause screen.</summary>
     public Canvas? canvas;
     /// <summary>The hint's panel, at the left edge.</summary>
@@ -116,6 +115,4 @@ public class ControlsHint : Behaviour
             how[i].color = lit ? done : todo;
         }
     }
-
-    internal static void ResetStatics() => current = null;
 }

@@ -10,8 +10,7 @@ namespace Voidwake.Game.UI;
 /// the ship along the aim stick with a pad. Hidden with the classic scheme, on touch, and in the menus.</summary>
 public class Crosshair : Behaviour
 {
-    public static Crosshair? current;
-
+    public static Crosshair? current { get => Scene.active?.Get<Crosshair>(); set => Scene.active?.Set(value); }
     public Canvas? canvas;
     public Image? mark;
     /// <summary>How far ahead of the ship the stick's mark sits at full push, in world units.</summary>
@@ -70,6 +69,4 @@ public class Crosshair : Behaviour
     }
 
     bool Replaying() => ReplayRecorder.Of(scene)?.playing ?? false;
-
-    internal static void ResetStatics() => current = null;
 }

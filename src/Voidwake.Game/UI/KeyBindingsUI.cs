@@ -13,8 +13,7 @@ namespace Voidwake.Game.UI;
 /// are shown in red with a warning.</summary>
 public class KeyBindingsUI : Behaviour
 {
-    public static KeyBindingsUI? current;
-
+    public static KeyBindingsUI? current { get => Scene.active?.Get<KeyBindingsUI>(); set => Scene.active?.Set(value); }
     /// <summary>Action by action, <see cref="KeyBindings.slots"/> each.</summary>
     public Button[] keyButtons = [];
     public Button[] padButtons = [];
@@ -52,16 +51,14 @@ public class KeyBindingsUI : Behaviour
             var row = keyButtons.Length + i;
             padButtons[i].onClick.AddListener(() => Listen(row));
         }
-        btn_reset?.onClick.AddListener(ResetToDefaults);
-        btn_resetPad?.onClick.AddListener(ResetToDefaults);
+        btn_reset?.onClick.AddListener(AskReset);
+        btn_resetPad?.onClick.AddListener(AskReset);
     }
 
     public override void OnDestroy()
     {
         if (current == this) current = null;
     }
-
-    internal static void ResetStatics() => current = null;
 
     public override void OnEnable() => Refresh();
 
@@ -91,6 +88,18 @@ public class KeyBindingsUI : Behaviour
         listening = -1;
         ending = false;
         if (MenuNavigator.current != null) MenuNavigator.current.suspended = false;
+    }
+
+    /// <summary>"reset all" asks first: it throws away every binding the player made, keys and pad alike.</summary>
+    public void AskReset()
+    {
+        if (ModeDialog.current is not { } dialog)
+        {
+            ResetToDefaults();
+            return;
+        }
+        dialog.Ask("RESET ALL?", "every key and pad binding goes back to the defaults", "reset all",
+            static () => current?.ResetToDefaults(), "keep mine");
     }
 
     public void ResetToDefaults()

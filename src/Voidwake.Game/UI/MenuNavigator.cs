@@ -11,8 +11,7 @@ namespace Voidwake.Game.UI;
 /// and losing the window's focus pauses a run.</summary>
 public class MenuNavigator : Behaviour
 {
-    public static MenuNavigator? current;
-
+    public static MenuNavigator? current { get => Scene.active?.Get<MenuNavigator>(); set => Scene.active?.Set(value); }
     /// <summary>The focus frame (on its own canvas above every menu).</summary>
     public Image? frame;
     /// <summary>The menu canvases (for the frame: it shows only on one of them).</summary>
@@ -128,6 +127,4 @@ public class MenuNavigator : Behaviour
             if (t.gameObject.GetComponent<Canvas>() is { } c) root = c;
         return root != null && menus.Contains(root);
     }
-
-    internal static void ResetStatics() => current = null;
 }

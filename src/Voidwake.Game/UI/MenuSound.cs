@@ -6,8 +6,7 @@ namespace Voidwake.Game.UI;
 /// sets it too.</summary>
 public class MenuSound : Behaviour
 {
-    public static MenuSound? current;
-
+    public static MenuSound? current { get => Scene.active?.Get<MenuSound>(); set => Scene.active?.Set(value); }
     public AudioClip? click;
     public float volume = 0.35f;
     AudioSource? source;
@@ -25,6 +24,4 @@ public class MenuSound : Behaviour
     {
         if (click != null) source?.PlayOneShot(click, volume);
     }
-
-    internal static void ResetStatics() => current = null;
 }

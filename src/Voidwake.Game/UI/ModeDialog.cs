@@ -10,7 +10,7 @@ namespace Voidwake.Game.UI;
 /// go through the command queue for the same reason.</summary>
 public class ModeDialog : MenuWindow, IDialog
 {
-    public static ModeDialog? current;
+    public static ModeDialog? current => Screens.dialog as ModeDialog;
 
     public Text? title, message, field;
     public Image? fieldBox;
@@ -27,7 +27,6 @@ public class ModeDialog : MenuWindow, IDialog
     public override void Awake()
     {
         base.Awake();
-        current = this;
         Screens.dialog = this;
         btn_yes?.onClick.AddListener(() => Answer(yes));
         btn_extra?.onClick.AddListener(() => Answer(extra));
@@ -63,11 +62,8 @@ public class ModeDialog : MenuWindow, IDialog
 
     public override void OnDestroy()
     {
-        if (current == this) current = null;
         if (Screens.dialog == this) Screens.dialog = null;
     }
-
-    internal static void ResetStatics() => current = null;
 
     /// <summary>A question: the first answer on the primary button, an optional middle one, "no" last (the back key's).</summary>
     public void Ask(string heading, string text, string yesText, Action onYes, string noText, Action? onNo = null,

@@ -14,7 +14,9 @@ public partial class PlayerShipUI : Behaviour, IPlayerHud
 {
     public static PlayerShipUI? current { get => Screens.hud as PlayerShipUI; set => Screens.hud = value; }
     /// <summary>Screen width over height; the ship tags place themselves with it.</summary>
-    public static float ScrRatio;
+    public static float ScrRatio { get => Scene.active?.Get<ScreenRatio>()?.value ?? 0; set => (Scene.active?.GetOrAdd(static () => new ScreenRatio()) ?? new ScreenRatio()).value = value; }
+
+    sealed class ScreenRatio { public float value; }
 
     public ShipStatsUI? shipStats;
     /// <summary>The widget of a gun whose data names none (guns made outside the game scene).</summary>
@@ -300,10 +302,4 @@ public partial class PlayerShipUI : Behaviour, IPlayerHud
         weaponUI_go.SendMessage("AssignWeapon", weap);
     }
 
-
-    internal static void ResetStatics()
-    {
-        current = null;
-        ScrRatio = 0;
-    }
 }

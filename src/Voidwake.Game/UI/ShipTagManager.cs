@@ -8,8 +8,7 @@ namespace Voidwake.Game.UI;
 /// reused first in, first out, so the pool grows to the most enemies alive at once.</summary>
 public class ShipTagManager : Behaviour
 {
-    public static ShipTagManager? current;
-
+    public static ShipTagManager? current { get => Scene.active?.Get<ShipTagManager>(); set => Scene.active?.Set(value); }
     public Template? tagTemplate;
     readonly Pool<ShipTag> pool = new();
     public FreeQueue<ShipTag> freeTags => pool.free;
@@ -65,6 +64,4 @@ public class ShipTagManager : Behaviour
             return;
         }
     }
-
-    internal static void ResetStatics() => current = null;
 }

@@ -9,8 +9,7 @@ namespace Voidwake.Game.World;
 /// destroyed and those that drifted more than 50 units from the player, and plays the break sound.</summary>
 public class AsteroidSystem : Behaviour
 {
-    public static AsteroidSystem? current;
-
+    public static AsteroidSystem? current { get => Scene.active?.Get<AsteroidSystem>(); set => Scene.active?.Set(value); }
     /// <summary>A spawn is refused while more than this many are in play.</summary>
     public const int maxActive = 14;
     /// <summary>Asteroids farther than this from the player's ship are recycled.</summary>
@@ -94,6 +93,4 @@ public class AsteroidSystem : Behaviour
 
     public void OnAsteroidDestroyed(AsteroidEntity aster)
         => SFXShotSystem.current?.SpawnSFX(aster.transform.position, breakVolume, sfx_destructed, null, SfxPreset.blast);
-
-    internal static void ResetStatics() => current = null;
 }

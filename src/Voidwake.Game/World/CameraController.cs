@@ -10,8 +10,7 @@ namespace Voidwake.Game.World;
 /// look-ahead point every frame and fires impulses.</summary>
 public class CameraController : Behaviour
 {
-    public static CameraController? current;
-
+    public static CameraController? current { get => Scene.active?.Get<CameraController>(); set => Scene.active?.Set(value); }
     /// <summary>The controller sits this far in front of the play plane.</summary>
     public const float standOff = -10f;
 

@@ -10,8 +10,7 @@ namespace Voidwake.Game.World;
 /// and brings the ambient back.</summary>
 public sealed class MusicManager : Behaviour
 {
-    public static MusicManager? current;
-
+    public static MusicManager? current { get => Scene.active?.Get<MusicManager>(); set => Scene.active?.Set(value); }
     public MusicTheme[] theme_normal = Array.Empty<MusicTheme>();
     public MusicTheme[] theme_hunter = Array.Empty<MusicTheme>();
     /// <summary>Authored but never chosen: no game event selects it.</summary>

@@ -8,8 +8,7 @@ namespace Voidwake.Game.World;
 /// serves every occurrence of its effect.</summary>
 public class ParticleEffects : Behaviour
 {
-    public static ParticleEffects? current;
-
+    public static ParticleEffects? current { get => Scene.active?.Get<ParticleEffects>(); set => Scene.active?.Set(value); }
     public ParticleEmitter? ps_explosion;
     public ParticleEmitter? ps_small_explosion;
     public ParticleEmitter? ps_fire;

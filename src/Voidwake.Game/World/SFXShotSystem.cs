@@ -7,8 +7,7 @@ namespace Voidwake.Game.World;
 /// at different places. An emitter goes back to the pool 0.1 s of game time after its clip ends.</summary>
 public class SFXShotSystem : Behaviour
 {
-    public static SFXShotSystem? current;
-
+    public static SFXShotSystem? current { get => Scene.active?.Get<SFXShotSystem>(); set => Scene.active?.Set(value); }
     /// <summary>Cloned for every new emitter; carries a positional audio source.</summary>
     public Template? sfxTemplate;
     readonly Pool<sfxShotEntry> pool = new();

@@ -18,7 +18,6 @@ public class StaticsResetTests
     static readonly Dictionary<string, string> kept = new()
     {
         ["Voidwake.Game.Flow.RunSummary.fields"] = "the headless summary is registered before the scene is built",
-        ["Voidwake.Game.Flow.SceneSingletons.resets"] = "the reset actions themselves, one per singleton kind",
         ["Voidwake.Game.Flow.GameContent.artTask"] = "generated art, made once per process",
         ["Voidwake.Game.Flow.GameContent.artDone"] = "generated art, made once per process",
         ["Voidwake.Game.Builders.HudWeaponWidgets.burst"] = "a widget template, built once",
