@@ -11,9 +11,12 @@ public static class ModesScene
 {
     public static readonly DateOnly day = new(2027, 1, 1);
 
-    public static Scene Build(bool autoplay = false, int seed = 3)
+    public static Scene Build(bool autoplay = false, int seed = 3, RunSetup? run = null, int difficulty = Difficulty.standard)
     {
-        var scene = GameSceneBuilder.Build(new RunSettings { headless = true, record = true, seed = seed, autoplay = autoplay, today = day });
+        var scene = GameSceneBuilder.Build(new RunSettings
+        {
+            headless = true, record = true, seed = seed, autoplay = autoplay, today = day, run = run, difficulty = difficulty,
+        });
         scene.rethrowExceptions = true;
         scene.screenSize = new Vector2(1280, 720);
         return scene;
