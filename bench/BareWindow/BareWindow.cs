@@ -11,28 +11,32 @@ namespace BareWindow;
 /// "--two-pass" with it: the game's route instead, 16-px sprites into a 427x240 target, point-upscaled 2x into
 /// a second target, then linearly fitted to the window (the game's route at 1280x720 until it drew in one pass).
 /// "--one-pass": the game's route now, the 427x240 target point-upscaled 3x straight to the backbuffer (1281
-/// wide, the last column cropped).</summary>
+/// wide, the last column cropped). "--size WxH": another window size (the sprites' size and spread follow its height).</summary>
 public sealed class BareWindow : Microsoft.Xna.Framework.Game
 {
     const int warmup = 120, measured = 400;
     readonly GraphicsDeviceManager graphics;
     readonly int sprites;
     readonly bool twoPass, onePass;
+    readonly int width, height, spriteSize;
     RenderTarget2D? world, upscaled;
     SpriteBatch batch = null!;
     Texture2D texture = null!;
     Vector2[] places = [];
     readonly List<long> starts = new();
 
-    public BareWindow(int sprites, bool twoPass, bool onePass)
+    public BareWindow(int sprites, bool twoPass, bool onePass, int width = 1280, int height = 720)
     {
         this.sprites = sprites;
+        this.width = width;
+        this.height = height;
+        spriteSize = 48 * height / 720;
         this.twoPass = twoPass;
         this.onePass = onePass && !twoPass;
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = 1280,
-            PreferredBackBufferHeight = 720,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
             SynchronizeWithVerticalRetrace = sprites == 0,
         };
         IsFixedTimeStep = false;
@@ -56,7 +60,8 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
         texture.SetData(px);
         var rng = new Random(1);
         places = new Vector2[sprites];
-        for (var i = 0; i < sprites; i++) places[i] = new Vector2(rng.Next(0, 1232), rng.Next(0, 672));
+        for (var i = 0; i < sprites; i++)
+            places[i] = new Vector2(rng.Next(0, 1232) * width / 1280, rng.Next(0, 672) * height / 720);
         if (!twoPass && !onePass) return;
         world = new RenderTarget2D(GraphicsDevice, 427, 240, false, SurfaceFormat.Color, DepthFormat.None, 0,
             onePass ? RenderTargetUsage.PreserveContents : RenderTargetUsage.DiscardContents);
@@ -114,7 +119,7 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
         {
             batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp);
             for (var i = 0; i < places.Length; i++)
-                batch.Draw(texture, new Rectangle((int)places[i].X + shift % 8, (int)places[i].Y + shift / 8, 48, 48), Color.White);
+                batch.Draw(texture, new Rectangle((int)places[i].X + shift % 8, (int)places[i].Y + shift / 8, spriteSize, spriteSize), Color.White);
             batch.End();
         }
         base.Draw(gameTime);
@@ -147,7 +152,18 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
             Console.Error.WriteLine("--sprites needs a count of at least 1");
             Environment.Exit(2);
         }
-        using var game = new BareWindow(sprites, args.Contains("--two-pass"), args.Contains("--one-pass"));
+        int w = 1280, h = 720;
+        var sizeAt = Array.IndexOf(args, "--size");
+        if (sizeAt >= 0)
+        {
+            var wh = sizeAt + 1 < args.Length ? args[sizeAt + 1].Split('x') : [];
+            if (wh.Length != 2 || !int.TryParse(wh[0], out w) || !int.TryParse(wh[1], out h) || w < 64 || h < 64)
+            {
+                Console.Error.WriteLine("--size needs WIDTHxHEIGHT, each at least 64");
+                Environment.Exit(2);
+            }
+        }
+        using var game = new BareWindow(sprites, args.Contains("--two-pass"), args.Contains("--one-pass"), w, h);
         game.Run();
     }
 }

@@ -38,7 +38,12 @@ public static class ChildProcess
 
     /// <summary>The same, also noting when a line starting with <paramref name="early"/> went by (-1 if none).</summary>
     public static (string line, double ms)? RunUntilLine(string exe, string args, string marker, Dictionary<string, string> env,
-        int timeoutMs, string? early, out double earlyMs)
+        int timeoutMs, string? early, out double earlyMs) => RunUntilLine(exe, args, marker, env, timeoutMs, early, out earlyMs, out _);
+
+    /// <summary>The same, also giving the child's peak resident memory over its whole run in MB (its VmHWM,
+    /// read every 20 ms while it runs; -1 where the system has no such figure).</summary>
+    public static (string line, double ms)? RunUntilLine(string exe, string args, string marker, Dictionary<string, string> env,
+        int timeoutMs, string? early, out double earlyMs, out double peakMB)
     {
         var seenEarly = -1.0;
         var info = new ProcessStartInfo(exe, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -46,6 +51,17 @@ public static class ChildProcess
         foreach (var (k, v) in env) info.Environment[k] = v;
         var clock = Stopwatch.StartNew();
         using var p = Process.Start(info)!;
+        var peak = -1.0;
+        var watcher = Task.Run(() =>
+        {
+            var status = $"/proc/{p.Id}/status";
+            while (!p.HasExited)
+            {
+                var kb = PeakResident.KilobytesOf(status);
+                if (kb > 0) peak = kb / 1024.0;
+                Thread.Sleep(20);
+            }
+        });
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
         (string, double)? found = null;
@@ -61,7 +77,9 @@ public static class ChildProcess
         });
         if (reader.Wait(timeoutMs)) found = reader.Result;
         if (!p.WaitForExit(10_000)) p.Kill(true);
+        watcher.Wait(1000);
         earlyMs = seenEarly;
+        peakMB = peak;
         return found;
     }
 }

@@ -123,6 +123,13 @@ public static class StressRun
             json["windowFrameRatio"] = Math.Round(window.Value.game / window.Value.anchor, 2);
             json["anchorTwoPassWindowFrameMs"] = Round(window.Value.anchorTwoPass);
             json["anchorOnePassWindowFrameMs"] = Round(window.Value.anchorOnePass);
+            json["windowFrame1080pMs"] = Round(window.Value.game1080);
+            json["anchorWindowFrame1080pMs"] = Round(window.Value.anchor1080);
+            json["realGameFrameRatio720p"] = Math.Round(window.Value.game / window.Value.anchor, 2);
+            json["realGameFrameRatio1080p"] = Math.Round(window.Value.game1080 / window.Value.anchor1080, 2);
+            json["peakWorkingSetMB"] = Math.Round(window.Value.peakMB, 1);
+            json["anchorPeakWorkingSetMB"] = Math.Round(window.Value.anchorPeakMB, 1);
+            json["peakWorkingSetRatio"] = Math.Round(window.Value.peakMB / window.Value.anchorPeakMB, 2);
         }
         json["heapMB"] = Math.Round(heap / 1048576.0, 1);
         json["workingSetMB"] = Math.Round(workingSet / 1048576.0, 1);
@@ -158,7 +165,9 @@ public static class StressRun
             ? $"| window frame, game / anchor                | not measured: {windowWhy} |"
             : $"| window frame (update+draw+present, vsync off), game / anchor ({draw?.sprites ?? 150} sprites) | {window.Value.game:F2} ms / {window.Value.anchor:F2} ms ({window.Value.game / window.Value.anchor:F2}x) |\n" +
               $"| the anchor through the game's old two upscale passes (240-px target, 2x point, linear fit) | {window.Value.anchorTwoPass:F2} ms |\n" +
-              $"| the anchor through the game's one pass (240-px target, 3x point to the window, a column cropped) | {window.Value.anchorOnePass:F2} ms |");
+              $"| the anchor through the game's one pass (240-px target, 3x point to the window, a column cropped) | {window.Value.anchorOnePass:F2} ms |\n" +
+              $"| window frame at 1920x1080, game / anchor | {window.Value.game1080:F2} ms / {window.Value.anchor1080:F2} ms ({window.Value.game1080 / window.Value.anchor1080:F2}x) |\n" +
+              $"| peak resident memory over the whole run (start-up included), game / anchor | {window.Value.peakMB:F0} MB / {window.Value.anchorPeakMB:F0} MB ({window.Value.peakMB / window.Value.anchorPeakMB:F2}x) |");
         o.WriteLine();
         o.WriteLine(json.ToJsonString());
         return 0;

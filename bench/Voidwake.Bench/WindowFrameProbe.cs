@@ -3,14 +3,18 @@ using Voidwake.Game.Flow;
 
 namespace Voidwake.Bench;
 
-/// <summary>The real window's frame (update + draw + present) in the standard wave beside the anchor: the bare
-/// window drawing the same number of sprites straight to the backbuffer. Both 1280x720, vsync and frame cap off;
-/// medians of the time between frame starts after warm-up, a few runs each, alternated.</summary>
+/// <summary>The real window's frame (update + draw + present) with the autoplay pilot beside the anchor: the bare
+/// window drawing the same number of sprites straight to the backbuffer, at 1280x720 and 1920x1080, vsync and frame
+/// cap off; medians of the time between frame starts after warm-up, a few runs each, alternated. The same runs give
+/// each process's peak resident memory over its whole run, start-up included.</summary>
 public static class WindowFrameProbe
 {
     const int measured = 400;
 
-    public static (double game, double anchor, double anchorTwoPass, double anchorOnePass)? Measure(int sprites, int runs, out string? why)
+    public readonly record struct Result(double game, double anchor, double anchorTwoPass, double anchorOnePass,
+        double game1080, double anchor1080, double peakMB, double anchorPeakMB);
+
+    public static Result? Measure(int sprites, int runs, out string? why)
     {
         why = null;
         if (!ChildProcess.HasDisplay())
@@ -25,38 +29,43 @@ public static class WindowFrameProbe
             why = "the game or bench/BareWindow did not build";
             return null;
         }
-        var gameTimes = new List<double>();
-        var anchorTimes = new List<double>();
-        var twoPassTimes = new List<double>();
-        var onePassTimes = new List<double>();
+        List<double> gameTimes = [], anchorTimes = [], twoPassTimes = [], onePassTimes = [], game1080 = [], anchor1080 = [], peaks = [], anchorPeaks = [];
         for (var i = 0; i < runs; i++)
         {
-            var g = GameFrame(game);
+            var g = GameFrame(game, "1280x720");
             var a = Anchor(bare, sprites, "");
-            var a2 = Anchor(bare, sprites, " --two-pass");
-            var a1 = Anchor(bare, sprites, " --one-pass");
-            if (g == null || a == null || a2 == null || a1 == null)
+            var g2 = GameFrame(game, "1920x1080");
+            var a2 = Anchor(bare, sprites, " --size 1920x1080");
+            var t = Anchor(bare, sprites, " --two-pass");
+            var o = Anchor(bare, sprites, " --one-pass");
+            if (g == null || a == null || g2 == null || a2 == null || t == null || o == null)
             {
                 why = "a window run ended without frame times";
                 return null;
             }
-            gameTimes.Add(g.Value);
-            anchorTimes.Add(a.Value);
-            twoPassTimes.Add(a2.Value);
-            onePassTimes.Add(a1.Value);
+            gameTimes.Add(g.Value.ms);
+            anchorTimes.Add(a.Value.ms);
+            game1080.Add(g2.Value.ms);
+            anchor1080.Add(a2.Value.ms);
+            twoPassTimes.Add(t.Value.ms);
+            onePassTimes.Add(o.Value.ms);
+            peaks.Add(g.Value.peakMB);
+            anchorPeaks.Add(a.Value.peakMB);
         }
-        return (StartupProbe.Median(gameTimes), StartupProbe.Median(anchorTimes), StartupProbe.Median(twoPassTimes), StartupProbe.Median(onePassTimes));
+        var m = StartupProbe.Median;
+        return new Result(m(gameTimes), m(anchorTimes), m(twoPassTimes), m(onePassTimes), m(game1080), m(anchor1080), m(peaks), m(anchorPeaks));
     }
 
-    static double? Anchor(string exe, int sprites, string extra)
+    static (double ms, double peakMB)? Anchor(string exe, int sprites, string extra)
     {
-        var r = ChildProcess.RunUntilLine(exe, "--sprites " + sprites.ToString(CultureInfo.InvariantCulture) + extra, "anchor-frame", new(), 120_000);
-        return r == null ? null : double.Parse(r.Value.line.Split(' ')[1], CultureInfo.InvariantCulture);
+        var r = ChildProcess.RunUntilLine(exe, "--sprites " + sprites.ToString(CultureInfo.InvariantCulture) + extra, "anchor-frame", new(), 120_000,
+            null, out _, out var peak);
+        return r == null ? null : (double.Parse(r.Value.line.Split(' ')[1], CultureInfo.InvariantCulture), peak);
     }
 
     /// <summary>The Desktop host with the autoplay pilot for 16 s of game time (loading, start screen, then the
     /// first wave); the last frames, all inside the wave, are the measured ones.</summary>
-    static double? GameFrame(string exe)
+    static (double ms, double peakMB)? GameFrame(string exe, string size)
     {
         var data = Directory.CreateTempSubdirectory("voidwake-window-frame").FullName;
         try
@@ -64,12 +73,12 @@ public static class WindowFrameProbe
             File.WriteAllText(data + GameOptions.fileName, "vsync = false\nframeCap = off\n");
             var times = Path.Combine(data, "frames.txt");
             ChildProcess.RunUntilLine(exe, $"--mute --autoplay --seed 1 --seconds 16 --data-dir {data}", "\u0000never",
-                new() { ["VOIDWAKE_FRAME_TIMES"] = times, ["VOIDWAKE_WINDOW"] = "1280x720" }, 180_000);
+                new() { ["VOIDWAKE_FRAME_TIMES"] = times, ["VOIDWAKE_WINDOW"] = size }, 180_000, null, out _, out var peak);
             if (!File.Exists(times)) return null;
             var lines = File.ReadAllLines(times);
             if (lines.Length < measured + 100) return null;
             var ms = lines.Skip(lines.Length - measured).Select(l => double.Parse(l.Split(' ')[0], CultureInfo.InvariantCulture)).ToList();
-            return StartupProbe.Median(ms);
+            return (StartupProbe.Median(ms), peak);
         }
         finally { Directory.Delete(data, true); }
     }

@@ -38,6 +38,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     readonly List<(long start, double late)> frameStarts = new();
     // Hidden switch for the start-up benchmark: print a line and quit on the start screen's first frame.
     readonly bool startupProbe = Environment.GetEnvironmentVariable("VOIDWAKE_STARTUP_PROBE") == "1";
+    // Hidden switch for the upscale check: the last world picture through each route, raw, as PREFIX-ROUTE.rgba.
+    readonly string? upscaleCompare = Environment.GetEnvironmentVariable("VOIDWAKE_UPSCALE_COMPARE");
 
     public GameHost(Options options, RunSettings settings)
     {
@@ -225,6 +227,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         if (done)
         {
             if (options.screenshot != null) Screenshot.Save(GraphicsDevice, options.screenshot);
+            if (upscaleCompare != null) UpscaleRoutes.Save(world, upscaleCompare);
             Quit();
         }
         base.Draw(gameTime);

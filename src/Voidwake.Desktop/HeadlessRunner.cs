@@ -38,7 +38,12 @@ public static class HeadlessRunner
         recorder?.SaveOnExit();
         var line = Summary(scene, frames);
         // A replay's line says whether the game reached the very state the recording ended in.
-        if (playing) line = line[..^1] + ",\"replayMatches\":" + (recorder!.ended && recorder.checksum == recorder.recording.checksum ? "true" : "false") + "}";
+        if (playing)
+        {
+            var mismatch = recorder!.Mismatch();
+            line = line[..^1] + ",\"replayMatches\":" + (mismatch == null ? "true" : "false")
+                   + (mismatch == null ? "" : ",\"replayMismatch\":" + System.Text.Json.JsonSerializer.Serialize(mismatch)) + "}";
+        }
         Console.Out.WriteLine(line);
         Console.Out.Flush();
         return QuitSignals.ExitCode;

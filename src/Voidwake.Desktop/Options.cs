@@ -17,6 +17,7 @@ public sealed class Options
     public bool soundTest;
     public string? writeIcons;
     public string? replay;
+    public bool listRuns;
     /// <summary><c>--daily</c>: the day's run (today, UTC, unless a date follows); <c>--seed</c> with a word
     /// keeps the word for the screens.</summary>
     public DateOnly? daily;
@@ -51,6 +52,7 @@ public sealed class Options
                                  Esc goes to the start screen; with --headless it runs to the end and
                                  prints the summary with replayMatches
           --write-icons DIR      write the application icon files (.ico, .icns, .png, .bmp) and exit
+          --list-runs            print the run history of the data folder, one JSON line per run, newest first
           --help                 show this text
         """;
 
@@ -123,6 +125,7 @@ public sealed class Options
                     case "--sound-test": o.soundTest = true; break;
                     case "--write-icons": o.writeIcons = Next(); break;
                     case "--replay": o.replay = Next(); break;
+                    case "--list-runs": o.listRuns = true; break;
                     case "--help" or "-h" or "-?": o.help = true; break;
                     default: throw new FormatException($"unknown option: {a}");
                 }

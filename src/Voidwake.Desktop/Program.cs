@@ -24,6 +24,7 @@ public static class Program
             IconFiles.WriteAll(o.writeIcons);
             return 0;
         }
+        if (o.listRuns) return ListRuns.Print(DataFolder.Resolve(o.dataDir, Environment.GetEnvironmentVariable("VOIDWAKE_DATA")), Console.Out, Console.Error);
         RunRecording? replay = null;
         if (o.replay != null)
         {
@@ -34,6 +35,8 @@ public static class Program
                 Console.Error.WriteLine($"Voidwake: cannot play {o.replay}: {why}");
                 return 4;
             }
+            if (replay.cutShort)
+                Console.Error.WriteLine($"Voidwake: {o.replay} was cut short (the game stopped while writing it); it plays to its last sealed part");
             if (replay.build != RunRecording.currentBuild)
                 Console.Error.WriteLine($"Voidwake: {o.replay} was recorded by build {replay.build}, this is {RunRecording.currentBuild}; it may play differently");
         }

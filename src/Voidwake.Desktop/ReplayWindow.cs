@@ -40,7 +40,7 @@ public sealed class ReplayWindow : IDisposable
     public string Status(ReplayRecorder recorder)
     {
         if (recorder.ended)
-            return recorder.checksum == recording.checksum
+            return recorder.Mismatch() == null
                 ? "replay ended: the same run to the last frame   (Esc: start screen)"
                 : "replay ended: it went differently from the recording   (Esc: start screen)";
         var at = TimeSpan.FromSeconds(recorder.framesDone / 60.0);

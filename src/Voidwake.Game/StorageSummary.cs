@@ -18,6 +18,13 @@ public static class StorageSummary
             ["score"] = GameManager.records.score,
             ["kills"] = GameManager.records.kills,
         });
+        // Saving the replay: the slowest cut on the game's thread and the slowest write on the writer's (ms).
+        RunSummary.Add("replayWrites", () => new Dictionary<string, double>
+        {
+            ["parts"] = ReplayWriter.partsWritten,
+            ["slowestCutMs"] = Math.Round(ReplayWriter.slowestCutMs, 3),
+            ["slowestWriteMs"] = Math.Round(ReplayWriter.slowestWriteMs, 2),
+        });
         RunSummary.Add("settings", () =>
         {
             var settings = Settings();

@@ -24,6 +24,7 @@ public sealed class WorldRenderer : IDisposable
     readonly TextureCache textures;
     readonly StripBatch strips;
     readonly WorldDrawer drawer;
+    readonly SharpBilinear sharp;
     RenderTarget2D? worldTarget, upscaleTarget;
     Renderer2D[] sorted = new Renderer2D[256];
 
@@ -41,7 +42,16 @@ public sealed class WorldRenderer : IDisposable
         textures = new TextureCache(device);
         strips = new StripBatch(device);
         drawer = new WorldDrawer(batch, strips, textures, white);
+        sharp = new SharpBilinear(device);
     }
+
+    /// <summary>How the world picture reaches the window: point (a whole factor fills it), sharp (one sharp-bilinear
+    /// pass), or twoPass (a whole-factor point upscale into a second target, then linear; where the sharp effect
+    /// could not be made).</summary>
+    public enum Route { point, sharp, twoPass }
+
+    /// <summary>The route the last picture took.</summary>
+    public Route route { get; private set; }
 
     /// <summary>Size of the world picture last drawn, in pixels.</summary>
     public Point targetSize { get; private set; }
@@ -162,14 +172,28 @@ public sealed class WorldRenderer : IDisposable
         mode = Mode.none;
     }
 
-    // One point-sampled pass when a whole factor fills the window (a sliver past its edge cropped); otherwise
-    // a whole-factor point upscale into a second target, then linear to the window's exact size.
+    // One point-sampled pass when a whole factor fills the window (a sliver past its edge cropped); otherwise one
+    // sharp-bilinear pass, which looks as a whole-factor point upscale then a linear fit (the two passes it replaces,
+    // still the fallback) at a fraction of the fill: under software GL each full-window pass costs as much as the rest of the frame.
     void Present(int tw, int th, int windowW, int windowH)
     {
         var plan = PixelUpscale.Compute(tw, th, windowW, windowH, GameOptions.current.pixelScaling);
         picture = plan.destination;
+        var wanted = plan.isExact ? Route.point : plan.factor > 1 ? Route.sharp : Route.twoPass;
+        Present(plan, wanted, windowW, windowH);
+    }
+
+    void Present(PixelUpscale plan, Route wanted, int windowW, int windowH)
+    {
         Texture2D source = worldTarget!;
-        if (plan.factor > 1 && !plan.isExact)
+        Effect? effect = null;
+        if (wanted == Route.sharp)
+        {
+            effect = sharp.For(worldTarget!.Width, worldTarget.Height, plan.factor, new Viewport(0, 0, windowW, windowH));
+            if (effect == null) wanted = Route.twoPass;
+        }
+        route = wanted;
+        if (wanted == Route.twoPass && plan.factor > 1)
         {
             upscaleTarget = EnsureTarget(upscaleTarget, plan.intermediateWidth, plan.intermediateHeight);
             device.SetRenderTarget(upscaleTarget);
@@ -181,10 +205,26 @@ public sealed class WorldRenderer : IDisposable
         device.SetRenderTarget(null);
         // Under software GL a full-window clear costs about as much as a sprite pass; only a border needs one.
         if (!plan.Covers(windowW, windowH)) device.Clear(Color.Black);
-        var filter = plan.isExact ? SamplerState.PointClamp : SamplerState.LinearClamp;
-        batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, filter, DepthStencilState.None, RasterizerState.CullNone);
+        var filter = wanted == Route.point ? SamplerState.PointClamp : SamplerState.LinearClamp;
+        batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, filter, DepthStencilState.None, RasterizerState.CullNone, effect);
         batch.Draw(source, plan.destination, Color.White);
         batch.End();
+    }
+
+    public Point backBufferSize => new(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+
+    /// <summary>Draws the last world picture again through a chosen route into the back buffer and returns what the
+    /// picture's rectangle shows (RGBA rows), for comparing routes in one frame. Null when no picture was drawn.</summary>
+    public Color[]? Redraw(Route r, out Rectangle area)
+    {
+        area = picture;
+        if (worldTarget == null || picture.IsEmpty) return null;
+        var pp = device.PresentationParameters;
+        var plan = PixelUpscale.Compute(worldTarget.Width, worldTarget.Height, pp.BackBufferWidth, pp.BackBufferHeight, GameOptions.current.pixelScaling);
+        Present(plan, r, pp.BackBufferWidth, pp.BackBufferHeight);
+        var all = new Color[pp.BackBufferWidth * pp.BackBufferHeight];
+        device.GetBackBufferData(all);
+        return all;
     }
 
     // Kept contents: MonoGame clears a discard-contents target each time it is bound, and both targets are
@@ -202,6 +242,7 @@ public sealed class WorldRenderer : IDisposable
         white.Dispose();
         textures.Dispose();
         strips.Dispose();
+        sharp.Dispose();
         worldTarget?.Dispose();
         upscaleTarget?.Dispose();
     }

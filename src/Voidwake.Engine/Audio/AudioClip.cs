@@ -62,6 +62,13 @@ public sealed class AudioClip
         return new AudioClip(name, null, PackedPcm.Pack(ToShorts(samples), channels), channels);
     }
 
+    /// <summary>A packed clip from a <see cref="PackedPcm.Packer"/> fed with its samples.</summary>
+    public static AudioClip Packed16(string name, PackedPcm.Packer packed)
+    {
+        var p = packed.Finish();
+        return new AudioClip(name, null, p, p.channels);
+    }
+
     static short[] ToShorts(ReadOnlySpan<float> samples)
     {
         var data = new short[samples.Length];

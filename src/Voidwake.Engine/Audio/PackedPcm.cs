@@ -43,25 +43,81 @@ public sealed class PackedPcm
     public static PackedPcm Pack(ReadOnlySpan<short> interleaved, int channels)
     {
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), "mono or stereo only");
-        var frames = interleaved.Length / channels;
-        var blocks = (frames + blockFrames - 1) >> blockShift;
-        var starts = new int[blocks * channels];
-        var w = new BitWriter(interleaved.Length);
-        var x = new int[blockFrames];
-        var res = new int[blockFrames];
-        for (var b = 0; b < blocks; b++)
+        var p = new Packer();
+        p.Begin(channels, interleaved.Length);
+        p.Append(interleaved);
+        return p.Finish();
+    }
+
+    /// <summary>Packs a clip as its float samples arrive (rounded to 16 bits as <see cref="Pcm16.ToShort"/> does),
+    /// a block at a time, so no copy of the whole clip is ever made. Reusable: its buffers are kept for the next clip.</summary>
+    public sealed class Packer
+    {
+        readonly int[] x = new int[blockFrames], res = new int[blockFrames];
+        readonly short[] pending = new short[blockFrames * 2];
+        readonly List<int> starts = new();
+        BitWriter w;
+        int channels, pendingSamples, frames;
+
+        /// <summary>Starts a clip; expectedSamples sizes the bit buffer the first time (it grows as needed).</summary>
+        public void Begin(int channels, int expectedSamples = 0)
         {
-            var first = b << blockShift;
-            var n = Math.Min(blockFrames, frames - first);
-            for (var c = 0; c < channels; c++)
+            if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), "mono or stereo only");
+            this.channels = channels;
+            pendingSamples = 0;
+            frames = 0;
+            starts.Clear();
+            w.Reset(expectedSamples);
+        }
+
+        /// <summary>Interleaved samples, any count (a frame may straddle two calls).</summary>
+        public void Append(ReadOnlySpan<float> samples)
+        {
+            var block = blockFrames * channels;
+            while (!samples.IsEmpty)
             {
-                for (var i = 0; i < n; i++) x[i] = interleaved[(first + i) * channels + c];
-                if (w.bits > int.MaxValue - 40 * blockFrames) throw new ArgumentException("clip too long to pack", nameof(interleaved));
-                starts[b * channels + c] = (int)w.bits;
-                WriteChannel(ref w, x.AsSpan(0, n), res);
+                var n = Math.Min(samples.Length, block - pendingSamples);
+                var dst = pending.AsSpan(pendingSamples, n);
+                for (var i = 0; i < dst.Length; i++) dst[i] = Pcm16.ToShort(samples[i]);
+                samples = samples[n..];
+                pendingSamples += n;
+                if (pendingSamples == block) Flush();
             }
         }
-        return new PackedPcm(channels, frames, starts, w.Finish());
+
+        public void Append(ReadOnlySpan<short> samples)
+        {
+            var block = blockFrames * channels;
+            while (!samples.IsEmpty)
+            {
+                var n = Math.Min(samples.Length, block - pendingSamples);
+                samples[..n].CopyTo(pending.AsSpan(pendingSamples, n));
+                samples = samples[n..];
+                pendingSamples += n;
+                if (pendingSamples == block) Flush();
+            }
+        }
+
+        public PackedPcm Finish()
+        {
+            pendingSamples -= pendingSamples % channels;
+            if (pendingSamples > 0) Flush();
+            return new PackedPcm(channels, frames, starts.ToArray(), w.Finish());
+        }
+
+        void Flush()
+        {
+            var n = pendingSamples / channels;
+            for (var c = 0; c < channels; c++)
+            {
+                for (var i = 0; i < n; i++) x[i] = pending[i * channels + c];
+                if (w.bits > int.MaxValue - 40 * blockFrames) throw new InvalidOperationException("clip too long to pack");
+                starts.Add((int)w.bits);
+                WriteChannel(ref w, x.AsSpan(0, n), res);
+            }
+            frames += n;
+            pendingSamples = 0;
+        }
     }
 
     static uint ZigZag(int v) => (uint)((v << 1) ^ (v >> 31));
@@ -218,13 +274,23 @@ public sealed class PackedPcm
         return cache![i - (block << blockShift) * channels];
     }
 
-    struct BitWriter(int capacity)
+    struct BitWriter
     {
-        byte[] buffer = new byte[Math.Max(64, capacity)];
+        byte[] buffer;
         int length;
         ulong acc;
         int accBits;
         public long bits;
+
+        /// <summary>Empty again, keeping the buffer.</summary>
+        public void Reset(int capacity)
+        {
+            if (buffer == null || buffer.Length == 0) buffer = new byte[Math.Max(64, capacity)];
+            length = 0;
+            acc = 0;
+            accBits = 0;
+            bits = 0;
+        }
 
         public void Write(uint value, int count)
         {

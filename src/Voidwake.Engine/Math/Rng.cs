@@ -10,7 +10,7 @@ namespace Voidwake.Engine;
 public static class Rng
 {
     /// <summary>Salt of the cosmetic stream, so the two streams never run in step.</summary>
-    const ulong cosmeticSalt = 0xC0FFEE5EEDUL;
+    public const ulong cosmeticSalt = 0xC0FFEE5EEDUL;
 
     static readonly RandomStream looseGameplay = new(), looseCosmetic = new(0, cosmeticSalt);
 

@@ -117,6 +117,33 @@ public static class RecordFile
         }
     }
 
+    /// <summary>A file that grows as the game goes (a replay): its first bytes are written to a temporary file that
+    /// then replaces whatever is at path (the entry itself, a link included, never what it names), and the file
+    /// stays open for appending. Null (and one log line) when it cannot, or the folder is not ours to write.</summary>
+    public static FileStream? CreateAppending(string path, ReadOnlySpan<byte> first)
+    {
+        if (!MayWrite(path)) return null;
+        var temp = TempName(path);
+        FileStream? fs = null;
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            fs = new FileStream(temp, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.Read | FileShare.Delete);
+            fs.Write(first);
+            fs.Flush();
+            File.Move(temp, path, overwrite: true);
+            return fs;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            Log.Write($"{Path.GetFileName(path)} cannot be saved ({e.Message}); it stays unsaved");
+            fs?.Dispose();
+            TryDelete(temp);
+            return null;
+        }
+    }
+
     /// <summary>"name.PID.RANDOM.tmp": two writers (two processes, or two threads) never share one.</summary>
     static string TempName(string target) =>
         $"{target}.{Environment.ProcessId}.{Random.Shared.Next():x8}{tempSuffix}";

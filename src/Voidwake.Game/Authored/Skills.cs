@@ -10,7 +10,7 @@ public static class Skills
     /// <summary>Ten rockets at the nearest enemies within 50 units (250 damage in all); 12.5 s to charge.</summary>
     public static Skill_CarpetBombing CarpetBombing(Weapon_Homing rockets) => new()
     {
-        name = "CarpetBombing", Name = "Carpet Bombing", weapon = rockets,
+        Name = "Carpet Bombing", weapon = rockets,
         rocketCount = 10, lockOnRadius = 50, fireRate = 0.06f, recoverSpeed = 0.08f,
     };
 
@@ -18,7 +18,7 @@ public static class Skills
     public static Skill_Tesla Tesla(SoundBank? sounds = null) => new()
     {
         SFX = sounds?.lightning,
-        name = "Tesla", Name = "Tesla Coil", activeRadius = 22, jumpCount = 4, damage = 45, volume = 0.12f,
+        Name = "Tesla Coil", activeRadius = 22, jumpCount = 4, damage = 45, volume = 0.12f,
         recoverSpeed = 0.1f,
     };
 

@@ -4,8 +4,9 @@ using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Autoplay;
 
-/// <summary>The autoplay pilot's shopping policy, through the upgrade screen's own rows: repair first, then a
-/// better gun when one is affordable (bought and installed), then the cheapest useful upgrade.</summary>
+/// <summary>The autoplay pilot's shopping policy: it reads the shop's quotes and buys by pressing the upgrade
+/// screen's own controls (which call the shop), as a person does: repair first, then a better gun when one is
+/// affordable (bought and installed), then the cheapest useful upgrade.</summary>
 public sealed class AutoplayShopper
 {
     /// <summary>How much a level is worth to the pilot (0: not bought). Damage only helps against asteroids
@@ -38,7 +39,7 @@ public sealed class AutoplayShopper
         for (var i = 0; i < screen.upgradeItems.Length; i++)
         {
             var row = screen.upgradeItems[i];
-            if (row.type == UpgradeType.repair && row.btn_upgrade_interactable && player.health < player.maxHealth * 0.9f)
+            if (row.type == UpgradeType.repair && row.Quote().canBuy && player.health < player.maxHealth * 0.9f)
             {
                 Press(screen, row);
                 return true;
@@ -53,7 +54,7 @@ public sealed class AutoplayShopper
             if (row.weapon == null) continue;
             if (row.weapon.WEAPON_ID == player.equippedWeapID) mounted = row;
             if (row.owned && (bestOwned == null || row.weapon.BuyCost > bestOwned.weapon!.BuyCost)) bestOwned = row;
-            if (!row.owned && row.btn_upgrade_interactable && (bestBuy == null || row.weapon.BuyCost > bestBuy.weapon!.BuyCost))
+            if (!row.owned && row.Quote().canBuy && (bestBuy == null || row.weapon.BuyCost > bestBuy.weapon!.BuyCost))
                 bestBuy = row;
         }
         if (bestOwned != null && bestOwned != mounted)
@@ -75,15 +76,17 @@ public sealed class AutoplayShopper
         {
             var row = screen.upgradeItems[i];
             var value = Value(row.type, player);
-            if (value <= 0 || !row.btn_upgrade_interactable) continue;
-            var p = row.Price() / value;
+            if (value <= 0) continue;
+            var q = row.Quote();
+            if (!q.canBuy) continue;
+            var p = q.price / value;
             if (p < price)
             {
                 price = p;
                 cheapest = row;
             }
         }
-        if (mounted != null && mounted.btn_upgrade_interactable && mounted.Price() / gunLevelValue < price)
+        if (mounted != null && mounted.Quote() is { canBuy: true } m && m.price / gunLevelValue < price)
         {
             Press(screen, mounted);
             return true;

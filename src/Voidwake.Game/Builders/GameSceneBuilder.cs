@@ -7,6 +7,7 @@ using Voidwake.Game.Flow;
 using Voidwake.Game.Generators.Music;
 using Voidwake.Game.Generators.Sound;
 using Voidwake.Game.Input;
+using Voidwake.Game.Ships;
 using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Builders;
@@ -81,12 +82,10 @@ public static class GameSceneBuilder
             gm.sfx_player_hit = sounds.playerHit;
             gm.sfx_player_hit_shield = sounds.shieldHit;
             gm.sfx_player_hit_shield_break = sounds.shieldBreak;
-            // Balance: enemy hits land at under a third of full strength and kills pay well, so a fair
-            // pilot reaches the first milestone (wave 5) and the shop matters between waves.
-            gm.enemyHitboxScale = 1.5f;
-            gm.enemyDamageMult = 0.3f;
-            gm.playerDamageMult = 1.5f;
-            gm.playerCashMult = 3f;
+            gm.enemyHitboxScale = Balance.enemyHitboxScale;
+            gm.enemyDamageMult = Balance.enemyDamageMult;
+            gm.playerDamageMult = Balance.playerDamageMult;
+            gm.playerCashMult = Balance.playerCashMult;
 
             var mode = new GameObject("GMSurvival").AddComponent<GMSurvival>();
             mode.maxAttackers = 2;
@@ -106,6 +105,11 @@ public static class GameSceneBuilder
         GameSceneWorld.Asteroids(sounds, art);
 
         new GameObject("RunStats").AddComponent<RunStats>();
+        // The run log follows each run for the history; the achievements read it, so it comes first.
+        var runLog = new GameObject("RunLog").AddComponent<RunLog>();
+        runLog.settings = settings;
+        runLog.keep = settings.replay == null;
+        new GameObject("Achievements").AddComponent<AchievementTracker>().log = runLog;
         if (settings.headless) RunStats.Register(settings);
         return scene;
     }

@@ -25,5 +25,6 @@ public static class GameStatics
         SaveFiles.writeFailed = false;
         SceneLoad.pending = null;
         ReplayRecorder.watchRequest = null;
+        RunHistory.ResetStatics();
     }
 }

@@ -121,7 +121,7 @@ public static class MenusShop
         {
             var s = skills[i];
             using var _ = Scene.active!.BeginBuild();
-            var card = UiFactory.Sliced("skill_" + s.name, parent, new Vector2(450, 360), MenusArt.Row, MenusArt.border, Color.White);
+            var card = UiFactory.Sliced("skill_" + s.Name.Replace(" ", "", StringComparison.Ordinal), parent, new Vector2(450, 360), MenusArt.Row, MenusArt.border, Color.White);
             card.borderScale = 3;
             MenusStyle.At(card, 30 + i * 490, 0);
             var toggle = card.gameObject.AddComponent<Toggle>();

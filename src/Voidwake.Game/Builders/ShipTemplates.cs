@@ -1,6 +1,7 @@
 using Voidwake.Engine;
 using Voidwake.Game.Combat;
 using Voidwake.Game.Generators.Art;
+using Voidwake.Game.Input;
 using Voidwake.Game.Ships;
 
 namespace Voidwake.Game.Builders;
@@ -66,6 +67,7 @@ public static class ShipTemplates
         audio.minDistance = 10;
         audio.maxDistance = 100;
 
+        go.AddComponent<PlayerPilot>();
         go.AddComponent<ShipMotor>().turnSmoothTime = turnSmoothTime;
         go.AddComponent<ShipWeapon>();
         go.AddComponent<ShipAI>();

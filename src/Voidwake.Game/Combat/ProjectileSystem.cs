@@ -196,7 +196,7 @@ public sealed class ProjectileSystem : Behaviour
             if (ship != null)
             {
                 if (!HitCounts(p.owner!, ship)) continue;
-                ship.ApplyDamage(p.owner!, p.damage);
+                ship.ApplyDamage(p.owner!, p.damage, p.weapon is Weapon_Homing ? HitSource.rocket : HitSource.shot, p.weapon);
                 shipHits++;
             }
             else if (hitGo.GetComponent<AsteroidEntity>() is { } asteroid)

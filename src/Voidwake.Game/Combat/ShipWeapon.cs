@@ -1,12 +1,11 @@
 using Voidwake.Engine;
 using Voidwake.Game.Flow;
-using Voidwake.Game.Input;
 using Voidwake.Game.Ships;
 
 namespace Voidwake.Game.Combat;
 
-/// <summary>A ship's gun and skill holder: decides whether the trigger is pressed (the player's input, or
-/// the AI for enemies), steps the gun once per physics step, and charges and fires the skill.</summary>
+/// <summary>A ship's gun and skill holder: its triggers are written by whoever flies the ship (the player's
+/// pilot, or the AI for enemies); it steps the gun once per physics step, and charges and fires the skill.</summary>
 public class ShipWeapon : Behaviour
 {
     public Ship ship = null!;
@@ -49,8 +48,6 @@ public class ShipWeapon : Behaviour
     public override void Update()
     {
         if (!ship.isPlayer) return;
-        trigger = PlayerInputs._fire is bindState.down or bindState.hold || PlayerInputs._shoot;
-        skill_trig = PlayerInputs._skill is bindState.down or bindState.hold;
         if (skill != null && skill_cd < 1)
             skill_cd = MathF.Min(1, skill_cd + clock.deltaTime * skill.recoverSpeed * skill_cd_mult);
     }

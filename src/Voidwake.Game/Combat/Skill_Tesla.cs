@@ -38,7 +38,7 @@ public class Skill_Tesla : SkillBase
             var next = GetNextEnemy(p);
             if (next == null) break;
             StrikeManager.current?.SpawnStrike(p, next.transform.position);
-            next.ApplyDamage(owner!, damage);
+            next.ApplyDamage(owner!, damage, HitSource.tesla);
             link = next;
         }
     }

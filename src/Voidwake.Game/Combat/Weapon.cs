@@ -35,9 +35,6 @@ public class Weapon : DataAsset
     public int BuyCost;
     /// <summary>Raising the gun from level L to L + 1 costs levelCost × L.</summary>
     public int levelCost;
-    /// <summary>Highest level the shop sells (and a saved game may hold): twice the level-1 fire rate, so a
-    /// gun's live shots stay within what the pools are sized for.</summary>
-    public const int maxLevel = 100;
     public int level = 1;
     public WeaponProjectileParameters projectile = new();
 
@@ -73,9 +70,9 @@ public class Weapon : DataAsset
     public void UpdateStats()
     {
         var n = Math.Max(level - 1, 0);
-        lvld_damage = damage + damage * (0.05f * n);
-        lvld_fireRate = fireRate + fireRate * (0.01f * n);
-        lvld_spread = MathF.Max(spread - spread * (0.01f * n), 0);
+        lvld_damage = damage + damage * (Balance.gunDamagePerLevel * n);
+        lvld_fireRate = fireRate + fireRate * (Balance.gunFireRatePerLevel * n);
+        lvld_spread = MathF.Max(spread - spread * (Balance.gunSpreadPerLevel * n), 0);
     }
 
     protected override void OnCloned(DataAsset original) => ResetFiringState();

@@ -5,7 +5,9 @@ namespace Voidwake.Game.Flow;
 /// <summary>Records a game scene frame by frame, or plays a recording back into one. It runs before the
 /// scene's command queue each frame (so a replayed command runs where the live one did), takes the player's
 /// input as the input object hands it over, fingerprints the state at every frame's end, and, when live,
-/// writes the replay files each time a run ends (a game over, the return to the start screen).</summary>
+/// hands the recording to a <see cref="ReplayWriter"/> part by part from the first run's start on, sealing a
+/// part every <see cref="ReplayCodec.partFrames"/> frames and whenever a run ends (a game over, the return to
+/// the start screen), when "replays/best.vwr" is offered the run.</summary>
 public sealed class ReplayRecorder : ISceneSystem
 {
     public RunRecording recording { get; private set; }
@@ -19,6 +21,13 @@ public sealed class ReplayRecorder : ISceneSystem
     public const int gameSpeedKind = 100;
     int lastGameSpeed = int.MinValue;
     GameState? lastState;
+    ReplayWriter? writer;
+    /// <summary>Frames handed to the writer so far.</summary>
+    int cut;
+    /// <summary>The recording reached the most a reader takes (a day of frames): it ends there, the game goes on.</summary>
+    bool full;
+    /// <summary>The fingerprint and totals after the last whole frame.</summary>
+    (ulong checksum, int wave, int kills, int score, int cash) endState;
 
     /// <summary>What the window shows about a playback (speed, time, keys).</summary>
     public string status = "";
@@ -33,6 +42,21 @@ public sealed class ReplayRecorder : ISceneSystem
     /// <summary>Frames run so far in this scene.</summary>
     public int framesDone => frame + 1;
 
+    /// <summary>After a playback: null when it proved the recording (every frame ran, to the very state, the totals
+    /// and the seed it claims), else what differs, in words. The totals and seed are claims of the file's own: a
+    /// file edited to claim more than its frames made is a mismatch, whatever its checksums say.</summary>
+    public string? Mismatch()
+    {
+        if (!playing) return "it is not a playback";
+        if (!ended) return "the playback stopped before the recording's last frame";
+        if (checksum != recording.checksum) return "the game reached another state than the recording's";
+        var r = recording;
+        if ((GameData.wave, GameData.kills, GameData.score, GameData.cash) != (r.wave, r.kills, r.score, r.cash))
+            return $"the run made wave {GameData.wave}, {GameData.kills} kills, score {GameData.score} and {GameData.cash} cash; the file claims wave {r.wave}, {r.kills} kills, score {r.score} and {r.cash} cash";
+        if (!r.SeedAgrees()) return $"its seed {r.seed} does not give the random streams it starts from";
+        return null;
+    }
+
     /// <summary>Playing back and every recorded frame has run.</summary>
     public bool ended => playing && framesDone >= recording.frames;
 
@@ -44,7 +68,7 @@ public sealed class ReplayRecorder : ISceneSystem
         scene.AddSystem(this);
         queue = UiCommandQueue.Attach(scene);
         queue.replaying = playing;
-        if (!playing) queue.executed = (kind, id) => recording.commands.Add((frame, kind, id));
+        if (!playing) queue.executed = (kind, id) => { if (!full) recording.commands.Add((frame, kind, id)); };
     }
 
     public static ReplayRecorder? Of(Scene? scene) => scene?.FindSystem<ReplayRecorder>();
@@ -56,6 +80,8 @@ public sealed class ReplayRecorder : ISceneSystem
     public static void WatchLastRun()
     {
         var path = SaveFiles.PathOf(ReplayFiles.lastName);
+        // The run's last part may still be on its way to the file.
+        ReplayWriter.Drain(2000);
         if (path != null && File.Exists(path)) watchRequest = path;
     }
 
@@ -99,7 +125,7 @@ public sealed class ReplayRecorder : ISceneSystem
     /// <summary>The input the game reads this frame (live only).</summary>
     public void Record(InputFrame input)
     {
-        if (playing || frame < 0) return;
+        if (playing || frame < 0 || frame >= recording.inputs.Count) return;
         lastInput = input;
         recording.inputs[frame] = input;
     }
@@ -109,6 +135,7 @@ public sealed class ReplayRecorder : ISceneSystem
         frame++;
         if (!playing)
         {
+            if (full) return;
             // The input object overwrites this when it runs; a frame without it keeps the last input.
             recording.inputs.Add(lastInput);
             var speed = GameOptions.current.gameSpeed;
@@ -129,21 +156,83 @@ public sealed class ReplayRecorder : ISceneSystem
     void ISceneSystem.EndOfFrame()
     {
         checksum = StateChecksum.Of(scene);
-        framesEnded = frame + 1;
+        if (!full)
+        {
+            framesEnded = frame + 1;
+            endState = (checksum, GameData.wave, GameData.kills, GameData.score, GameData.cash);
+        }
         Trace();
+        if (playing || full) return;
         var state = GameManager.current?.gameState;
-        if (!playing && state != lastState)
+        if (state != lastState)
         {
             var wasOut = lastState is null or GameState.start or GameState.gameover;
             if (wasOut && state == GameState.game)
             {
-                recording.runStartFrame = frame;
+                recording.runStartFrame = framesEnded - 1;
                 recording.start = GameData.wave > 0 ? RunRecording.Start.continued : RunRecording.Start.newGame;
                 recording.run = RunModes.current;
+                if (writer == null) OpenWriter();
+                else CutPart();
             }
-            else if (!wasOut && state is GameState.gameover or GameState.start) ReplayFiles.Save(Seal());
+            else if (!wasOut && state is GameState.gameover or GameState.start) EndRun();
         }
+        else if (writer != null && framesEnded - cut >= ReplayCodec.partFrames) CutPart();
         lastState = state;
+        if ((framesEnded >= ReplayCodec.maxFrames || recording.commands.Count >= ReplayCodec.maxCommands / 2))
+        {
+            full = true;
+            Log.Write($"the replay stops at {framesEnded} frames, the most a replay holds; the game goes on unrecorded");
+            if (writer != null) CutPart();
+        }
+    }
+
+    /// <summary>The first run's start: the file begins with every frame so far.</summary>
+    void OpenWriter()
+    {
+        var path = SaveFiles.PathOf(ReplayFiles.lastName);
+        if (path == null) return;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        Snapshot();
+        var parts = new List<ReplayCodec.Part>();
+        for (var from = 0; from < framesEnded; from += ReplayCodec.partFrames)
+        {
+            var to = Math.Min(framesEnded, from + ReplayCodec.partFrames);
+            parts.Add(ReplayCodec.Cut(recording, from, to, withEnd: to == framesEnded));
+        }
+        cut = framesEnded;
+        writer = ReplayWriter.Open(path, ReplayCodec.Header(recording), parts);
+        Timed(started);
+    }
+
+    /// <summary>Hands the frames since the last part to the writer, sealed with the state after them.</summary>
+    void CutPart()
+    {
+        if (writer == null) return;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        Snapshot();
+        writer.Append(ReplayCodec.Cut(recording, cut, framesEnded, withEnd: true));
+        cut = framesEnded;
+        Timed(started);
+    }
+
+    static void Timed(long started) =>
+        ReplayWriter.slowestCutMs = Math.Max(ReplayWriter.slowestCutMs, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+
+    /// <summary>A run ended: its last part goes in and the best replay is offered the run's real score.</summary>
+    void EndRun()
+    {
+        if (writer == null) OpenWriter();
+        else CutPart();
+        var best = SaveFiles.PathOf(ReplayFiles.bestName);
+        if (best != null) writer?.OfferBest(best, endState.score, GameManager.records.score);
+    }
+
+    /// <summary>The recording's end fields: the state after the last whole frame.</summary>
+    void Snapshot()
+    {
+        recording.frames = framesEnded;
+        (recording.checksum, recording.wave, recording.kills, recording.score, recording.cash) = endState;
     }
 
     /// <summary>Hidden switch for hunting a replay that comes out different: VOIDWAKE_REPLAY_TRACE=FILE writes
@@ -164,20 +253,16 @@ public sealed class ReplayRecorder : ISceneSystem
     public RunRecording Seal()
     {
         if (playing) return recording;
-        recording.frames = framesEnded;
+        Snapshot();
         if (recording.inputs.Count > recording.frames) recording.inputs.RemoveRange(recording.frames, recording.inputs.Count - recording.frames);
-        recording.commands.RemoveAll(c => c.frame >= recording.frames);
-        recording.checksum = checksum;
-        recording.wave = GameData.wave;
-        recording.kills = GameData.kills;
-        recording.score = GameData.score;
-        recording.cash = GameData.cash;
+        var frames = recording.frames;
+        recording.commands.RemoveAll(c => c.frame >= frames);
         return recording;
     }
 
     /// <summary>A copy of the recording up to the last whole frame, the live one left as it is: a suspended run
     /// is this copy, and replaying it to its end brings the game back to that frame.</summary>
-    public RunRecording Snapshot()
+    public RunRecording SuspendCopy()
     {
         var from = recording;
         var n = Math.Min(framesEnded, from.inputs.Count);
@@ -188,8 +273,8 @@ public sealed class ReplayRecorder : ISceneSystem
             savedGame = from.savedGame, settingsFile = from.settingsFile, optionsFile = from.optionsFile, hasStartFiles = from.hasStartFiles,
             start = from.start, runStartFrame = from.runStartFrame,
             sceneDate = from.sceneDate, preset = from.preset, sceneDifficulty = from.sceneDifficulty, openLevel = from.openLevel, run = from.run,
-            frames = n, checksum = checksum,
-            wave = GameData.wave, kills = GameData.kills, score = GameData.score, cash = GameData.cash,
+            frames = n, checksum = endState.checksum,
+            wave = endState.wave, kills = endState.kills, score = endState.score, cash = endState.cash,
         };
         for (var i = 0; i < n; i++) r.inputs.Add(from.inputs[i]);
         foreach (var c in from.commands)
@@ -206,13 +291,21 @@ public sealed class ReplayRecorder : ISceneSystem
         lastInput = r.inputs.Count > 0 ? r.inputs[^1] : default;
         playing = false;
         queue.replaying = false;
-        queue.executed = (kind, id) => recording.commands.Add((frame, kind, id));
+        queue.executed = (kind, id) => { if (!full) recording.commands.Add((frame, kind, id)); };
         lastGameSpeed = GameOptions.current.gameSpeed;
+        lastState = GameManager.current?.gameState;
+        // The file carries on as a live run's does: every frame so far, then a part every few seconds.
+        if (recording.runStartFrame >= 0 && writer == null) OpenWriter();
     }
 
-    /// <summary>At exit: writes the files when a run was played in this scene (live only).</summary>
+    /// <summary>At exit: seals the file when a run was played in this scene (live only) and waits for the writer.</summary>
     public void SaveOnExit()
     {
-        if (!playing && recording.runStartFrame >= 0 && framesEnded > 0) ReplayFiles.Save(Seal());
+        if (playing || recording.runStartFrame < 0 || framesEnded <= 0) return;
+        Seal();
+        EndRun();
+        writer?.Close();
+        writer = null;
+        if (!ReplayWriter.Drain()) Log.Write("the replay writer did not finish in time; the replay may end early");
     }
 }

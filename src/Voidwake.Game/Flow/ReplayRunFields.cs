@@ -17,6 +17,23 @@ public static class ReplayRunFields
         WriteSetup(w, r.run);
     }
 
+    /// <summary>A run's setup as one replay field's bytes (as the header of format 3 held it).</summary>
+    public static byte[] SetupBytes(RunSetup s)
+    {
+        var ms = new MemoryStream();
+        using (var w = new BinaryWriter(ms)) WriteSetup(w, s);
+        return ms.ToArray();
+    }
+
+    /// <summary>Null when the bytes are not one whole setup the game could have written.</summary>
+    public static RunSetup? SetupFrom(byte[] bytes)
+    {
+        using var ms = new MemoryStream(bytes);
+        var rd = new BinaryReader(ms);
+        try { return ReadSetup(rd) is { } s && ms.Position == ms.Length ? s : null; }
+        catch (Exception e) when (e is EndOfStreamException or DecoderFallbackException) { return null; }
+    }
+
     static void WriteSetup(BinaryWriter w, RunSetup s)
     {
         w.Write((byte)s.mode);

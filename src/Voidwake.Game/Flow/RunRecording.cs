@@ -24,6 +24,9 @@ public sealed class RunRecording
     /// <summary>Frames recorded; the checksum and totals are those after the last of them.</summary>
     public int frames;
     public ulong checksum;
+    /// <summary>Read from a file that ends inside a part, or whose last parts prove no end state (a game stopped
+    /// while writing): the recording holds the frames up to its last sealed part.</summary>
+    public bool cutShort;
     public int wave, kills, score, cash;
 
     /// <summary>The scene's run choices when it was built (<see cref="RunModes"/>): the date of the daily run
@@ -40,6 +43,16 @@ public sealed class RunRecording
     public readonly List<InputFrame> inputs = new();
     /// <summary>Commands in the order they ran: frame, kind, id (see the engine's command queue).</summary>
     public readonly List<(int frame, int kind, int id)> commands = new();
+
+    /// <summary>True when the seed (if any) gives the random streams the recording starts from: a seeded run's
+    /// claim of its seed is part of what its replay proves.</summary>
+    public bool SeedAgrees()
+    {
+        if (seed is not { } s) return true;
+        var g = new Voidwake.Engine.RandomStream(s);
+        var c = new Voidwake.Engine.RandomStream(s, Voidwake.Engine.Rng.cosmeticSalt);
+        return g.state == (gameplay0, gameplay1) && c.state == (cosmetic0, cosmetic1);
+    }
 
     /// <summary>The game's build, as stamped into the assembly.</summary>
     public static string currentBuild

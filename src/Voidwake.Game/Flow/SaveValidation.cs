@@ -7,7 +7,7 @@ namespace Voidwake.Game.Flow;
 
 /// <summary>What a stored value may be before the game uses it. A file edited by hand, written by a broken
 /// build or damaged on disk can hold anything an int can; values the game could never have written would
-/// crash or flood it later (a gun level of two billion, an unknown gun), so such a file is refused whole.</summary>
+/// crash or flood it later (a negative level, an unknown gun), so such a file is refused whole.</summary>
 public static class SaveValidation
 {
     /// <summary>Highest wave a file may name: far past any run, and far from overflowing the wave's sums.</summary>
@@ -40,7 +40,8 @@ public static class SaveValidation
         foreach (var (id, level) in g.weapUpgrades)
         {
             if (id < 0 || id >= gunCount) return $"gun id {Num(id)} is not a gun";
-            if (level < 0 || level > Weapon.maxLevel) return $"gun {Num(id)} level {Num(level)} is outside 0..{Num(Weapon.maxLevel)}";
+            // Guns have no level limit; what a level turns into (fire rate, shots alive) is bounded where it is used.
+            if (level < 0) return $"gun {Num(id)} level {Num(level)} is negative";
         }
         if (!g.weapUpgrades.TryGetValue(g.equippedWeapID, out var mounted) || mounted < 1)
             return $"the mounted gun {Num(g.equippedWeapID)} is not among the owned guns";

@@ -24,7 +24,7 @@ public static class SuspendedRun
     {
         var path = SaveFiles.PathOf(fileName);
         if (recorder == null || recorder.playing || path == null) return false;
-        var r = recorder.Snapshot();
+        var r = recorder.SuspendCopy();
         var bytes = ReplayCodec.Write(r);
         var ok = RecordFile.WriteAtomic(path, s => s.Write(bytes));
         changes++;

@@ -1,3 +1,5 @@
+using Voidwake.Game.Combat;
+
 namespace Voidwake.Game.Ships;
 
 /// <summary>One hit or kill, passed by value so a listener's changes stay its own.</summary>
@@ -15,4 +17,8 @@ public struct Damage
     public bool isHunter;
     /// <summary>The wave the kill happened in (the kill path fills it).</summary>
     public int wave;
+    /// <summary>What dealt the hit: a gun's shot, a rocket, the chain lightning, or something else.</summary>
+    public HitSource source;
+    /// <summary>The gun whose shot or rocket hit; null for the chain lightning and direct damage.</summary>
+    public Weapon? weapon;
 }

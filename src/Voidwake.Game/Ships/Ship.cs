@@ -98,7 +98,7 @@ public class Ship : Behaviour
         switch (type)
         {
             case UpgradeType.health:
-                var ceiling = ShipUpgrade.baseHealth + inc * n;
+                var ceiling = Balance.baseHealth + inc * n;
                 health = ceiling * (health / maxHealth);
                 maxHealth = ceiling;
                 break;
@@ -112,8 +112,8 @@ public class Ship : Behaviour
                 if (motor != null)
                 {
                     var f = 1 + inc * 0.01f * n;
-                    motor.accel = ShipUpgrade.baseAccel * f;
-                    motor.maxSpeed = ShipUpgrade.baseMaxSpeed * f;
+                    motor.accel = Balance.baseAccel * f;
+                    motor.maxSpeed = Balance.baseMaxSpeed * f;
                 }
                 break;
             case UpgradeType.resist:
@@ -129,7 +129,7 @@ public class Ship : Behaviour
     }
 
     /// <summary>Applies one hit whatever the teams: the projectile code filters teams and friendly fire.</summary>
-    public void ApplyDamage(Ship attacker, float amount)
+    public void ApplyDamage(Ship attacker, float amount, HitSource source = HitSource.direct, Weapon? weapon = null)
     {
         if (health <= 0) return;
 
@@ -139,9 +139,9 @@ public class Ship : Behaviour
         amount -= amount * damageResist;
 
         var guns = attacker.shipUpgrades[(int)UpgradeType.guns];
-        if (guns >= 2) amount *= 1 - 0.25f * (guns - 1);
+        if (guns >= 2) amount *= 1 - Balance.barrelPenalty * (guns - 1);
 
-        var dmg = new Damage { attacker = attacker, victim = this, hp = amount };
+        var dmg = new Damage { attacker = attacker, victim = this, hp = amount, source = source, weapon = weapon };
         if (shield > amount)
         {
             shield -= amount;

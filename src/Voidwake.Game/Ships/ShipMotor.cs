@@ -1,7 +1,5 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game.Flow;
-using Voidwake.Game.Input;
 
 namespace Voidwake.Game.Ships;
 
@@ -17,8 +15,12 @@ public class ShipMotor : Behaviour
     /// <summary>Thrust per physics step (an impulse).</summary>
     public float accel = 10;
     public float maxSpeed = 50;
+    /// <summary>Written by whoever flies the ship: the AI or the player's pilot.</summary>
     public Vector2 move;
     public Vector2 aim;
+    /// <summary>Aim steers the nose and move pushes in any direction (the player's twin-stick scheme); else the
+    /// classic scheme, where move both turns and thrusts.</summary>
+    public bool twinStick;
     public float targetAngle;
     public float angle;
     public Vector2 rotationTarget;
@@ -40,19 +42,10 @@ public class ShipMotor : Behaviour
         turnSmoothVelocity = 0;
     }
 
-    public override void Update()
-    {
-        if (ship != null && ship.isPlayer)
-        {
-            move = PlayerInputs._move;
-            aim = PlayerInputs._aim;
-        }
-    }
-
     public override void FixedUpdate()
     {
         var dt = clock.deltaTime;
-        if (ship != null && ship.isPlayer && Screens.UseNewControls()) TwinStick(dt);
+        if (twinStick) TwinStick(dt);
         else Classic(dt);
     }
 

@@ -1,6 +1,7 @@
 namespace Voidwake.Game.Ships;
 
-/// <summary>One entry of the upgrade catalogue. Ships keep only levels; names, prices, steps and limits live here.</summary>
+/// <summary>One entry of the upgrade catalogue. Ships keep only levels; names, prices, steps and limits come
+/// from <see cref="Balance.upgrades"/>.</summary>
 public sealed class ShipUpgrade
 {
     /// <summary>The catalogue, one entry per type; read-only once built.</summary>
@@ -12,24 +13,14 @@ public sealed class ShipUpgrade
     public float increment = 1;
     public int maxlevel = int.MaxValue;
 
-    /// <summary>The stats at level 1 that the health and speed steps add to.</summary>
-    public const float baseHealth = 100, baseAccel = 20, baseMaxSpeed = 50;
-
+    /// <summary>An entry with the balance table's values for the type; a type the table lacks keeps the defaults.</summary>
     public ShipUpgrade(UpgradeType type)
     {
-        switch (type)
-        {
-            case UpgradeType.health: Name = "health"; cost = 500; increment = 10; break;
-            case UpgradeType.hp_pickup: Name = "health pickup"; cost = 750; increment = 10; break;
-            case UpgradeType.shield: Name = "shield"; cost = 500; increment = 5; break;
-            case UpgradeType.sh_regen: Name = "shield regen"; cost = 200; increment = 0.2f; break;
-            case UpgradeType.speed: Name = "move speed"; cost = 300; increment = 5; maxlevel = 12; break;
-            case UpgradeType.resist: Name = "damage resistance"; cost = 750; increment = 1; maxlevel = 51; break;
-            case UpgradeType.damage: Name = "damage"; cost = 600; increment = 5; break;
-            case UpgradeType.skill_cd: Name = "skill cooldown"; cost = 1000; increment = 1; maxlevel = 25; break;
-            case UpgradeType.guns: Name = "gun on board"; cost = 30000; maxlevel = 3; break;
-            case UpgradeType.repair: Name = "repair ship"; cost = 10; break;
-        }
+        if (Balance.Upgrade(type) is not { } row) return;
+        Name = row.Name;
+        cost = row.cost;
+        increment = row.increment;
+        maxlevel = row.maxlevel;
     }
 
     /// <summary>Builds a new catalogue and replaces the old one; entries fetched earlier stay as they were.</summary>

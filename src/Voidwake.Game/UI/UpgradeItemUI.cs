@@ -27,48 +27,33 @@ public class UpgradeItemUI : Behaviour
         }
     }
 
-    ShipUpgrade U => ShipUpgrade.dict[type];
-
     public override void Awake() => btn_upgrade?.onClick.AddListener(Upgrade);
 
-    /// <summary>The price of the next level, or of the repair.</summary>
-    public int Price()
-    {
-        var player = Ship.PLAYER;
-        if (player == null) return int.MaxValue;
-        if (type == UpgradeType.repair) return RepairPrice(player);
-        return U.cost * player.shipUpgrades[(int)type];
-    }
-
-    int RepairPrice(Ship player) => (int)MathF.Ceiling((player.maxHealth - player.health) * U.cost);
+    /// <summary>The shop's answer for this row's item.</summary>
+    public ShopQuote Quote() => Shop.For(scene).Quote(ShopItem.Upgrade(type));
 
     /// <summary>At most 7 significant digits, no trailing zeros (110, 1.2, 52.5).</summary>
     public static string Num(float v) => v.ToString("G7", CultureInfo.InvariantCulture);
 
     public void UpdateLabels()
     {
-        var player = Ship.PLAYER;
-        if (player == null) return;
-        var u = U;
-        var level = player.shipUpgrades[(int)type];
-        btn_upgrade_interactable = level < u.maxlevel && GameData.cash >= u.cost * level;
+        if (Ship.PLAYER == null || !ShipUpgrade.dict.TryGetValue(type, out var u)) return;
+        var q = Quote();
+        btn_upgrade_interactable = q.canBuy;
         if (type == UpgradeType.repair)
         {
-            var missing = player.maxHealth - player.health;
-            var repair = RepairPrice(player);
-            btn_upgrade_interactable = repair <= GameData.cash && missing > 0;
-            SetTexts(u.Name, repair.ToString(CultureInfo.InvariantCulture));
+            SetTexts(u.Name, q.price.ToString(CultureInfo.InvariantCulture));
             return;
         }
-        var (name, price) = Texts(type, u, level);
+        var (name, price) = Texts(type, u, q.level);
         if (name == null) return;
-        SetTexts(name, level >= u.maxlevel ? "Max level reached" : price!);
+        SetTexts(name, q.refusal == ShopRefusal.maxLevel ? "Max level reached" : price!);
     }
 
     /// <summary>The name line and the price line below the maximum; null for a row whose texts stay authored.</summary>
     public static (string? name, string? price) Texts(UpgradeType type, ShipUpgrade u, int level)
     {
-        var price = u.cost * level;
+        var price = (long)u.cost * level;
         var inc = Num(u.increment);
         var p = price.ToString(CultureInfo.InvariantCulture);
         return type switch
@@ -92,29 +77,10 @@ public class UpgradeItemUI : Behaviour
         if (label_cost != null) label_cost.text = cost;
     }
 
-    /// <summary>Buys one level, or the repair. Upgrades are re-applied and the screen refreshed either way.</summary>
+    /// <summary>Buys one level, or the repair, through the shop; the screen is refreshed either way.</summary>
     public void Upgrade()
     {
-        var player = Ship.PLAYER;
-        if (player == null) return;
-        var level = player.shipUpgrades[(int)type];
-        var price = U.cost * level;
-        if (type == UpgradeType.repair)
-        {
-            var repair = RepairPrice(player);
-            if (GameData.cash >= repair)
-            {
-                player.health = player.maxHealth;
-                GameData.cash -= repair;
-            }
-        }
-        else if (GameData.cash >= price)
-        {
-            player.shipUpgrades[(int)type] = level + 1;
-            GameData.cash -= price;
-        }
-        player.ApplyUpgrades();
-        if (GameData.respSave != null) GameData.respSave.shipUpgrades = player.shipUpgrades;
+        Shop.For(scene).Buy(ShopItem.Upgrade(type));
         PlayerUpgradeScreen.current?.UpdateLabels();
     }
 }

@@ -34,7 +34,7 @@ public class UpgradeSkillUI : Behaviour
 
     public void Install(bool toggle)
     {
-        if (toggle && !installed) PlayerSkill.Choose(skillId);
+        if (toggle && !installed) Shop.For(scene).Buy(ShopItem.Skill(skillId));
         PlayerUpgradeScreen.current?.UpdateLabels();
     }
 }

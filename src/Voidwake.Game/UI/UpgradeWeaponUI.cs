@@ -47,30 +47,24 @@ public class UpgradeWeaponUI : Behaviour
         toggle_install?.onValueChanged.AddListener(Install);
     }
 
-    int Level(Ship player) => player.weapUpgrades.TryGetValue(weapon!.WEAPON_ID, out var l) ? l : 0;
+    Shop shop => Shop.For(scene);
 
-    public bool owned => Ship.PLAYER != null && weapon != null && Level(Ship.PLAYER) > 0;
+    /// <summary>The shop's answer for buying the gun or its next level.</summary>
+    public ShopQuote Quote() => weapon == null ? default : shop.Quote(ShopItem.Gun(weapon.WEAPON_ID));
 
-    /// <summary>The buying price when not owned, else the next level's.</summary>
-    public int Price()
-    {
-        var player = Ship.PLAYER;
-        if (player == null || weapon == null) return int.MaxValue;
-        var level = Level(player);
-        return level <= 0 ? weapon.BuyCost : level * weapon.levelCost;
-    }
+    public bool owned => Ship.PLAYER != null && weapon != null && Quote().level > 0;
 
     public void UpdateLabels()
     {
         var player = Ship.PLAYER;
         if (player == null || weapon == null) return;
-        var level = Level(player);
+        var q = Quote();
+        var level = q.level;
         toggle_install_interactable = level > 0;
-        var maxed = level >= Weapon.maxLevel;
-        btn_upgrade_interactable = !maxed && GameData.cash >= Price();
+        btn_upgrade_interactable = q.canBuy;
         if (label_name != null)
             label_name.text = level <= 0 ? weapon.Name : string.Format(CultureInfo.InvariantCulture, "{0}\nlevel {1}", weapon.Name, level);
-        if (label_cost != null) label_cost.text = maxed ? "Max level reached" : string.Format(CultureInfo.InvariantCulture, "{0} hc", Price());
+        if (label_cost != null) label_cost.text = string.Format(CultureInfo.InvariantCulture, "{0} hc", q.price);
         if (btn_label != null) btn_label.text = level == 0 ? "buy" : "upgrade";
         // Setting the toggle notifies Install like a player's change does.
         SetToggle(player.equippedWeapID == weapon.WEAPON_ID);
@@ -88,35 +82,20 @@ public class UpgradeWeaponUI : Behaviour
         Install(on);
     }
 
-    /// <summary>Buys the gun (without installing it) or one level of it.</summary>
+    /// <summary>Buys the gun (without mounting it) or one level of it, through the shop.</summary>
     public void Upgrade()
     {
-        var player = Ship.PLAYER;
-        if (player == null || weapon == null) return;
-        var level = Level(player);
-        if (level >= Weapon.maxLevel) return;
-        if (level <= 0)
-        {
-            player.weapUpgrades[weapon.WEAPON_ID] = 1;
-            GameData.cash -= weapon.BuyCost;
-        }
-        else
-        {
-            GameData.cash -= level * weapon.levelCost;
-            player.weapUpgrades[weapon.WEAPON_ID] = level + 1;
-        }
-        player.weap?.UpdateWeaponUpgrade();
-        if (GameData.respSave != null) GameData.respSave.weapUpgrades = player.weapUpgrades;
+        if (weapon == null) return;
+        shop.Buy(ShopItem.Gun(weapon.WEAPON_ID));
         PlayerUpgradeScreen.current?.UpdateLabels();
     }
 
+    /// <summary>Turned on, mounts the gun if it is owned; turned off, mounts nothing.</summary>
     public void Install(bool toggle)
     {
-        var player = Ship.PLAYER;
-        if (player == null || weapon == null) return;
-        if (toggle && Level(player) >= 1) player.weap?.AssignWeapon(weapon);
-        player.weap?.UpdateWeaponUpgrade();
-        if (GameData.respSave != null) GameData.respSave.equippedWeapID = player.equippedWeapID;
+        if (weapon == null || Ship.PLAYER == null) return;
+        if (toggle) shop.Buy(ShopItem.Mount(weapon.WEAPON_ID));
+        else Ship.PLAYER.weap?.UpdateWeaponUpgrade();
         PlayerUpgradeScreen.current?.UpdateLabels();
     }
 }

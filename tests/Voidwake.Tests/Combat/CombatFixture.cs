@@ -4,6 +4,7 @@ using Voidwake.Game.Combat;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
 using Voidwake.Game.World;
+using Voidwake.Game.Input;
 
 namespace Voidwake.Tests;
 
@@ -47,6 +48,7 @@ public sealed class CombatFixture
         using (scene.BeginBuild())
         {
             ship = go.AddComponent<Ship>();
+            go.AddComponent<PlayerPilot>();
             go.AddComponent<ShipWeapon>();
             var hit = go.AddComponent<CircleCollider2D>();
             hit.radius = 1;

@@ -4,6 +4,7 @@ using Voidwake.Game.Combat;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
 using Voidwake.Game.UI;
+using Voidwake.Game.Input;
 
 namespace Voidwake.Tests;
 
@@ -49,6 +50,7 @@ public sealed class FlowFixture
         pool.shipTemplate = new Template("Ship", parent =>
         {
             var go = new GameObject("Ship", parent);
+            go.AddComponent<PlayerPilot>();
             go.AddComponent<ShipMotor>();
             go.AddComponent<ShipWeapon>();
             go.AddComponent<Ship>();

@@ -21,7 +21,7 @@ public class ReplayRunFieldsTests
         Assert.Equal(RunSetup.Seeded(77, Difficulty.hard, "nebula"), back.preset);
         Assert.Equal((new DateOnly(2027, 1, 1), Difficulty.hard, Difficulty.hard + 2), (back.sceneDate, back.sceneDifficulty, back.openLevel));
         // A file of the format before the run fields reads as a normal run at standard.
-        var old = ReplayCodec.Read(ReplayCodec.Write(Recording(daily), version: 2), out error);
+        var old = ReplayCodec.Read(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Replays", "Fixtures", "format2-autoplay-seed3.vwr")), out error);
         Assert.Null(error);
         Assert.Equal(RunSetup.Normal(), old!.run);
     }

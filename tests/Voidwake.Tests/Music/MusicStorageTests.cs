@@ -88,6 +88,13 @@ public class PackedPcmTests
         Assert.Equal(plain.ReadAll(), packed.ReadAll());
         // Random access too, backwards so every read crosses to another block.
         for (var i = pcm.Length - 1; i >= 0; i -= 97) Assert.Equal(plain.Sample(i), packed.Sample(i));
+        // Fed a few samples at a time (frames straddling the calls), the streaming packer makes the same clip.
+        var packer = new PackedPcm.Packer();
+        packer.Begin(channels);
+        for (var at = 0; at < pcm.Length; at += 333) packer.Append(pcm.AsSpan(at, Math.Min(333, pcm.Length - at)));
+        var streamed = AudioClip.Packed16("streamed", packer);
+        Assert.Equal(packed.sampleBytes, streamed.sampleBytes);
+        Assert.Equal(plain.ReadAll(), streamed.ReadAll());
         if (kind == "noise") Assert.InRange(packed.sampleBytes, plain.sampleBytes, plain.sampleBytes * 102 / 100);
         if (kind == "tone") Assert.True(packed.sampleBytes < plain.sampleBytes * 9 / 10, $"{packed.sampleBytes} of {plain.sampleBytes} bytes");
         if (kind == "silence") Assert.True(packed.sampleBytes < plain.sampleBytes / 10, $"{packed.sampleBytes} of {plain.sampleBytes} bytes");
@@ -117,14 +124,23 @@ public class PackedPcmTests
     }
 
     [Fact]
-    public void TheGamesMusicIsPackedAndMatchesItsSixteenBitRender()
+    public void TheGamesMusicIsPackedAndMatchesItsSixteenBitRenderThroughAReusedBuffer()
     {
         var style = ThemeCatalog.Normal()[0];
-        var arrangement = Composer.Body(style, 0);
-        var pcm = SectionRenderer.RenderPcm(arrangement, style, false);
-        var game = SectionRenderer.Render(arrangement, style, false);
-        Assert.True(game.isPacked);
-        Assert.Equal(AudioClip.Pcm16("plain", pcm, 2).ReadAll(), game.ReadAll());
-        Assert.True(game.sampleBytes < pcm.Length * 2L * 8 / 10, $"{game.sampleBytes} bytes for {pcm.Length} samples");
+        // A long loop first, so the shorter sections after it render into a used buffer; an ending (faded out)
+        // and an ambient loop (its effects warmed on its own end) as well.
+        (Arrangement a, bool ambient)[] sections =
+            [(Composer.Body(style, 1), false), (Composer.Ending(style, 0), false), (AmbientComposer.Ambient(style, 0), true), (Composer.Starter(style, 0), false)];
+        var pool = new System.Collections.Concurrent.ConcurrentBag<MixBuffer>();
+        var capacity = sections.Max(x => x.a.frames);
+        foreach (var (a, ambient) in sections)
+        {
+            var pcm = SectionRenderer.RenderPcm(a, style, ambient);
+            var game = SectionRenderer.Render(a, style, ambient, pool, capacity);
+            Assert.True(game.isPacked);
+            Assert.Equal(AudioClip.Pcm16("plain", pcm, 2).ReadAll(), game.ReadAll());
+            Assert.True(game.sampleBytes < pcm.Length * 2L * 8 / 10, $"{game.sampleBytes} bytes for {pcm.Length} samples");
+        }
+        Assert.Single(pool);
     }
 }

@@ -1,6 +1,7 @@
 using Voidwake.Engine;
 using Voidwake.Game.Combat;
 using Voidwake.Game.Ships;
+using Voidwake.Game.Input;
 
 namespace Voidwake.Tests;
 
@@ -12,6 +13,7 @@ public static class ShipFixture
         if (ShipUpgrade.dict.Count == 0) ShipUpgrade.GenerateUpgrades();
         using var build = Scene.active!.BeginBuild();
         var go = new GameObject(name);
+        go.AddComponent<PlayerPilot>();
         go.AddComponent<ShipMotor>();
         go.AddComponent<ShipWeapon>();
         var ship = go.AddComponent<Ship>();
@@ -29,6 +31,7 @@ public static class ShipFixture
         pool.shipTemplate = new Template("Ship", parent =>
         {
             var go = new GameObject("Ship", parent);
+            go.AddComponent<PlayerPilot>();
             go.AddComponent<ShipMotor>();
             go.AddComponent<ShipWeapon>();
             go.AddComponent<Ship>();

@@ -17,6 +17,7 @@ public class ShipMotorTests
         using var build = t.scene.BeginBuild();
         var go = t.Object("ship");
         go.AddComponent<Rigidbody2D>().mass = 1;
+        go.AddComponent<PlayerPilot>();
         var motor = go.AddComponent<ShipMotor>();
         motor.accel = 1;
         motor.maxSpeed = 50;

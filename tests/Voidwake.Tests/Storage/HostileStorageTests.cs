@@ -109,7 +109,8 @@ public class HostileStorageTests
     static SavedGame Valid() => new()
     {
         shipUpgrades = new() { [0] = 3, [4] = 12, [8] = 3 },
-        weapUpgrades = new() { [0] = 1, [1] = Weapon.maxLevel },
+        // Guns have no level limit: the highest level an int holds is a valid save.
+        weapUpgrades = new() { [0] = 1, [1] = int.MaxValue },
         equippedWeapID = 1,
         wave = 10, score = 5000, cash = 700, kills = 90,
     };
@@ -124,8 +125,8 @@ public class HostileStorageTests
     /// <summary>Saved games the game could never have written, with the words the log line must name.</summary>
     static readonly Dictionary<string, (SavedGame game, string says)> invalid = new()
     {
-        ["gun level int.MaxValue"] = (With(g => g.weapUpgrades![1] = int.MaxValue), "gun 1 level 2147483647"),
-        ["gun level 1000"] = (With(g => g.weapUpgrades![1] = 1000), "gun 1 level 1000"),
+        ["gun level -1"] = (With(g => g.weapUpgrades![2] = -1), "gun 2 level -1"),
+        ["gun level int.MinValue"] = (With(g => g.weapUpgrades![2] = int.MinValue), "gun 2 level -2147483648"),
         ["gun id 999"] = (With(g => g.weapUpgrades![999] = 1), "gun id 999"),
         ["gun id -1"] = (With(g => g.weapUpgrades![-1] = 1), "gun id -1"),
         ["mounted gun not owned"] = (With(g => g.weapUpgrades![1] = 0), "mounted gun 1"),

@@ -10,7 +10,8 @@ internal static class Instruments
 
     /// <summary>Three detuned saws per note spread across the field. The notes add up raw and the
     /// whole pad bus goes through one gentle low-pass afterwards: the filter is linear, so this sounds
-    /// the same as a filter per voice at a fraction of the work.</summary>
+    /// the same as a filter per voice at a fraction of the work. The pads are the first part rendered: the raw
+    /// bus is summed in the still-empty dry mix itself, and each frame is taken out again as it is filtered.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Pads(List<MusicNote> notes, MixBuffer mix, in MixTarget t, long reference,
         float attackS, float releaseS, float cutoff)
@@ -18,10 +19,8 @@ internal static class Instruments
         var attack = (int)(attackS * rate);
         var release = (int)(releaseS * rate);
         var frames = mix.frames;
-        var busL = mix.padL;
-        var busR = mix.padR;
-        Array.Clear(busL, 0, frames);
-        Array.Clear(busR, 0, frames);
+        var busL = mix.dryL;
+        var busR = mix.dryR;
         foreach (var n in notes)
         {
             var hz = Oscillators.MidiToHz(n.midi);
@@ -62,7 +61,13 @@ internal static class Instruments
         // In a loop the filter first runs over the end, so its state carries across the wrap.
         if (mix.wrap)
             for (var i = Math.Max(0, frames - 4800); i < frames; i++) { fl.Low(busL[i]); fr.Low(busR[i]); }
-        for (var i = 0; i < frames; i++) mix.Write(t, i, fl.Low(busL[i]), fr.Low(busR[i]));
+        for (var i = 0; i < frames; i++)
+        {
+            float l = fl.Low(busL[i]), r = fr.Low(busR[i]);
+            busL[i] = 0f;
+            busR[i] = 0f;
+            mix.Write(t, i, l, r);
+        }
     }
 
     /// <summary>Saw plus a sine an octave down, with a plucky filter envelope and optional drive.</summary>

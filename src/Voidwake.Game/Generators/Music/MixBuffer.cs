@@ -15,21 +15,23 @@ internal sealed class MixBuffer
     public float[] reverb = Array.Empty<float>(), delay = Array.Empty<float>();
     /// <summary>Gain per frame for ducked parts; the renderer fills it before any part is written.</summary>
     public float[] duck = Array.Empty<float>();
-    /// <summary>Scratch for the pads, which are summed raw and filtered as one bus.</summary>
-    public float[] padL = Array.Empty<float>(), padR = Array.Empty<float>();
+    /// <summary>Packs the finished mix as it comes out of the master chain, keeping its buffers for the next
+    /// section: a clip's own bytes are then the only thing of its size that its render leaves.</summary>
+    public readonly Engine.PackedPcm.Packer packer = new();
 
     /// <summary>A cleared buffer, reused from the pool when one is free: rendering every theme would
     /// otherwise allocate hundreds of megabytes. The pool lives only as long as one generation.</summary>
-    public static MixBuffer Rent(System.Collections.Concurrent.ConcurrentBag<MixBuffer>? pool, int frames, bool wrap)
+    public static MixBuffer Rent(System.Collections.Concurrent.ConcurrentBag<MixBuffer>? pool, int frames, bool wrap, int capacity = 0)
     {
         MixBuffer? m = null;
         if (pool == null || !pool.TryTake(out m)) m = new MixBuffer();
         if (m.dryL.Length < frames)
         {
-            m.dryL = new float[frames]; m.dryR = new float[frames];
-            m.reverb = new float[frames]; m.delay = new float[frames];
-            m.duck = new float[frames];
-            m.padL = new float[frames]; m.padR = new float[frames];
+            // Sized once for the longest section of the generation, so a worker never drops a buffer to grow it.
+            var size = Math.Max(frames, capacity);
+            m.dryL = new float[size]; m.dryR = new float[size];
+            m.reverb = new float[size]; m.delay = new float[size];
+            m.duck = new float[size];
         }
         else
         {

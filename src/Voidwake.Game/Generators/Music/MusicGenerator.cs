@@ -11,7 +11,16 @@ public static class MusicGenerator
 {
     enum Part { ambient, starter, body, ending }
 
-    readonly record struct Job(ThemeStyle style, Part part, int index, int cost);
+    /// <summary>frames: the section's length as its style gives it (the renderer's buffers are sized by the longest).</summary>
+    readonly record struct Job(ThemeStyle style, Part part, int index, int frames)
+    {
+        // Ambient sections are about half as dense as action ones.
+        public int cost => part == Part.ambient ? frames / 2000 : frames / 1000;
+    }
+
+    /// <summary>Sections rendered at once. Each holds a mix buffer as long as the longest section (about 35 MB),
+    /// so this bounds start-up memory; three keep the first theme within the loading screen's own length.</summary>
+    public static int workers = Math.Clamp(Environment.ProcessorCount, 1, 2);
 
     static Task<MusicLibrary>? shared;
     static readonly TaskCompletionSource<MusicLibrary> sharedStart = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -64,11 +73,13 @@ public static class MusicGenerator
         var left = themeOf.Keys.ToDictionary(s => s, s => new StrongBox<int>(jobs.Count(j => j.style == s)));
         var done = 0;
         var pool = new System.Collections.Concurrent.ConcurrentBag<MixBuffer>();
-        void Run(int from, int to) => Parallel.For(from, to, i =>
+        var capacity = jobs.Max(j => j.frames);
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, workers) };
+        void Run(int from, int to) => Parallel.For(from, to, options, i =>
         {
             var j = jobs[i];
             var theme = themeOf[j.style];
-            Place(theme, j, Render(j, pool));
+            Place(theme, j, Render(j, pool, capacity));
             if (Interlocked.Decrement(ref left[j.style].Value) == 0) Finish(theme);
             var n = Interlocked.Increment(ref done);
             progress?.Invoke(n / (float)jobs.Count);
@@ -78,6 +89,10 @@ public static class MusicGenerator
         startReady?.Invoke(lib);
         Run(firstCount, jobs.Count);
         lib.seconds = watch.Elapsed.TotalSeconds;
+        // The mix buffers (tens of megabytes each) are garbage now; a background collection hands them back
+        // without holding up the game thread, which has nothing else that would collect them soon.
+        pool.Clear();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         return lib;
     }
 
@@ -87,23 +102,23 @@ public static class MusicGenerator
         {
             var a = s.ambients[i];
             var chords = a.chords.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
-            jobs.Add(new Job(s, Part.ambient, i, chords * a.barsPerChord * s.ambientFramesPerBeat * 4 / 2000));
+            jobs.Add(new Job(s, Part.ambient, i, chords * a.barsPerChord * s.ambientFramesPerBeat * 4));
         }
         for (var i = 0; i < s.bodies.Length; i++)
         {
             var bars = s.bodies[i].chords.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length + 1;
-            jobs.Add(new Job(s, Part.body, i, bars * s.framesPerBeat * 4 / 1000));
-            jobs.Add(new Job(s, Part.starter, i, 2 * s.framesPerBeat * 4 / 1000));
-            jobs.Add(new Job(s, Part.ending, i, 2 * s.framesPerBeat * 4 / 1000 + 144));
+            jobs.Add(new Job(s, Part.body, i, bars * s.framesPerBeat * 4));
+            jobs.Add(new Job(s, Part.starter, i, 2 * s.framesPerBeat * 4));
+            jobs.Add(new Job(s, Part.ending, i, 2 * s.framesPerBeat * 4 + 144_000));
         }
     }
 
-    static AudioClip Render(Job j, System.Collections.Concurrent.ConcurrentBag<MixBuffer> pool) => j.part switch
+    static AudioClip Render(Job j, System.Collections.Concurrent.ConcurrentBag<MixBuffer> pool, int capacity) => j.part switch
     {
-        Part.ambient => SectionRenderer.Render(AmbientComposer.Ambient(j.style, j.index), j.style, true, pool),
-        Part.starter => SectionRenderer.Render(Composer.Starter(j.style, j.index), j.style, false, pool),
-        Part.body => SectionRenderer.Render(Composer.Body(j.style, j.index), j.style, false, pool),
-        _ => SectionRenderer.Render(Composer.Ending(j.style, j.index), j.style, false, pool),
+        Part.ambient => SectionRenderer.Render(AmbientComposer.Ambient(j.style, j.index), j.style, true, pool, capacity),
+        Part.starter => SectionRenderer.Render(Composer.Starter(j.style, j.index), j.style, false, pool, capacity),
+        Part.body => SectionRenderer.Render(Composer.Body(j.style, j.index), j.style, false, pool, capacity),
+        _ => SectionRenderer.Render(Composer.Ending(j.style, j.index), j.style, false, pool, capacity),
     };
 
     // Every theme exists from the start, empty and not ready, so the manager can be authored before the clips are made.

@@ -14,14 +14,29 @@ internal static class SectionRenderer
     const float butterworth = 0.2929f;
 
     /// <summary>The section as a clip held in 16-bit samples, packed losslessly (the music is most of the game's memory).</summary>
-    public static AudioClip Render(Arrangement a, ThemeStyle s, bool ambient, ConcurrentBag<MixBuffer>? pool = null)
-        => AudioClip.Packed16(a.name, RenderPcm(a, s, ambient, pool), 2);
+    public static AudioClip Render(Arrangement a, ThemeStyle s, bool ambient, ConcurrentBag<MixBuffer>? pool = null, int capacity = 0)
+    {
+        var mix = MixBuffer.Rent(pool, a.frames, a.wrap, capacity);
+        mix.packer.Begin(2, a.frames);
+        Mix(a, s, ambient, mix, null);
+        var clip = AudioClip.Packed16(a.name, mix.packer);
+        pool?.Add(mix);
+        return clip;
+    }
 
     /// <summary>The section's interleaved stereo float samples.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] RenderPcm(Arrangement a, ThemeStyle s, bool ambient, ConcurrentBag<MixBuffer>? pool = null)
+    public static float[] RenderPcm(Arrangement a, ThemeStyle s, bool ambient)
     {
-        var mix = MixBuffer.Rent(pool, a.frames, a.wrap);
+        var pcm = new float[a.frames * 2];
+        Mix(a, s, ambient, MixBuffer.Rent(null, a.frames, a.wrap), pcm);
+        return pcm;
+    }
+
+    /// <summary>Renders the section into pcm when given, else into the buffer's packer as it comes out of the
+    /// master chain (a block at a time: no float copy of the whole clip).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Mix(Arrangement a, ThemeStyle s, bool ambient, MixBuffer mix, float[]? pcm)
+    {
         Duck(a, ambient ? 0f : 0.55f, mix.duck);
         long reference = a.frames;
         if (ambient)
@@ -46,7 +61,10 @@ internal static class SectionRenderer
         var comp = new BusCompressor(ambient ? -20f : -15f, 3f, 8f, 180f, ambient ? 2f : 4f, Oscillators.rate);
         var wet = 3f * s.reverbWet;
         var n = a.frames;
-        var pcm = new float[n * 2];
+        Span<float> chunk = stackalloc float[512];
+        var filled = 0;
+        var fade = Math.Min(a.fadeOutFrames, n);
+        var fadeFrom = n - fade;
         // The master's low cut: below 35 Hz is rumble small speakers cannot play and headphones boom with.
         var lowCutL = new Svf(); lowCutL.Set(lowCutHz, butterworth, Oscillators.rate);
         var lowCutR = lowCutL;
@@ -65,13 +83,30 @@ internal static class SectionRenderer
                 l = lowCutL.High(l);
                 r = lowCutR.High(r);
                 comp.Process(ref l, ref r);
-                pcm[i * 2] = l;
-                pcm[i * 2 + 1] = r;
+                if (pass == 0) continue;
+                if (fade > 0 && i >= fadeFrom)
+                {
+                    // A raised-cosine fade over the last frames.
+                    var g = 0.5f + 0.5f * MathF.Cos(MathF.PI * (i - fadeFrom + 1) / fade);
+                    l *= g;
+                    r *= g;
+                }
+                if (pcm != null)
+                {
+                    pcm[i * 2] = l;
+                    pcm[i * 2 + 1] = r;
+                    continue;
+                }
+                chunk[filled++] = l;
+                chunk[filled++] = r;
+                if (filled == chunk.Length)
+                {
+                    mix.packer.Append(chunk);
+                    filled = 0;
+                }
             }
         }
-        pool?.Add(mix);
-        if (a.fadeOutFrames > 0) FadeOut(pcm, n, a.fadeOutFrames);
-        return pcm;
+        if (pcm == null && filled > 0) mix.packer.Append(chunk[..filled]);
     }
 
     /// <summary>Gain per frame that dips after every kick and recovers: the pads and bass breathe
@@ -100,18 +135,6 @@ internal static class SectionRenderer
                 var g = depth * MathF.Min(1f, i / 240f) * MathF.Exp(-i / tau);
                 duck[f] = MathF.Min(duck[f], 1f - g);
             }
-        }
-    }
-
-    static void FadeOut(float[] pcm, int frames, int fade)
-    {
-        fade = Math.Min(fade, frames);
-        for (var i = 0; i < fade; i++)
-        {
-            var g = 0.5f + 0.5f * MathF.Cos(MathF.PI * (i + 1) / fade);
-            var f = frames - fade + i;
-            pcm[f * 2] *= g;
-            pcm[f * 2 + 1] *= g;
         }
     }
 }

@@ -131,7 +131,7 @@ public class MenuNavigatorTests
         Key(f, Keys.Down);
         Assert.Equal("skill_CarpetBombing", Selected);
         Key(f, Keys.Right);
-        Assert.Equal("skill_Tesla", Selected);
+        Assert.Equal("skill_TeslaCoil", Selected);
     }
 
     static string PathOf(Transform t) => t.parent == null ? t.gameObject.name + "/" : PathOf(t.parent) + t.gameObject.name + "/";

@@ -1,0 +1,95 @@
+using Voidwake.Engine;
+using Voidwake.Game.Builders;
+using Voidwake.Game.Flow;
+using Voidwake.Game.UI;
+
+namespace Voidwake.Tests;
+
+/// <summary>A run lost in the shipped game scene: it lands in the history with its per-wave chart and replay,
+/// the result box draws that chart, the achievements it met unlock once, and watching its replay shows the same
+/// achievements without unlocking anything.</summary>
+[Collection(nameof(SceneCollection))]
+public class RunHistorySceneTests
+{
+    const float frame = 1f / 60f;
+
+    /// <summary>The pilot flies as ever, but enemy hits land ten times harder, so a run ends within a few waves.
+    /// Set the same way on the replay's scene, so both play alike.</summary>
+    static Scene Build(RunSettings settings)
+    {
+        var scene = GameSceneBuilder.Build(settings);
+        scene.rethrowExceptions = true;
+        scene.screenSize = new Microsoft.Xna.Framework.Vector2(1280, 720);
+        var gm = GameManager.current!;
+        gm.enemyDamageMult *= 10;
+        gm.UpdateGameDifficulty();
+        return scene;
+    }
+
+    [Fact]
+    public void ALostRunIsKeptWithItsChartAndItsAchievementsUnlockOnceAndNotOnItsReplay()
+    {
+        using var data = new TempDataFolder();
+        Rng.Seed(4);
+        var scene = Build(new RunSettings { autoplay = true, headless = true, record = true, seed = 4 });
+        var fresh = new List<string>();
+        AchievementTracker.current!.met += (a, isNew) => { if (isNew) fresh.Add(a.key); };
+        while (GameManager.current!.gameState != GameState.gameover)
+        {
+            scene.Frame(frame);
+            Assert.True(scene.clock.time < 600, "the run was never lost");
+        }
+        // Past the result box's opening.
+        for (var i = 0; i < 60 * 6; i++) scene.Frame(frame);
+
+        var runs = RunHistory.Load();
+        var run = Assert.Single(runs);
+        Assert.Equal((1, GameData.wave, GameData.score, GameData.kills, "normal", 4L), (run.firstWave, run.waves, run.score, run.kills, run.mode, run.seed));
+        Assert.Equal(Enumerable.Range(1, GameData.wave), run.perWave.Select(w => w.wave));
+        Assert.Equal((GameData.score, GameData.kills), (run.perWave.Sum(w => w.score), run.perWave.Sum(w => w.kills)));
+        Assert.True(run.perWave[^1].hull > 0, "the last wave cost no hull, yet the ship was lost in it");
+        Assert.StartsWith("shot down by ", run.cause);
+        Assert.True(run.best);
+        Assert.True(run.playSeconds > 10);
+        var replayPath = RunHistory.ReplayPath(run);
+        Assert.NotNull(replayPath);
+
+        var chart = scene.allObjects.First(o => o.name == "result_chart").GetComponent<WaveChart>()!;
+        Assert.Equal(run.perWave.Count, chart.shownBars);
+        Assert.Contains(run.score.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), chart.strips[0].caption!.text);
+
+        Assert.Contains(Achievements.firstBlood, run.achievements);
+        Assert.Equal(run.achievements.Select(Achievements.KeyOf), fresh);
+        var stored = PlayerAchievements.Load();
+        Assert.Equal(DateTime.UtcNow.Date, stored.DateOf(Achievements.firstBlood));
+        Assert.Single(data.log, l => l == "achievement unlocked: First blood");
+
+        // A second run in the same scene meets First blood again: it is not unlocked again.
+        fresh.Clear();
+        PlayerShipUI.current!.btn_continue!.Submit();
+        do scene.Frame(frame);
+        while (GameManager.current!.gameState != GameState.game || GameData.kills == 0);
+        Assert.Contains(Achievements.firstBlood, AchievementTracker.current!.earned);
+        Assert.DoesNotContain("first-blood", fresh);
+        Assert.Single(data.log, l => l == "achievement unlocked: First blood");
+
+        // The replay of the first run: the same achievements are shown, none is unlocked, nothing is written.
+        var recording = ReplayFiles.Load(replayPath!, out var why);
+        Assert.True(recording != null, why);
+        File.Delete(data.File(PlayerAchievements.fileName));
+        var shown = new List<(string, bool)>();
+        using (new ReplaySandbox(recording!))
+        {
+            var replay = Build(new RunSettings { headless = true, replay = recording, seed = recording!.seed });
+            AchievementTracker.current!.met += (a, isNew) => shown.Add((a.key, isNew));
+            var player = ReplayRecorder.Of(replay)!;
+            while (!player.ended) replay.Frame(frame);
+            Assert.Equal(recording.checksum, player.checksum);
+            Assert.False(File.Exists(DataFolder.path + PlayerAchievements.fileName));
+            Assert.False(File.Exists(DataFolder.path + RunHistory.fileName));
+        }
+        Assert.Equal(run.achievements.Select(id => (Achievements.KeyOf(id), false)), shown);
+        Assert.False(File.Exists(data.File(PlayerAchievements.fileName)));
+        Assert.Single(RunHistory.Load());
+    }
+}
