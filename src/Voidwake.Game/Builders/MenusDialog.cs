@@ -30,7 +30,7 @@ public static class MenusDialog
         ui.field = MenusStyle.Label("FieldText", ui.fieldBox, "", MenusStyle.large, new Vector2(inner - 32, 60), 16, 0, UiPalette.text, TextAnchor.middleLeft);
         var w = (inner - 2 * gap) / 3;
         ui.btn_yes = MenusStyle.Button("btn_dialogYes", panel, "yes", new Vector2(w, 56), margin, buttonY, primary: true);
-        ui.btn_extra = MenusStyle.Button("btn_dialogExtra", panel, "", new Vector2(w, 56), margin + w + gap, buttonY);
+        ui.btn_extra = MenusStyle.Button("btn_dialogExtra", panel, "save and quit", new Vector2(w, 56), margin + w + gap, buttonY);
         ui.btn_no = MenusStyle.Button("btn_dialogNo", panel, "no", new Vector2(w, 56), margin + 2 * (w + gap), buttonY);
         ui.yesLabel = MenusStyle.LabelOf(ui.btn_yes);
         ui.extraLabel = MenusStyle.LabelOf(ui.btn_extra);

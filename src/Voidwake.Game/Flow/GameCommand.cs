@@ -19,6 +19,8 @@ public enum GameCommand
     padCapture = 8,
     /// <summary>The seed entry took a character (its code) or lost its last one (id 0).</summary>
     seedText = 9,
+    /// <summary>The window was closed during a run with waves unsaved: the game pauses and asks.</summary>
+    askQuit = 10,
 }
 
 public static class GameCommands

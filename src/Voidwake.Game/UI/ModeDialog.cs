@@ -41,22 +41,28 @@ public class ModeDialog : MenuWindow, IDialog
 
     float rowLeft, rowRight;
     const float rowGap = 14;
+    /// <summary>How far the field takes: a question has none, so its answers and the panel's foot come up by this.</summary>
+    const float fieldRoom = 76;
+    bool fieldShown = true;
 
-    /// <summary>The answers share the row: three in thirds, two in halves.</summary>
-    void LayOut(bool three)
+    /// <summary>The answers share the row: three in thirds, two in halves; with no field the window is shorter.</summary>
+    void LayOut(bool three, bool withField)
     {
         var n = three ? 3 : 2;
         var w = (rowRight - rowLeft - (n - 1) * rowGap) / n;
-        Place(btn_yes, rowLeft, w);
-        Place(btn_extra, rowLeft + w + rowGap, w);
-        Place(btn_no, rowRight - w, w);
+        var dy = withField == fieldShown ? 0 : withField ? -fieldRoom : fieldRoom;
+        fieldShown = withField;
+        Place(btn_yes, rowLeft, w, dy);
+        Place(btn_extra, rowLeft + w + rowGap, w, dy);
+        Place(btn_no, rowRight - w, w, dy);
+        if (window != null && dy != 0) window.sizeDelta = new Microsoft.Xna.Framework.Vector2(window.sizeDelta.X, window.sizeDelta.Y - dy);
     }
 
-    static void Place(Button? b, float x, float w)
+    static void Place(Button? b, float x, float w, float dy)
     {
         var rt = b?.GetComponent<RectTransform>();
         if (rt == null) return;
-        rt.anchoredPosition = new Microsoft.Xna.Framework.Vector2(x, rt.anchoredPosition.Y);
+        rt.anchoredPosition = new Microsoft.Xna.Framework.Vector2(x, rt.anchoredPosition.Y + dy);
         rt.sizeDelta = new Microsoft.Xna.Framework.Vector2(w, rt.sizeDelta.Y);
     }
 
@@ -80,12 +86,13 @@ public class ModeDialog : MenuWindow, IDialog
         {
             var typed = seedText ?? "";
             if (RunSetup.TryParseSeed(typed, out _)) onPlay(typed);
-        }, "back", null, null, null);
+        }, "back", null, null, null, entry: true);
         seedText = "";
         ShowField();
     }
 
-    void Show(string heading, string text, string yesText, Action onYes, string noText, Action? onNo, string? extraText, Action? onExtra)
+    void Show(string heading, string text, string yesText, Action onYes, string noText, Action? onNo, string? extraText, Action? onExtra,
+        bool entry = false)
     {
         (yes, no, extra) = (onYes, onNo, onExtra);
         if (title != null) title.text = heading;
@@ -94,8 +101,8 @@ public class ModeDialog : MenuWindow, IDialog
         if (noLabel != null) noLabel.text = noText;
         if (extraLabel != null) extraLabel.text = extraText ?? "";
         btn_extra?.gameObject.SetActive(extraText != null);
-        LayOut(extraText != null);
-        fieldBox?.gameObject.SetActive(false);
+        LayOut(extraText != null, entry);
+        fieldBox?.gameObject.SetActive(entry);
         shown = true;
         Open();
     }

@@ -33,18 +33,25 @@ public static class RunExits
             "keep playing", null, "save and quit", SaveAndQuit);
     }
 
-    /// <summary>Quitting the game (the window closed) during a run; true when it may quit at once.</summary>
+    /// <summary>Quitting the game (the window closed) during a run; true when it may quit at once. Otherwise the
+    /// question comes in the next frame, through the command queue, so a replay pauses and asks where the run did.</summary>
     public static bool MayQuit()
     {
         var gm = GameManager.current;
+        if (gm == null || !InRun || RunModes.wavesUnsaved == 0 || ModeDialog.current == null) return true;
+        if (!ModeDialog.current.open) GameCommands.Run(gm.scene, GameCommand.askQuit, AskQuit);
+        return false;
+    }
+
+    public static void AskQuit()
+    {
+        var gm = GameManager.current;
         var lost = RunModes.wavesUnsaved;
-        if (gm == null || !InRun || lost == 0 || ModeDialog.current == null) return true;
-        if (ModeDialog.current.open) return false;
+        if (gm == null || !InRun || ModeDialog.current is not { open: false } dialog) return;
         // The run stops while the question stands.
         if (gm.gameState == GameState.game) gm.TogglePause(true);
-        ModeDialog.current.Ask("QUIT VOIDWAKE?", LostLine(lost), "quit", static () => GameManager.current?.ExitGame(),
+        dialog.Ask("QUIT VOIDWAKE?", LostLine(lost), "quit", static () => GameManager.current?.ExitGame(),
             "keep playing", null, "save and quit", static () => { if (Suspend()) GameManager.current?.ExitGame(); });
-        return false;
     }
 
     /// <summary>The pause screen's "save and quit": the run is suspended and the start screen comes back. A
@@ -70,6 +77,8 @@ public static class RunExits
     /// <summary>Writes the suspended run; says so when it cannot (the run then goes on).</summary>
     static bool Suspend()
     {
+        // A replay goes the way the run went; the file was written when it was played.
+        if (ReplayRecorder.Of(Scene.active) is { playing: true }) return true;
         if (SuspendedRun.Write(ReplayRecorder.Of(Scene.active)))
         {
             RunModes.savedAtWave = GameData.wave;

@@ -69,18 +69,38 @@ public class ConfirmationTests
         Assert.Equal(GameState.start, GameManager.current!.gameState);
     }
 
+    static Scene AskedToQuit()
+    {
+        var scene = ModesScene.Build(autoplay: true, seed: 6);
+        scene.Until(() => GameData.wave == 1 && GameManager.current!.gameState == GameState.game, 60 * 30, "the first wave");
+        // The window's close asks in the next frame, as a recorded command.
+        Assert.False(RunExits.MayQuit());
+        scene.Frames(1);
+        Assert.Equal(GameState.pause, GameManager.current!.gameState);
+        Assert.Equal("QUIT VOIDWAKE?", ModeDialog.current!.title!.text);
+        scene.Frames(20);
+        return scene;
+    }
+
     [Fact]
     public void QuittingDuringARunAsksAndPausesMeanwhile()
     {
         using var folder = new ModesFolder();
-        var scene = ModesScene.Build(autoplay: true, seed: 6);
-        scene.Until(() => GameData.wave == 1 && GameManager.current!.gameState == GameState.game, 60 * 30, "the first wave");
-        Assert.False(RunExits.MayQuit());
-        Assert.Equal(GameState.pause, GameManager.current!.gameState);
-        Assert.Equal("QUIT VOIDWAKE?", ModeDialog.current!.title!.text);
-        scene.Frames(20);
+        var scene = AskedToQuit();
         scene.Press("btn_dialogYes");
         Assert.True(RunSettings.quitRequested);
+    }
+
+    [Fact]
+    public void SaveAndQuitFromTheQuestionComesBackPaused()
+    {
+        using var folder = new ModesFolder();
+        var scene = AskedToQuit();
+        var checksum = ReplayRecorder.Of(scene)!.checksum;
+        scene.Press("btn_dialogExtra");
+        Assert.True(RunSettings.quitRequested);
+        var resumed = Voidwake.Game.Builders.ResumeScene.TryResume(scene, new RunSettings { headless = true }, out _)!;
+        Assert.Equal((checksum, GameState.pause), (ReplayRecorder.Of(resumed)!.checksum, GameManager.current!.gameState));
     }
 
     [Fact]

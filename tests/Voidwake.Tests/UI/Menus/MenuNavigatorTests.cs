@@ -33,8 +33,10 @@ public class MenuNavigatorTests
         Key(f, Keys.Down);
         Assert.Equal("btn_newGame", Selected);
         Assert.True(MenuNavigator.current!.frame!.enabled);
-        Key(f, Keys.Down);
-        Assert.Equal("btn_settings", Selected);
+        // Continue and resume have nothing to offer yet: Down goes past them.
+        var walked = new List<string>();
+        for (var i = 0; i < 3; i++) { Key(f, Keys.Down); walked.Add(Selected); }
+        Assert.Equal(["btn_daily", "btn_difficulty", "btn_settings"], walked);
         Key(f, Keys.Enter);
         Assert.True(f.settings.canvasEnabled);
         Assert.False(f.ui.ui_startScreen.enabled);
@@ -85,13 +87,13 @@ public class MenuNavigatorTests
         f.t.StepSeconds(2); // the screen fade lets pointers through once it has faded in
         input.BeginFrame();
         input.mouseMoved = true;
-        input.mousePosition = Over(f, "btn_settings");
+        input.mousePosition = Over(f, "btn_daily");
         f.t.Step();
         input.BeginFrame();
         f.t.Step();
         Key(f, Keys.Down);
         Assert.NotEqual("btn_newGame", Selected);
-        Assert.NotEqual("btn_settings", Selected);
+        Assert.Equal("btn_difficulty", Selected);
 
         // A click on the music slider, then Down: the row under it, not the first tab.
         f.ui.ToggleStartScreen(false);
