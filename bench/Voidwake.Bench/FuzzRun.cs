@@ -165,11 +165,12 @@ public static class FuzzRun
             var bytes = i % 10 == 0 ? RandomBytes(rng) : Mutate(rng, valid);
             try
             {
-                var parsed = KeyBindings.Parse(Encoding.UTF8.GetString(bytes), out _);
-                if (parsed == null) continue;
+                var skipped = new List<string>();
+                var parsed = KeyBindings.Parse(Encoding.UTF8.GetString(bytes), skipped);
+                if (skipped.Count > 0) continue;
                 accepted++;
                 var text = parsed.Serialize();
-                if (KeyBindings.Parse(text, out _)?.Serialize() != text) unstable++;
+                if (KeyBindings.Parse(text).Serialize() != text) unstable++;
             }
             catch (Exception e)
             {

@@ -93,9 +93,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         window = new WindowControls(this, graphics, fixedSize);
         DisplayProbe.OnDisplayLost(() =>
         {
-            window.SaveOnExit();
-            Console.Out.WriteLine(Summary());
-            Console.Out.Flush();
+            QuitWrites.Run(scene, window);
+            QuitWrites.PrintSummary(Summary());
         });
         inputReader.Attach(Window);
     }
@@ -226,7 +225,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
                    || (options.seconds.HasValue && SecondsDone(scene, options.seconds.Value) && !MenusLoading.IsLoading(scene));
         if (done)
         {
-            if (options.screenshot != null) Screenshot.Save(GraphicsDevice, options.screenshot);
+            if (options.screenshot != null) outputProblem = Screenshot.Save(GraphicsDevice, options.screenshot);
             if (upscaleCompare != null) UpscaleRoutes.Save(world, upscaleCompare);
             Quit();
         }
@@ -286,7 +285,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             return;
         }
         rumble.Stop();
-        ReplayRecorder.Of(scene)?.SaveOnExit();
+        QuitWrites.Run(scene, window);
         replay?.Dispose();
         if (frameTimesFile != null)
         {
@@ -305,6 +304,9 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     }
 
     public string Summary() => HeadlessRunner.Summary(scene, frames);
+
+    /// <summary>Why the asked-for screenshot was not written, reported once the run has saved.</summary>
+    public string? outputProblem { get; private set; }
 
     void StartupProbeDone()
     {

@@ -15,7 +15,6 @@ public sealed class WindowControls
 {
     readonly Microsoft.Xna.Framework.Game game;
     readonly GraphicsDeviceManager graphics;
-    readonly bool fixedSize;
     Rectangle windowed;
     int monitor, appliedVersion = -1, refreshHz, frames;
     GameOptions? appliedOptions;
@@ -26,7 +25,6 @@ public sealed class WindowControls
     {
         this.game = game;
         this.graphics = graphics;
-        this.fixedSize = fixedSize;
         var o = GameOptions.current;
         var defaultSize = new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
         var saved = fixedSize || o.windowWidth <= 0
@@ -38,6 +36,7 @@ public sealed class WindowControls
         game.Window.ClientSizeChanged += OnResized;
         game.Exiting += (_, _) => SaveOnExit();
         graphics.SynchronizeWithVerticalRetrace = o.vsync;
+        WindowMinimum.Set(game.Window.Handle, GameOptions.windowMinWidth, GameOptions.windowMinHeight);
         if (o.windowMode == WindowMode.borderless) Apply(() => FitMonitor(WindowPlacement.FullScreenMonitor(windowed, o.windowMonitor, displays), displays));
         else Apply(() => MakeWindowed(windowed));
         appliedVersion = o.version;
@@ -164,11 +163,14 @@ public sealed class WindowControls
         if (applying || fullScreen) return;
         var b = game.Window.ClientBounds;
         if (b.Width <= 0 || b.Height <= 0) return;
-        if (b.Width == graphics.PreferredBackBufferWidth && b.Height == graphics.PreferredBackBufferHeight) return;
+        // Without a window manager nothing holds the minimum size: the window is grown back to it.
+        var w = Math.Max(GameOptions.windowMinWidth, b.Width);
+        var h = Math.Max(GameOptions.windowMinHeight, b.Height);
+        if (w == graphics.PreferredBackBufferWidth && h == graphics.PreferredBackBufferHeight && w == b.Width && h == b.Height) return;
         Apply(() =>
         {
-            graphics.PreferredBackBufferWidth = b.Width;
-            graphics.PreferredBackBufferHeight = b.Height;
+            graphics.PreferredBackBufferWidth = w;
+            graphics.PreferredBackBufferHeight = h;
         });
     }
 
@@ -180,11 +182,9 @@ public sealed class WindowControls
         var o = GameOptions.current;
         o.windowX = windowed.X;
         o.windowY = windowed.Y;
-        if (!fixedSize)
-        {
-            o.windowWidth = windowed.Width;
-            o.windowHeight = windowed.Height;
-        }
+        // A size given for the run (VOIDWAKE_WINDOW) is kept like one dragged by hand.
+        o.windowWidth = windowed.Width;
+        o.windowHeight = windowed.Height;
         o.windowMonitor = monitor;
         SettingsUI.SaveIfOpen();
         o.SaveIfChanged();

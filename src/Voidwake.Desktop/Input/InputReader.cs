@@ -11,8 +11,7 @@ public sealed class InputReader
     readonly InputMapper mapper = new();
     bool touchWatch;
     /// <summary>Keys the window reported going down since the last read (a tap shorter than a frame is only here).</summary>
-    readonly Keys[] keyEvents = new Keys[32];
-    int keyEventCount;
+    readonly KeyPresses keyPresses = new();
     readonly List<SdlTouch.FingerEvent> fingerEvents = new();
     readonly GamePadState[] pads = new GamePadState[4];
     readonly string[] padNames = ["", "", "", ""];
@@ -20,6 +19,7 @@ public sealed class InputReader
 
     /// <summary>Listens to the window's key presses, so a key pressed and released between two frames still counts.</summary>
     public void Attach(GameWindow window)
+<<<<<<< HEAD
     {
         window.KeyDown += OnKeyDown;
         window.TextInput += OnText;
@@ -41,6 +41,11 @@ public sealed class InputReader
     void OnText(object? sender, TextInputEventArgs e)
     {
         if (typed.Count < maxTyped) typed.Add(e.Character);
+=======
+    {
+        window.KeyDown += (_, e) => keyPresses.Down(e.Key);
+        window.KeyUp += (_, e) => keyPresses.Up(e.Key);
+>>>>>>> main
     }
 
     /// <summary>One frame's reading; <paramref name="windowSize"/> in pixels scales the fingers' normalised positions.</summary>
@@ -51,6 +56,7 @@ public sealed class InputReader
             SdlTouch.Install();
             touchWatch = true;
         }
+        if (!windowActive) keyPresses.FocusLost();
         fingerEvents.Clear();
         var touchMadeMouse = SdlTouch.Drain(fingerEvents);
         ReadPads();
@@ -59,8 +65,12 @@ public sealed class InputReader
             windowActive = windowActive,
             windowSize = windowSize,
             keys = Keyboard.GetState(),
+<<<<<<< HEAD
             keyEvents = keyEvents.AsSpan(0, keyEventCount),
             text = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(typed),
+=======
+            keyEvents = keyPresses.pending,
+>>>>>>> main
             mouse = Mouse.GetState(),
             mousePresses = SdlTouch.TakeMousePresses(),
             touchMadeMouse = touchMadeMouse,
@@ -69,8 +79,12 @@ public sealed class InputReader
             padNames = padNames,
         };
         mapper.Map(frame, input);
+<<<<<<< HEAD
         keyEventCount = 0;
         typed.Clear();
+=======
+        keyPresses.Taken();
+>>>>>>> main
     }
 
     // Hidden switch for screenshots with a pad as the last device: VOIDWAKE_FAKE_PAD=xbox or ps (":aim" holds

@@ -44,10 +44,27 @@ public sealed class InputSnapshot
 
     public readonly GamePadSnapshot[] gamepads = new GamePadSnapshot[4];
 
+<<<<<<< HEAD
     /// <summary>Characters typed this frame (the keyboard layout applied) and text pasted, in order.</summary>
     public readonly List<char> text = new();
+=======
+    /// <summary>Presses of each key this frame beyond the first (a key struck twice between two frames).</summary>
+    readonly Dictionary<Keys, int> extraPresses = new();
+>>>>>>> main
 
     public bool GetKey(Keys k) => held.Contains(k);
+
+    /// <summary>How many times the key went down this frame: 0, 1, or more when it was struck again before the
+    /// frame was read (menus move once per press).</summary>
+    public int KeyPresses(Keys k) => !wentDown.Contains(k) ? 0 : 1 + extraPresses.GetValueOrDefault(k);
+
+    /// <summary>The key went down <paramref name="count"/> times since the last frame, as the window reported.</summary>
+    public void PressKey(Keys k, int count)
+    {
+        if (count <= 0) return;
+        wentDown.Add(k);
+        if (count > 1) extraPresses[k] = Math.Max(extraPresses.GetValueOrDefault(k), count - 1);
+    }
     public bool GetKeyDown(Keys k) => wentDown.Contains(k);
     public bool GetKeyUp(Keys k) => wentUp.Contains(k);
     public bool anyKeyDown => wentDown.Count > 0;
@@ -130,6 +147,7 @@ public sealed class InputSnapshot
     {
         wentDown.Clear();
         wentUp.Clear();
+        extraPresses.Clear();
         mouseLeftDown = mouseLeftUp = mouseRightDown = mouseRightUp = false;
         mouseWheelDelta = 0;
         mouseButtonsDown = MouseButtons.none;

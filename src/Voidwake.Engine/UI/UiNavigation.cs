@@ -4,11 +4,13 @@ using Microsoft.Xna.Framework.Input;
 namespace Voidwake.Engine;
 
 /// <summary>Menu control without a pointer: arrow keys or a gamepad's d-pad move the selection to the
-/// nearest control in that direction, Enter or A presses it, and left/right step a selected slider.
-/// A direction starts a selection, and so does Enter, which also presses the first control at once (Enter on
-/// the start screen starts a game); A alone does not, as it is the skill in play and must not buy anything.
-/// The mouse or a finger clears the selection, so pointer players never see one; but the control last hovered
-/// or clicked is kept, and the next key carries on from it instead of starting over at the top-left control.</summary>
+/// nearest control in that direction, one step per press (two strikes before a frame are two steps), Enter or
+/// A presses it, and left/right step a selected slider. In a menu the keys opened, the first direction moves on
+/// from the top-left control at once; after the pointer it only shows where the keys start. Enter with nothing
+/// selected presses the first control (Enter on the start screen starts a game); A alone does not, as it is
+/// the skill in play and must not buy anything. The mouse or a finger clears the selection, so pointer players
+/// never see one; but the control last hovered or clicked is kept, and the next key carries on from it instead
+/// of starting over at the top-left control.</summary>
 internal sealed class UiNavigation
 {
     readonly List<Selectable> candidates = new();
@@ -16,11 +18,18 @@ internal sealed class UiNavigation
     /// <summary>The control the pointer last hovered or pressed: where keys take over.</summary>
     public Selectable? pointed;
 
+    /// <summary>The pointer was the last thing used (a move, a press), not a key or a pad.</summary>
+    bool pointerLast;
+
     public void Run(InputSnapshot input, List<Canvas> canvases)
     {
-        if (selected != null && (input.mouseMoved || input.pointerEvents.Count > 0 || !selected.isActiveAndEnabled
+        var pointer = input.mouseMoved || input.pointerEvents.Count > 0;
+        if (selected != null && (pointer || !selected.isActiveAndEnabled
                                  || !selected.IsInteractable() || !Reachable(selected))) Select(null);
-        var dir = Direction(input);
+        // Decided by what came before this frame's keys: a menu opened by a key is worked by keys at once.
+        var byPointer = pointerLast || pointer;
+        pointerLast = pointer || (pointerLast && !input.anyKeyDown && !AnyPadPress(input));
+        var dir = Direction(input, out var presses);
         // Alt+Enter is the full-screen switch, not a menu press.
         var enter = input.GetKeyDown(Keys.Enter) && !input.GetKey(Keys.LeftAlt) && !input.GetKey(Keys.RightAlt);
         var submit = selected != null && (enter || AnyPad(input, Buttons.A));
@@ -33,18 +42,21 @@ internal sealed class UiNavigation
             Select(null);
             if (dir == Vector2.Zero && !enter) return;
         }
-        if (selected == null && pointed != null && candidates.Contains(pointed) && pointed.isActiveAndEnabled && pointed.IsInteractable())
+        if (selected == null && byPointer && pointed != null && candidates.Contains(pointed) && pointed.isActiveAndEnabled && pointed.IsInteractable())
         {
             // Keys take over where the pointer was: a direction moves on from that control; Enter only shows
             // it (pressing a control the pointer merely rested on could buy something by surprise).
             var from = pointed;
             pointed = null;
-            Select(dir == Vector2.Zero ? from : Nearest(from, dir) ?? from);
+            Select(from);
+            if (dir != Vector2.Zero) Move(dir, presses);
             return;
         }
         if (selected == null)
         {
-            // The first key only shows where the selection starts: the top-left control.
+            // Selection starts at the top-left control. After the pointer the first key only shows it; in a
+            // menu the keys opened, a direction moves on from it at once.
+            pointed = null;
             Selectable? first = null;
             var best = float.MaxValue;
             for (var i = 0; i < candidates.Count; i++)
@@ -55,16 +67,26 @@ internal sealed class UiNavigation
             }
             Select(first);
             if (dir == Vector2.Zero && enter) first?.Submit();
+            else if (dir != Vector2.Zero && !byPointer && first != null) Move(dir, presses);
             return;
         }
         if (submit) { selected.Submit(); return; }
-        if (selected is Slider s && dir.Y == 0 && s.direction is SliderDirection.leftToRight or SliderDirection.rightToLeft)
+        Move(dir, presses);
+    }
+
+    /// <summary>One step per press: a slider's value, else the nearest control that way.</summary>
+    void Move(Vector2 dir, int presses)
+    {
+        for (var p = 0; p < presses && selected != null; p++)
         {
-            var step = s.wholeNumbers ? 1f : (s.maxValue - s.minValue) / 10f;
-            s.value += dir.X * step * (s.direction == SliderDirection.rightToLeft ? -1 : 1);
-            return;
+            if (selected is Slider s && dir.Y == 0 && s.direction is SliderDirection.leftToRight or SliderDirection.rightToLeft)
+            {
+                var step = s.wholeNumbers ? 1f : (s.maxValue - s.minValue) / 10f;
+                s.value += dir.X * step * (s.direction == SliderDirection.rightToLeft ? -1 : 1);
+                continue;
+            }
+            Select(Nearest(selected, dir) ?? selected);
         }
-        Select(Nearest(selected, dir) ?? selected);
     }
 
     void Select(Selectable? s)
@@ -118,13 +140,31 @@ internal sealed class UiNavigation
 
     static float SpanGap(float aMin, float aMax, float bMin, float bMax) => MathF.Max(0, MathF.Max(bMin - aMax, aMin - bMax));
 
-    Vector2 Direction(InputSnapshot input)
+    /// <summary>The direction pressed this frame and how many times (a key struck twice before the frame).</summary>
+    static Vector2 Direction(InputSnapshot input, out int presses)
     {
-        if (input.GetKeyDown(Keys.Up) || AnyPad(input, Buttons.DPadUp)) return Vector2.UnitY;
-        if (input.GetKeyDown(Keys.Down) || AnyPad(input, Buttons.DPadDown)) return -Vector2.UnitY;
-        if (input.GetKeyDown(Keys.Left) || AnyPad(input, Buttons.DPadLeft)) return -Vector2.UnitX;
-        if (input.GetKeyDown(Keys.Right) || AnyPad(input, Buttons.DPadRight)) return Vector2.UnitX;
+        presses = 1;
+        if (Pressed(input, Keys.Up, Buttons.DPadUp, ref presses)) return Vector2.UnitY;
+        if (Pressed(input, Keys.Down, Buttons.DPadDown, ref presses)) return -Vector2.UnitY;
+        if (Pressed(input, Keys.Left, Buttons.DPadLeft, ref presses)) return -Vector2.UnitX;
+        if (Pressed(input, Keys.Right, Buttons.DPadRight, ref presses)) return Vector2.UnitX;
+        presses = 0;
         return Vector2.Zero;
+    }
+
+    static bool Pressed(InputSnapshot input, Keys key, Buttons pad, ref int presses)
+    {
+        var keys = input.KeyPresses(key);
+        if (keys == 0 && !AnyPad(input, pad)) return false;
+        presses = Math.Max(1, keys);
+        return true;
+    }
+
+    static bool AnyPadPress(InputSnapshot input)
+    {
+        for (var i = 0; i < input.gamepads.Length; i++)
+            if (input.gamepads[i].wentDown != 0) return true;
+        return false;
     }
 
     static bool AnyPad(InputSnapshot input, Buttons b)

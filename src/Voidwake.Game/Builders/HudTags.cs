@@ -25,7 +25,7 @@ public static class HudTags
         tag.ui_shield = HudLayout.Bar("shield", shield, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(58, 7), HudStyle.shield, 2);
         var hostile = UiFactory.Image("hostile", health, new Vector2(18, 18), HudStyle.enemy, HudArt.Hostile, new Vector2(-barSize.X / 2 - 12, -4));
         hostile.raycastTarget = false;
-        var marker = UiFactory.Image("go_target", rt, new Vector2(30, 30), HudStyle.enemy, HudArt.Marker);
+        var marker = UiFactory.Image("go_target", rt, new Vector2(30, 30), HudStyle.marker, HudArt.Marker);
         marker.raycastTarget = false;
         tag.go_target = marker.gameObject;
         tag.ui_Hunter = UiFactory.Image("ui_Hunter", rt, new Vector2(33, 30), HudStyle.hunter, HudArt.HunterMark, ShipTag.hunterBeside);

@@ -14,7 +14,9 @@ namespace Voidwake.Game.Builders;
 /// fade, the key bindings and the render-resolution helper on the game camera.</summary>
 public static class MenusBuilder
 {
-    public const int focusOrder = 90, fadeOrder = 100;
+    /// <summary>The cover draws over the field and the HUD but under the screens: "return to start" shows the start
+    /// menu at once over it while the field is cleared behind, and the field then comes up behind the menu.</summary>
+    public const int focusOrder = 90, fadeOrder = HudBuilder.screensOrder - 5;
 
     public static PlayerUpgradeScreen Shop(List<Weapon> weapons, SkillBase[] skills) => MenusShop.Build(weapons, skills);
 
@@ -27,6 +29,7 @@ public static class MenusBuilder
         var settings = MenusSettings.Build();
         MenusStart.Build(ui);
         MenusStart.BuildPause(ui);
+        var history = MenusHistory.Build(ui, GameContent.art);
 
         var focus = UiFactory.Canvas("MenuFocus", focusOrder);
         var frame = UiFactory.Sliced("Frame", focus, new Vector2(100, 50), MenusArt.Focus, MenusArt.border, UiPalette.accent);
@@ -41,17 +44,25 @@ public static class MenusBuilder
         nav.Register(ui.ui_pauseScreen);
         if (ui.shipUpgrades?.canvas != null) nav.Register(ui.shipUpgrades.canvas);
         if (settings.canvas != null) nav.Register(settings.canvas);
+<<<<<<< HEAD
         MenusDialog.Build(nav);
+=======
+        if (history.canvas != null) nav.Register(history.canvas);
+>>>>>>> main
 
         var fadeCanvas = UiFactory.Canvas("ScreenFade", fadeOrder);
         using (Scene.active!.BeginBuild())
         {
-            var fader = UiFactory.Image("Fader", fadeCanvas, Vector2.Zero, Color.Black);
+            var fader = UiFactory.Image("Fader", fadeCanvas, Vector2.Zero, UiPalette.ink);
             fader.rectTransform.Stretch();
             fader.type = ImageType.filled;
             fader.fillMethod = FillMethod.vertical;
             fader.fillAmount = 1;
-            fadeCanvas.gameObject.AddComponent<ScreenFade>().fader = fader;
+            var fade = fadeCanvas.gameObject.AddComponent<ScreenFade>();
+            fade.fader = fader;
+            // The deep navy of the menus' backdrop rather than black.
+            fade.fadeColor = UiPalette.ink;
+            fade.SetColor();
         }
 
         var cam = Camera.main;

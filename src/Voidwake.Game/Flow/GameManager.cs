@@ -203,6 +203,7 @@ public partial class GameManager : Behaviour
                 break;
             case GameState.start:
                 if (settingsOpen) Screens.settings!.ToggleSettingsWindow(false);
+                else if (Screens.history is { canvasEnabled: true } history) history.ToggleHistoryWindow(false);
                 break;
         }
     }

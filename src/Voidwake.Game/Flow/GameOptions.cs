@@ -57,7 +57,10 @@ public sealed class GameOptions : NameValueSettings
     public int windowHeight { get; set => Set(ref field, value <= 0 ? 0 : Math.Clamp(value, windowMinHeight, windowCoordinateLimit)); }
     /// <summary>The monitor the window was on (0 = the primary one).</summary>
     public int windowMonitor { get; set => Set(ref field, Math.Clamp(value, 0, 63)); }
-    public const int windowMinWidth = 320, windowMinHeight = 180, windowCoordinateLimit = 32768;
+    /// <summary>The smallest window: below 360 lines the HUD's least text (22 canvas units) is drawn at one whole
+    /// window pixel per font pixel, larger than the panels made for it, and below 640 columns at that height the
+    /// top panels shrink under the scale whose text still fits them; either way the HUD's texts overlap.</summary>
+    public const int windowMinWidth = 640, windowMinHeight = 360, windowCoordinateLimit = 32768;
 
     // ---- assist ----
 

@@ -82,6 +82,7 @@ public sealed class ReplayWriter
     /// <summary>Waits until every job queued so far has run (at exit, and before a file is read back).</summary>
     public static bool Drain(int timeoutMs = 30_000)
     {
+        if (Volatile.Read(ref pending) == 0) return true;
         using var done = new ManualResetEventSlim();
         Run(done.Set);
         return done.Wait(timeoutMs);
@@ -90,6 +91,7 @@ public sealed class ReplayWriter
     static readonly BlockingCollection<Action> jobs = new();
     static readonly Lock startGate = new();
     static Thread? worker;
+    static int pending;
 
     static void Run(Action job)
     {
@@ -101,6 +103,7 @@ public sealed class ReplayWriter
                 worker.Start();
             }
         }
+        Interlocked.Increment(ref pending);
         jobs.Add(job);
     }
 
@@ -112,6 +115,7 @@ public sealed class ReplayWriter
             watch.Restart();
             try { job(); }
             catch (Exception e) { Log.Write("replay writer: " + e.Message); }
+            finally { Interlocked.Decrement(ref pending); }
             slowestWriteMs = Math.Max(slowestWriteMs, watch.Elapsed.TotalMilliseconds);
         }
     }

@@ -125,6 +125,8 @@ public static class RunHistory
     public static string? ReplayPath(RunEntry e)
     {
         if (e.replay == null) return null;
+        // The copy is taken by the replay writer's thread once the run's last part is in.
+        ReplayWriter.Drain(5000);
         var path = SaveFiles.PathOf(replayFolder + e.replay);
         return path != null && FileKinds.Of(path) == FileKind.regular ? path : null;
     }

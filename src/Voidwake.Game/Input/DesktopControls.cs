@@ -145,7 +145,10 @@ public sealed class DesktopControls : Behaviour
             }
             for (var i = 0; i < input.gamepads.Length; i++)
             {
-                if (!DesktopBindings.PadActive(input.gamepads[i])) continue;
+                // A pad plugged in (or there at launch) is there to be played with: its prompts show before
+                // it is touched, unless keys or the mouse are busy this very frame.
+                var arrived = input.gamepads[i].connectedNow && next == device && device != ControlsDevice.touch;
+                if (!arrived && !DesktopBindings.PadActive(input.gamepads[i])) continue;
                 next = ControlsDevice.gamepad;
                 padIndex = i;
             }

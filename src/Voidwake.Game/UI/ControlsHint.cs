@@ -48,7 +48,9 @@ public class ControlsHint : Behaviour
     {
         var gm = GameManager.current;
         if (gm == null || gm.gameState != GameState.pause) fromPause = false;
-        if (gm != null && gm.gameState == GameState.game && !Screens.MenuOpen())
+        // Only what the player does with a ship to fly counts: the click or the pad press that started the
+        // run (a quick click is a press and a release in one frame, a shot for the bindings) is no lesson.
+        if (gm != null && gm.gameState == GameState.game && !Screens.MenuOpen() && Ship.PLAYER is { isAlive: true })
         {
             moved |= PlayerInputs._move != Vector2.Zero;
             fired |= BindStates.IsPressed(PlayerInputs._fire) || PlayerInputs._shoot;

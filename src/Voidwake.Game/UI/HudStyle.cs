@@ -19,6 +19,9 @@ public static class HudStyle
     public static readonly Color barBack = new(8, 10, 20, 200);
     public static readonly Color hunter = new(255, 70, 50);
     public static readonly Color enemy = new(255, 110, 90);
+    /// <summary>The off-screen markers: magenta, a hue no gun's shots wear (they run from orange through yellow
+    /// and green to sky blue), so an arrow on the ring never reads as an incoming shot.</summary>
+    public static readonly Color marker = new(255, 90, 220);
 
     /// <summary>Captions: the least size, two font pixels per window pixel at 720 lines (11 would draw text 11
     /// pixels high, too small to read).</summary>

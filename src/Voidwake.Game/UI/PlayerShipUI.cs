@@ -220,13 +220,25 @@ public partial class PlayerShipUI : Behaviour, IPlayerHud
             blinkWait = blinkPeriod;
             epilepsiBlink = new Color(Blink(), Blink(), Blink(), 1f);
         }
-        if (records != null) records.color = epilepsiBlink;
+        if (records != null) records.color = GameOptions.current.reduceFlashes ? epilepsiBlink : RecordInk(epilepsiBlink);
         if (showTime >= 0 && colorRoll_gradient != null)
         {
             colorRoll = colorRoll_gradient.Evaluate((MathF.Sin(showTime) + 1) / 2);
             showTime += dt * 4;
             if (center_msg != null) center_msg.color = colorRoll;
         }
+    }
+
+    /// <summary>Share of full brightness a channel of the blink never drops below on the label.</summary>
+    public const float recordInkFloor = 0.6f;
+
+    /// <summary>The blink as the "New record!" lines wear it: each channel raised to at least
+    /// <see cref="recordInkFloor"/>, so black turns grey and blue pale blue, and all eight colours still read
+    /// on the navy panel (contrast 5:1 or more).</summary>
+    public static Color RecordInk(Color blink)
+    {
+        static float Lift(byte c) => recordInkFloor + (1 - recordInkFloor) * c / 255f;
+        return new Color(Lift(blink.R), Lift(blink.G), Lift(blink.B), blink.A / 255f);
     }
 
     /// <summary>0 or 1, halves to even. Its own random source: a per-frame draw from the game's would tie the

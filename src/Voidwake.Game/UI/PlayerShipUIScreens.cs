@@ -56,7 +56,20 @@ public partial class PlayerShipUI
         }
     }
 
-    public void ToggleStartScreen(bool enable) => ui_startScreen.enabled = enable;
+    public void ToggleStartScreen(bool enable)
+    {
+        ui_startScreen.enabled = enable;
+        // A run left mid-message ("Wave #1 incoming!", "GAME OVER") leaves no banner over the menu.
+        if (enable) HideCenterMessage();
+    }
+
+    void HideCenterMessage()
+    {
+        StopRoutine(cMSG_cor);
+        cMSG_cor = null;
+        scale = 0;
+        ApplyCenterScale();
+    }
 
     public void TogglePauseScreen(bool enable)
     {

@@ -43,7 +43,7 @@ public class VideoOptionsTests
     // clamped to their ranges
     [InlineData("gameSpeed = 10", "gameSpeed", "70")]
     [InlineData("gameSpeed = 250", "gameSpeed", "100")]
-    [InlineData("windowWidth = 100", "windowWidth", "320")]
+    [InlineData("windowWidth = 100", "windowWidth", "640")]
     [InlineData("windowWidth = -5", "windowWidth", "0")]
     [InlineData("windowHeight = 99999", "windowHeight", "32768")]
     [InlineData("windowY = -99999", "windowY", "-32768")]

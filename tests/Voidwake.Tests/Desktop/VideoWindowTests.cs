@@ -103,4 +103,49 @@ public class VideoWindowTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [WindowFact]
+    public void ASizeGivenForTheRunIsKeptAtExitAndNoWindowIsSmallerThanTheLeast()
+    {
+        var dir = Directory.CreateTempSubdirectory("voidwake-size").FullName;
+        try
+        {
+            var (code, stderr) = RunGame(dir, 5, new() { ["VOIDWAKE_WINDOW"] = "800x500" });
+            Assert.True(code == 0, stderr);
+            Assert.Contains("window: 800x500 at ", WindowLine(dir), StringComparison.Ordinal);
+            var o = Stored(dir);
+            Assert.Equal((800, 500), (o.windowWidth, o.windowHeight));
+            Assert.Contains($"at {o.windowX},{o.windowY}, windowed", WindowLine(dir), StringComparison.Ordinal);
+
+            // A smaller size stored or asked for opens at the least one.
+            File.WriteAllText(dir + GameOptions.fileName, "windowWidth = 400\nwindowHeight = 200\n");
+            (code, stderr) = RunGame(dir, 5);
+            Assert.True(code == 0, stderr);
+            Assert.Contains($"window: {GameOptions.windowMinWidth}x{GameOptions.windowMinHeight} at ", WindowLine(dir), StringComparison.Ordinal);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [XdoFact]
+    public void AWindowDraggedSmallerThanTheLeastGrowsBackToIt()
+    {
+        var dir = Directory.CreateTempSubdirectory("voidwake-least").FullName;
+        try
+        {
+            using var game = new ProcessRunner.Running(new() { ["VOIDWAKE_WINDOW"] = null }, ["--data-dir", dir, "--frames", "100000"]);
+            Assert.True(game.WaitForError("window: "), game.errors);
+            var window = Xdo.WindowOf(game.process);
+            // No window manager runs on the test display, so nothing but the game holds the least size.
+            Xdo.Do("windowsize", window, "300", "200");
+            var clock = Stopwatch.StartNew();
+            var size = Xdo.Size(window);
+            while (clock.ElapsedMilliseconds < 10000 && size != (GameOptions.windowMinWidth, GameOptions.windowMinHeight))
+            {
+                Thread.Sleep(100);
+                size = Xdo.Size(window);
+            }
+            Assert.Equal((GameOptions.windowMinWidth, GameOptions.windowMinHeight), size);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

@@ -43,7 +43,8 @@ public class InputMapperTests
         { "a held key is held and went down once", [Frame(s => s.held = [Keys.W]), Frame(s => s.held = [Keys.W])], "held[W]" },
         { "a key released goes up", [Frame(s => s.held = [Keys.W]), Frame()], "up[W]" },
         { "a tap between two polls still went down and up", [Frame(), Frame(s => s.taps = [Keys.Space])], "down[Space] up[Space]" },
-        { "a key event for a key still held is no tap", [Frame(s => s.held = [Keys.E]), Frame(s => { s.held = [Keys.E]; s.taps = [Keys.E]; })], "held[E]" },
+        { "a key let go and struck again between two polls that saw it held went down again", [Frame(s => s.held = [Keys.E]), Frame(s => { s.held = [Keys.E]; s.taps = [Keys.E]; })], "held[E] down[E]" },
+        { "a key struck twice between two polls is two presses", [Frame(), Frame(s => s.taps = [Keys.Down, Keys.Down])], "down[Down] up[Down] Down*2" },
         { "keys pressed in the background count for nothing", [Frame(s => { s.active = false; s.held = [Keys.W]; s.taps = [Keys.A]; })], "unfocused lost" },
         { "losing focus lets go of keys and the button", [
             Frame(s => { s.held = [Keys.W]; s.left = true; }),
@@ -111,6 +112,22 @@ public class InputMapperTests
         Assert.True(expected == Describe(input), $"{what}: expected '{expected}', got '{Describe(input)}'");
     }
 
+    [Fact]
+    public void TheSystemsKeyRepeatIsNoPressButAStrikeAfterAnUpIs()
+    {
+        var keys = new KeyPresses();
+        keys.Down(Keys.Down);
+        keys.Down(Keys.Down);   // held: the repeat
+        keys.Down(Keys.Down);
+        keys.Up(Keys.Down);
+        keys.Down(Keys.Down);
+        Assert.Equal([Keys.Down, Keys.Down], keys.pending.ToArray());
+        keys.Taken();
+        keys.FocusLost();       // let go in another window: no up came
+        keys.Down(Keys.Down);
+        Assert.Equal([Keys.Down], keys.pending.ToArray());
+    }
+
     static ButtonState Pressed(bool down) => down ? ButtonState.Pressed : ButtonState.Released;
 
     /// <summary>What the snapshot says after the last frame, in a fixed order.</summary>
@@ -127,6 +144,8 @@ public class InputMapperTests
         if (held.Count > 0) parts.Add($"held[{string.Join(",", held)}]");
         if (down.Count > 0) parts.Add($"down[{string.Join(",", down)}]");
         if (up.Count > 0) parts.Add($"up[{string.Join(",", up)}]");
+        foreach (var k in down)
+            if (s.KeyPresses(k) > 1) parts.Add($"{k}*{s.KeyPresses(k)}");
         if (s.pointerEvents.Count > 0)
             parts.Add("pointers[" + string.Join(" ", s.pointerEvents.ConvertAll(e => $"{e.kind}{e.id}@{e.position.X},{e.position.Y}")) + "]");
         var fingers = s.touches.Count(t => t.phase != TouchPhase.ended);

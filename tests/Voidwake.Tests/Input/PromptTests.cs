@@ -74,10 +74,11 @@ public class PromptTests
         Frames(120);
         KeyBindings.current!.Bind(KeyAction.fire, 0, InputControl.Key(Keys.F));
         KeyBindings.current.Bind(KeyAction.fire, 1, InputControl.Mouse(MouseButtons.right));
-        Press(Keys.Down);
+        // Down moves from "new game" past the greyed "continue" to "settings".
         Press(Keys.Down);
         Press(Keys.Enter);
         Frames(10);
+        Assert.True(SettingsUI.current!.canvasEnabled);
         var about = Array.Find(scene.FindObjectsOfType<DeviceText>().ToArray(), d => d.gameObject.name == "ControlsAbout")!;
         Assert.True(about.gameObject.activeInHierarchy);
         Assert.Contains("fire with F or R-mouse", about.text!.text);

@@ -27,9 +27,7 @@ public class NavigationTests
         below.onClick.AddListener(() => clicks++);
         var events = EventSystem.For(f.t.scene);
 
-        Key(f, Keys.Down);
-        Assert.Same(topLeft, events.selected);
-        Release(f, Keys.Down);
+        // No pointer used: the first Down moves on from the top-left control at once.
         Key(f, Keys.Down);
         Assert.Same(below, events.selected);
         Assert.Equal(below.highlightedColor, below.targetGraphic!.tint);
@@ -43,6 +41,24 @@ public class NavigationTests
         Assert.Same(topRight, events.selected);
         f.Frame(i => { i.mouseMoved = true; i.mousePosition = new Vector2(1, 1); });
         Assert.Null(events.selected);
+        // After the pointer, the first key only shows where the keys start.
+        Release(f, Keys.Down);
+        Key(f, Keys.Down);
+        Assert.Same(topLeft, events.selected);
+    }
+
+    [Fact]
+    public void TwoPressesWithinOneFrameAreTwoMoves()
+    {
+        var f = new UiFixture();
+        var top = Btn(f, "a", new Vector2(0, 100));
+        Btn(f, "b", new Vector2(0, 0));
+        var bottom = Btn(f, "c", new Vector2(0, -100));
+        var events = EventSystem.For(f.t.scene);
+        f.Frame(i => i.PressKey(Keys.Down, 2));
+        Assert.Same(bottom, events.selected);
+        f.Frame(i => i.PressKey(Keys.Up, 2));
+        Assert.Same(top, events.selected);
     }
 
     [Fact]
@@ -79,8 +95,9 @@ public class NavigationTests
         var s = UiFactory.Slider("s", f.canvas, new Vector2(200, 20), null, 0, Color.White, null, new Vector2(10, 20));
         s.value = 0.5f;
         Key(f, Keys.Right);
+        Assert.Equal(0.6f, s.value, 4);
         Release(f, Keys.Right);
         Key(f, Keys.Right);
-        Assert.Equal(0.6f, s.value, 4);
+        Assert.Equal(0.7f, s.value, 4);
     }
 }

@@ -30,13 +30,12 @@ public class MenuNavigatorTests
         using var f = new MenusFixture(withPlayer: false);
         f.ui.ToggleStartScreen(true);
         f.t.Step();
-        Key(f, Keys.Down);
-        Assert.Equal("btn_newGame", Selected);
-        Assert.True(MenuNavigator.current!.frame!.enabled);
-        // Continue and resume have nothing to offer yet: Down goes past them.
+        // Opened without the pointer: the first Down already moves on from the first control; continue and
+        // resume have nothing to offer yet, so Down goes past them.
         var walked = new List<string>();
         for (var i = 0; i < 3; i++) { Key(f, Keys.Down); walked.Add(Selected); }
         Assert.Equal(["btn_daily", "btn_difficulty", "btn_settings"], walked);
+        Assert.True(MenuNavigator.current!.frame!.enabled);
         Key(f, Keys.Enter);
         Assert.True(f.settings.canvasEnabled);
         Assert.False(f.ui.ui_startScreen.enabled);
@@ -49,8 +48,8 @@ public class MenuNavigatorTests
         f.settings.ToggleSettingsWindow(true);
         f.t.Step(30);
         var walked = new List<string>();
-        for (var i = 0; i < 8; i++) { Key(f, Keys.Down); walked.Add(Selected); }
-        Assert.Equal(["tab_general", "slider_master", "slider_music", "slider_sfx", "toggle_muteInBackground", "toggle_controls", "toggle_autoFire", "btn_close"], walked);
+        for (var i = 0; i < 7; i++) { Key(f, Keys.Down); walked.Add(Selected); }
+        Assert.Equal(["slider_master", "slider_music", "slider_sfx", "toggle_muteInBackground", "toggle_controls", "toggle_autoFire", "btn_close"], walked);
 
         // The shop over the start screen (as the review switch opens it): the covered buttons are never reached.
         f.settings.ToggleSettingsWindow(false);
@@ -129,7 +128,6 @@ public class MenuNavigatorTests
         f.t.Step(40);
         f.shop.NextPage(2);
         f.t.Step();
-        Key(f, Keys.Down);
         Key(f, Keys.Down);
         Assert.Equal("skill_CarpetBombing", Selected);
         Key(f, Keys.Right);
