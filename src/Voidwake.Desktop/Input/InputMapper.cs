@@ -69,11 +69,6 @@ public sealed class InputMapper
             // Down and up again since the last frame: neither poll saw it held.
             foreach (var k in frame.keyEvents)
                 if (!keys.IsKeyDown(k) && !lastKeys.IsKeyDown(k)) input.TapKey(k);
-<<<<<<< HEAD
-            // Control characters (backspace, Enter, Tab) arrive as keys; only printable text is text.
-            foreach (var c in frame.text)
-                if (!char.IsControl(c)) input.text.Add(c);
-=======
             // Each press the window reported counts: struck twice before this frame, a menu moves twice; let go
             // and struck again, it went down although both polls saw it held.
             var events = frame.keyEvents;
@@ -82,7 +77,9 @@ public sealed class InputMapper
                 if (events[..i].Contains(events[i])) continue;
                 input.PressKey(events[i], events[i..].Count(events[i]));
             }
->>>>>>> main
+            // Control characters (backspace, Enter, Tab) arrive as keys; only printable text is text.
+            foreach (var c in frame.text)
+                if (!char.IsControl(c)) input.text.Add(c);
         }
         lastKeys = keys;
     }

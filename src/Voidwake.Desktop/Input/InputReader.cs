@@ -19,33 +19,30 @@ public sealed class InputReader
 
     /// <summary>Listens to the window's key presses, so a key pressed and released between two frames still counts.</summary>
     public void Attach(GameWindow window)
-<<<<<<< HEAD
     {
-        window.KeyDown += OnKeyDown;
-        window.TextInput += OnText;
+        window.KeyDown += (_, e) =>
+        {
+            keyPresses.Down(e.Key);
+            if (e.Key == Keys.V) Paste();
+        };
+        window.KeyUp += (_, e) => keyPresses.Up(e.Key);
+        window.TextInput += (_, e) =>
+        {
+            if (typed.Count < maxTyped) typed.Add(e.Character);
+        };
     }
 
     /// <summary>Typed characters since the last read (the seed entry reads them); more than a frame's worth is dropped.</summary>
     readonly List<char> typed = new();
     const int maxTyped = 256;
 
-    void OnKeyDown(object? sender, InputKeyEventArgs e)
+    /// <summary>Ctrl+V pastes the clipboard's text (bounded: a seed is a few characters, a clipboard can be anything).</summary>
+    void Paste()
     {
-        if (keyEventCount < keyEvents.Length) keyEvents[keyEventCount++] = e.Key;
-        // Ctrl+V pastes the clipboard's text (bounded: a seed is a few characters, a clipboard can be anything).
-        if (e.Key == Keys.V && (Keyboard.GetState().IsKeyDown(Keys.LeftControl) || Keyboard.GetState().IsKeyDown(Keys.RightControl)))
-            foreach (var c in SdlClipboard.Text(maxTyped))
-                if (typed.Count < maxTyped) typed.Add(c);
-    }
-
-    void OnText(object? sender, TextInputEventArgs e)
-    {
-        if (typed.Count < maxTyped) typed.Add(e.Character);
-=======
-    {
-        window.KeyDown += (_, e) => keyPresses.Down(e.Key);
-        window.KeyUp += (_, e) => keyPresses.Up(e.Key);
->>>>>>> main
+        var k = Keyboard.GetState();
+        if (!k.IsKeyDown(Keys.LeftControl) && !k.IsKeyDown(Keys.RightControl)) return;
+        foreach (var c in SdlClipboard.Text(maxTyped))
+            if (typed.Count < maxTyped) typed.Add(c);
     }
 
     /// <summary>One frame's reading; <paramref name="windowSize"/> in pixels scales the fingers' normalised positions.</summary>
@@ -65,12 +62,8 @@ public sealed class InputReader
             windowActive = windowActive,
             windowSize = windowSize,
             keys = Keyboard.GetState(),
-<<<<<<< HEAD
-            keyEvents = keyEvents.AsSpan(0, keyEventCount),
-            text = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(typed),
-=======
             keyEvents = keyPresses.pending,
->>>>>>> main
+            text = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(typed),
             mouse = Mouse.GetState(),
             mousePresses = SdlTouch.TakeMousePresses(),
             touchMadeMouse = touchMadeMouse,
@@ -79,12 +72,8 @@ public sealed class InputReader
             padNames = padNames,
         };
         mapper.Map(frame, input);
-<<<<<<< HEAD
-        keyEventCount = 0;
-        typed.Clear();
-=======
         keyPresses.Taken();
->>>>>>> main
+        typed.Clear();
     }
 
     // Hidden switch for screenshots with a pad as the last device: VOIDWAKE_FAKE_PAD=xbox or ps (":aim" holds

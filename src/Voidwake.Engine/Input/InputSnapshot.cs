@@ -44,13 +44,10 @@ public sealed class InputSnapshot
 
     public readonly GamePadSnapshot[] gamepads = new GamePadSnapshot[4];
 
-<<<<<<< HEAD
     /// <summary>Characters typed this frame (the keyboard layout applied) and text pasted, in order.</summary>
     public readonly List<char> text = new();
-=======
     /// <summary>Presses of each key this frame beyond the first (a key struck twice between two frames).</summary>
     readonly Dictionary<Keys, int> extraPresses = new();
->>>>>>> main
 
     public bool GetKey(Keys k) => held.Contains(k);
 

@@ -44,11 +44,8 @@ public static class MenusBuilder
         nav.Register(ui.ui_pauseScreen);
         if (ui.shipUpgrades?.canvas != null) nav.Register(ui.shipUpgrades.canvas);
         if (settings.canvas != null) nav.Register(settings.canvas);
-<<<<<<< HEAD
-        MenusDialog.Build(nav);
-=======
         if (history.canvas != null) nav.Register(history.canvas);
->>>>>>> main
+        MenusDialog.Build(nav);
 
         var fadeCanvas = UiFactory.Canvas("ScreenFade", fadeOrder);
         using (Scene.active!.BeginBuild())

@@ -5,14 +5,9 @@ using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Builders;
 
-<<<<<<< HEAD
-/// <summary>A hidden switch for screenshots of the menus: VOIDWAKE_MENU_REVIEW = shop:N | settings:N | pause |
+/// <summary>A hidden switch for screenshots of the menus: VOIDWAKE_MENU_REVIEW = shop:N | settings:N | history:N | pause |
 /// pause:1 (with the controls hint) | seed (the seed entry) | leave (the question "return to start" asks in a run)
 /// opens that screen (and page) once the start screen has faded in. The shop
-=======
-/// <summary>A hidden switch for screenshots of the menus: VOIDWAKE_MENU_REVIEW = shop:N | settings:N | history:N | pause |
-/// pause:1 (with the controls hint) opens that screen (and page) once the start screen has faded in. The shop
->>>>>>> main
 /// comes as in a real run: the first wave is won (its enemies destroyed by the player's ship) and the shop opens
 /// after the wave's message, with some cash and a few things bought; the pause is the real pause of a run.</summary>
 public class MenusReview : Behaviour
