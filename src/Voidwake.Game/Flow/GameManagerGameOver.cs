@@ -55,6 +55,15 @@ public partial class GameManager
     /// box has compared the run with the records as they stood before it.</summary>
     void KeepRaisedRecords()
     {
+        var run = RunModes.current;
+        if (!ModeRecords.KeptInRecordsFile(run))
+        {
+            // A daily or other-difficulty run raises its own kind's records, not the rules' file.
+            var kept = ModeRecords.current.Copy();
+            kept.Improve(run, GameData.wave, GameData.score, GameData.kills);
+            kept.Save();
+            return;
+        }
         var raised = new PlayerRecords(records.wave, records.score, records.kills);
         raised.Improve(GameData.wave, GameData.score, GameData.kills);
         if (raised.wave != records.wave || raised.score != records.score || raised.kills != records.kills) GameData.SaveRecords(raised);

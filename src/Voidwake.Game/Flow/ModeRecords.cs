@@ -63,6 +63,13 @@ public sealed class ModeRecords
         if (value > table.GetValueOrDefault(key, floor)) table[key] = value;
     }
 
+    public ModeRecords Copy() => new()
+    {
+        openLevel = openLevel,
+        levelWave = new(levelWave), levelScore = new(levelScore), levelKills = new(levelKills),
+        dailyWave = new(dailyWave), dailyScore = new(dailyScore), dailyKills = new(dailyKills),
+    };
+
     void TakeHigher(ModeRecords o)
     {
         openLevel = Math.Max(openLevel, o.openLevel);

@@ -32,11 +32,15 @@ public static class SuspendedRun
         return ok;
     }
 
-    /// <summary>The suspended run's totals for the resume control, or null when there is none that reads.</summary>
+    /// <summary>The suspended run's totals for the resume control, or null when there is none that reads (a file
+    /// that does not is set aside at once, with the reason in the log, as the other files are).</summary>
     public static RunRecording? Peek()
     {
         var path = SaveFiles.PathOf(fileName);
-        return path != null && Exists() ? ReplayFiles.Load(path, out _, headerOnly: true) : null;
+        if (path == null || !Exists()) return null;
+        var r = ReplayFiles.Load(path, out var why, headerOnly: true);
+        if (r == null) RecordFile.KeepCorrupt(path, why ?? "it cannot be read");
+        return r;
     }
 
     /// <summary>Reads and removes the file. Null, with the reason, when it cannot be read (it is then set aside as
