@@ -114,7 +114,10 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         var pointer = !(Crosshair.current?.onPointer ?? false);
         if (IsMouseVisible != pointer) IsMouseVisible = pointer;
         pacing.Updated();
-        scene = WindowControls.Follow(scene);
+        var next = WindowControls.Follow(scene);
+        // The scene left behind is dropped with the half frame it waited on.
+        if (next != scene) gameFrames.Restart();
+        scene = next;
         audio.Pump(dt);
         if (RunSettings.quitRequested || QuitSignals.pending) QuitWithTheShot();
         base.Update(gameTime);
@@ -178,6 +181,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             Log.Write($"cannot watch {path}: {why}");
             return;
         }
+        gameFrames.Complete(scene);
         ReplayRecorder.Of(scene)?.SaveOnExit();
         replay = new ReplayWindow(r);
         SwitchTo(GameSceneBuilder.Build(SettingsFor(r)));
@@ -213,10 +217,9 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         // Between game frames the world is drawn where real time has got to, so a fast display shows motion
         // on every frame, not the same picture twice.
-        world.Draw(scene, gameFrames.DrawAlpha(scene.clock), gameFrames.view, gameFrames.leftover / GameFrames.length);
+        world.Draw(scene, gameFrames.DrawAlpha(scene.clock), gameFrames.view, gameFrames.leftover / GameFrames.length,
+            gameFrames.AheadAlpha(scene.clock));
         ui.Draw(scene);
-        // A displayed frame with no game frame due (a display faster than the game) ends no game frame.
-        gameFrames.Drawn(scene);
         frames++;
         pacing.Drawn(scene);
         if (startupProbe && frames == 1) Console.Out.WriteLine("first-window-frame " + scene.name);
@@ -285,6 +288,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             return;
         }
         rumble.Stop();
+        // The game frame whose physics was drawn last ends before the run is saved, so it stands at a whole frame.
+        gameFrames.Complete(scene);
         QuitWrites.Run(scene, window);
         replay?.Dispose();
         if (frameTimesFile != null)

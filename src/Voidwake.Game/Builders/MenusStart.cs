@@ -81,7 +81,7 @@ public static class MenusStart
         var canvas = Prepare(ui.ui_pauseScreen);
         var back = UiFactory.Image("Backdrop", canvas, Vector2.Zero, new Color(0, 0, 0, 150));
         back.rectTransform.Stretch();
-        var panel = MenusStyle.Panel("Window", canvas, new Vector2(460, 540));
+        var panel = MenusStyle.Panel("Window", canvas, new Vector2(460, 560));
         MenusStyle.Title("Title", panel, "PAUSED", MenusStyle.huge, new Vector2(460, 60), 0, 20, UiPalette.accent);
         // The run's mode, seed and difficulty, so a friend can be told the seed.
         var runLine = MenusStyle.Label("RunLine", panel, "", MenusStyle.body, new Vector2(440, 24), 10, 82, MenusStyle.dim, TextAnchor.middleCenter);
@@ -98,7 +98,9 @@ public static class MenusStart
         leave.onClick.AddListener(RunExits.ReturnToStart);
         var controls = MenusStyle.Button("btn_controls", panel, "controls", size, x, 396, fontSize: MenusStyle.large);
         controls.onClick.AddListener(() => ControlsHint.current?.ShowFromPause());
-        DeviceText.On(MenusStyle.Label("Hint", panel, "", MenusStyle.body, new Vector2(460, 30), 0, 484, MenusStyle.dim, TextAnchor.middleCenter), HintTexts.Pause);
+        // When the next milestone save comes (the shop's line), then the keys.
+        ui.pause_save = MenusStyle.Label("SaveCadence", panel, "", MenusStyle.body, new Vector2(460, 30), 0, 464, MenusStyle.cash, TextAnchor.middleCenter);
+        DeviceText.On(MenusStyle.Label("Hint", panel, "", MenusStyle.body, new Vector2(460, 30), 0, 502, MenusStyle.dim, TextAnchor.middleCenter), HintTexts.Pause);
     }
 
     /// <summary>The seed entry; "play" starts the seeded run at the chosen difficulty.</summary>

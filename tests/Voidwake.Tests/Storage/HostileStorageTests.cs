@@ -2,7 +2,6 @@ using System.Runtime.InteropServices;
 using Voidwake.Engine;
 using Voidwake.Storage;
 using Voidwake.Game.Authored;
-using Voidwake.Game.Combat;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
 using Voidwake.Game.UI;
