@@ -57,13 +57,10 @@ public class MenusReview : Behaviour
         var player = Ship.PLAYER;
         if (what == "pause" || what == "leave")
         {
-            gm.TogglePause(true);
             // leave: the question "return to start" asks in the first wave.
-            if (what == "leave")
-            {
-                while (GameData.wave == 0) yield return Wait.RealSeconds(0.05f);
-                RunExits.ReturnToStart();
-            }
+            while (what == "leave" && GameData.wave == 0) yield return Wait.RealSeconds(0.05f);
+            gm.TogglePause(true);
+            if (what == "leave") RunExits.ReturnToStart();
             // pause:1 also opens the controls hint, as the pause screen's button does.
             if (page == 1) ControlsHint.current?.ShowFromPause();
             yield break;

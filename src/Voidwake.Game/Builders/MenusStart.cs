@@ -84,7 +84,7 @@ public static class MenusStart
         var panel = MenusStyle.Panel("Window", canvas, new Vector2(460, 560));
         MenusStyle.Title("Title", panel, "PAUSED", MenusStyle.huge, new Vector2(460, 60), 0, 20, UiPalette.accent);
         // The run's mode, seed and difficulty, so a friend can be told the seed.
-        var runLine = MenusStyle.Label("RunLine", panel, "", MenusStyle.body, new Vector2(440, 24), 10, 82, MenusStyle.dim, TextAnchor.middleCenter);
+        var runLine = MenusStyle.Label("RunLine", panel, "", MenusStyle.body, new Vector2(456, 24), 2, 82, MenusStyle.dim, TextAnchor.middleCenter);
         runLine.gameObject.AddComponent<RunLineLabel>().label = runLine;
         var x = (460 - buttonSize.X) / 2;
         var size = buttonSize with { Y = 58 };

@@ -18,7 +18,7 @@ public class RunLineLabel : Behaviour
         var opened = RunModes.openedLevel;
         if (label == null || (ReferenceEquals(run, shown) && opened == shownOpened)) return;
         (shown, shownOpened) = (run, opened);
-        label.text = Describe(run) + (opened > 0 ? "  -  <color=#78F096>" + Difficulty.Name(opened) + " opened</color>" : "");
+        label.text = Describe(run) + (opened > 0 ? " - <color=#78F096>" + Difficulty.Name(opened) + " opened</color>" : "");
     }
 
     public static string Describe(RunSetup run)
@@ -26,9 +26,9 @@ public class RunLineLabel : Behaviour
         var level = Difficulty.Name(run.difficulty);
         return run.mode switch
         {
-            RunMode.daily => "daily run " + (run.date is { } d ? RunSetup.DateText(d) : "") + "  -  seed " + Seed(run) + "  -  " + level,
-            RunMode.seeded => "seeded run  -  seed " + Seed(run) + "  -  " + level,
-            _ => "normal run  -  " + level,
+            RunMode.daily => "daily " + (run.date is { } d ? RunSetup.DateText(d) : "") + " - seed " + Seed(run) + " - " + level,
+            RunMode.seeded => "seeded run - seed " + Seed(run) + " - " + level,
+            _ => "normal run - " + level,
         };
     }
 

@@ -43,7 +43,7 @@ public class StartScreenRunTests
         Assert.Equal((GameState.game, RunSetup.Daily(ModesScene.day)), (GameManager.current!.gameState, RunModes.current));
         scene.Back();
         scene.Frames(5);
-        Assert.Equal("daily run 2027-01-01  -  seed 1066205435  -  standard", scene.Find<Text>("RunLine").text);
+        Assert.Equal("daily 2027-01-01 - seed 1066205435 - standard", scene.Find<Text>("RunLine").text);
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public class StartScreenRunTests
         scene.Frames(400);
         scene.Back();
         scene.Frames(5);
-        Assert.Equal("seeded run  -  seed Nebula  -  standard", scene.Find<Text>("RunLine").text);
+        Assert.Equal("seeded run - seed Nebula - standard", scene.Find<Text>("RunLine").text);
 
         // The typed characters are in the recording: playing it back types them again.
         var recorder = ReplayRecorder.Of(scene)!;
