@@ -17,7 +17,8 @@ public sealed class ReplayWriter
 
     /// <summary>Slowest cut on the game's thread and slowest job on the worker, in ms (the run summary shows them).</summary>
     public static double slowestCutMs, slowestWriteMs;
-    public static int partsWritten;
+    public static int partsWritten, slowestCutFrame, cutsOver5ms, cuts;
+    public static double cutMsTotal;
 
     ReplayWriter(string path) => this.path = path;
 

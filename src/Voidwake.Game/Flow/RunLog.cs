@@ -189,6 +189,7 @@ public sealed class RunLog : Behaviour
             mode = run.modeName,
             // A normal run names the process's seed when one was given, as the summary line does.
             seed = run.seed ?? settings.seed,
+            day = run.mode == RunMode.daily ? run.date : null,
             difficulty = Difficulty.Name(run.difficulty),
             waves = GameData.wave,
             firstWave = Math.Min(firstWave, Math.Max(1, GameData.wave)),

@@ -136,4 +136,29 @@ public class RunHistorySceneTests
         Assert.False(File.Exists(data.File(PlayerAchievements.fileName)));
         Assert.Single(RunHistory.Load());
     }
+
+    /// <summary>The run modes meet the history: a daily run is kept as daily with its day, and finishing it earns
+    /// Daily pilot; a seeded one keeps its seed and earns Shared sky.</summary>
+    [Theory]
+    [InlineData("daily")]
+    [InlineData("seeded")]
+    public void ADailyOrSeededRunIsKeptAsSuchAndEarnsItsAchievement(string mode)
+    {
+        using var data = new TempDataFolder();
+        var day = new DateOnly(2027, 1, 1);
+        var setup = mode == "daily" ? RunSetup.Daily(day) : RunSetup.Seeded(777, Difficulty.standard);
+        Rng.Seed(4);
+        var scene = Build(new RunSettings { autoplay = true, headless = true, seed = 4, run = setup, today = day });
+        while (GameManager.current!.gameState != GameState.gameover)
+        {
+            scene.Frame(frame);
+            Assert.True(scene.clock.time < 600, "the run was never lost");
+        }
+        scene.Frame(frame);
+        var run = Assert.Single(RunHistory.Load());
+        Assert.Equal((mode, (long?)setup.seed, mode == "daily" ? day : (DateOnly?)null, "standard"), (run.mode, run.seed, run.day, run.difficulty));
+        Assert.Contains(mode == "daily" ? Achievements.daily : Achievements.seeded, run.achievements);
+        Assert.True(PlayerAchievements.Load().Has(mode == "daily" ? Achievements.daily : Achievements.seeded));
+        Assert.Equal(mode + " " + (mode == "daily" ? "2027-01-01" : "777") + ", standard", HistoryUI.ModeText(run));
+    }
 }
