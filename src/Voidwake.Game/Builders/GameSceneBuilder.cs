@@ -12,10 +12,11 @@ using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Builders;
 
-/// <summary>Creates every object of the game scene with its authored values, in start-up order: the HUD
-/// before the game manager (loading the saved game sets its continue control), the game manager before the
-/// survival mode (its kill handler reads the hunter mark the survival mode clears), the survival mode before
-/// the ship pool (it registers the AI of every ship the pool preloads).</summary>
+/// <summary>Creates every object of the game scene with its authored values, the counterpart of a scene file.
+/// The order of creation is the order callbacks run in, which every recorded run depends on: add new objects
+/// after the existing ones. Two steps also rely on it: the HUD exists before the game manager loads the saved
+/// game (which sets the continue control), and the survival mode before the ship pool (it registers the AI of
+/// every ship the pool preloads). A kill resolves along <see cref="KillPath"/> whatever the order.</summary>
 public static class GameSceneBuilder
 {
     public static Scene Build(RunSettings settings)
