@@ -175,14 +175,15 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     void WatchReplay(string path)
     {
         ReplayRecorder.watchRequest = null;
+        // The recording is sealed and its file closed first: the file to watch is the one it was writing.
+        gameFrames.Complete(scene);
+        ReplayRecorder.Of(scene)?.SaveOnExit();
         var r = ReplayFiles.Load(path, out var why);
         if (r == null)
         {
             Log.Write($"cannot watch {path}: {why}");
             return;
         }
-        gameFrames.Complete(scene);
-        ReplayRecorder.Of(scene)?.SaveOnExit();
         replay = new ReplayWindow(r);
         SwitchTo(GameSceneBuilder.Build(SettingsFor(r)));
     }
