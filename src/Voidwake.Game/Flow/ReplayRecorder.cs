@@ -10,8 +10,8 @@ namespace Voidwake.Game.Flow;
 /// the start screen), when "replays/best.vwr" is offered the run.</summary>
 public sealed class ReplayRecorder : ISceneSystem
 {
-    public readonly RunRecording recording;
-    public readonly bool playing;
+    public RunRecording recording { get; private set; }
+    public bool playing { get; private set; }
     readonly Scene scene;
     readonly UiCommandQueue queue;
     int frame = -1;
@@ -282,6 +282,44 @@ public sealed class ReplayRecorder : ISceneSystem
         var frames = recording.frames;
         recording.commands.RemoveAll(c => c.frame >= frames);
         return recording;
+    }
+
+    /// <summary>A copy of the recording up to the last whole frame, the live one left as it is: a suspended run
+    /// is this copy, and replaying it to its end brings the game back to that frame.</summary>
+    public RunRecording SuspendCopy()
+    {
+        var from = recording;
+        var n = Math.Min(framesEnded, from.inputs.Count);
+        var r = new RunRecording
+        {
+            build = from.build, seed = from.seed,
+            gameplay0 = from.gameplay0, gameplay1 = from.gameplay1, cosmetic0 = from.cosmetic0, cosmetic1 = from.cosmetic1,
+            savedGame = from.savedGame, settingsFile = from.settingsFile, optionsFile = from.optionsFile, hasStartFiles = from.hasStartFiles,
+            start = from.start, runStartFrame = from.runStartFrame,
+            sceneDate = from.sceneDate, preset = from.preset, sceneDifficulty = from.sceneDifficulty, openLevel = from.openLevel, run = from.run,
+            frames = n, checksum = endState.checksum,
+            wave = endState.wave, kills = endState.kills, score = endState.score, cash = endState.cash,
+        };
+        for (var i = 0; i < n; i++) r.inputs.Add(from.inputs[i]);
+        foreach (var c in from.commands)
+            if (c.frame < n) r.commands.Add(c);
+        return r;
+    }
+
+    /// <summary>A playback that has run every frame goes on live as the same recording (a resumed run is the
+    /// player's own, not a branch): the player's input drives the game from the next frame.</summary>
+    public void GoLive()
+    {
+        if (!playing || !ended) return;
+        var r = recording;
+        lastInput = r.inputs.Count > 0 ? r.inputs[^1] : default;
+        playing = false;
+        queue.replaying = false;
+        queue.executed = (kind, id) => { if (!full) recording.commands.Add((frame, kind, id)); };
+        lastGameSpeed = GameOptions.current.gameSpeed;
+        lastState = GameManager.current?.gameState;
+        // The file carries on as a live run's does: every frame so far, then a part every few seconds.
+        if (recording.runStartFrame >= 0 && writer == null) OpenWriter();
     }
 
     /// <summary>At exit: seals the file when a run was played in this scene (live only) and waits for the writer.</summary>
