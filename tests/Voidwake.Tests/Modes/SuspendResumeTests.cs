@@ -60,6 +60,36 @@ public class SuspendResumeTests
         Assert.Equal("there is no suspended run", why);
     }
 
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    static extern int mkfifo(string path, uint mode);
+
+    /// <summary>What a hostile hand can put under the two names this page keeps.</summary>
+    public static TheoryData<string, string> InTheWay => new()
+    {
+        { SuspendedRun.fileName, "fifo" }, { SuspendedRun.fileName, "zero" }, { SuspendedRun.fileName, "folder" },
+        { ModeRecords.fileName, "fifo" }, { ModeRecords.fileName, "zero" }, { ModeRecords.fileName, "folder" },
+    };
+
+    [Theory, MemberData(nameof(InTheWay))]
+    public void WhatIsInTheWayOfTheFilesIsSetAsideWithoutHanging(string name, string thing)
+    {
+        using var folder = new ModesFolder();
+        var path = folder.path + name;
+        switch (thing)
+        {
+            case "fifo": Assert.Equal(0, mkfifo(path, 0x1B6)); break;
+            case "zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            default: Directory.CreateDirectory(path); break;
+        }
+        var read = Task.Run(() => name == SuspendedRun.fileName ? SuspendedRun.Peek() is null : ModeRecords.Load().dailyScore.Count == 0);
+        Assert.True(read.Wait(TimeSpan.FromSeconds(10)), "reading did not return");
+        Assert.True(read.Result);
+        Assert.True(Path.Exists(path + ".corrupt"), "the thing in the way is kept aside");
+        // The next write goes through as if nothing had been there.
+        if (name == ModeRecords.fileName) Assert.True(new ModeRecords().Save());
+        Assert.True(File.Exists(path) || name == SuspendedRun.fileName);
+    }
+
     [Fact]
     public void ADamagedSuspendedRunIsSetAsideWithItsReason()
     {
