@@ -27,8 +27,8 @@ public static class GameSceneBuilder
         // A replay starts from the random streams its scene started from; a recording notes them first.
         if (settings.replay != null) ReplayRecorder.RestoreStreams(settings.replay);
         var recording = settings.replay ?? (settings.record ? ReplayRecorder.Begin(settings.seed) : null);
-        RunChoices(settings, recording);
         var scene = new Scene("Game");
+        RunChoices(settings, recording);
         var sounds = SoundBank.shared;
         var art = GameContent.art;
         new GameObject("GlobalEvents").AddComponent<GlobalEvents>();
@@ -119,6 +119,8 @@ public static class GameSceneBuilder
     /// scene's (a recording notes them).</summary>
     static void RunChoices(RunSettings settings, RunRecording? recording)
     {
+        // The mode records as this folder keeps them (a replay's own folder: as its scene found them).
+        ModeRecords.current = ModeRecords.Load();
         if (settings.replay is { } r)
         {
             RunModes.today = r.sceneDate;
@@ -131,6 +133,9 @@ public static class GameSceneBuilder
             RunModes.today = settings.today ?? RunSetup.TodayUtc();
             RunModes.preset = settings.run;
             RunModes.difficulty = settings.run?.difficulty ?? settings.difficulty;
+            RunModes.openLevel = ModeRecords.current.openLevel;
+            // The command line may name any level (a step not yet opened too: it is the tester's switch).
+            if (!Difficulty.IsValid(RunModes.difficulty)) RunModes.difficulty = Difficulty.standard;
             if (recording != null)
             {
                 recording.sceneDate = RunModes.today;
@@ -153,5 +158,7 @@ public static class GameSceneBuilder
         q.Handle((int)GameCommand.pagePrevious, static _ => MenuNavigator.TurnPage(-1));
         q.Handle((int)GameCommand.keyCapture, static id => KeyBindingsUI.current?.EndKeyCapture(id));
         q.Handle((int)GameCommand.padCapture, static id => KeyBindingsUI.current?.EndPadCapture(id));
+        q.Handle((int)GameCommand.seedText, static id => ModeDialog.current?.Type(id));
+        q.Handle((int)GameCommand.askQuit, static _ => RunExits.AskQuit());
     }
 }
