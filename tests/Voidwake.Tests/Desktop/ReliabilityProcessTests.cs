@@ -111,7 +111,8 @@ public sealed class ReliabilityProcessTests : IDisposable
         System.IO.File.WriteAllBytes(File("records.dat"), NrbfWriter.ToBytes(new PlayerRecords(1, 10, 0).ToRecord(), SaveFiles.library));
         var written = System.IO.File.GetLastWriteTimeUtc(File("records.dat"));
         // The review run loses its ship at 14 s; its records were once written 3 s after that.
-        using var game = new ProcessRunner.Running(noEnv, ["--headless", "--hud-review", "--seconds", how.StartsWith("stopped", StringComparison.Ordinal) ? "14.5" : "100000", "--data-dir", dir]);
+        // Seeded: the pilot has scored by then (unseeded it may not have).
+        using var game = new ProcessRunner.Running(noEnv, ["--headless", "--hud-review", "--seed", "1", "--seconds", how.StartsWith("stopped", StringComparison.Ordinal) ? "14.5" : "100000", "--data-dir", dir]);
         if (how.StartsWith("killed", StringComparison.Ordinal))
         {
             var clock = System.Diagnostics.Stopwatch.StartNew();
