@@ -87,6 +87,11 @@ public class RunHistorySceneTests
         Assert.Equal(run.score.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture) + " <color=#FFD65A>*</color>", history.rows[0].score!.text);
         Assert.Equal(run.perWave.Count, history.chart!.shownBars);
         Assert.True(history.btn_watch!.interactable);
+        // Watch asks the window to play the run's own replay.
+        Press(scene, "btn_watch");
+        scene.Frame(frame);
+        Assert.Equal(replayPath, ReplayRecorder.watchRequest);
+        ReplayRecorder.watchRequest = null;
         Press(scene, "tab_achievements");
         scene.Frame(frame);
         var tiles = history.achievements!.tiles;
