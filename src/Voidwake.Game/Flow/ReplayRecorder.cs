@@ -268,6 +268,9 @@ public sealed class ReplayRecorder : ISceneSystem
 
     /// <summary>Notes a command that ran in this frame as part of another (an outcome that hangs on what a replay
     /// cannot see, such as the data folder): the replay feeds it with the frame's commands and its handler acts.</summary>
+    /// <summary>The recording stopped at the most a replay holds: what follows is not in it.</summary>
+    public bool stopped => full;
+
     public void Note(int kind, int id)
     {
         if (!playing && !full && frame >= 0) recording.commands.Add((frame, kind, id));
