@@ -177,7 +177,7 @@ public sealed class ReplayRecorder : ISceneSystem
             }
             else if (!wasOut && state is GameState.gameover or GameState.start) EndRun();
         }
-        else if (writer != null && framesEnded - cut >= ReplayCodec.partFrames) CutPart();
+        else if (framesEnded - cut >= ReplayCodec.partFrames) CutPart();
         lastState = state;
         if ((framesEnded >= ReplayCodec.maxFrames || recording.commands.Count >= ReplayCodec.maxCommands / 2))
         {
@@ -187,32 +187,50 @@ public sealed class ReplayRecorder : ISceneSystem
         }
     }
 
-    /// <summary>The first run's start: the file begins with every frame so far.</summary>
+    /// <summary>Parts cut before the first run began (the start screen), kept until the file is started.</summary>
+    readonly List<ReplayCodec.Part> early = new();
+    /// <summary>The exit sealed the file; a scene that goes on after it starts a new file at its next run.</summary>
+    bool closed;
+
+    /// <summary>The first run's start: the file begins with the header and every part so far.</summary>
     void OpenWriter()
     {
         var path = SaveFiles.PathOf(ReplayFiles.lastName);
         if (path == null) return;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         Snapshot();
-        var parts = new List<ReplayCodec.Part>();
-        for (var from = 0; from < framesEnded; from += ReplayCodec.partFrames)
-        {
-            var to = Math.Min(framesEnded, from + ReplayCodec.partFrames);
-            parts.Add(ReplayCodec.Cut(recording, from, to, withEnd: to == framesEnded));
-        }
+        // After a file was closed (the exit's seal), a new one starts again from the scene's first frame.
+        if (cut > 0 && early.Count == 0) cut = 0;
+        while (framesEnded - cut > ReplayCodec.partFrames) CutEarly(cut + ReplayCodec.partFrames);
+        early.Add(ReplayCodec.Cut(recording, cut, framesEnded, withEnd: true));
         cut = framesEnded;
-        writer = ReplayWriter.Open(path, ReplayCodec.Header(recording), parts);
+        writer = ReplayWriter.Open(path, ReplayCodec.Header(recording), [.. early]);
+        early.Clear();
         Timed(started);
     }
 
-    /// <summary>Hands the frames since the last part to the writer, sealed with the state after them.</summary>
+    void CutEarly(int to)
+    {
+        early.Add(ReplayCodec.Cut(recording, cut, to, withEnd: false));
+        cut = to;
+    }
+
+    /// <summary>Hands the frames since the last part to the writer, sealed with the state after them; before the
+    /// file is started (the start screen), the part waits in memory, a few bytes of idle frames.</summary>
     void CutPart()
     {
-        if (writer == null) return;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        Snapshot();
-        writer.Append(ReplayCodec.Cut(recording, cut, framesEnded, withEnd: true));
-        cut = framesEnded;
+        if (writer == null)
+        {
+            if (closed) return;
+            CutEarly(framesEnded);
+        }
+        else
+        {
+            Snapshot();
+            writer.Append(ReplayCodec.Cut(recording, cut, framesEnded, withEnd: true));
+            cut = framesEnded;
+        }
         Timed(started);
     }
 
@@ -322,6 +340,7 @@ public sealed class ReplayRecorder : ISceneSystem
         EndRun();
         writer?.Close();
         writer = null;
+        closed = true;
         if (!ReplayWriter.Drain()) Log.Write("the replay writer did not finish in time; the replay may end early");
     }
 }
