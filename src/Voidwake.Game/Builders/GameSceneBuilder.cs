@@ -109,7 +109,6 @@ public static class GameSceneBuilder
         // The run log follows each run for the history; the achievements read it, so it comes first.
         var runLog = new GameObject("RunLog").AddComponent<RunLog>();
         runLog.settings = settings;
-        runLog.keep = settings.replay == null;
         new GameObject("Achievements").AddComponent<AchievementTracker>().log = runLog;
         if (settings.headless) RunStats.Register(settings);
         return scene;

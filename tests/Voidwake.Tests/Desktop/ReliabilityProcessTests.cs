@@ -41,6 +41,7 @@ public sealed class ReliabilityProcessTests : IDisposable
         Assert.Contains("\"deaths\":", stdout);
         Assert.Equal(records, System.IO.File.ReadAllBytes(File("records.dat")));
         Assert.False(System.IO.File.Exists(File("game.dat")), "the second instance wrote a saved game");
+        Assert.DoesNotContain("save file created", stderr);
         Assert.Contains("Records exists at", System.IO.File.ReadAllText(File("voidwake.log")));
 
         // A crash of the holder frees the folder: the OS drops the lock with the process.
