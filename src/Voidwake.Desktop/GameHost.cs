@@ -122,7 +122,10 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         var pointer = !(Crosshair.current?.onPointer ?? false);
         if (IsMouseVisible != pointer) IsMouseVisible = pointer;
         pacing.Updated();
-        scene = WindowControls.Follow(scene);
+        var next = WindowControls.Follow(scene);
+        // The scene left behind is dropped with the half frame it waited on.
+        if (next != scene) gameFrames.Restart();
+        scene = next;
         audio.Pump(dt);
         if (RunSettings.quitRequested || QuitSignals.pending) QuitWithTheShot();
         base.Update(gameTime);
@@ -148,6 +151,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             var recorder = ReplayRecorder.Of(scene);
             if (recorder == null || !watching.TakeOverAsked(scene))
             {
+                // The last frame runs to its end (its update half and fingerprint) before the line judges the run.
+                if (recorder is { ended: true }) gameFrames.Complete(scene);
                 Window.Title = watching.Title(recorder);
                 if (recorder != null) recorder.status = watching.Status(recorder);
                 ReplayLabel.Of(scene)?.Refresh();
@@ -156,6 +161,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
                 return;
             }
             // Take over: the run goes on live from this frame, as a branch of the replay.
+            gameFrames.Complete(scene);
             recorder.TakeOver();
             watching.takenOver = true;
             Window.Title = "Voidwake - branch";
@@ -169,6 +175,15 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         }
         if (ReplayRecorder.watchRequest is { } path) WatchReplay(path);
         if (ReplayRecorder.deathReplayRequest) StartDeathReplay();
+        if (replay == null && SuspendedRun.resumeRequested) ResumeSuspended();
+    }
+
+    /// <summary>The start screen's resume control: the suspended run's scene replaces this one.</summary>
+    void ResumeSuspended()
+    {
+        var next = ResumeScene.TryResume(scene, SettingsFor(null), out var why);
+        if (next != null) SwitchTo(next);
+        else ModeDialog.current?.Ask("CANNOT RESUME", "the suspended run cannot be resumed: " + why, "ok", static () => { }, "back");
     }
 
     /// <summary>The result box's "see how it happened": the live scene stands still while the loss replays beside it.</summary>
@@ -176,6 +191,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         ReplayRecorder.deathReplayRequest = false;
         if (!DeathReplay.Possible(scene)) return;
+        // The live scene stands at a whole frame while it waits.
+        gameFrames.Complete(scene);
         death = new DeathReplay(scene, headless: false);
         deathHeld = 0;
         Log.Write($"death replay: frames {death.fromFrame} to {death.recording.frames} of the run's recording (window frame {frames})");
@@ -196,8 +213,13 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         }
         ReplayLabel.Of(scene)?.Refresh();
         if (!d.SkipAhead(TimeSpan.FromMilliseconds(12), gameFrames.Tick)) return;
-        if (d.player.ended) deathHeld += dt;
-        else gameFrames.Run(scene, dt, DeathReplay.speed, null, () => d.player.ended);
+        if (!d.player.ended) gameFrames.Run(scene, dt, DeathReplay.speed, null, () => d.player.ended);
+        else
+        {
+            // The loss's frame runs to its end (its update half and fingerprint), then stands a moment.
+            gameFrames.Complete(scene);
+            deathHeld += dt;
+        }
     }
 
     void EndDeathReplay()
@@ -228,13 +250,15 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     void WatchReplay(string path)
     {
         ReplayRecorder.watchRequest = null;
+        // The recording is sealed and its file closed first: the file to watch is the one it was writing.
+        gameFrames.Complete(scene);
+        ReplayRecorder.Of(scene)?.SaveOnExit();
         var r = ReplayFiles.Load(path, out var why);
         if (r == null)
         {
             Log.Write($"cannot watch {path}: {why}");
             return;
         }
-        ReplayRecorder.Of(scene)?.SaveOnExit();
         // Watching from a branch: the branch's folder goes, the new replay gets one of its own.
         replay?.Dispose();
         replay = new ReplayWindow(r);
@@ -245,6 +269,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     void LeaveReplay()
     {
         // A branch's file is finished while its folder is still the one in use.
+        gameFrames.Complete(scene);
         ReplayRecorder.Of(scene)?.SaveOnExit();
         replay?.Dispose();
         replay = null;
@@ -273,10 +298,9 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         // Between game frames the world is drawn where real time has got to, so a fast display shows motion
         // on every frame, not the same picture twice.
-        world.Draw(scene, gameFrames.DrawAlpha(scene.clock), gameFrames.view, gameFrames.leftover / GameFrames.length);
+        world.Draw(scene, gameFrames.DrawAlpha(scene.clock), gameFrames.view, gameFrames.leftover / GameFrames.length,
+            gameFrames.AheadAlpha(scene.clock));
         ui.Draw(scene);
-        // A displayed frame with no game frame due (a display faster than the game) ends no game frame.
-        gameFrames.Drawn(scene);
         frames++;
         pacing.Drawn(scene);
         if (startupProbe && frames == 1) Console.Out.WriteLine("first-window-frame " + scene.name);
@@ -287,7 +311,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         {
             if (options.screenshot != null) outputProblem = Screenshot.Save(GraphicsDevice, options.screenshot);
             if (upscaleCompare != null) UpscaleRoutes.Save(world, upscaleCompare);
-            Exit();
+            Quit();
         }
         base.Draw(gameTime);
     }
@@ -298,7 +322,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         if (options.screenshot == null || endedEarly)
         {
-            Exit();
+            Quit();
             return;
         }
         endedEarly = true;
@@ -327,12 +351,29 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         if (frameTimesFile != null) frameStarts.Add((System.Diagnostics.Stopwatch.GetTimestamp(), late));
     }
 
+    /// <summary>The game's own ways out (its quit, a finished --frames run, a signal): no question asked.</summary>
+    bool exitByGame;
+
+    void Quit()
+    {
+        exitByGame = true;
+        Exit();
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        // The player closing the window mid-run is asked first when waves since the last save would be lost.
+        if (!exitByGame && !QuitSignals.pending && replay == null && !RunExits.MayQuit())
+        {
+            args.Cancel = true;
+            return;
+        }
         rumble.Stop();
         LadderUI.CancelAll();
         // The live scene writes its files, not the death replay beside it.
         if (death != null) EndDeathReplay();
+        // The game frame whose physics was drawn last ends before the run is saved, so it stands at a whole frame.
+        gameFrames.Complete(scene);
         QuitWrites.Run(scene, window);
         replay?.Dispose();
         if (frameTimesFile != null)
@@ -360,7 +401,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         Console.Out.WriteLine("first-frame " + scene.name);
         Console.Out.Flush();
-        Exit();
+        Quit();
     }
 
     protected override void UnloadContent()

@@ -50,7 +50,10 @@ public static class HudScreens
         ui.resultContent = content.gameObject.AddComponent<CanvasGroup>();
         ui.resultContent.alpha = 0;
         HudLayout.Label("result_title", content, "RESULT", HudStyle.body, HudStyle.accent, TextAnchor.middleCenter, centre, new Vector2(0, 160), new Vector2(400, 24));
-        var rule = UiFactory.Image("result_rule", content, new Vector2(780, 2), new Color(96, 126, 196, 160), null, new Vector2(0, 120));
+        // The run's mode, seed and difficulty, under the title.
+        var runLine = HudLayout.Label("result_run", content, "", HudStyle.body, HudStyle.dim, TextAnchor.middleCenter, centre, new Vector2(0, 134), new Vector2(800, 24));
+        runLine.gameObject.AddComponent<RunLineLabel>().label = runLine;
+        var rule = UiFactory.Image("result_rule", content, new Vector2(780, 2), new Color(96, 126, 196, 160), null, new Vector2(0, 112));
         rule.raycastTarget = false;
         // Three columns on shared baselines: captions (right-aligned), this run, the records.
         var rows = new Vector2(0, -10);
@@ -58,7 +61,8 @@ public static class HudScreens
         Column(content, "result_names", "WAVE\nSCORE\nKILLS", HudStyle.dim, TextAnchor.middleRight, rows + new Vector2(-290, 0), 340, rowsSize);
         ui.scoring = Column(content, "scoring", "", HudStyle.text, TextAnchor.middleLeft, rows + new Vector2(30, 0), 260, rowsSize);
         ui.records = Column(content, "records", "", Color.White, TextAnchor.middleLeft, rows + new Vector2(250, 0), 240, rowsSize);
-        ui.result_killer = HudLayout.Label("result_killer", content, "", HudStyle.body, HudStyle.dim, TextAnchor.middleCenter, centre, new Vector2(0, -140), new Vector2(800, 24));
+        ui.result_killer = HudLayout.Label("result_killer", content, "", HudStyle.body, HudStyle.text, TextAnchor.middleCenter, centre, new Vector2(0, -146), new Vector2(800, 24));
+        ui.result_save = HudLayout.Label("result_save", content, "", HudStyle.body, HudStyle.dim, TextAnchor.middleCenter, centre, new Vector2(0, -174), new Vector2(800, 24));
         HistoryCharts.ResultBox(content, canvas);
         HudLayout.Label("scoring_caption", content, "THIS RUN", HudStyle.caption, HudStyle.dim, TextAnchor.lowerLeft, centre, rows + new Vector2(30, 76), new Vector2(260, 24));
         ui.records_caption = HudLayout.Label("records_caption", content, PlayerShipUI.RecordsCaption(false), HudStyle.caption, HudStyle.dim, TextAnchor.lowerLeft, centre, rows + new Vector2(250, 76), new Vector2(240, 24));

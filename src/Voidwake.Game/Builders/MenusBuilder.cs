@@ -47,6 +47,7 @@ public static class MenusBuilder
         if (settings.canvas != null) nav.Register(settings.canvas);
         if (history.canvas != null) nav.Register(history.canvas);
         if (ladder.canvas != null) nav.Register(ladder.canvas);
+        MenusDialog.Build(nav);
 
         var fadeCanvas = UiFactory.Canvas("ScreenFade", fadeOrder);
         using (Scene.active!.BeginBuild())

@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
 using Voidwake.Game.World;
 
@@ -250,7 +249,7 @@ public sealed class ProjectileSystem : Behaviour
 
     /// <summary>Enemies count; allies and the shooter only with friendly fire on.</summary>
     static bool HitCounts(Ship shooter, Ship ship)
-        => (ship != shooter && ship.team != shooter.team) || (GameManager.current != null && GameManager.current.friendlyFire);
+        => (ship != shooter && ship.team != shooter.team) || BattleState.active.friendlyFire;
 
     public const float explosiveShotVolume = 0.05f;
 

@@ -92,6 +92,15 @@ public partial class GMSurvival : Behaviour
 
     public bool IsMilestone(int wave) => wave % Math.Max(1, saveEveryWave) == 0;
 
+    /// <summary>The first milestone at or after a wave (a wave in play is saved once it is won).</summary>
+    public int NextMilestone(int wave)
+    {
+        var p = Math.Max(1, saveEveryWave);
+        var w = Math.Max(wave, 1);
+        var next = (long)((w + p - 1) / p) * p;
+        return next > int.MaxValue ? int.MaxValue : (int)next;
+    }
+
     IEnumerator<Wait> SpawnPlayer(float timer, bool loadedGame, bool respGame)
     {
         yield return Wait.Seconds(timer);
@@ -201,6 +210,7 @@ public partial class GMSurvival : Behaviour
     IEnumerator<Wait> WaveComplete()
     {
         GlobalEvents.RoundEnded();
+        RunModes.WaveCleared(GameData.wave);
         var ui = Screens.hud;
         ui?.ShowCenterMSG(string.Format(CultureInfo.InvariantCulture, "Wave <color=white>#{0}</color> complete!",
             GameData.wave), 0.5f, 3, NewWaveMSGColor);

@@ -13,7 +13,7 @@ public partial class GameManager : Behaviour
 {
     public static GameManager? current { get => Scene.active?.Get<GameManager>(); set => Scene.active?.Set(value); }
     /// <summary>When true, shots also damage ships of the shooter's own team.</summary>
-    public bool friendlyFire;
+    public bool friendlyFire { get => BattleState.Of(scene).friendlyFire; set => BattleState.Of(scene).friendlyFire = value; }
     /// <summary>Element 0 the normal mix, element 1 the paused mix.</summary>
     public AudioMixerSnapshot[] pauseSnapShots = [];
     /// <summary>Remaining combo window, 1 down to 0.</summary>
@@ -78,6 +78,10 @@ public partial class GameManager : Behaviour
 
     public void UpdateGameDifficulty()
     {
+        _enemyDamageMult = enemyDamageMult;
+        _enemyHitboxScale = enemyHitboxScale;
+        _playerDamageMult = playerDamageMult;
+        _playerCashMult = playerCashMult;
     }
 
     /// <summary>The statics as a difficulty level sets them: the authored values times the level's factors
@@ -181,6 +185,12 @@ public partial class GameManager : Behaviour
     {
         // Esc or B while a binding waits for its key cancels the wait, nothing more.
         if (Screens.settings?.capturingKey == true) return;
+        // A question (or the seed entry) stands over everything: the back key answers "no".
+        if (Screens.dialog is { open: true } dialog)
+        {
+            dialog.Cancel();
+            return;
+        }
         var settingsOpen = Screens.settings != null && Screens.settings.canvasEnabled;
         switch (gameState)
         {
@@ -225,6 +235,8 @@ public partial class GameManager : Behaviour
         Screens.hud?.ToggleGameoverScreen(false);
         GameData.NewGameReset();
         RunModes.current = setup;
+        RunModes.savedAtWave = 0;
+        RunModes.openedLevel = 0;
         ApplyDifficulty(setup.difficulty);
         if (setup.mode != RunMode.normal && setup.seed is { } seed) Rng.gameplay.Seed(seed);
         gameState = GameState.game;
@@ -249,6 +261,8 @@ public partial class GameManager : Behaviour
         Screens.hud?.ToggleGameoverScreen(false);
         GameData.ContinueGame();
         RunModes.current = GameData.saved.Setup();
+        RunModes.savedAtWave = GameData.saved.wave;
+        RunModes.openedLevel = 0;
         ApplyDifficulty(RunModes.current.difficulty);
         gameState = GameState.game;
         GMSurvival.current?.ContinueSurvivalMode();

@@ -198,7 +198,7 @@ public sealed class ReplayRecorder : ISceneSystem
                 if (!playing) EndRun();
             }
         }
-        else if (!playing && writer != null && framesEnded - cut >= ReplayCodec.partFrames) CutPart();
+        else if (!playing && framesEnded - cut >= ReplayCodec.partFrames) CutPart();
         lastState = state;
         if (!playing && (framesEnded >= ReplayCodec.maxFrames || recording.commands.Count >= ReplayCodec.maxCommands / 2))
         {
@@ -208,37 +208,61 @@ public sealed class ReplayRecorder : ISceneSystem
         }
     }
 
-    /// <summary>The first run's start: the file begins with every frame so far.</summary>
+    /// <summary>Parts cut before the first run began (the start screen), kept until the file is started.</summary>
+    readonly List<ReplayCodec.Part> early = new();
+    /// <summary>The exit sealed the file; a scene that goes on after it starts a new file at its next run.</summary>
+    bool closed;
+
+    /// <summary>The first run's start: the file begins with the header and every part so far.</summary>
     void OpenWriter()
     {
         var path = ReplayFiles.PathOf(ReplayFiles.lastName, isBranch);
         if (path == null) return;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         Snapshot();
-        var parts = new List<ReplayCodec.Part>();
-        for (var from = 0; from < framesEnded; from += ReplayCodec.partFrames)
-        {
-            var to = Math.Min(framesEnded, from + ReplayCodec.partFrames);
-            parts.Add(ReplayCodec.Cut(recording, from, to, withEnd: to == framesEnded));
-        }
+        // After a file was closed (the exit's seal), a new one starts again from the scene's first frame.
+        if (cut > 0 && early.Count == 0) cut = 0;
+        while (framesEnded - cut > ReplayCodec.partFrames) CutEarly(cut + ReplayCodec.partFrames);
+        early.Add(ReplayCodec.Cut(recording, cut, framesEnded, withEnd: true));
         cut = framesEnded;
-        writer = ReplayWriter.Open(path, ReplayCodec.Header(recording), parts);
+        writer = ReplayWriter.Open(path, ReplayCodec.Header(recording), [.. early]);
+        early.Clear();
         Timed(started);
     }
 
-    /// <summary>Hands the frames since the last part to the writer, sealed with the state after them.</summary>
+    void CutEarly(int to)
+    {
+        early.Add(ReplayCodec.Cut(recording, cut, to, withEnd: false));
+        cut = to;
+    }
+
+    /// <summary>Hands the frames since the last part to the writer, sealed with the state after them; before the
+    /// file is started (the start screen), the part waits in memory, a few bytes of idle frames.</summary>
     void CutPart()
     {
-        if (writer == null) return;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        Snapshot();
-        writer.Append(ReplayCodec.Cut(recording, cut, framesEnded, withEnd: true));
-        cut = framesEnded;
+        if (writer == null)
+        {
+            if (closed) return;
+            CutEarly(framesEnded);
+        }
+        else
+        {
+            Snapshot();
+            writer.Append(ReplayCodec.Cut(recording, cut, framesEnded, withEnd: true));
+            cut = framesEnded;
+        }
         Timed(started);
     }
 
-    static void Timed(long started) =>
-        ReplayWriter.slowestCutMs = Math.Max(ReplayWriter.slowestCutMs, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    void Timed(long started)
+    {
+        var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        if (ms > ReplayWriter.slowestCutMs) (ReplayWriter.slowestCutMs, ReplayWriter.slowestCutFrame) = (ms, framesEnded);
+        if (ms > 5) ReplayWriter.cutsOver5ms++;
+        ReplayWriter.cutMsTotal += ms;
+        ReplayWriter.cuts++;
+    }
 
     /// <summary>A run ended: its last part goes in and the best replay is offered the run's real score.</summary>
     void EndRun()
@@ -312,6 +336,43 @@ public sealed class ReplayRecorder : ISceneSystem
         if (runStart >= 0) OpenWriter();
     }
 
+    /// <summary>The recording stopped at the most a replay holds: what follows is not in it.</summary>
+    public bool stopped => full;
+
+    /// <summary>Notes a command that ran in this frame as part of another (an outcome that hangs on what a replay
+    /// cannot see, such as the data folder): the replay feeds it with the frame's commands and its handler acts.</summary>
+    public void Note(int kind, int id)
+    {
+        if (!playing && !full && frame >= 0) recording.commands.Add((frame, kind, id));
+    }
+
+    /// <summary>A copy of the recording up to the last whole frame, the live one left as it is: a suspended run
+    /// is this copy, and replaying it to its end brings the game back to that frame.</summary>
+    public RunRecording SuspendCopy()
+    {
+        var r = recording.Prefix(Math.Min(framesEnded, recording.inputs.Count));
+        r.build = recording.build;
+        r.runStartFrame = recording.runStartFrame;
+        (r.checksum, r.wave, r.kills, r.score, r.cash) = endState;
+        return r;
+    }
+
+    /// <summary>A playback that has run every frame goes on live as the same recording (a resumed run is the
+    /// player's own, not a branch): the player's input drives the game from the next frame.</summary>
+    public void GoLive()
+    {
+        if (!playing || !ended) return;
+        var r = recording;
+        lastInput = r.inputs.Count > 0 ? r.inputs[^1] : default;
+        playing = false;
+        queue.replaying = false;
+        queue.executed = (kind, id) => { if (!full) recording.commands.Add((frame, kind, id)); };
+        lastGameSpeed = GameOptions.current.gameSpeed;
+        lastState = GameManager.current?.gameState;
+        // The file carries on as a live run's does: every frame so far, then a part every few seconds.
+        if (recording.runStartFrame >= 0 && writer == null) OpenWriter();
+    }
+
     /// <summary>At exit: seals the file when a run was played in this scene (live only) and waits for the writer.</summary>
     public void SaveOnExit()
     {
@@ -320,6 +381,7 @@ public sealed class ReplayRecorder : ISceneSystem
         EndRun();
         writer?.Close();
         writer = null;
+        closed = true;
         if (!ReplayWriter.Drain()) Log.Write("the replay writer did not finish in time; the replay may end early");
     }
 }

@@ -11,6 +11,7 @@ public static class Screens
     public static IUpgradeScreen? upgrades { get => Scene.active?.Get<IUpgradeScreen>(); set => Scene.active?.Set(value); }
     public static ISettingsWindow? settings { get => Scene.active?.Get<ISettingsWindow>(); set => Scene.active?.Set(value); }
     public static IScreenFade? fade { get => Scene.active?.Get<IScreenFade>(); set => Scene.active?.Set(value); }
+    public static IDialog? dialog { get => Scene.active?.Get<IDialog>(); set => Scene.active?.Set(value); }
     public static IHistoryWindow? history { get => Scene.active?.Get<IHistoryWindow>(); set => Scene.active?.Set(value); }
     public static ILadderPage? ladder { get => Scene.active?.Get<ILadderPage>(); set => Scene.active?.Set(value); }
 
@@ -18,5 +19,6 @@ public static class Screens
     public static bool UseNewControls() => settings?.settings.useNewControls ?? true;
 
     /// <summary>A menu window (the shop, the settings) stands over the play.</summary>
-    public static bool MenuOpen() => (upgrades?.canvasEnabled ?? false) || (settings?.canvasEnabled ?? false) || (ladder?.canvasEnabled ?? false);
+    public static bool MenuOpen() => (upgrades?.canvasEnabled ?? false) || (settings?.canvasEnabled ?? false) || (dialog?.open ?? false)
+        || (ladder?.canvasEnabled ?? false);
 }

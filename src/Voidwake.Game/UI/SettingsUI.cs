@@ -2,6 +2,7 @@ using System.Globalization;
 using Voidwake.Engine;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Input;
+using Voidwake.Game.Ships;
 
 namespace Voidwake.Game.UI;
 

@@ -24,6 +24,8 @@ public sealed class SceneWiringTests
         "AudioSource.outputAudioMixerGroup",
         // The ladder is one page: a window without tabs.
         "LadderUI.tabs", "LadderUI.tabOn", "LadderUI.tabOff",
+        // The question window has no pages, so no tabs.
+        "ModeDialog.tabs", "ModeDialog.tabOn", "ModeDialog.tabOff",
     ];
 
     [Fact]
