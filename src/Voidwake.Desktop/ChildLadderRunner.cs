@@ -7,12 +7,15 @@ namespace Voidwake.Desktop;
 /// <summary>Verifies each ladder file in a child process of the game (--verify FILE --verify-progress): the
 /// game's statics stay with the scene in play, a hostile file can take down only its own check, and the child
 /// is held to a heap limit and killed past the time limit. Its output is read off the game's thread.</summary>
-public sealed class ChildLadderRunner : ILadderRunner
+public sealed class ChildLadderRunner(ProcessPriorityClass priority = ProcessPriorityClass.Idle) : ILadderRunner
 {
     /// <summary>The check's managed heap, far above what a game scene takes (about 120 MB at peak).</summary>
     const string heapLimit = "0x40000000";
 
-    public ILadderJob Start(string path, string shownName) => new Job(path, shownName);
+    /// <summary>Idle by default: the checks take what the game leaves, so its frames keep their pace.</summary>
+    readonly ProcessPriorityClass priority = priority;
+
+    public ILadderJob Start(string path, string shownName) => new Job(path, shownName, priority);
 
     static ProcessStartInfo Info(string path)
     {
@@ -45,14 +48,14 @@ public sealed class ChildLadderRunner : ILadderRunner
         volatile float done;
         volatile LadderEntry? entry;
 
-        public Job(string path, string shownName)
+        public Job(string path, string shownName, ProcessPriorityClass priority)
         {
             this.shownName = shownName;
             try
             {
                 process = Process.Start(Info(path));
                 if (process == null) throw new InvalidOperationException("no process");
-                try { process.PriorityClass = ProcessPriorityClass.Idle; }
+                try { process.PriorityClass = priority; }
                 catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or PlatformNotSupportedException) { }
                 process.OutputDataReceived += (_, e) => Line(e.Data);
                 process.ErrorDataReceived += (_, _) => { };

@@ -18,7 +18,8 @@ public class LadderPageTests
         using var data = new TempDataFolder();
         Directory.CreateDirectory(data.path + LadderFolder.name);
         foreach (var (name, bytes, _, _) in fixtures) File.WriteAllBytes(data.path + LadderFolder.name + "/" + name, bytes);
-        LadderUI.runner = new ChildLadderRunner();
+        // At normal priority: the game's idle one lets a busy machine starve the checks for minutes.
+        LadderUI.runner = new ChildLadderRunner(System.Diagnostics.ProcessPriorityClass.Normal);
         try
         {
             var scene = GameSceneRun.Build();
@@ -27,7 +28,7 @@ public class LadderPageTests
             var page = LadderUI.current!;
             var clock = Stopwatch.StartNew();
             var frames = 0;
-            while (page.entries.Any(e => e == null) && clock.Elapsed < TimeSpan.FromMinutes(4))
+            while (page.entries.Any(e => e == null) && clock.Elapsed < TimeSpan.FromMinutes(10))
             {
                 scene.Frames(1);
                 frames++;
