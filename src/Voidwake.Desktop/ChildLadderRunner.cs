@@ -28,7 +28,6 @@ public sealed class ChildLadderRunner(ProcessPriorityClass priority = ProcessPri
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            RedirectStandardInput = true,
             UseShellExecute = false,
             CreateNoWindow = true,
         };
@@ -47,6 +46,8 @@ public sealed class ChildLadderRunner(ProcessPriorityClass priority = ProcessPri
         readonly TimeSpan limit = LadderVerifier.timeLimit + TimeSpan.FromMinutes(1);
         volatile float done;
         volatile LadderEntry? entry;
+        /// <summary>The child's output reached its end (it exited, or closed it).</summary>
+        volatile bool outputEnded;
 
         public Job(string path, string shownName, ProcessPriorityClass priority)
         {
@@ -57,10 +58,9 @@ public sealed class ChildLadderRunner(ProcessPriorityClass priority = ProcessPri
                 if (process == null) throw new InvalidOperationException("no process");
                 try { process.PriorityClass = priority; }
                 catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or PlatformNotSupportedException) { }
+                // Nothing here ever waits on the process: its lines arrive on the pool, the game polls.
                 process.OutputDataReceived += (_, e) => Line(e.Data);
                 process.ErrorDataReceived += (_, _) => { };
-                process.EnableRaisingEvents = true;
-                process.Exited += (_, _) => Ended();
                 process.BeginOutputReadLine();
                 process.BeginErrorReadLine();
             }
@@ -76,18 +76,26 @@ public sealed class ChildLadderRunner(ProcessPriorityClass priority = ProcessPri
         {
             get
             {
-                if (entry == null && clock.Elapsed > limit)
+                if (entry != null || process == null) return entry;
+                if (clock.Elapsed > limit)
                 {
                     Cancel();
                     entry = Failed($"the check took longer than {limit.TotalMinutes:0} minutes");
                 }
+                else if (outputEnded && Exited(out var code))
+                    entry = Failed($"the check stopped before its verdict (exit code {code})");
                 return entry;
             }
         }
 
         void Line(string? line)
         {
-            if (line == null || entry != null) return;
+            if (line == null)
+            {
+                outputEnded = true;
+                return;
+            }
+            if (entry != null) return;
             if (line.StartsWith("progress ", StringComparison.Ordinal)
                 && float.TryParse(line.AsSpan(9), NumberStyles.Float, CultureInfo.InvariantCulture, out var f))
                 done = Math.Clamp(f, 0, 1);
@@ -95,15 +103,16 @@ public sealed class ChildLadderRunner(ProcessPriorityClass priority = ProcessPri
                 entry = e;
         }
 
-        void Ended()
+        bool Exited(out int code)
         {
-            // The last line may still be on its way after the exit: wait for the end of the output.
-            try { process!.WaitForExit(); }
+            code = -1;
+            try
+            {
+                if (!process!.HasExited) return false;
+                code = process.ExitCode;
+            }
             catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { }
-            var code = -1;
-            try { code = process!.ExitCode; }
-            catch (InvalidOperationException) { }
-            entry ??= Failed($"the check stopped before its verdict (exit code {code})");
+            return true;
         }
 
         LadderEntry Failed(string reason) => new() { file = shownName, verdict = LadderVerdict.refused, reason = reason };

@@ -14,7 +14,9 @@ public class LadderPageTests
     [Fact]
     public void TheStartScreensLadderListsTheFixturesByVerdict()
     {
-        var fixtures = LadderFixtures.All().ToList();
+        // The runs, the daily boards and one file of each kind that does not count: a child process each.
+        string[] picked = ["genuine.vwr", "assisted.vwr", "daily-new-year.vwr", "daily-new-year-eve.vwr", "flipped.vwr", "otherbuild.vwr"];
+        var fixtures = LadderFixtures.All().Where(f => picked.Contains(f.name)).ToList();
         using var data = new TempDataFolder();
         Directory.CreateDirectory(data.path + LadderFolder.name);
         foreach (var (name, bytes, _, _) in fixtures) File.WriteAllBytes(data.path + LadderFolder.name + "/" + name, bytes);
