@@ -17,7 +17,7 @@ namespace Voidwake.Desktop;
 /// picture would not change. Writes one line of milliseconds per press to FILE and quits.</summary>
 public sealed class InputProbe
 {
-    const int presses = 9;
+    const int presses = 15;
     /// <summary>World units (an eighth of a world pixel is 0.016): below this the drawn ship has not moved.</summary>
     const float still = 1e-5f;
 
