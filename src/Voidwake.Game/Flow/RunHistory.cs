@@ -82,8 +82,6 @@ public static class RunHistory
             if (e != null && error.Length == 0) entries.Add(e);
             else problem ??= $"line {n}: {error}";
         }
-        // Written oldest first; a file put together by hand may not be.
-        entries.Sort((a, b) => a.id.CompareTo(b.id));
         return entries;
     }
 
@@ -95,7 +93,7 @@ public static class RunHistory
         {
             var entries = Load();
             var path = SaveFiles.PathOf(fileName);
-            run.id = entries.Count > 0 ? entries[^1].id + 1 : 1;
+            run.id = NextId(entries);
             run.best = true;
             foreach (var e in entries)
                 if (e.SameLeague(run) && e.score >= run.score) run.best = false;
@@ -108,16 +106,33 @@ public static class RunHistory
         }
     }
 
+    /// <summary>One more than the last run's; past the highest id (a file edited by hand), the lowest free one.</summary>
+    static int NextId(List<RunEntry> entries)
+    {
+        if (entries.Count == 0) return 1;
+        if (entries[^1].id < RunEntryJson.maxId) return entries[^1].id + 1;
+        var taken = new HashSet<int>();
+        foreach (var e in entries) taken.Add(e.id);
+        var id = 1;
+        while (taken.Contains(id)) id++;
+        return id;
+    }
+
     /// <summary>Called once the replay files of a run's end are written: the history keeps a copy of the run's.</summary>
     public static void KeepReplay(string lastReplayPath)
+    {
+        var bytes = RecordFile.TryReadFile(lastReplayPath, ReplayFiles.maxFileBytes, out _);
+        if (bytes != null) KeepReplay(s => s.Write(bytes));
+    }
+
+    /// <summary>The same, the copy written by the caller (the replay writer, from the file it holds open).</summary>
+    public static void KeepReplay(Action<Stream> copy)
     {
         lock (gate)
         {
             var target = pendingReplay;
             pendingReplay = null;
-            if (target == null) return;
-            var bytes = RecordFile.TryReadFile(lastReplayPath, ReplayFiles.maxFileBytes, out _);
-            if (bytes != null) RecordFile.WriteAtomic(target, s => s.Write(bytes));
+            if (target != null) RecordFile.WriteAtomic(target, copy);
         }
     }
 

@@ -89,8 +89,8 @@ public sealed class HistoryUI : MenuWindow, IHistoryWindow
     {
         byScore = score;
         order.Clear();
-        order.AddRange(runs);
-        if (score) order.Sort((a, b) => b.score != a.score ? b.score.CompareTo(a.score) : b.id.CompareTo(a.id));
+        // A stable sort: among equal scores the newer run stays first.
+        order.AddRange(score ? runs.OrderByDescending(r => r.score) : runs);
         if (label_sort != null) label_sort.text = score ? "best score first" : "newest first";
         listPage = 0;
         chosen = order.Count > 0 ? 0 : -1;
@@ -184,11 +184,12 @@ public sealed class HistoryUI : MenuWindow, IHistoryWindow
         if (t != null && t.text != s) t.text = s;
     }
 
-    /// <summary>"normal", "daily 2027-01-01" (the seed names the day), "seeded 1234", with the difficulty.</summary>
+    /// <summary>"normal", "daily 2027-01-01", "seeded 1234", with the difficulty.</summary>
     public static string ModeText(RunEntry run)
     {
-        var seed = run.mode != "normal" && run.seed is { } s ? " " + s.ToString(CultureInfo.InvariantCulture) : "";
-        return run.mode + seed + ", " + run.difficulty;
+        var which = run.day is { } d ? " " + RunSetup.DateText(d)
+            : run.mode != "normal" && run.seed is { } s ? " " + s.ToString(CultureInfo.InvariantCulture) : "";
+        return run.mode + which + ", " + run.difficulty;
     }
 
     public static string Duration(double seconds)
