@@ -45,6 +45,7 @@ public static class MenusShop
         var status = MenusStyle.Row("ShipStatus", screen.lists[0].GetComponent<RectTransform>()!, new Vector2(460, 80), 510, 4 * shipRowPitch);
         screen.label_status = MenusStyle.Label("label_status", status, "", MenusStyle.body, new Vector2(436, 52), 14, 8, MenusStyle.dim);
         screen.upgradeWeapons = GunRows(screen.lists[1].transform, weapons);
+        screen.gunColumns = screen.lists[1].GetComponent<GunColumns>();
         screen.upgradeSkills = SkillCards(screen.lists[2].transform, skills);
 
         MenusStyle.Label("Hint", panel, "Prices are in hc: the cash your kills earn.", MenusStyle.body, new Vector2(600, 50), 30, 606, MenusStyle.dim, TextAnchor.middleLeft);
@@ -91,8 +92,15 @@ public static class MenusShop
         var parent = page.gameObject.GetComponent<RectTransform>()!;
         // Column captions over the rows; the green second lines are what the next level adds.
         MenusStyle.Label("next_caption", parent, "<color=" + GunStatsText.nextColor + ">green = next level</color>", MenusStyle.body, new Vector2(300, 24), 40, 0, MenusStyle.dim);
-        foreach (var (caption, x, width) in statColumns)
-            MenusStyle.Label("caption_" + caption, parent, caption, MenusStyle.body, new Vector2(width + 20, 24), x, 0, MenusStyle.dim).wrap = false;
+        // The name column, then the stats: GunColumns places them by the widths their texts need.
+        var columns = new List<Text>[statColumns.Length + 1];
+        columns[0] = [MenusStyle.Label("caption_name", parent, "", MenusStyle.body, new Vector2(10, 24), 196, 0, MenusStyle.dim)];
+        for (var c = 0; c < statColumns.Length; c++)
+        {
+            var caption = MenusStyle.Label("caption_" + statColumns[c].caption, parent, statColumns[c].caption, MenusStyle.body, new Vector2(statColumns[c].width, 24), statColumns[c].x, 0, MenusStyle.dim);
+            caption.wrap = false;
+            columns[c + 1] = [caption];
+        }
         var rows = new UpgradeWeaponUI[weapons.Count];
         for (var i = 0; i < weapons.Count; i++)
         {
@@ -100,7 +108,7 @@ public static class MenusShop
             var back = MenusStyle.Row("gun_" + w.Name, parent, new Vector2(940, 66), 30, gunRowTop + i * gunRowPitch);
             var row = back.gameObject.AddComponent<UpgradeWeaponUI>();
             row.weapon = w;
-            row.toggle_install = MenusStyle.ToggleButton("toggle_install_" + w.Name, back, "mount", new Vector2(110, 46), 10, 10, out row.label_mount);
+            row.toggle_install = MenusStyle.ToggleButton("toggle_install_" + w.Name, back, "mount", new Vector2(100, 46), 10, 10, out row.label_mount);
             row.toggle_install.interactable = false;
             row.mountIdle = MenusArt.Button;
             row.mountOffer = MenusArt.Primary;
@@ -110,15 +118,17 @@ public static class MenusShop
                 var k = Math.Max(1, 40 / Math.Max(shot.width, shot.height));
                 var icon = UiFactory.Image("icon_" + w.Name, back, new Vector2(shot.width * k, shot.height * k), w.projectile.color, shot);
                 icon.raycastTarget = false;
-                MenusStyle.At(icon, 128 + (40 - shot.width * k) / 2f, 13 + (40 - shot.height * k) / 2f);
+                MenusStyle.At(icon, 118 + (40 - shot.width * k) / 2f, 13 + (40 - shot.height * k) / 2f);
             }
-            row.label_name = MenusStyle.Label("label_name_" + w.Name, back, w.Name, MenusStyle.body, new Vector2(150, 52), 176, 8);
+            row.label_name = MenusStyle.Label("label_name_" + w.Name, back, w.Name, MenusStyle.body, new Vector2(150, 52), 166, 8);
             row.label_name.wrap = false;
+            columns[0].Add(row.label_name);
             var stats = new Text[statColumns.Length];
             for (var c = 0; c < statColumns.Length; c++)
             {
                 stats[c] = MenusStyle.Label("stat" + c + "_" + w.Name, back, "", MenusStyle.body, new Vector2(statColumns[c].width, 52), statColumns[c].x - 30, 8);
                 stats[c].wrap = false;
+                columns[c + 1].Add(stats[c]);
             }
             (row.label_damage, row.label_rate, row.label_spread, row.label_magazine) = (stats[0], stats[1], stats[2], stats[3]);
             row.label_cost = MenusStyle.Label("label_cost_" + w.Name, back, "", MenusStyle.body, new Vector2(92, 52), 722, 8, MenusStyle.cash, TextAnchor.middleRight);
@@ -128,6 +138,12 @@ public static class MenusShop
             row.btn_label.gameObject.name = "label_upgrade_" + w.Name;
             rows[i] = row;
         }
+        var layout = page.gameObject.AddComponent<GunColumns>();
+        layout.columns = Array.ConvertAll(columns, l => l.ToArray());
+        layout.left = 196;
+        // The price column's box starts at 722 in the row.
+        layout.right = 30 + 722;
+        layout.rowLeft = 30;
         return rows;
     }
 

@@ -49,6 +49,36 @@ public class ShopExplainsTests
         GameStatics.Reset();
     }
 
+    [Theory]
+    [InlineData(720, 1000)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    public void TheGunTableColumnsNeverRunIntoEachOther(int width, int height)
+    {
+        using var dir = new TempDataFolder();
+        var scene = ShopTests.WithPlayer();
+        scene.screenSize = new Microsoft.Xna.Framework.Vector2(width, height);
+        var screen = PlayerUpgradeScreen.current!;
+        screen.UpdateLabels();
+        var columns = screen.gunColumns!.columns;
+        for (var c = 0; c + 1 < columns.Length; c++)
+            for (var i = 0; i < columns[c].Length; i++)
+            {
+                var (a, b) = (columns[c][i], columns[c + 1][i]);
+                var end = a.rectTransform.anchoredPosition.X + a.preferredWidth;
+                Assert.True(end < b.rectTransform.anchoredPosition.X, $"'{a.text}' runs into '{b.text}' at {width}x{height}");
+            }
+        // The widest table still ends before the price's text (right-aligned in its box).
+        var last = columns[^1];
+        for (var i = 1; i < last.Length; i++)
+        {
+            var price = screen.upgradeWeapons[i - 1].label_cost!;
+            var priceStart = price.rectTransform.anchoredPosition.X + price.rectTransform.sizeDelta.X - price.preferredWidth;
+            Assert.True(last[i].rectTransform.anchoredPosition.X + last[i].preferredWidth < priceStart, $"'{last[i].text}' runs into '{price.text}'");
+        }
+        GameStatics.Reset();
+    }
+
     [Fact]
     public void ShipRowsNameBarrelsUnitsAndAnUpgradeThatCannotHelpYet()
     {
