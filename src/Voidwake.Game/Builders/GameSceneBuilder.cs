@@ -159,5 +159,6 @@ public static class GameSceneBuilder
         q.Handle((int)GameCommand.padCapture, static id => KeyBindingsUI.current?.EndPadCapture(id));
         q.Handle((int)GameCommand.seedText, static id => ModeDialog.current?.Type(id));
         q.Handle((int)GameCommand.askQuit, static _ => RunExits.AskQuit());
+        q.Handle((int)GameCommand.suspended, static id => RunExits.Apply(id));
     }
 }

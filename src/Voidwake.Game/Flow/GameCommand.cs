@@ -21,6 +21,8 @@ public enum GameCommand
     seedText = 9,
     /// <summary>The window was closed during a run with waves unsaved: the game pauses and asks.</summary>
     askQuit = 10,
+    /// <summary>What a "save and quit" came to (see the UI's run exits): noted by the live game, followed by a replay.</summary>
+    suspended = 11,
 }
 
 public static class GameCommands

@@ -284,6 +284,16 @@ public sealed class ReplayRecorder : ISceneSystem
         return recording;
     }
 
+    /// <summary>Notes a command that ran in this frame as part of another (an outcome that hangs on what a replay
+    /// cannot see, such as the data folder): the replay feeds it with the frame's commands and its handler acts.</summary>
+    /// <summary>The recording stopped at the most a replay holds: what follows is not in it.</summary>
+    public bool stopped => full;
+
+    public void Note(int kind, int id)
+    {
+        if (!playing && !full && frame >= 0) recording.commands.Add((frame, kind, id));
+    }
+
     /// <summary>A copy of the recording up to the last whole frame, the live one left as it is: a suspended run
     /// is this copy, and replaying it to its end brings the game back to that frame.</summary>
     public RunRecording SuspendCopy()

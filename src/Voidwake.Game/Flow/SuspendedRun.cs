@@ -24,6 +24,12 @@ public static class SuspendedRun
     {
         var path = SaveFiles.PathOf(fileName);
         if (recorder == null || recorder.playing || path == null) return false;
+        // Past the most a replay holds the recording ends before now: it could not bring this moment back.
+        if (recorder.stopped)
+        {
+            Log.Write("the run cannot be suspended: its recording stopped at the most a replay holds");
+            return false;
+        }
         var r = recorder.SuspendCopy();
         var bytes = ReplayCodec.Write(r);
         var ok = RecordFile.WriteAtomic(path, s => s.Write(bytes));

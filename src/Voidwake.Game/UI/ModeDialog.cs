@@ -41,8 +41,8 @@ public class ModeDialog : MenuWindow, IDialog
 
     float rowLeft, rowRight;
     const float rowGap = 14;
-    /// <summary>How far the field takes: a question has none, so its answers and the panel's foot come up by this.</summary>
-    const float fieldRoom = 76;
+    /// <summary>How far the field and its keys take: a question has none, so its answers and the panel's foot come up by this.</summary>
+    const float fieldRoom = 76, keysRoom = 56;
     bool fieldShown = true;
 
     /// <summary>The answers share the row: three in thirds, two in halves; with no field the window is shorter.</summary>
@@ -50,12 +50,13 @@ public class ModeDialog : MenuWindow, IDialog
     {
         var n = three ? 3 : 2;
         var w = (rowRight - rowLeft - (n - 1) * rowGap) / n;
-        var dy = withField == fieldShown ? 0 : withField ? -fieldRoom : fieldRoom;
+        var sign = withField == fieldShown ? 0 : withField ? -1 : 1;
         fieldShown = withField;
-        Place(btn_yes, rowLeft, w, dy);
-        Place(btn_extra, rowLeft + w + rowGap, w, dy);
-        Place(btn_no, rowRight - w, w, dy);
-        if (window != null && dy != 0) window.sizeDelta = new Microsoft.Xna.Framework.Vector2(window.sizeDelta.X, window.sizeDelta.Y - dy);
+        Place(btn_yes, rowLeft, w, sign * fieldRoom);
+        Place(btn_extra, rowLeft + w + rowGap, w, sign * fieldRoom);
+        Place(btn_no, rowRight - w, w, sign * fieldRoom);
+        if (window != null && sign != 0)
+            window.sizeDelta = new Microsoft.Xna.Framework.Vector2(window.sizeDelta.X, window.sizeDelta.Y - sign * (fieldRoom + keysRoom));
     }
 
     static void Place(Button? b, float x, float w, float dy)

@@ -51,40 +51,60 @@ public static class RunExits
         // The run stops while the question stands.
         if (gm.gameState == GameState.game) gm.TogglePause(true);
         dialog.Ask("QUIT VOIDWAKE?", LostLine(lost), "quit", static () => GameManager.current?.ExitGame(),
-            "keep playing", null, "save and quit", static () => { if (Suspend()) GameManager.current?.ExitGame(); });
+            "keep playing", null, "save and quit", static () => Decide(Suspend() ? Outcome.quit : Outcome.failed));
     }
+
+    /// <summary>What a "save and quit" came to. It hangs on the data folder (a suspended run kept there, a write
+    /// that failed), which a replay does not have: the live game notes it in the recording as a command, and a
+    /// replay follows the note instead of deciding again.</summary>
+    public enum Outcome { left = 0, askReplace = 1, failed = 2, quit = 3 }
+
+    static bool Replaying => ReplayRecorder.Of(Scene.active) is { playing: true };
 
     /// <summary>The pause screen's "save and quit": the run is suspended and the start screen comes back. A
     /// suspended run already kept is only replaced once the player says so.</summary>
     public static void SaveAndQuit()
     {
-        if (ReplayRecorder.Of(Scene.active) is { playing: true })
-        {
-            // A replay shows the press; the file was written when it was played.
-            GameManager.current?.GoToStartScreen();
-            return;
-        }
-        if (SuspendedRun.Exists() && ModeDialog.current is { open: false } d)
-        {
-            var kept = SuspendedRun.Peek();
-            d.Ask("REPLACE THE SUSPENDED RUN?", "a run suspended at wave " + (kept?.wave ?? 0).ToString(CultureInfo.InvariantCulture) + " is kept; this one takes its place",
-                "replace", static () => { if (Suspend()) GameManager.current?.GoToStartScreen(); }, "keep playing");
-            return;
-        }
-        if (Suspend()) GameManager.current?.GoToStartScreen();
+        if (SuspendedRun.Exists()) Decide(Outcome.askReplace);
+        else Decide(Suspend() ? Outcome.left : Outcome.failed);
     }
 
-    /// <summary>Writes the suspended run; says so when it cannot (the run then goes on).</summary>
+    /// <summary>Live: notes the outcome and acts on it. In a replay nothing is decided here: the note does it.</summary>
+    static void Decide(Outcome o)
+    {
+        if (Replaying) return;
+        ReplayRecorder.Of(Scene.active)?.Note((int)GameCommand.suspended, (int)o);
+        Apply((int)o);
+    }
+
+    /// <summary>The outcome's effect; the replayed note's handler too.</summary>
+    public static void Apply(int outcome)
+    {
+        var gm = GameManager.current;
+        switch ((Outcome)outcome)
+        {
+            case Outcome.left:
+                gm?.GoToStartScreen();
+                break;
+            case Outcome.quit:
+                gm?.ExitGame();
+                break;
+            case Outcome.askReplace when ModeDialog.current is { open: false } d:
+                var kept = Replaying ? null : SuspendedRun.Peek();
+                d.Ask("REPLACE THE SUSPENDED RUN?", "a run suspended at wave " + (kept?.wave ?? 0).ToString(CultureInfo.InvariantCulture) + " is kept; this one takes its place",
+                    "replace", static () => Decide(Suspend() ? Outcome.left : Outcome.failed), "keep playing");
+                break;
+            case Outcome.failed when ModeDialog.current is { open: false } d:
+                d.Ask("CANNOT SAVE", "the run could not be suspended (see the log); it goes on", "ok", static () => { }, "back");
+                break;
+        }
+    }
+
+    /// <summary>Writes the suspended run (live only; a replay has the note).</summary>
     static bool Suspend()
     {
-        // A replay goes the way the run went; the file was written when it was played.
-        if (ReplayRecorder.Of(Scene.active) is { playing: true }) return true;
-        if (SuspendedRun.Write(ReplayRecorder.Of(Scene.active)))
-        {
-            RunModes.savedAtWave = GameData.wave;
-            return true;
-        }
-        ModeDialog.current?.Ask("CANNOT SAVE", "the run could not be suspended (see the log); it goes on", "ok", static () => { }, "back");
-        return false;
+        if (Replaying || !SuspendedRun.Write(ReplayRecorder.Of(Scene.active))) return false;
+        RunModes.savedAtWave = GameData.wave;
+        return true;
     }
 }

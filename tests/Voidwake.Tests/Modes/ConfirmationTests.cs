@@ -56,6 +56,47 @@ public class ConfirmationTests
 
     }
 
+    /// <summary>Whether "save and quit" asks, and whether its write worked, hang on the data folder, which a replay
+    /// does not have: the replay must still go the way the run went.</summary>
+    [Fact]
+    public void ARecordingWithTheReplaceQuestionReplaysTheWayTheRunWent()
+    {
+        using var folder = new ModesFolder();
+        // An older suspended run, kept.
+        File.WriteAllBytes(folder.path + SuspendedRun.fileName, ReplayCodec.Write(new RunRecording
+        {
+            build = "older", frames = 1, runStartFrame = 0, inputs = { default }, wave = 7,
+        }));
+        var scene = InSecondWave();
+        scene.Press("btn_saveQuit");
+        Assert.Equal("REPLACE THE SUSPENDED RUN?", ModeDialog.current!.title!.text);
+        scene.Press("btn_dialogNo");
+        scene.Back();
+        scene.Frames(90);
+        Assert.Equal(GameState.game, GameManager.current!.gameState);
+        scene.Back();
+        scene.Frames(20);
+        scene.Press("btn_saveQuit");
+        scene.Frames(20);
+        scene.Press("btn_dialogYes");
+        Assert.Equal(GameState.start, GameManager.current.gameState);
+        Assert.Equal(GameData.wave, SuspendedRun.Peek()!.wave);
+        scene.Frames(30);
+
+        var recorder = ReplayRecorder.Of(scene)!;
+        var checksum = recorder.checksum;
+        var recording = ReplayCodec.Read(ReplayCodec.Write(recorder.Seal()), out var error)!;
+        Assert.Null(error);
+        using (new ReplaySandbox(recording))
+        {
+            var replay = Voidwake.Game.Builders.GameSceneBuilder.Build(new RunSettings { headless = true, replay = recording, seed = recording.seed });
+            replay.rethrowExceptions = true;
+            var playback = ReplayRecorder.Of(replay)!;
+            while (!playback.ended) replay.Frames(1);
+            Assert.Equal((checksum, GameState.start), (playback.checksum, GameManager.current!.gameState));
+        }
+    }
+
     [Fact]
     public void NothingIsAskedWhenNoWaveIsUnsaved()
     {

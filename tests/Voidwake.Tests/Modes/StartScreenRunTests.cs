@@ -87,6 +87,22 @@ public class StartScreenRunTests
     }
 
     [Fact]
+    public void APadOrAFingerEntersDigitsWithTheKeysAndEnterPlays()
+    {
+        using var folder = new ModesFolder();
+        var scene = ModesScene.Build();
+        scene.Frames(60);
+        scene.Press("btn_seeded");
+        scene.Frames(20);
+        foreach (var key in (string[])["btn_seedKey4", "btn_seedKey2", "btn_seedKeyBack", "btn_seedKey7"]) scene.Press(key);
+        Assert.Equal("47", ModeDialog.current!.seedText);
+        // Enter with nothing chosen presses the window's first control: "play", not a digit.
+        scene.Tap(Keys.Enter);
+        Assert.Equal(RunSetup.Seeded(47, Difficulty.standard, "47"), RunModes.current);
+        Assert.Equal(GameState.game, GameManager.current!.gameState);
+    }
+
+    [Fact]
     public void TheSeedEntryRefusesWhatMakesNoSeedAndTheBackKeyClosesIt()
     {
         using var folder = new ModesFolder();
