@@ -40,6 +40,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     readonly bool startupProbe = Environment.GetEnvironmentVariable("VOIDWAKE_STARTUP_PROBE") == "1";
     // Hidden switch for the upscale check: the last world picture through each route, raw, as PREFIX-ROUTE.rgba.
     readonly string? upscaleCompare = Environment.GetEnvironmentVariable("VOIDWAKE_UPSCALE_COMPARE");
+    // Hidden switch for the latency bench (see InputProbe).
+    readonly InputProbe? inputProbe = InputProbe.FromEnvironment();
 
     public GameHost(Options options, RunSettings settings)
     {
@@ -158,6 +160,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
 
     void ReadInput()
     {
+        inputReader.probe = inputProbe;
+        inputReader.probeScene = scene;
         inputReader.Read(scene.input, IsActive, scene.screenSize);
         window.Update(scene.input);
     }
@@ -218,8 +222,9 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         // Between game frames the world is drawn where real time has got to, so a fast display shows motion
         // on every frame, not the same picture twice.
-        world.Draw(scene, gameFrames.DrawAlpha(scene.clock), gameFrames.view, gameFrames.leftover / GameFrames.length,
-            gameFrames.AheadAlpha(scene.clock));
+        var ahead = gameFrames.AheadAlpha(scene.clock);
+        world.Draw(scene, gameFrames.DrawAlpha(scene.clock), gameFrames.view, gameFrames.leftover / GameFrames.length, ahead);
+        inputProbe?.Drawn(scene, ahead);
         ui.Draw(scene);
         frames++;
         pacing.Drawn(scene);
@@ -269,6 +274,14 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         if (o.vsync && rate <= 0) vsyncWatch.Frame(lastFrameSeconds, window.refreshRate > 0 ? window.refreshRate : 60);
         var late = limiter.Wait(rate);
         if (frameTimesFile != null) frameStarts.Add((System.Diagnostics.Stopwatch.GetTimestamp(), late));
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (inputProbe == null) return;
+        inputProbe.Presented(scene);
+        if (inputProbe.done) Quit();
     }
 
     /// <summary>The game's own ways out (its quit, a finished --frames run, a signal): no question asked.</summary>
