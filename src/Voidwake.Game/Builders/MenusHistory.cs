@@ -137,18 +137,24 @@ public static class MenusHistory
         return ui;
     }
 
-    /// <summary>Two buttons at the start screen's right edge, beside the continue and settings rows: below "new game",
-    /// so the keys' first control stays the one that starts a run.</summary>
+    /// <summary>Two buttons at the start screen's right edge, level with the difficulty and settings rows (so the keys' first
+    /// control stays the one that starts a run), shrinking with the screen's column on narrow screens.</summary>
     static void StartButtons(PlayerShipUI hud)
     {
         var canvas = hud.ui_startScreen;
-        var size = new Vector2(240, 62);
-        var history = MenusStyle.Button("btn_history", canvas, "history", size, 0, 0);
-        history.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), size, new Vector2(-20, -366), new Vector2(1, 1));
-        history.onClick.AddListener(() => HistoryUI.current?.OpenAt(0));
-        var achievements = MenusStyle.Button("btn_achievements", canvas, "achievements", size, 0, 0);
-        achievements.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), size, new Vector2(-20, -442), new Vector2(1, 1));
-        achievements.onClick.AddListener(() => HistoryUI.current?.OpenAt(1));
+        var fit = canvas.GetComponent<HudFit>();
+        var size = new Vector2(220, 62);
+        Button Side(string name, string label, float y, int page)
+        {
+            var b = MenusStyle.Button(name, canvas, label, size, 0, 0);
+            var rt = b.GetComponent<RectTransform>()!;
+            rt.Place(new Vector2(1, 0.5f), size, new Vector2(-20, y), new Vector2(1, 0.5f));
+            fit?.Add(rt);
+            b.onClick.AddListener(() => HistoryUI.current?.OpenAt(page));
+            return b;
+        }
+        Side("btn_history", "history", -68, 0);
+        Side("btn_achievements", "achievements", -150, 1);
     }
 
     /// <summary>The card under the HUD's top right that names what the run just met.</summary>
