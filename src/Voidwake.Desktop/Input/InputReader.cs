@@ -18,8 +18,12 @@ public sealed class InputReader
     readonly bool[] padSeen = new bool[4];
 
     /// <summary>Listens to the window's key presses, so a key pressed and released between two frames still counts.</summary>
+    GameWindow? window;
+    readonly SdlPointer pointer = new();
+
     public void Attach(GameWindow window)
     {
+        this.window = window;
         window.KeyDown += (_, e) => keyPresses.Down(e.Key);
         window.KeyUp += (_, e) => keyPresses.Up(e.Key);
     }
@@ -42,7 +46,7 @@ public sealed class InputReader
             windowSize = windowSize,
             keys = Keyboard.GetState(),
             keyEvents = keyPresses.pending,
-            mouse = Mouse.GetState(),
+            mouse = pointer.Read(window?.Handle ?? IntPtr.Zero, Mouse.GetState()),
             mousePresses = SdlTouch.TakeMousePresses(),
             touchMadeMouse = touchMadeMouse,
             fingers = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(fingerEvents),
