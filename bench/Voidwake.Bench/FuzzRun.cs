@@ -8,7 +8,8 @@ using Voidwake.Storage;
 namespace Voidwake.Bench;
 
 /// <summary>Property run over random and mutated record files: the reader must never throw, hang or allocate
-/// far beyond the file's size, and whatever it accepts must survive a write and re-read unchanged.</summary>
+/// far beyond the file's size, and whatever it accepts must survive a write and re-read unchanged. Replay files
+/// get the same treatment (<see cref="ReplayFuzz"/>); the peak working set covers both.</summary>
 public static class FuzzRun
 {
     const double hangMs = 1000;
@@ -74,6 +75,9 @@ public static class FuzzRun
         crashes += bindCrashes;
         unstable += bindUnstable;
         var (special, specialFailures) = SpecialFiles(folder, templates[0]);
+        var replayClock = Stopwatch.StartNew();
+        var replays = ReplayFuzz.Run(rng, n, folder);
+        replayClock.Stop();
         total.Stop();
         Directory.Delete(folder, true);
         var peakMB = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
@@ -83,7 +87,12 @@ public static class FuzzRun
             $"key bindings: {Math.Max(1, n / 10)} texts, {bindAccepted} accepted, {bindCrashes} crashes; slowest {slowest:F2} ms, worst allocation {worstAlloc} bytes, " +
             $"{special} special files ({specialFailures} read, hung or lost), peak working set {peakMB:F0} MB (limit {peakLimitMB}), " +
             $"total {total.Elapsed.TotalSeconds:F1} s");
-        return crashes + hangs + greedy + unstable + lost + specialFailures + overMemory == 0 ? 0 : 1;
+        Console.Out.WriteLine($"fuzz replays: {replays.files} files, {replays.accepted} accepted, {replays.crashes} crashes, {replays.hangs} hangs (> {hangMs} ms), " +
+            $"{replays.greedy} over 100 MB, {replays.unstable} unstable round trips, {replays.specialFailures} special files not refused; " +
+            $"slowest {replays.slowestMs:F1} ms, worst allocation {replays.worstAlloc / 1048576.0:F1} MB, {replayClock.Elapsed.TotalSeconds:F1} s");
+        Console.Out.WriteLine(replays.processReport);
+        var replayFaults = replays.crashes + replays.hangs + replays.greedy + replays.unstable + replays.specialFailures + replays.processFailures;
+        return crashes + hangs + greedy + unstable + lost + specialFailures + overMemory + replayFaults == 0 ? 0 : 1;
     }
 
     const int peakLimitMB = 200;
@@ -165,11 +174,12 @@ public static class FuzzRun
             var bytes = i % 10 == 0 ? RandomBytes(rng) : Mutate(rng, valid);
             try
             {
-                var parsed = KeyBindings.Parse(Encoding.UTF8.GetString(bytes), out _);
-                if (parsed == null) continue;
+                var skipped = new List<string>();
+                var parsed = KeyBindings.Parse(Encoding.UTF8.GetString(bytes), skipped);
+                if (skipped.Count > 0) continue;
                 accepted++;
                 var text = parsed.Serialize();
-                if (KeyBindings.Parse(text, out _)?.Serialize() != text) unstable++;
+                if (KeyBindings.Parse(text).Serialize() != text) unstable++;
             }
             catch (Exception e)
             {
@@ -186,7 +196,7 @@ public static class FuzzRun
         equippedWeapID = 2, wave = 10, score = 98765, cash = 4321, kills = 120,
     };
 
-    static byte[] RandomBytes(Random rng)
+    internal static byte[] RandomBytes(Random rng)
     {
         var b = new byte[rng.Next(0, 600)];
         rng.NextBytes(b);
@@ -195,9 +205,9 @@ public static class FuzzRun
         return b;
     }
 
-    static readonly int[] interesting = [0, 1, -1, 127, 128, 255, 0x7FFFFFFF, int.MinValue, 1_000_000_000, 0x10000];
+    internal static readonly int[] interesting = [0, 1, -1, 127, 128, 255, 0x7FFFFFFF, int.MinValue, 1_000_000_000, 0x10000];
 
-    static byte[] Mutate(Random rng, byte[] source)
+    internal static byte[] Mutate(Random rng, byte[] source)
     {
         var b = new List<byte>(source);
         var edits = 1 + rng.Next(4);

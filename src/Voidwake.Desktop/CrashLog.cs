@@ -20,8 +20,7 @@ public static class CrashLog
             try
             {
                 Directory.CreateDirectory(dir);
-                var file = Path.Combine(dir, $"crash-{DateTime.UtcNow:yyyyMMdd-HHmmss}.log");
-                File.WriteAllText(file, text);
+                var file = Create(Path.Combine(dir, $"crash-{DateTime.UtcNow:yyyyMMdd-HHmmss}"), text);
                 Console.Error.WriteLine($"Voidwake crashed: {e?.GetType().Name}: {e?.Message}");
                 Console.Error.WriteLine($"crash log written to {file}");
                 return file;
@@ -33,5 +32,25 @@ public static class CrashLog
         }
         Console.Error.WriteLine($"Voidwake crashed and no crash log could be written: {e}");
         return null;
+    }
+
+    /// <summary>A new file "NAME.log" (or "NAME-N.log"): created exclusively, so whatever already has the name
+    /// (an earlier crash in the same second, a link, a pipe) is neither followed nor written over.</summary>
+    static string Create(string stem, string text)
+    {
+        for (var n = 0; ; n++)
+        {
+            var file = n == 0 ? stem + ".log" : $"{stem}-{n}.log";
+            try
+            {
+                using var fs = new FileStream(file, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                fs.Write(System.Text.Encoding.UTF8.GetBytes(text));
+                return file;
+            }
+            catch (IOException) when (n < 9 && FileKinds.At(file) != FileKind.missing)
+            {
+                // taken: the next name
+            }
+        }
     }
 }

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Voidwake.Engine;
 using Voidwake.Game.Builders;
-using Voidwake.Game.Flow;
 using Voidwake.Game;
+using Voidwake.Game.Flow;
 
 namespace Voidwake.Desktop;
 

@@ -4,7 +4,11 @@ namespace Voidwake.Desktop;
 
 /// <summary>Turns displayed frames into fixed game frames of <see cref="length"/>, so the game never sees the
 /// display rate, and tells the renderer where between game frames a displayed frame falls, so motion stays
-/// smooth on a display faster than the game.</summary>
+/// smooth on a display faster than the game. A game frame is run in two halves (see <see cref="Scene.TickPhysics"/>):
+/// its physics before the picture is drawn, its update at the next displayed frame that runs a game frame, right after
+/// the input is read. A press then moves the player's ship in the physics drawn in that same displayed frame, where a
+/// whole frame at once would read it, move the ship a game frame later and show it another frame after that. The scene
+/// sees its frames in the same order either way (a replay or a headless run is the same).</summary>
 public sealed class GameFrames
 {
     /// <summary>The game runs in fixed frames of this length whatever the display does, so a run plays the
@@ -14,7 +18,10 @@ public sealed class GameFrames
     public const int maxPerDraw = 4;
 
     double pending;
-    bool tickedSinceDraw;
+    // The last game frame's physics ran; its update half waits for the next input reading.
+    bool halfDone;
+    // The most real time left over past a game frame at recent displayed frames, decaying by a tenth a second.
+    float leftoverPeak = length;
     /// <summary>The camera and star layers, drawn between the last two game frames.</summary>
     public readonly ViewBlend view = new();
 
@@ -22,46 +29,60 @@ public sealed class GameFrames
     public float leftover => (float)Math.Clamp(pending, 0, length);
 
     /// <summary>Runs the game frames due after a displayed frame of dt seconds at rate game frames per real
-    /// one (0 holds the game). read runs before each frame (its input); stop, after each, ends the batch early.</summary>
+    /// one (0 holds the game). read runs before each frame's update half (its input); stop, after each update half,
+    /// ends the batch early.</summary>
     public int Run(Scene scene, float dt, int rate, Action? read = null, Func<bool>? stop = null)
     {
         pending = rate == 0 ? 0 : pending + dt * rate;
         var steps = 0;
         while (pending >= length - 1e-5 && steps < maxPerDraw * rate)
         {
-            read?.Invoke();
-            Tick(scene);
+            if (Complete(scene, read) && (stop?.Invoke() ?? false)) break;
+            scene.TickPhysics(length);
+            halfDone = true;
             pending -= length;
             steps++;
-            if (stop?.Invoke() ?? false) break;
         }
         if (steps >= maxPerDraw * rate) pending = 0;
+        leftoverPeak = MathF.Max(leftover, leftoverPeak - 0.1f * Math.Clamp(dt, 0, 0.25f));
         return steps;
     }
 
-    /// <summary>One game frame, ending the previous one first if no displayed frame did.</summary>
+    /// <summary>One game frame, as far as a displayed frame takes it (the previous one completed first).</summary>
     public void Tick(Scene scene)
     {
-        if (tickedSinceDraw) scene.EndFrame();
-        scene.Tick(length);
-        tickedSinceDraw = true;
-        view.FrameDone(scene);
+        Complete(scene, null);
+        scene.TickPhysics(length);
+        halfDone = true;
     }
 
-    /// <summary>After a displayed frame: the game frame it showed is over (none when the display outran the game).</summary>
-    public void Drawn(Scene scene)
+    /// <summary>Runs the waiting update half, if any, and ends that game frame: before the scene is left, saved or
+    /// quit, so it stands at a whole frame. True when there was one.</summary>
+    public bool Complete(Scene scene, Action? read = null)
     {
-        if (tickedSinceDraw) scene.EndFrame();
-        tickedSinceDraw = false;
+        if (!halfDone) return false;
+        halfDone = false;
+        read?.Invoke();
+        scene.TickUpdate();
+        view.FrameDone(scene);
+        scene.EndFrame();
+        return true;
     }
 
-    /// <summary>A new scene: nothing pending, nothing to blend from.</summary>
+    /// <summary>A new scene: nothing pending, nothing to blend from (the old scene's waiting half is dropped with it).</summary>
     public void Restart()
     {
         pending = 0;
-        tickedSinceDraw = false;
+        halfDone = false;
         view.Reset();
     }
+
+    /// <summary>Alpha for a body drawn ahead of the rest (<see cref="Rigidbody2D.drawnAhead"/>: the player's ship) at
+    /// this displayed frame: set back only by the most real time recently left over past a game frame instead of a
+    /// whole game frame, so it still never passes the newest step and moves evenly, and a press shows in the physics
+    /// just run. Where the display outruns the game the leftover spans a whole game frame and this is <see cref="DrawAlpha(Clock)"/>.</summary>
+    public float AheadAlpha(Clock clock)
+        => DrawAlpha(clock.fixedAlpha, leftover + length - leftoverPeak, clock.timeScale * clock.effectiveSpeed, clock.fixedDeltaTime);
 
     /// <summary>Alpha for <see cref="Rigidbody2D.GetRenderPose"/> at this displayed frame.</summary>
     public float DrawAlpha(Clock clock)

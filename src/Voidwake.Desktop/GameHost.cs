@@ -93,9 +93,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         window = new WindowControls(this, graphics, fixedSize);
         DisplayProbe.OnDisplayLost(() =>
         {
-            window.SaveOnExit();
-            Console.Out.WriteLine(Summary());
-            Console.Out.Flush();
+            QuitWrites.Run(scene, window);
+            QuitWrites.PrintSummary(Summary());
         });
         inputReader.Attach(Window);
     }
@@ -115,7 +114,10 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         var pointer = !(Crosshair.current?.onPointer ?? false);
         if (IsMouseVisible != pointer) IsMouseVisible = pointer;
         pacing.Updated();
-        scene = WindowControls.Follow(scene);
+        var next = WindowControls.Follow(scene);
+        // The scene left behind is dropped with the half frame it waited on.
+        if (next != scene) gameFrames.Restart();
+        scene = next;
         audio.Pump(dt);
         if (RunSettings.quitRequested || QuitSignals.pending) QuitWithTheShot();
         base.Update(gameTime);
@@ -170,6 +172,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             Log.Write($"cannot watch {path}: {why}");
             return;
         }
+        gameFrames.Complete(scene);
         ReplayRecorder.Of(scene)?.SaveOnExit();
         replay = new ReplayWindow(r);
         SwitchTo(GameSceneBuilder.Build(SettingsFor(r)));
@@ -205,10 +208,9 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         // Between game frames the world is drawn where real time has got to, so a fast display shows motion
         // on every frame, not the same picture twice.
-        world.Draw(scene, gameFrames.DrawAlpha(scene.clock), gameFrames.view, gameFrames.leftover / GameFrames.length);
+        world.Draw(scene, gameFrames.DrawAlpha(scene.clock), gameFrames.view, gameFrames.leftover / GameFrames.length,
+            gameFrames.AheadAlpha(scene.clock));
         ui.Draw(scene);
-        // A displayed frame with no game frame due (a display faster than the game) ends no game frame.
-        gameFrames.Drawn(scene);
         frames++;
         pacing.Drawn(scene);
         if (startupProbe && frames == 1) Console.Out.WriteLine("first-window-frame " + scene.name);
@@ -217,7 +219,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
                    || (options.seconds.HasValue && SecondsDone(scene, options.seconds.Value) && !MenusLoading.IsLoading(scene));
         if (done)
         {
-            if (options.screenshot != null) Screenshot.Save(GraphicsDevice, options.screenshot);
+            if (options.screenshot != null) outputProblem = Screenshot.Save(GraphicsDevice, options.screenshot);
             if (upscaleCompare != null) UpscaleRoutes.Save(world, upscaleCompare);
             Exit();
         }
@@ -262,7 +264,9 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         rumble.Stop();
-        ReplayRecorder.Of(scene)?.SaveOnExit();
+        // The game frame whose physics was drawn last ends before the run is saved, so it stands at a whole frame.
+        gameFrames.Complete(scene);
+        QuitWrites.Run(scene, window);
         replay?.Dispose();
         if (frameTimesFile != null)
         {
@@ -281,6 +285,9 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     }
 
     public string Summary() => HeadlessRunner.Summary(scene, frames);
+
+    /// <summary>Why the asked-for screenshot was not written, reported once the run has saved.</summary>
+    public string? outputProblem { get; private set; }
 
     void StartupProbeDone()
     {

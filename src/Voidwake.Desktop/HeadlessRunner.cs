@@ -34,8 +34,7 @@ public static class HeadlessRunner
             frames++;
             if (RunSettings.quitRequested || QuitSignals.pending) break;
         }
-        SettingsUI.SaveIfOpen();
-        recorder?.SaveOnExit();
+        QuitWrites.Run(scene, null);
         var line = Summary(scene, frames);
         // A replay's line says whether the game reached the very state the recording ended in.
         if (playing)
@@ -44,8 +43,7 @@ public static class HeadlessRunner
             line = line[..^1] + ",\"replayMatches\":" + (mismatch == null ? "true" : "false")
                    + (mismatch == null ? "" : ",\"replayMismatch\":" + System.Text.Json.JsonSerializer.Serialize(mismatch)) + "}";
         }
-        Console.Out.WriteLine(line);
-        Console.Out.Flush();
+        QuitWrites.PrintSummary(line);
         return QuitSignals.ExitCode;
     }
 

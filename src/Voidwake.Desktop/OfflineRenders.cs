@@ -43,7 +43,12 @@ public static class OfflineRenders
             Log.Write($"sound gallery: {t,6:0.00} s  twelve explosions at once");
             t = Repeat(source, [bank.shipExplosion], t, 12, 0.0, 0.8f) + bank.shipExplosion.duration + gap;
             var seconds = t + 0.5;
-            mixer.RenderToWav(path, seconds);
+            var pcm = mixer.RenderOffline(seconds);
+            if (OutputPath.Write(path, s => WavFile.Write(s, pcm, 2)) is { } problem)
+            {
+                Console.Error.WriteLine($"Voidwake: cannot write the sound gallery to '{OutputPath.Shown(path)}': {problem}");
+                return OutputPath.exitCode;
+            }
             Log.Write($"sound gallery: {bank.all.Length} clips, {seconds:0.0} s written to {path}");
             return 0;
         }
@@ -76,14 +81,10 @@ public static class OfflineRenders
         var lib = MusicGenerator.Generate();
         var sections = new List<string>();
         var pcm = Game.Generators.Music.MusicGallery.Build(lib, sections);
-        try
+        if (OutputPath.Write(path, s => WavFile.Write(s, pcm, 2)) is { } problem)
         {
-            WavFile.Write(path, pcm, 2);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"Voidwake: cannot write the music gallery to {path}: {e.Message}");
-            return 1;
+            Console.Error.WriteLine($"Voidwake: cannot write the music gallery to '{OutputPath.Shown(path)}': {problem}");
+            return OutputPath.exitCode;
         }
         Console.WriteLine("music generated in " + lib.seconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s; wrote " + path);
         foreach (var s in sections) Console.WriteLine(s);

@@ -19,10 +19,17 @@ public static class Program
             Console.Out.WriteLine(Options.usage);
             return 0;
         }
-        if (o.writeIcons != null)
+        if (OutputProblem(o) is { } output)
         {
-            IconFiles.WriteAll(o.writeIcons);
-            return 0;
+            Console.Error.WriteLine("Voidwake: " + output);
+            return OutputPath.exitCode;
+        }
+        if (o.writeIcons != null) return IconFiles.WriteAll(o.writeIcons);
+        // Offline renders keep nothing: no data folder is taken, no log file written.
+        if (o.soundGallery != null || o.musicGallery != null)
+        {
+            Log.toFile = false;
+            return OfflineRenders.Run(o);
         }
         if (o.listRuns) return ListRuns.Print(DataFolder.Resolve(o.dataDir, Environment.GetEnvironmentVariable("VOIDWAKE_DATA")), Console.Out, Console.Error);
         RunRecording? replay = null;
@@ -38,10 +45,10 @@ public static class Program
             if (replay.cutShort)
                 Console.Error.WriteLine($"Voidwake: {o.replay} was cut short (the game stopped while writing it); it plays to its last sealed part");
             if (replay.build != RunRecording.currentBuild)
-                Console.Error.WriteLine($"Voidwake: {o.replay} was recorded by build {replay.build}, this is {RunRecording.currentBuild}; it may play differently");
+                Console.Error.WriteLine($"Voidwake: {o.replay} was recorded by build \"{Printable.Of(replay.build, 64)}\", this is \"{RunRecording.currentBuild}\"; it may play differently");
         }
         // A window run that can have no window stops here, before it takes the data folder.
-        if (!o.headless && o.soundGallery == null && o.musicGallery == null && DisplayProbe.Problem() is { } noDisplay)
+        if (!o.headless && DisplayProbe.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine("Voidwake: " + noDisplay);
             return 3;
@@ -49,6 +56,7 @@ public static class Program
         QuitSignals.Install();
         DataFolder.path = DataFolder.Resolve(o.dataDir, Environment.GetEnvironmentVariable("VOIDWAKE_DATA"));
         if (DataFolder.Ensure()) DataFolder.Lock();
+        ReplaySandbox.ClearStale();
         CrashLog.Install();
         // A daily run seeds the whole process from its date too, so two runs of one day match frame for frame.
         if (o.daily is { } day) o.seed = RunSetup.DailySeed(day);
@@ -84,7 +92,6 @@ public static class Program
         // not the runtime's stack dump and abort.
         try
         {
-            if (o.soundGallery != null || o.musicGallery != null) return OfflineRenders.Run(o);
             if (o.headless)
             {
                 // The replay's milestone saves and records go to a folder of its own.
@@ -100,6 +107,13 @@ public static class Program
         }
     }
 
+    /// <summary>The first output path the command line names that can never take its file, as one line.</summary>
+    static string? OutputProblem(Options o) =>
+        (o.screenshot == null ? null : OutputPath.Problem("--screenshot", o.screenshot, folder: false))
+        ?? (o.writeIcons == null ? null : OutputPath.Problem("--write-icons", o.writeIcons, folder: true))
+        ?? (o.soundGallery == null ? null : OutputPath.Problem("--sound-gallery", o.soundGallery, folder: false))
+        ?? (o.musicGallery == null ? null : OutputPath.Problem("--music-gallery", o.musicGallery, folder: false));
+
     static int RunWindow(Options o, RunSettings settings)
     {
         try
@@ -107,8 +121,10 @@ public static class Program
             using var host = new GameHost(o, settings);
             host.Run();
             // The window's closing line: the same fields as a headless run's (audio underruns among them).
-            Console.Out.WriteLine(host.Summary());
-            return QuitSignals.ExitCode;
+            QuitWrites.PrintSummary(host.Summary());
+            if (host.outputProblem == null) return QuitSignals.ExitCode;
+            Console.Error.WriteLine(host.outputProblem);
+            return OutputPath.exitCode;
         }
         catch (Exception e) when (IsDisplayFailure(e))
         {

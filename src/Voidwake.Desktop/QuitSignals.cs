@@ -3,9 +3,9 @@ using Voidwake.Engine;
 
 namespace Voidwake.Desktop;
 
-/// <summary>SIGTERM and SIGINT (Ctrl+C, a session ending, a service stop) end the game like its own quit: the
-/// frame loop stops at the next frame, the open settings are written, the headless summary is printed, and the
-/// process exits with 128 + the signal's number. The runtime would otherwise end at once, losing all of that.</summary>
+/// <summary>SIGTERM, SIGINT and SIGHUP (a service stop, Ctrl+C, the terminal closed) end the game like its own
+/// quit: the frame loop stops at the next frame, what a quit writes is written (<see cref="QuitWrites"/>), the
+/// summary is printed, and the process exits with 128 + the signal's number. The runtime would otherwise end at once, losing all of that.</summary>
 public static class QuitSignals
 {
     /// <summary>The signal's number once one came, else 0.</summary>
@@ -20,6 +20,7 @@ public static class QuitSignals
         if (OperatingSystem.IsWindows() || registrations.Count > 0) return;
         registrations.Add(PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => OnSignal(ctx, 15)));
         registrations.Add(PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => OnSignal(ctx, 2)));
+        registrations.Add(PosixSignalRegistration.Create(PosixSignal.SIGHUP, ctx => OnSignal(ctx, 1)));
     }
 
     static void OnSignal(PosixSignalContext ctx, int number)

@@ -16,7 +16,7 @@ public static class Log
     {
         lock (gate)
         {
-            console?.WriteLine(line);
+            ToConsole(line);
             listener?.Invoke(line);
             if (!toFile || fileFailed) return;
             try
@@ -26,16 +26,49 @@ public static class Log
                     var dir = DataFolder.path;
                     if (dir == null) return;
                     Directory.CreateDirectory(dir);
-                    file = new StreamWriter(new FileStream(Path.Combine(dir, "voidwake.log"), FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                    file = new StreamWriter(OpenFile(Path.Combine(dir, fileName), out var setAside)) { AutoFlush = true };
+                    if (setAside != null)
+                    {
+                        ToConsole(setAside);
+                        file.WriteLine(setAside);
+                    }
                 }
                 file.WriteLine(line);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 fileFailed = true;
-                console?.WriteLine($"log file unavailable: {e.Message}");
+                ToConsole($"log file unavailable: {e.Message}");
             }
         }
+    }
+
+    public const string fileName = "voidwake.log";
+
+    /// <summary>A terminal that went away (SIGHUP) takes no more lines; the game goes on without them.</summary>
+    static void ToConsole(string line)
+    {
+        try
+        {
+            console?.WriteLine(line);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>The log file, truncated. A link, folder, FIFO or device under its name is set aside first (the
+    /// name itself is renamed), so the log never writes through a link nor blocks on a pipe.</summary>
+    static FileStream OpenFile(string path, out string? setAside)
+    {
+        setAside = null;
+        var fs = SafeFile.OpenWrite(path, followLinks: false, out var problem);
+        if (fs != null) return fs;
+        var kind = FileKinds.At(path);
+        if (kind is FileKind.missing or FileKind.regular) throw new IOException(problem);
+        var moved = RecordFile.MoveAside(path, out var error) ?? throw new IOException($"{fileName} is {FileKinds.Describe(kind)} and cannot be set aside ({error})");
+        setAside = $"{fileName} was {FileKinds.Describe(kind)}; kept as {Path.GetFileName(moved)}, a new log is written in its place";
+        return SafeFile.OpenWrite(path, followLinks: false, out problem) ?? throw new IOException(problem);
     }
 
     /// <summary>Lines go to the console only from now on (the data folder cannot take a file).</summary>

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using Voidwake.Engine;
-using Voidwake.Game.Combat;
 using Voidwake.Game.Flow;
-using Voidwake.Game.Ships;
-using Voidwake.Game.UI;
 using Voidwake.Game.World;
+using Voidwake.Game.UI;
+using Voidwake.Game.Ships;
+using Voidwake.Game.Combat;
 
 namespace Voidwake.Game;
 

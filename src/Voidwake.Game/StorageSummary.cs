@@ -23,6 +23,9 @@ public static class StorageSummary
         {
             ["parts"] = ReplayWriter.partsWritten,
             ["slowestCutMs"] = Math.Round(ReplayWriter.slowestCutMs, 3),
+            ["slowestCutAtFrame"] = ReplayWriter.slowestCutFrame,
+            ["cutsOver5ms"] = ReplayWriter.cutsOver5ms,
+            ["meanCutMs"] = Math.Round(ReplayWriter.cutMsTotal / Math.Max(1, ReplayWriter.cuts), 3),
             ["slowestWriteMs"] = Math.Round(ReplayWriter.slowestWriteMs, 2),
         });
         RunSummary.Add("settings", () =>

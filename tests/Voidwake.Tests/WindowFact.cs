@@ -1,14 +1,15 @@
 namespace Voidwake.Tests;
 
-/// <summary>A test that opens a window: skipped, and reported as skipped, when there is no display.</summary>
+/// <summary>A test that opens a window: skipped, and reported as skipped with the reason, when no display
+/// answers (DISPLAY unset, or naming a display no X server serves).</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public const string skipReason = "needs a display: DISPLAY is unset (run it under Xvfb)";
-
     public WindowFactAttribute()
     {
-        if (!ProcessRunner.hasDisplay) Skip = skipReason;
+        if (ProcessRunner.noDisplay is { } why) Skip = SkipReason(why);
     }
+
+    public static string SkipReason(string why) => $"needs a display (run it under Xvfb): {why}";
 }
 
 /// <summary>The table form of <see cref="WindowFactAttribute"/>.</summary>
@@ -16,6 +17,6 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
     {
-        if (!ProcessRunner.hasDisplay) Skip = WindowFactAttribute.skipReason;
+        if (ProcessRunner.noDisplay is { } why) Skip = WindowFactAttribute.SkipReason(why);
     }
 }

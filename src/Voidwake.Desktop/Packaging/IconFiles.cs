@@ -25,15 +25,20 @@ public static class IconFiles
         yield return ("voidwake.bmp", Bmp(IconArt.At(windowIconSize), windowIconSize, windowIconSize));
     }
 
-    public static void WriteAll(string dir)
+    /// <summary>Writes every icon into the folder; the exit code (0, or 2 with one line when one cannot be written).</summary>
+    public static int WriteAll(string dir)
     {
-        Directory.CreateDirectory(dir);
         foreach (var (name, bytes) in All())
         {
             var path = Path.Combine(dir, name);
-            File.WriteAllBytes(path, bytes);
+            if (OutputPath.Write(path, s => s.Write(bytes)) is { } problem)
+            {
+                Console.Error.WriteLine($"Voidwake: the icon could not be written to '{OutputPath.Shown(path)}': {problem}");
+                return OutputPath.exitCode;
+            }
             Console.Out.WriteLine($"{path} ({bytes.Length} bytes)");
         }
+        return 0;
     }
 
     /// <summary>An RGBA PNG: one IDAT, rows unfiltered.</summary>

@@ -6,7 +6,8 @@ namespace Voidwake.Desktop;
 /// <summary>Saves what the back buffer shows as a PNG.</summary>
 public static class Screenshot
 {
-    public static void Save(GraphicsDevice device, string file)
+    /// <summary>Null once saved, else the line saying why it could not be (the run has ended well either way).</summary>
+    public static string? Save(GraphicsDevice device, string file)
     {
         var pp = device.PresentationParameters;
         var w = pp.BackBufferWidth;
@@ -16,10 +17,9 @@ public static class Screenshot
         for (var i = 0; i < data.Length; i++) data[i].A = 255;
         using var tex = new Texture2D(device, w, h);
         tex.SetData(data);
-        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        using var stream = File.Create(file);
-        tex.SaveAsPng(stream, w, h);
+        var problem = OutputPath.Write(file, s => tex.SaveAsPng(s, w, h));
+        if (problem != null) return $"Voidwake: the screenshot could not be written to '{OutputPath.Shown(file)}': {problem}";
         Console.Error.WriteLine($"screenshot saved to {file}");
+        return null;
     }
 }

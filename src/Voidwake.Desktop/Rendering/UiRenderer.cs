@@ -16,7 +16,11 @@ public sealed class UiRenderer : IDisposable
     readonly Texture2D white;
     readonly UiMesh mesh = new();
     VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[1024];
+    UiRebuild rebuild;
+    int keysReadAt = -1;
     public bool showOutlines;
+    /// <summary>Times the mesh was built (the benchmarks compare it with the frames drawn).</summary>
+    public int builds;
 
     public UiRenderer(GraphicsDevice device)
     {
@@ -29,21 +33,13 @@ public sealed class UiRenderer : IDisposable
 
     public void Draw(Scene scene)
     {
-        if (scene.input.GetKeyDown(Keys.F3)) showOutlines = !showOutlines;
+        // The key's press lasts the game frame that read it, however many displayed frames show that frame.
+        if (scene.clock.frameCount != keysReadAt && scene.input.GetKeyDown(Keys.F3)) showOutlines = !showOutlines;
+        keysReadAt = scene.clock.frameCount;
         var vp = device.Viewport;
         scene.screenSize = new Vector2(vp.Width, vp.Height);
-        UiMeshBuilder.Build(scene, mesh, showOutlines);
+        if (rebuild.Due(scene, showOutlines)) Rebuild(scene);
         if (mesh.indexCount == 0) return;
-
-        if (vertices.Length < mesh.vertexCount) vertices = new VertexPositionColorTexture[Math.Max(mesh.vertexCount, vertices.Length * 2)];
-        for (var i = 0; i < mesh.vertexCount; i++)
-        {
-            var v = mesh.vertices[i];
-            var c = v.color;
-            // Premultiplied, to match the textures and BlendState.AlphaBlend.
-            var pm = new Color(c.R * c.A / 255, c.G * c.A / 255, c.B * c.A / 255, c.A);
-            vertices[i] = new VertexPositionColorTexture(new Vector3(v.position, 0), pm, v.uv);
-        }
 
         device.BlendState = BlendState.AlphaBlend;
         device.DepthStencilState = DepthStencilState.None;
@@ -60,6 +56,21 @@ public sealed class UiRenderer : IDisposable
             effect.CurrentTechnique.Passes[0].Apply();
             device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, mesh.vertexCount,
                 mesh.indices, batch.firstIndex, batch.indexCount / 3);
+        }
+    }
+
+    void Rebuild(Scene scene)
+    {
+        builds++;
+        UiMeshBuilder.Build(scene, mesh, showOutlines);
+        if (vertices.Length < mesh.vertexCount) vertices = new VertexPositionColorTexture[Math.Max(mesh.vertexCount, vertices.Length * 2)];
+        for (var i = 0; i < mesh.vertexCount; i++)
+        {
+            var v = mesh.vertices[i];
+            var c = v.color;
+            // Premultiplied, to match the textures and BlendState.AlphaBlend.
+            var pm = new Color(c.R * c.A / 255, c.G * c.A / 255, c.B * c.A / 255, c.A);
+            vertices[i] = new VertexPositionColorTexture(new Vector3(v.position, 0), pm, v.uv);
         }
     }
 

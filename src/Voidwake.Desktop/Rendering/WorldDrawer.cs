@@ -9,16 +9,17 @@ namespace Voidwake.Desktop;
 public sealed class WorldDrawer(SpriteBatch batch, StripBatch strips, TextureCache textures, Texture2D white)
 {
     WorldView view;
-    float alpha;
+    float alpha, aheadAlpha;
     ViewBlend? blend;
     float viewT;
     Vector2[] points = new Vector2[64];
     float[] stations = new float[64];
 
-    public void Begin(WorldView v, float bodyAlpha, ViewBlend? viewBlend = null, float blendT = 1)
+    public void Begin(WorldView v, float bodyAlpha, ViewBlend? viewBlend = null, float blendT = 1, float? bodyAheadAlpha = null)
     {
         view = v;
         alpha = bodyAlpha;
+        aheadAlpha = bodyAheadAlpha ?? bodyAlpha;
         blend = viewBlend;
         viewT = blendT;
     }
@@ -37,7 +38,7 @@ public sealed class WorldDrawer(SpriteBatch batch, StripBatch strips, TextureCac
         if (body != null && body.isAwake)
         {
             // Drawn between the last two physics steps; children ride along with their body.
-            body.GetRenderPose(alpha, out var drawn, out var drawnRot);
+            body.GetRenderPose(body.drawnAhead ? aheadAlpha : alpha, out var drawn, out var drawnRot);
             if (body.gameObject == s.gameObject)
             {
                 pos = drawn;

@@ -64,17 +64,18 @@ public sealed class WorldRenderer : IDisposable
     public void Draw(Scene scene) => Draw(scene, scene.clock.fixedAlpha, null, 1);
 
     /// <summary>Draws the world at a moment between game frames: bodies at bodyAlpha (see
-    /// <see cref="Rigidbody2D.GetRenderPose"/>), the camera and star layers at viewT of the view blend.</summary>
-    public void Draw(Scene scene, float bodyAlpha, ViewBlend? view, float viewT)
+    /// <see cref="Rigidbody2D.GetRenderPose"/>; those drawn ahead at aheadAlpha), the camera and star layers at viewT
+    /// of the view blend.</summary>
+    public void Draw(Scene scene, float bodyAlpha, ViewBlend? view, float viewT, float? aheadAlpha = null)
     {
         var before = device.Metrics;
-        DrawWorld(scene, bodyAlpha, view, viewT);
+        DrawWorld(scene, bodyAlpha, view, viewT, aheadAlpha);
         var after = device.Metrics;
         drawCalls = (int)(after.DrawCount - before.DrawCount);
         spritesDrawn = (int)(after.SpriteCount - before.SpriteCount);
     }
 
-    void DrawWorld(Scene scene, float bodyAlpha, ViewBlend? blend, float viewT)
+    void DrawWorld(Scene scene, float bodyAlpha, ViewBlend? blend, float viewT, float? aheadAlpha)
     {
         var registry = scene.FindSystem<RenderRegistry>();
         if (registry == null || registry.count == 0)
@@ -109,7 +110,7 @@ public sealed class WorldRenderer : IDisposable
         device.Clear(cam?.backgroundColor ?? new Color(6, 7, 16));
         var (camPos, camRoll) = cam == null ? (Vector3.Zero, 0f) : blend?.CameraPose(cam, viewT) ?? (cam.transform.position, cam.transform.rotation);
         var view = new WorldView(new Vector2(camPos.X, camPos.Y), camRoll, cam?.orthographicSize ?? 15, tw, th);
-        drawer.Begin(view, bodyAlpha, blend, viewT);
+        drawer.Begin(view, bodyAlpha, blend, viewT, aheadAlpha);
 
         var n = registry.GetSorted(ref sorted);
         renderersDrawn = n;

@@ -30,13 +30,13 @@ public static class VectorMath
     /// <summary>Unit vector pointing along a heading.</summary>
     public static Vector2 FromHeading(float degrees) => Transform.Rotate(Vector2.UnitY, degrees);
 
-    /// <summary>Shortest signed difference from a to b in degrees, in (-180, 180].</summary>
+    /// <summary>Shortest signed difference from a to b in degrees, in (-180, 180]. The ships' turns and the homing
+    /// shots step with it, so its rounding is part of every recorded run: keep the formula as it is.</summary>
     public static float DeltaAngle(float a, float b)
     {
-        var d = (b - a) % 360f;
-        if (d > 180f) d -= 360f;
-        else if (d <= -180f) d += 360f;
-        return d;
+        var d = b - a;
+        d = Math.Clamp(d - 360f * MathF.Floor(d / 360f), 0f, 360f);
+        return d > 180f ? d - 360f : d;
     }
 
     public static Vector2 ClampMagnitude(Vector2 v, float max)

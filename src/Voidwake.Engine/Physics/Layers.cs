@@ -70,7 +70,7 @@ public static class Layers
 
     public static bool GetIgnoreLayerCollision(int a, int b) => (CollisionMask(a) & (1u << b)) == 0;
 
-    /// <summary>Bits of the layers that layer touches.</summary>
+    /// <summary>0 for a layer out of range, so a stray layer touches nothing rather than throwing mid-step.</summary>
     public static uint CollisionMask(int layer) => layer is >= 0 and < count ? collidesWith[layer] : 0;
 
     static int Fingerprint()

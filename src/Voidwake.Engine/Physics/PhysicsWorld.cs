@@ -198,6 +198,7 @@ public sealed class PhysicsWorld : ISceneSystem
         var maxY = MathF.Max(origin.Y, end.Y) + radius;
         var grid = CurrentGrid();
         var circles = grid.circles;
+        var twin = grid.twin;
         var m = grid.Query(minX, minY, maxX, maxY, ref candidates);
         for (var k = 0; k < m; k++)
         {
@@ -206,20 +207,46 @@ public sealed class PhysicsWorld : ISceneSystem
             var f = circles[i];
             var r = f.Z;
             if (f.X + r < minX || f.X - r > maxX || f.Y + r < minY || f.Y - r > maxY) continue;
-            var col = colliders[i];
-            if (!mask.Contains(col.layer)) continue;
+            // One exact test for every collider sharing the circle, made once one of them is on a wanted layer.
+            var j = i;
+            while (j >= 0 && !mask.Contains(colliders[j].layer)) j = twin[j];
+            if (j < 0) continue;
             var center = new Vector2(f.X, f.Y);
             if (!SweptCircle.Cast(origin, radius, dir, distance, center, r, out var d, out var point, out var normal)) continue;
-            sink.Add(col, new RaycastHit2D
+            for (; j >= 0; j = twin[j])
             {
-                collider = col,
-                point = point,
-                normal = normal,
-                distance = d,
-                fraction = distance > 0 ? d / distance : 0,
-                centroid = origin + dir * d,
-            });
+                var col = colliders[j];
+                if (!mask.Contains(col.layer)) continue;
+                sink.Add(col, new RaycastHit2D
+                {
+                    collider = col,
+                    point = point,
+                    normal = normal,
+                    distance = d,
+                    fraction = distance > 0 ? d / distance : 0,
+                    centroid = origin + dir * d,
+                });
+            }
         }
+    }
+
+    /// <summary>Colliders on a layer in mask whose circle meets the box, into results (cleared first), in no set order.</summary>
+    public int OverlapBox(Vector2 min, Vector2 max, LayerMask mask, List<CircleCollider2D> results)
+    {
+        results.Clear();
+        var grid = CurrentGrid();
+        var circles = grid.circles;
+        var m = grid.Query(min.X, min.Y, max.X, max.Y, ref candidates);
+        for (var k = 0; k < m; k++)
+        {
+            var f = circles[candidates[k]];
+            var dx = f.X - MathF.Max(min.X, MathF.Min(f.X, max.X));
+            var dy = f.Y - MathF.Max(min.Y, MathF.Min(f.Y, max.Y));
+            if (dx * dx + dy * dy > f.Z * f.Z) continue;
+            for (var j = candidates[k]; j >= 0; j = grid.twin[j])
+                if (mask.Contains(colliders[j].layer)) results.Add(colliders[j]);
+        }
+        return results.Count;
     }
 
     /// <summary>The broadphase, rebuilt when it no longer matches the world: after a step or at a frame's

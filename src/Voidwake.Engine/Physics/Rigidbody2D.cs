@@ -227,6 +227,10 @@ public sealed class Rigidbody2D : Component
 
     /// <summary>Where to draw the body now: between the last two steps by alpha (0..1), between the two steps
     /// before by a negative alpha (-1..0), or the transform itself when game code has moved it since the last step.</summary>
+    /// <summary>Drawing only: the host draws this body nearer the newest physics step than the rest (the player's
+    /// ship, so the player's own input shows at once); nothing of play reads it.</summary>
+    public bool drawnAhead;
+
     public void GetRenderPose(float alpha, out Vector2 renderPosition, out float renderRotation)
     {
         var p = transform.position;

@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 
 namespace Voidwake.Engine;
 
-/// <summary>An axis-aligned box in world units.</summary>
+/// <summary>World units; the edges belong to the box, so a point on max is inside.</summary>
 public readonly record struct Bounds2D(Vector2 min, Vector2 max)
 {
     public Vector2 center => (min + max) * 0.5f;

@@ -51,6 +51,15 @@ public sealed partial class Scene
     /// <summary>Runs one frame up to LateUpdate; the host draws next and then calls <see cref="EndFrame"/>.</summary>
     public void Tick(float realDelta)
     {
+        TickPhysics(realDelta);
+        TickUpdate();
+    }
+
+    /// <summary>The first half of <see cref="Tick"/>: the clock, the systems' frame start and the fixed steps. A host
+    /// may draw between the halves (the newest physics is then on screen) and read the input that
+    /// <see cref="TickUpdate"/> takes; called in pairs, the scene sees the same frame as from Tick.</summary>
+    public void TickPhysics(float realDelta)
+    {
         active = this;
         clock.BeginFrame(realDelta);
         for (var i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.BeforeFixedSteps());
@@ -73,7 +82,12 @@ public sealed partial class Scene
             FlushDestroys();
         }
         clock.ExitFixedSteps();
+    }
 
+    /// <summary>The second half of <see cref="Tick"/>: Start, Update, routines and LateUpdate.</summary>
+    public void TickUpdate()
+    {
+        active = this;
         RunStarts();
         RunPass(BehaviourCallbacks.update);
         routines.ResumeFrame();

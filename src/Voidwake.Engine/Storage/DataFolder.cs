@@ -38,33 +38,77 @@ public static class DataFolder
 
     public const string lockName = "voidwake.lock";
     static FileStream? held;
+    static string? heldToken;
 
     /// <summary>Takes the folder for this process: "voidwake.lock" held open with an exclusive OS lock, which
-    /// the OS drops when the process ends, crash or not. False, with one line, when another instance holds it:
-    /// this one then runs without saving (<see cref="readOnly"/>) and writes no log file there.</summary>
+    /// the OS drops when the process ends, crash or not. False, with one line, when another instance holds it or
+    /// the lock cannot be taken at all (a folder or a pipe under its name): this one then runs without saving
+    /// (<see cref="readOnly"/>) and writes no log file there.</summary>
     public static bool Lock()
     {
         var p = path;
         if (p == null || held != null) return held != null;
-        try
-        {
-            // On Unix the runtime backs FileShare.None with flock, an advisory lock every instance asks for.
-            held = new FileStream(Path.Combine(p, lockName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            ClearStaleTemps(p);
-            return true;
-        }
-        catch (IOException) when (File.Exists(Path.Combine(p, lockName)))
+        if (!TakeLock(p, out var problem))
         {
             readOnly = true;
             Log.FileUnavailable();
-            Log.Write($"Voidwake: another Voidwake is using the data folder '{p}'; this one runs without saving (give it its own --data-dir to keep its progress)");
+            Log.Write(problem == null
+                ? $"Voidwake: another Voidwake is using the data folder '{p}'; this one runs without saving (give it its own --data-dir to keep its progress)"
+                : $"Voidwake: the data folder's lock '{p}/{lockName}' cannot be taken ({problem}); this one runs without saving");
             return false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        ClearStaleTemps(p);
+        return true;
+    }
+
+    /// <summary>Opens and locks the lock file and writes this holder's token into it; problem null when
+    /// another process holds it.</summary>
+    static bool TakeLock(string folder, out string? problem)
+    {
+        var s = SafeFile.OpenLocked(Path.Combine(folder, lockName), out problem);
+        if (s == null) return false;
+        var token = $"{Environment.ProcessId} {Random.Shared.NextInt64():x16}\n";
+        try
         {
-            // A folder that takes no lock file was already reported by Ensure.
+            s.SetLength(0);
+            s.Write(System.Text.Encoding.ASCII.GetBytes(token));
+            s.Flush();
+        }
+        catch (Exception e) when (RecordFile.IsFileError(e))
+        {
+            s.Dispose();
+            problem = e.Message;
             return false;
         }
+        held?.Dispose();
+        held = s;
+        heldToken = token;
+        return true;
+    }
+
+    /// <summary>Before a write: true while "voidwake.lock" is still the file this process locked. A lock file
+    /// deleted or replaced while the game runs is taken again when no one else holds the new one; when another
+    /// instance does, this one stops saving, with one line. True when this process holds no lock (tests).</summary>
+    public static bool StillHeld()
+    {
+        var p = path;
+        if (held == null || p == null) return !readOnly;
+        var file = Path.Combine(p, lockName);
+        var now = RecordFile.TryReadFile(file, 256, out _);
+        if (now != null && System.Text.Encoding.ASCII.GetString(now) == heldToken) return true;
+        if (TakeLock(p, out var problem))
+        {
+            Log.Write($"{lockName} was removed or replaced while the game ran; taken again");
+            return true;
+        }
+        held?.Dispose();
+        held = null;
+        readOnly = true;
+        Log.FileUnavailable();
+        Log.Write(problem == null
+            ? $"Voidwake: {lockName} was replaced while the game ran and another Voidwake now uses the data folder '{p}'; this one stops saving"
+            : $"Voidwake: {lockName} was replaced while the game ran and cannot be taken again ({problem}); this one stops saving");
+        return false;
     }
 
     /// <summary>Releases the folder (tests; the OS does it at exit).</summary>
@@ -81,7 +125,9 @@ public static class DataFolder
     {
         try
         {
-            foreach (var f in Directory.EnumerateFiles(folder, "*" + RecordFile.tempSuffix, SearchOption.AllDirectories))
+            // Links are not followed: only the folder's own files are ever removed.
+            var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint };
+            foreach (var f in Directory.EnumerateFiles(folder, "*" + RecordFile.tempSuffix, options))
                 if (RecordFile.IsTempName(f)) File.Delete(f);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -103,7 +149,9 @@ public static class DataFolder
             Directory.CreateDirectory(p);
             // A folder can exist and still refuse files (read-only media, another user's folder).
             var probe = Path.Combine(p, $".voidwake-write-check.{Environment.ProcessId}");
-            File.WriteAllBytes(probe, []);
+            // Created exclusively: a name already there (a link) fails the check rather than being followed.
+            File.Delete(probe);
+            new FileStream(probe, FileMode.CreateNew, FileAccess.Write).Dispose();
             File.Delete(probe);
             return true;
         }

@@ -34,17 +34,10 @@ public static class RecordFile
     /// for files the player names (a replay to play) as much as for the game's own.</summary>
     public static byte[]? TryReadFile(string path, long maxBytes, out string? problem)
     {
-        problem = null;
-        var kind = FileKinds.Of(path);
-        if (kind == FileKind.missing) return null;
-        if (kind != FileKind.regular)
-        {
-            problem = $"it is {FileKinds.Describe(kind)}, not a file";
-            return null;
-        }
+        using var fs = SafeFile.OpenRead(path, out problem);
+        if (fs == null) return null;
         try
         {
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
             var length = fs.Length;
             if (length > maxBytes)
             {
@@ -67,13 +60,9 @@ public static class RecordFile
             }
             return buffer[..n];
         }
-        catch (FileNotFoundException)
-        {
-            return null; // removed between the look and the open
-        }
         catch (Exception e) when (IsFileError(e) || e is OutOfMemoryException)
         {
-            problem = $"it cannot be opened: {e.Message}";
+            problem = $"it cannot be read: {e.Message}";
             return null;
         }
     }
@@ -83,24 +72,24 @@ public static class RecordFile
         WriteAtomic(path, s => NrbfWriter.Write(s, record, libraryName));
 
     /// <summary>Writes into a temporary file of this writer's own beside the target, flushes it to disk, then
-    /// renames it over the target, so a crash at any point leaves either the old file or the new one. A target
-    /// that is a symbolic link is written through to the file it names. Refused (false) for a file that could
-    /// not be read nor set aside, and in a data folder another instance holds.</summary>
+    /// renames it over the target, so a crash at any point leaves either the old file or the new one. The rename
+    /// replaces the name itself: a link there is set aside first (see <see cref="ClearWay"/>), never written
+    /// through. Refused (false) for a file that could not be read nor set aside, and in a data folder another
+    /// instance holds.</summary>
     public static bool WriteAtomic(string path, Action<Stream> write)
     {
-        if (!MayWrite(path)) return false;
-        var target = Target(path);
-        var temp = TempName(target);
+        if (!ClearWay(path)) return false;
+        var temp = TempName(path);
         try
         {
-            var folder = Path.GetDirectoryName(target);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            var folder = Path.GetDirectoryName(path);
+            // O_CREAT|O_EXCL: a name made in between (even a link) fails the open rather than being followed.
             using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 write(fs);
                 fs.Flush(flushToDisk: true);
             }
-            File.Move(temp, target, overwrite: true);
+            File.Move(temp, path, overwrite: true);
             if (!string.IsNullOrEmpty(folder)) DirectorySync.Flush(folder);
             return true;
         }
@@ -117,18 +106,76 @@ public static class RecordFile
         }
     }
 
+    /// <summary>Makes the way for writing a kept file, looking without following links: each folder between the
+    /// data folder and the file must be a real folder, and the name itself a regular file or nothing. Anything
+    /// else there (a link, even one to a file; a folder; a FIFO; a device) is set aside by renaming the name
+    /// itself, never what a link points at, with one line. False, with one line, when it cannot be moved (the
+    /// file is then never written this session). False too where the game may not write at all (a data folder
+    /// another instance holds, a file guarded this session). Every writer of a kept file calls this first.</summary>
+    public static bool ClearWay(string path)
+    {
+        if (!MayWrite(path)) return false;
+        path = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(path);
+        try
+        {
+            if (!string.IsNullOrEmpty(folder) && !RealFolders(folder)) return false;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            Log.Write($"{Path.GetFileName(path)} cannot be saved ({e.Message}); it stays unsaved");
+            return false;
+        }
+        var kind = FileKinds.At(path);
+        if (kind is FileKind.missing or FileKind.regular) return true;
+        return SetAside(path, InTheWay(path, kind), "a new file is written in its place") != null;
+    }
+
+    /// <summary>The folders under the data folder down to this one, each made or checked to be a folder of its
+    /// own (a link out of the data folder, or a file where a folder belongs, is set aside).</summary>
+    static bool RealFolders(string folder)
+    {
+        var root = DataFolder.path is { } d ? Path.GetFullPath(d).TrimEnd('/') : null;
+        if (root == null || !folder.StartsWith(root + "/", StringComparison.Ordinal))
+        {
+            // Outside the data folder (a folder the player named): made if missing, taken as it is.
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        var at = root;
+        foreach (var part in folder[(root.Length + 1)..].Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            at += "/" + part;
+            var kind = FileKinds.At(at);
+            if (kind == FileKind.directory) continue;
+            if (kind != FileKind.missing && SetAside(at, InTheWay(at, kind, "a folder"), "a new folder is made in its place") == null) return false;
+            Directory.CreateDirectory(at);
+        }
+        return true;
+    }
+
+    /// <summary>"is a link (to /dev/zero) where a file belongs".</summary>
+    static string InTheWay(string path, FileKind kind, string belongs = "a file")
+    {
+        var to = "";
+        if (kind == FileKind.link)
+        {
+            try { to = $" (to {new FileInfo(path).LinkTarget})"; }
+            catch (Exception e) when (IsFileError(e)) { }
+        }
+        return $"is {FileKinds.Describe(kind)}{to} where {belongs} belongs";
+    }
+
     /// <summary>A file that grows as the game goes (a replay): its first bytes are written to a temporary file that
-    /// then replaces whatever is at path (the entry itself, a link included, never what it names), and the file
+    /// then replaces the name (whatever was in its way set aside first, see <see cref="ClearWay"/>), and the file
     /// stays open for appending. Null (and one log line) when it cannot, or the folder is not ours to write.</summary>
     public static FileStream? CreateAppending(string path, ReadOnlySpan<byte> first)
     {
-        if (!MayWrite(path)) return null;
+        if (!ClearWay(path)) return null;
         var temp = TempName(path);
         FileStream? fs = null;
         try
         {
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             fs = new FileStream(temp, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.Read | FileShare.Delete);
             fs.Write(first);
             fs.Flush();
@@ -158,21 +205,6 @@ public static class RecordFile
             && parts[^3].Length > 0 && parts[^3].All(char.IsAsciiDigit);
     }
 
-    /// <summary>The file a link at path finally names (made absolute), else path itself.</summary>
-    static string Target(string path)
-    {
-        try
-        {
-            var link = File.ResolveLinkTarget(path, returnFinalTarget: true);
-            if (link != null) return link.FullName;
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            // A loop of links or an unreadable one: the rename replaces the link itself.
-        }
-        return path;
-    }
-
     static bool MayWrite(string path)
     {
         if (IsGuarded(path))
@@ -180,7 +212,8 @@ public static class RecordFile
             Log.Write($"{Path.GetFileName(path)} is not saved: the file there could not be read and is kept as it is");
             return false;
         }
-        return !DataFolder.readOnly || !DataFolder.Holds(path);
+        if (!DataFolder.Holds(path)) return true;
+        return !DataFolder.readOnly && DataFolder.StillHeld();
     }
 
     // Files that exist, cannot be read and could not be moved aside: never replaced this session.
@@ -217,33 +250,54 @@ public static class RecordFile
     /// why. When it cannot be moved it stays where it is, untouched, and is never written over this session.</summary>
     public static string? KeepCorrupt(string path, string reason)
     {
-        var name = Path.GetFileName(path);
         if (DataFolder.readOnly && DataFolder.Holds(path))
         {
             // Another instance owns the folder: leave its files exactly as they are.
-            Log.Write($"{name} cannot be read ({reason}); left as it is, using defaults");
+            Log.Write($"{Path.GetFileName(path)} cannot be read ({reason}); left as it is, using defaults");
             return null;
         }
+        return SetAside(path, $"cannot be read ({reason})", "using defaults");
+    }
+
+    /// <summary>Moves what is at path aside ("NAME.corrupt", "NAME.corrupt.N"), the name itself (a link is
+    /// moved, never its target), with one line "NAME {what}; kept as ..., {then}"; or, when it cannot be moved,
+    /// guards it and says so.</summary>
+    static string? SetAside(string path, string what, string then)
+    {
+        var name = Path.GetFileName(path);
+        var target = MoveAside(path, out var error);
+        if (target != null)
+        {
+            Log.Write($"{name} {what}; kept as {Path.GetFileName(target)}, {then}");
+            return target;
+        }
+        lock (guardGate) guarded.Add(Path.GetFullPath(path));
+        Log.Write($"{name} {what} nor set aside ({error}); it is kept as it is and not saved over this session, using defaults");
+        return null;
+    }
+
+    /// <summary>Renames the name itself (file, folder, link, FIFO or device node) to the first free
+    /// "NAME.corrupt[.N]"; null with the error when it cannot. Logs nothing (the log file uses it too).</summary>
+    internal static string? MoveAside(string path, out string? error)
+    {
+        error = null;
         try
         {
             var target = path + ".corrupt";
-            for (var n = 1; Exists(target) && n <= 999; n++) target = path + ".corrupt." + n;
-            if (Exists(target)) throw new IOException("every .corrupt name is taken");
-            if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null) Directory.Move(path, target);
-            else File.Move(path, target, overwrite: false);
-            Log.Write($"{name} cannot be read ({reason}); kept as {Path.GetFileName(target)}, using defaults");
+            for (var n = 1; Taken(target) && n <= 999; n++) target = path + ".corrupt." + n;
+            if (Taken(target)) throw new IOException("every .corrupt name is taken");
+            SafeFile.Rename(path, target);
             return target;
         }
         catch (Exception e) when (IsFileError(e))
         {
-            lock (guardGate) guarded.Add(Path.GetFullPath(path));
-            Log.Write($"{name} cannot be read ({reason}) nor set aside ({e.Message}); it is kept as it is and not saved over this session, using defaults");
+            error = e.Message;
             return null;
         }
     }
 
     // A link counts as taken even when it leads nowhere.
-    static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+    static bool Taken(string path) => FileKinds.At(path) != FileKind.missing;
 
     static void TryDelete(string path)
     {
@@ -257,6 +311,6 @@ public static class RecordFile
         }
     }
 
-    internal static bool IsFileError(Exception e) =>
+    public static bool IsFileError(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or System.Security.SecurityException;
 }

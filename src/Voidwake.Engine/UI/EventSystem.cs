@@ -114,6 +114,9 @@ public sealed class EventSystem(Scene scene) : ISceneSystem
     /// <summary>The control chosen with the keys or a gamepad, if any.</summary>
     public Selectable? selected => navigation.selected;
 
+    /// <summary>Moves the keyboard focus to a control (a screen offering its next step).</summary>
+    public void Select(Selectable? s) => navigation.selected = s;
+
     void Down(PointerEventData data)
     {
         if (data.pressed) Up(data, false);

@@ -19,7 +19,7 @@ public static class HudOverlay
         var arrange = canvas.gameObject.AddComponent<HudArrange>();
         arrange.score = Score(canvas, ui);
         arrange.wave = Wave(canvas, ui, out arrange.combo);
-        arrange.weapon = Weapon(canvas, ui, out arrange.skill);
+        arrange.weapon = Weapon(canvas, ui, out arrange.skill, out arrange.skillName);
         arrange.status = Status(canvas, stats);
         SeeThrough(canvas, arrange.score, arrange.wave, arrange.skill, arrange.weapon, arrange.status);
         return arrange;
@@ -61,9 +61,11 @@ public static class HudOverlay
         HudLayout.Label("score_caption", panel, "SCORE", HudStyle.caption, HudStyle.dim, TextAnchor.lowerLeft, topLeft, new Vector2(16, -19), new Vector2(70, 24));
         ui.score_field = HudLayout.Label("score_field", panel, HudText.Score(0), HudStyle.large, HudStyle.text, TextAnchor.upperLeft,
             topLeft, new Vector2(94, -14), new Vector2(226, 34));
-        // 30 units: three font pixels per pixel, and the "HC" tag (22) two.
+        // The cash named as the score is: "hc" is what the shop's prices are in. 30 units: three font pixels
+        // per pixel, and the "HC" tag (22) two.
+        HudLayout.Label("cash_caption", panel, "CASH", HudStyle.caption, HudStyle.dim, TextAnchor.lowerLeft, topLeft, new Vector2(16, -62), new Vector2(70, 24));
         ui.cash_field = HudLayout.Label("cash_field", panel, HudText.Cash(0, 30), 30, HudStyle.cash, TextAnchor.upperLeft,
-            topLeft, new Vector2(16, -58), new Vector2(300, 30));
+            topLeft, new Vector2(94, -58), new Vector2(226, 30));
         return panel.rectTransform;
     }
 
@@ -88,7 +90,7 @@ public static class HudOverlay
         return panel.rectTransform;
     }
 
-    static RectTransform Weapon(Canvas canvas, PlayerShipUI ui, out RectTransform skillRect)
+    static RectTransform Weapon(Canvas canvas, PlayerShipUI ui, out RectTransform skillRect, out RectTransform skillName)
     {
         var slot = UiFactory.Rect("weapUI_parent", canvas, HudWeaponWidgets.size);
         HudLayout.At(slot, topRight, new Vector2(-16, -16), HudWeaponWidgets.size);
@@ -109,6 +111,10 @@ public static class HudOverlay
         var look = box.gameObject.AddComponent<SkillBoxLook>();
         look.back = back;
         look.fill = ui.skill_fill;
+        // The skill's name hangs beside the box (HudArrange puts it below, or to its left on three lines).
+        look.label_name = HudLayout.Label("skill_name", box, "", HudStyle.caption, HudStyle.skill, TextAnchor.middleRight,
+            new Vector2(1, 0), new Vector2(0, -28), new Vector2(240, 24));
+        skillName = look.label_name.rectTransform;
         ui.skillBox.SetActive(false);
         return slot;
     }

@@ -58,7 +58,8 @@ public static class HudScreens
         Column(content, "result_names", "WAVE\nSCORE\nKILLS", HudStyle.dim, TextAnchor.middleRight, rows + new Vector2(-290, 0), 340, rowsSize);
         ui.scoring = Column(content, "scoring", "", HudStyle.text, TextAnchor.middleLeft, rows + new Vector2(30, 0), 260, rowsSize);
         ui.records = Column(content, "records", "", Color.White, TextAnchor.middleLeft, rows + new Vector2(250, 0), 240, rowsSize);
-        ui.result_killer = HudLayout.Label("result_killer", content, "", HudStyle.body, HudStyle.dim, TextAnchor.middleCenter, centre, new Vector2(0, -140), new Vector2(800, 24));
+        ui.result_killer = HudLayout.Label("result_killer", content, "", HudStyle.body, HudStyle.text, TextAnchor.middleCenter, centre, new Vector2(0, -146), new Vector2(800, 24));
+        ui.result_save = HudLayout.Label("result_save", content, "", HudStyle.body, HudStyle.dim, TextAnchor.middleCenter, centre, new Vector2(0, -174), new Vector2(800, 24));
         HistoryCharts.ResultBox(content, canvas);
         HudLayout.Label("scoring_caption", content, "THIS RUN", HudStyle.caption, HudStyle.dim, TextAnchor.lowerLeft, centre, rows + new Vector2(30, 76), new Vector2(260, 24));
         ui.records_caption = HudLayout.Label("records_caption", content, PlayerShipUI.RecordsCaption(false), HudStyle.caption, HudStyle.dim, TextAnchor.lowerLeft, centre, rows + new Vector2(250, 76), new Vector2(240, 24));

@@ -10,6 +10,8 @@ namespace Voidwake.Game.Builders;
 public static class HudWeaponWidgets
 {
     public static readonly Vector2 size = HudPlan.weaponSize;
+    /// <summary>Room left of the bar for its caption ("MAGAZINE" at caption size).</summary>
+    const float barInset = 100;
 
     static Template? burst, machine, mini;
 
@@ -42,21 +44,19 @@ public static class HudWeaponWidgets
         nameLabel.rectTransform.Place(new Vector2(0, 1), new Vector2(210, 26), new Vector2(14, -10));
         var lvl = UiFactory.Text("label_lvl", bg, "", HudStyle.body, new Vector2(60, 26), HudStyle.accent, TextAnchor.middleRight);
         lvl.rectTransform.Place(new Vector2(1, 1), new Vector2(70, 26), new Vector2(-14, -10));
+        var ui = go.AddComponent<T>();
+        // The bar's caption to its left: what it counts (the clip or the heat).
+        var caption = UiFactory.Text("bar_caption", bg, ui.barCaption, HudStyle.caption, new Vector2(96, 24), HudStyle.dim, TextAnchor.middleLeft);
+        caption.rectTransform.Place(new Vector2(0, 0), new Vector2(96, 24), new Vector2(14, 9));
         var frame = UiFactory.Sliced("bar", bg, Vector2.Zero, UiArt.Bar, UiArt.barBorder, Color.White);
         frame.raycastTarget = false;
-        frame.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(size.X - 28, 18), new Vector2(0, 12));
+        frame.rectTransform.Place(new Vector2(1, 0), new Vector2(size.X - 28 - barInset, 18), new Vector2(-14, 12));
         var fill = UiFactory.Image("fill", frame, Vector2.Zero, typeof(T) == typeof(MinigunUI) ? HudStyle.skill : HudStyle.accent, UiArt.BarFill);
         fill.raycastTarget = false;
         fill.rectTransform.Stretch(4);
         fill.type = ImageType.filled;
         fill.fillMethod = FillMethod.horizontal;
-        var ui = go.AddComponent<T>();
-        switch (ui)
-        {
-            case BurstgunUI b: b.label_name = nameLabel; b.label_lvl = lvl; b.fill_clip = fill; break;
-            case MachinegunUI m: m.label_name = nameLabel; m.label_lvl = lvl; m.fill_clip = fill; break;
-            case MinigunUI g: g.label_name = nameLabel; g.label_lvl = lvl; g.fill_heat = fill; break;
-        }
+        ui.Bind(nameLabel, lvl, fill);
         return go;
     }
 }

@@ -29,6 +29,7 @@ public static class MenusBuilder
         var settings = MenusSettings.Build();
         MenusStart.Build(ui);
         MenusStart.BuildPause(ui);
+        var history = MenusHistory.Build(ui, GameContent.art);
 
         var focus = UiFactory.Canvas("MenuFocus", focusOrder);
         var frame = UiFactory.Sliced("Frame", focus, new Vector2(100, 50), MenusArt.Focus, MenusArt.border, UiPalette.accent);
@@ -43,6 +44,7 @@ public static class MenusBuilder
         nav.Register(ui.ui_pauseScreen);
         if (ui.shipUpgrades?.canvas != null) nav.Register(ui.shipUpgrades.canvas);
         if (settings.canvas != null) nav.Register(settings.canvas);
+        if (history.canvas != null) nav.Register(history.canvas);
 
         var fadeCanvas = UiFactory.Canvas("ScreenFade", fadeOrder);
         using (Scene.active!.BeginBuild())

@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game.Flow;
 using Voidwake.Game.Generators.Art;
 using Voidwake.Game.UI;
 

@@ -5,7 +5,7 @@ using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Builders;
 
-/// <summary>A hidden switch for screenshots of the menus: VOIDWAKE_MENU_REVIEW = shop:N | settings:N | pause |
+/// <summary>A hidden switch for screenshots of the menus: VOIDWAKE_MENU_REVIEW = shop:N | settings:N | history:N | pause |
 /// pause:1 (with the controls hint) opens that screen (and page) once the start screen has faded in. The shop
 /// comes as in a real run: the first wave is won (its enemies destroyed by the player's ship) and the shop opens
 /// after the wave's message, with some cash and a few things bought; the pause is the real pause of a run.</summary>
@@ -31,6 +31,12 @@ public class MenusReview : Behaviour
         yield return Wait.RealSeconds(2.2f);
         var gm = GameManager.current;
         if (gm == null) yield break;
+        if (what == "history")
+        {
+            HistoryUI.current?.OpenAt(page);
+            Log.Write($"menu review: history page {page} open");
+            yield break;
+        }
         if (what == "settings")
         {
             SettingsUI.current?.ToggleSettingsWindow(true);

@@ -1,9 +1,9 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game.Flow;
 using Voidwake.Game.Generators.Art;
 using Voidwake.Game.Input;
 using Voidwake.Game.UI;
+using Voidwake.Game.Flow;
 
 namespace Voidwake.Game.Builders;
 

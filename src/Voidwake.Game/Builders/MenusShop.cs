@@ -47,7 +47,7 @@ public static class MenusShop
         screen.upgradeWeapons = GunRows(screen.lists[1].transform, weapons);
         screen.upgradeSkills = SkillCards(screen.lists[2].transform, skills);
 
-        MenusStyle.Label("Hint", panel, "Spend your cash, then start the next wave when ready.", MenusStyle.body, new Vector2(600, 50), 30, 556, MenusStyle.dim, TextAnchor.middleLeft);
+        MenusStyle.Label("Hint", panel, "Prices are in hc: the cash your kills earn.", MenusStyle.body, new Vector2(600, 50), 30, 556, MenusStyle.dim, TextAnchor.middleLeft);
         screen.btn_nextWave = MenusStyle.Button("btn_nextWave", panel, "start wave", new Vector2(300, 60), 670, 550, primary: true, fontSize: MenusStyle.large);
         screen.label_wave = MenusStyle.LabelOf(screen.btn_nextWave);
         return screen;
@@ -67,51 +67,61 @@ public static class MenusShop
             var u = ShipUpgrade.dict.TryGetValue(t, out var entry) ? entry : new ShipUpgrade(t);
             row.label_name = MenusStyle.Label("label_name_" + t, back, u.Name + "\n100", MenusStyle.body, new Vector2(230, 52), 14, 8);
             row.label_cost = MenusStyle.Label("label_cost_" + t, back, "250 hc\n+25%", MenusStyle.body, new Vector2(150, 52), 200, 8, MenusStyle.cash, TextAnchor.upperRight);
+            row.costWidth = 150;
+            row.label_note = MenusStyle.Label("label_note_" + t, back, "", MenusStyle.body, new Vector2(236, 52), 14, 8, MenusStyle.dim, TextAnchor.upperRight);
+            // Regeneration and repair prices are plain numbers: their unit stands beside them (the others carry it).
+            var unit = t is UpgradeType.sh_regen or UpgradeType.repair ? " hc" : "";
+            row.label_unit = MenusStyle.Label("label_unit_" + t, back, unit, MenusStyle.body, new Vector2(150, 26), 200, 8, MenusStyle.cash, TextAnchor.upperRight);
             row.btn_upgrade = MenusStyle.Button("btn_upgrade_" + t, back, t == UpgradeType.repair ? "fix" : "+", new Vector2(70, 50), 374, 9, fontSize: MenusStyle.large);
             rows.Add(row);
         }
         return rows.ToArray();
     }
 
+    // Gun rows: the mount button, the shot's icon, name and level, what the gun does, the price and the buy button.
+    const float gunRowTop = 26, gunRowPitch = 70;
+    static readonly (string caption, float x, float width)[] statColumns =
+        [("damage", 352, 80), ("shots/s", 436, 84), ("spread", 524, 80), ("magazine", 608, 128)];
+
     static UpgradeWeaponUI[] GunRows(Transform page, List<Weapon> weapons)
     {
         var parent = page.gameObject.GetComponent<RectTransform>()!;
+        // Column captions over the rows; the green second lines are what the next level adds.
+        MenusStyle.Label("next_caption", parent, "<color=" + GunStatsText.nextColor + ">green: next level</color>", MenusStyle.body, new Vector2(190, 24), 156, 0, MenusStyle.dim);
+        foreach (var (caption, x, width) in statColumns)
+            MenusStyle.Label("caption_" + caption, parent, caption, MenusStyle.body, new Vector2(width, 24), x, 0, MenusStyle.dim);
         var rows = new UpgradeWeaponUI[weapons.Count];
         for (var i = 0; i < weapons.Count; i++)
         {
             var w = weapons[i];
-            var back = MenusStyle.Row("gun_" + w.Name, parent, new Vector2(940, 66), 30, i * 74);
+            var back = MenusStyle.Row("gun_" + w.Name, parent, new Vector2(940, 66), 30, gunRowTop + i * gunRowPitch);
             var row = back.gameObject.AddComponent<UpgradeWeaponUI>();
             row.weapon = w;
-            row.toggle_install = MenusStyle.CheckBox("toggle_install_" + w.Name, back, "", 16, 16);
+            row.toggle_install = MenusStyle.ToggleButton("toggle_install_" + w.Name, back, "mount", new Vector2(110, 46), 10, 10, out row.label_mount);
             row.toggle_install.interactable = false;
+            row.mountIdle = MenusArt.Button;
+            row.mountOffer = MenusArt.Primary;
             if (w.bulletSprite is { } shot)
             {
                 // Whole pixels, in the shot's own colour, centred in a 40-unit box.
                 var k = Math.Max(1, 40 / Math.Max(shot.width, shot.height));
                 var icon = UiFactory.Image("icon_" + w.Name, back, new Vector2(shot.width * k, shot.height * k), w.projectile.color, shot);
                 icon.raycastTarget = false;
-                MenusStyle.At(icon, 66 + (40 - shot.width * k) / 2f, 13 + (40 - shot.height * k) / 2f);
+                MenusStyle.At(icon, 128 + (40 - shot.width * k) / 2f, 13 + (40 - shot.height * k) / 2f);
             }
-            row.label_name = MenusStyle.Label("label_name_" + w.Name, back, w.Name, MenusStyle.body, new Vector2(300, 52), 122, 8);
-            MenusStyle.Label("kind_" + w.Name, back, Kind(w), MenusStyle.body, new Vector2(220, 52), 400, 8, MenusStyle.dim);
-            row.label_cost = MenusStyle.Label("label_cost_" + w.Name, back, "", MenusStyle.body, new Vector2(140, 52), 560, 8, MenusStyle.cash, TextAnchor.middleRight);
-            row.btn_upgrade = MenusStyle.Button("btn_upgrade_" + w.Name, back, "buy", new Vector2(200, 50), 722, 8);
+            row.label_name = MenusStyle.Label("label_name_" + w.Name, back, w.Name, MenusStyle.body, new Vector2(172, 52), 176, 8);
+            var stats = new Text[statColumns.Length];
+            for (var c = 0; c < statColumns.Length; c++)
+                stats[c] = MenusStyle.Label(statColumns[c].caption + "_" + w.Name, back, "", MenusStyle.body, new Vector2(statColumns[c].width, 52), statColumns[c].x - 30, 8);
+            (row.label_damage, row.label_rate, row.label_spread, row.label_magazine) = (stats[0], stats[1], stats[2], stats[3]);
+            row.label_cost = MenusStyle.Label("label_cost_" + w.Name, back, "", MenusStyle.body, new Vector2(110, 52), 704, 8, MenusStyle.cash, TextAnchor.middleRight);
+            row.btn_upgrade = MenusStyle.Button("btn_upgrade_" + w.Name, back, "buy", new Vector2(110, 50), 820, 8);
             row.btn_label = MenusStyle.LabelOf(row.btn_upgrade);
             row.btn_label.gameObject.name = "label_upgrade_" + w.Name;
             rows[i] = row;
         }
         return rows;
     }
-
-    /// <summary>What kind of gun it is, in a word the player knows.</summary>
-    static string Kind(Weapon w) => w switch
-    {
-        Minigun => "minigun\n(heats up)",
-        Machinegun => "machine gun",
-        Burstgun => "burst gun",
-        _ => "gun",
-    };
 
     static UpgradeSkillUI[] SkillCards(Transform page, SkillBase[] skills)
     {

@@ -61,7 +61,7 @@ public static class MenusStart
         var canvas = Prepare(ui.ui_pauseScreen);
         var back = UiFactory.Image("Backdrop", canvas, Vector2.Zero, new Color(0, 0, 0, 150));
         back.rectTransform.Stretch();
-        var panel = MenusStyle.Panel("Window", canvas, new Vector2(460, 480));
+        var panel = MenusStyle.Panel("Window", canvas, new Vector2(460, 520));
         MenusStyle.Title("Title", panel, "PAUSED", MenusStyle.huge, new Vector2(460, 60), 0, 26, UiPalette.accent);
         var x = (460 - buttonSize.X) / 2;
         var resume = MenusStyle.Button("btn_resume", panel, "resume", buttonSize, x, 110, primary: true, fontSize: MenusStyle.large);
@@ -72,7 +72,8 @@ public static class MenusStart
         leave.onClick.AddListener(() => GameManager.current?.GoToStartScreen());
         var controls = MenusStyle.Button("btn_controls", panel, "controls", buttonSize, x, 350, fontSize: MenusStyle.large);
         controls.onClick.AddListener(() => ControlsHint.current?.ShowFromPause());
-        DeviceText.On(MenusStyle.Label("Hint", panel, "", MenusStyle.body, new Vector2(460, 30), 0, 430, MenusStyle.dim, TextAnchor.middleCenter), HintTexts.Pause);
+        ui.pause_save = MenusStyle.Label("SaveCadence", panel, "", MenusStyle.body, new Vector2(460, 30), 0, 428, MenusStyle.cash, TextAnchor.middleCenter);
+        DeviceText.On(MenusStyle.Label("Hint", panel, "", MenusStyle.body, new Vector2(460, 30), 0, 466, MenusStyle.dim, TextAnchor.middleCenter), HintTexts.Pause);
     }
 
     /// <summary>Without a saved game (possible after a game over) continuing starts a new run, as restarting does.</summary>

@@ -98,6 +98,28 @@ public static class MenusStyle
         return t;
     }
 
+    /// <summary>A toggle that looks like a button with a caption; while on it shows the lit tab look.</summary>
+    public static Toggle ToggleButton(string name, Component parent, string caption, Vector2 size, float x, float y, out Text label)
+    {
+        using var _ = Scene.active!.BeginBuild();
+        var img = UiFactory.Sliced(name, parent, size, MenusArt.Button, MenusArt.border, Color.White);
+        img.borderScale = 3;
+        At(img, x, y);
+        var lit = UiFactory.Sliced("On", img, Vector2.Zero, MenusArt.TabOn, MenusArt.border, Color.White);
+        lit.borderScale = 3;
+        lit.raycastTarget = false;
+        lit.rectTransform.Stretch();
+        label = UiFactory.Text(name + "_label", img, caption, body, Vector2.Zero, UiPalette.text, TextAnchor.middleCenter);
+        label.rectTransform.Stretch();
+        label.bold = true;
+        var t = img.gameObject.AddComponent<Toggle>();
+        t.targetGraphic = img;
+        t.graphic = lit;
+        t.disabledColor = new Color(110, 110, 130, 190);
+        img.gameObject.AddComponent<ButtonLabelTint>().label = label;
+        return t;
+    }
+
     public static Slider Slider(string name, Component parent, float width, float x, float y)
     {
         using var _ = Scene.active!.BeginBuild();

@@ -43,6 +43,11 @@ public class Minigun : Weapon
 
     protected override float ShotSpread() => lvld_spread * spreadOverHeat.Evaluate(heat);
 
+    public override bool levelNarrowsSpread => true;
+
+    /// <summary>The interval is divided by the barrels and each volley fires one shot a barrel.</summary>
+    public override float ShotsPerSecond(float levelledFireRate, int barrels) => levelledFireRate / 60f * barrels * barrels;
+
     protected override void AfterShot(int gunCount)
     {
         heat += hIncrement / gunCount;

@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
 using Voidwake.Game.World;
 
@@ -238,27 +237,19 @@ public sealed class ProjectileSystem : Behaviour
         var n = VectorMath.Normalized(d);
         var aim = MathHelper.ToDegrees(MathF.Atan2(-n.X, n.Y));
         if (Rng.value > 0.75f) aim += Rng.Range(-homing.spread, homing.spread);
-        var e = ShortestAngle(aim, p.rot);
+        var e = VectorMath.DeltaAngle(aim, p.rot);
         var f1 = 0.5f + 0.5f * (1 - MathF.Min(MathF.Abs(e) / 90f, 1));
         var z = p.rot;
-        var delta = ShortestAngle(z, aim);
+        var delta = VectorMath.DeltaAngle(z, aim);
         var heading = SmoothDamp.Step(z, z + delta, ref p.turnSmoothVelocity, homing.turnSmoothTime, float.PositiveInfinity, dt);
         p.go.transform.rotation = heading;
         var f2 = 0.25f + 0.75f * MathF.Min(p.time * p.time, 1);
         return Math.Clamp(f1 * f2, 0.5f, 1f);
     }
 
-    /// <summary>Shortest signed angle from a to b in degrees, in (-180, 180].</summary>
-    internal static float ShortestAngle(float a, float b)
-    {
-        var d = b - a;
-        d = Math.Clamp(d - 360f * MathF.Floor(d / 360f), 0, 360);
-        return d > 180 ? d - 360 : d;
-    }
-
     /// <summary>Enemies count; allies and the shooter only with friendly fire on.</summary>
     static bool HitCounts(Ship shooter, Ship ship)
-        => (ship != shooter && ship.team != shooter.team) || (GameManager.current != null && GameManager.current.friendlyFire);
+        => (ship != shooter && ship.team != shooter.team) || BattleState.active.friendlyFire;
 
     public const float explosiveShotVolume = 0.05f;
 

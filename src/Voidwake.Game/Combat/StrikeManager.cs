@@ -1,7 +1,6 @@
 using System.Globalization;
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game.Flow;
 
 namespace Voidwake.Game.Combat;
 
@@ -73,7 +72,7 @@ public sealed class StrikeManager : Behaviour
         s.line.positionCount = n + 1;
         s.line.SetPositions(points);
         // A bolt is a bright flash too: with flash reduction on it comes dimmed, still plain enough to follow.
-        var k = GameOptions.current.reduceFlashes ? reducedBolt : 1f;
+        var k = Comfort.reduceFlashes ? reducedBolt : 1f;
         s.line.startColor = s.line.endColor = s.lineColor * k;
         if (s.glow != null)
         {

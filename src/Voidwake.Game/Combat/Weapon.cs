@@ -66,14 +66,25 @@ public class Weapon : DataAsset
         UpdateStats();
     }
 
-    /// <summary>Recomputes the levelled stats; content calls it after authoring the values.</summary>
-    public void UpdateStats()
+    /// <summary>Recomputes the levelled stats; content calls it after authoring the values. However high the
+    /// level, a gun fires at most one volley a physics step (its Tick), so its shots alive stay what its range
+    /// allows.</summary>
+    public void UpdateStats() => (lvld_damage, lvld_fireRate, lvld_spread) = StatsAt(level);
+
+    /// <summary>Damage, volleys per minute and spread at a level (what the shop shows for the next one).</summary>
+    public (float damage, float fireRate, float spread) StatsAt(int atLevel)
     {
-        var n = Math.Max(level - 1, 0);
-        lvld_damage = damage + damage * (Balance.gunDamagePerLevel * n);
-        lvld_fireRate = fireRate + fireRate * (Balance.gunFireRatePerLevel * n);
-        lvld_spread = MathF.Max(spread - spread * (Balance.gunSpreadPerLevel * n), 0);
+        var n = Math.Max(atLevel - 1, 0);
+        return (damage + damage * (Balance.gunDamagePerLevel * n),
+            fireRate + fireRate * (Balance.gunFireRatePerLevel * n),
+            MathF.Max(spread - spread * (Balance.gunSpreadPerLevel * n), 0));
     }
+
+    /// <summary>Whether the level narrows this gun's spread (only the minigun's shots use the levelled one).</summary>
+    public virtual bool levelNarrowsSpread => false;
+
+    /// <summary>Shots a second while firing, at a level and a barrel count, with the heat curve at 1.</summary>
+    public virtual float ShotsPerSecond(float levelledFireRate, int barrels) => levelledFireRate / 60f * barrels;
 
     protected override void OnCloned(DataAsset original) => ResetFiringState();
 

@@ -3,8 +3,8 @@ namespace Voidwake.Game.Flow;
 /// <summary>The picture an achievement wears, drawn from the game's own art by the UI.</summary>
 public enum AchievementIcon
 {
-    enemyShip, playerShip, playerShip2, playerShip3, hunterMark, lightning, salvo, rocket, shot, spark, shield,
-    cash, asteroid, clock, calendar, seed, guns, bigAsteroid,
+    enemyShip, enemyShip2, playerShip, playerShip2, playerShip3, playerShip4, hunterMark, lightning, salvo, rocket, shield,
+    cash, asteroid, clock, calendar, seed, guns, bigAsteroid, flame,
 }
 
 /// <summary>One achievement: a stable id (what the file keeps), a key (what the history's JSON names), its name,

@@ -92,6 +92,15 @@ public partial class GMSurvival : Behaviour
 
     public bool IsMilestone(int wave) => wave % Math.Max(1, saveEveryWave) == 0;
 
+    /// <summary>The first milestone at or after a wave (a wave in play is saved once it is won).</summary>
+    public int NextMilestone(int wave)
+    {
+        var p = Math.Max(1, saveEveryWave);
+        var w = Math.Max(wave, 1);
+        var next = (long)((w + p - 1) / p) * p;
+        return next > int.MaxValue ? int.MaxValue : (int)next;
+    }
+
     IEnumerator<Wait> SpawnPlayer(float timer, bool loadedGame, bool respGame)
     {
         yield return Wait.Seconds(timer);

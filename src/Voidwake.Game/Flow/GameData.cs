@@ -88,8 +88,9 @@ public static class GameData
             runMode = (int)RunModes.current.mode,
             runSeed = RunModes.current.seed ?? 0,
         };
-        Log.Write(SaveFiles.Exists(SavedGame.fileName) ? "save file updated" : "save file created");
-        SaveFiles.Write(SavedGame.fileName, saved.ToRecord());
+        // Said once written: an instance that may not write (another holds the folder) creates nothing.
+        var existed = SaveFiles.Exists(SavedGame.fileName);
+        if (SaveFiles.Write(SavedGame.fileName, saved.ToRecord())) Log.Write(existed ? "save file updated" : "save file created");
     }
 
     /// <summary>The stored records, or null when there are none (or they could not be read).</summary>

@@ -13,7 +13,7 @@ public partial class GameManager : Behaviour
 {
     public static GameManager? current { get => Scene.active?.Get<GameManager>(); set => Scene.active?.Set(value); }
     /// <summary>When true, shots also damage ships of the shooter's own team.</summary>
-    public bool friendlyFire;
+    public bool friendlyFire { get => BattleState.Of(scene).friendlyFire; set => BattleState.Of(scene).friendlyFire = value; }
     /// <summary>Element 0 the normal mix, element 1 the paused mix.</summary>
     public AudioMixerSnapshot[] pauseSnapShots = [];
     /// <summary>Remaining combo window, 1 down to 0.</summary>
@@ -193,6 +193,7 @@ public partial class GameManager : Behaviour
                 break;
             case GameState.start:
                 if (settingsOpen) Screens.settings!.ToggleSettingsWindow(false);
+                else if (Screens.history is { canvasEnabled: true } history) history.ToggleHistoryWindow(false);
                 break;
         }
     }

@@ -10,6 +10,7 @@ public partial class GameManager
     {
         Screens.hud?.ToggleGameoverScreen(true);
         gameState = GameState.gameover;
+        KeepRaisedRecords();
         StopRoutine(gameOverCor);
         gameOverCor = StartRoutine(GameOverProcess());
     }
@@ -45,6 +46,16 @@ public partial class GameManager
             if (ships[i].gameObject.activeInHierarchy) ships[i].Obliterate();
             yield return Wait.RealSeconds(Rng.value * 0.25f);
         }
+    }
+
+    /// <summary>The moment the ship is lost, the run's raised records go to disk, so a quit, a signal or a kill
+    /// during the sequence loses none of them. <see cref="records"/> itself is raised later, after the result
+    /// box has compared the run with the records as they stood before it.</summary>
+    void KeepRaisedRecords()
+    {
+        var raised = new PlayerRecords(records.wave, records.score, records.kills);
+        raised.Improve(GameData.wave, GameData.score, GameData.kills);
+        if (raised.wave != records.wave || raised.score != records.score || raised.kills != records.kills) GameData.SaveRecords(raised);
     }
 
     public void LoadGameData()

@@ -9,10 +9,18 @@ namespace Voidwake.Game.Flow;
 /// own and that option keeps its default; a file that is not text at all is kept aside as ".corrupt". Every
 /// value is clamped to its range when read and when set, and applies at once: readers look at
 /// <see cref="current"/> when they need a value, or watch <see cref="version"/>.</summary>
-public sealed class GameOptions : NameValueSettings
+public sealed class GameOptions : NameValueSettings, IComfortOptions
 {
     /// <summary>The live options; replaced by the stored ones when the game scene is built.</summary>
-    public static GameOptions current = new();
+    /// <summary>The player's options; the effects read their comfort part through <see cref="Comfort"/>.</summary>
+    public static GameOptions current { get; set { field = value; Comfort.options = value; } } = NewCurrent();
+
+    static GameOptions NewCurrent()
+    {
+        var o = new GameOptions();
+        Comfort.options = o;
+        return o;
+    }
 
     public const string fileName = "/options.txt";
     const string header = "# Voidwake options";

@@ -11,6 +11,13 @@ public static class KillPath
 {
     public const float explosionVolume = 0.1f;
 
+    // Installed as the game's code loads, before any ship can die: the hook is wiring within this assembly,
+    // not behaviour a host could miss.
+#pragma warning disable CA2255
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void Install() => BattleState.resolveKill = Resolve;
+#pragma warning restore CA2255
+
     public static void Resolve(Damage kill)
     {
         var victim = kill.victim;

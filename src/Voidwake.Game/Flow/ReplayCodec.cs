@@ -192,11 +192,16 @@ public static class ReplayCodec
         try { return ReadChecked(bytes, out error, headerOnly); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // Every bound is checked before it is used; this is the guard behind them, never the plan.
+            // Every bound is checked before it is used; this is the guard behind them, never the plan (the fuzz
+            // run counts each time it is reached as a fault).
+            Interlocked.Increment(ref guardHits);
             error = "the replay file cannot be read (" + e.GetType().Name + ")";
             return null;
         }
     }
+
+    /// <summary>Times a fault got past the checks to the last guard (a bug in them; the fuzz run reports it).</summary>
+    public static int guardHits;
 
     static RunRecording? ReadChecked(ReadOnlySpan<byte> bytes, out string? error, bool headerOnly)
     {

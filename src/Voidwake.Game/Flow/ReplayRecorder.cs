@@ -216,8 +216,14 @@ public sealed class ReplayRecorder : ISceneSystem
         Timed(started);
     }
 
-    static void Timed(long started) =>
-        ReplayWriter.slowestCutMs = Math.Max(ReplayWriter.slowestCutMs, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    void Timed(long started)
+    {
+        var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        if (ms > ReplayWriter.slowestCutMs) (ReplayWriter.slowestCutMs, ReplayWriter.slowestCutFrame) = (ms, framesEnded);
+        if (ms > 5) ReplayWriter.cutsOver5ms++;
+        ReplayWriter.cutMsTotal += ms;
+        ReplayWriter.cuts++;
+    }
 
     /// <summary>A run ended: its last part goes in and the best replay is offered the run's real score.</summary>
     void EndRun()

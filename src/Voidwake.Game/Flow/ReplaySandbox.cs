@@ -19,7 +19,7 @@ public sealed class ReplaySandbox : IDisposable
         // The sandbox is this process's alone: it writes there even while another instance holds the player's folder.
         previousReadOnly = DataFolder.readOnly;
         DataFolder.readOnly = false;
-        folder = Path.Combine(Path.GetTempPath(), $"voidwake-replay-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        folder = Path.Combine(Path.GetTempPath(), $"{prefix}{Environment.ProcessId}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(folder);
         if (r.hasStartFiles)
         {
@@ -29,15 +29,53 @@ public sealed class ReplaySandbox : IDisposable
         }
         else foreach (var name in (string[])[GameOptions.fileName, GameSettings.fileName])
         {
-            // Regular files only: a pipe under the name would block the copy.
-            try { if (previous != null && FileKinds.Of(previous + name) == FileKind.regular) File.Copy(previous + name, folder + name); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
+            // Read as the game reads them: a pipe under the name cannot block the copy.
+            if (previous != null && RecordFile.TryReadFile(previous + name, RecordFile.maxBytes, out _) is { } bytes) File.WriteAllBytes(folder + name, bytes);
         }
         DataFolder.path = folder;
         if (r.savedGame != null) File.WriteAllBytes(folder + SavedGame.fileName, r.savedGame);
         options = GameOptions.current;
         GameOptions.current = GameOptions.Load();
+    }
+
+    const string prefix = "voidwake-replay-";
+
+    /// <summary>Removes the sandboxes of replays whose process is gone (killed before it could clear its own):
+    /// "voidwake-replay-PID-..." folders of this user's in the temporary folder, never through a link.</summary>
+    public static void ClearStale()
+    {
+        try
+        {
+            foreach (var dir in Directory.EnumerateDirectories(Path.GetTempPath(), prefix + "*"))
+            {
+                var rest = Path.GetFileName(dir)[prefix.Length..];
+                var dash = rest.IndexOf('-');
+                if (dash <= 0 || !int.TryParse(rest[..dash], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid)) continue;
+                if (pid == Environment.ProcessId || Alive(pid) || FileKinds.At(dir) != FileKind.directory) continue;
+                try { Directory.Delete(dir, true); }
+                catch (IOException) { }
+                catch (UnauthorizedAccessException) { }
+            }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    static bool Alive(int pid)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     public void Dispose()

@@ -17,7 +17,8 @@ public sealed class ReplayWriter
 
     /// <summary>Slowest cut on the game's thread and slowest job on the worker, in ms (the run summary shows them).</summary>
     public static double slowestCutMs, slowestWriteMs;
-    public static int partsWritten;
+    public static int partsWritten, slowestCutFrame, cutsOver5ms, cuts;
+    public static double cutMsTotal;
 
     ReplayWriter(string path) => this.path = path;
 
@@ -82,6 +83,7 @@ public sealed class ReplayWriter
     /// <summary>Waits until every job queued so far has run (at exit, and before a file is read back).</summary>
     public static bool Drain(int timeoutMs = 30_000)
     {
+        if (Volatile.Read(ref pending) == 0) return true;
         using var done = new ManualResetEventSlim();
         Run(done.Set);
         return done.Wait(timeoutMs);
@@ -90,6 +92,7 @@ public sealed class ReplayWriter
     static readonly BlockingCollection<Action> jobs = new();
     static readonly Lock startGate = new();
     static Thread? worker;
+    static int pending;
 
     static void Run(Action job)
     {
@@ -101,6 +104,7 @@ public sealed class ReplayWriter
                 worker.Start();
             }
         }
+        Interlocked.Increment(ref pending);
         jobs.Add(job);
     }
 
@@ -112,6 +116,7 @@ public sealed class ReplayWriter
             watch.Restart();
             try { job(); }
             catch (Exception e) { Log.Write("replay writer: " + e.Message); }
+            finally { Interlocked.Decrement(ref pending); }
             slowestWriteMs = Math.Max(slowestWriteMs, watch.Elapsed.TotalMilliseconds);
         }
     }

@@ -10,6 +10,8 @@ public sealed class RunEntry
     /// <summary>"normal", "daily" or "seeded".</summary>
     public string mode = "normal";
     public long? seed;
+    /// <summary>The day of a daily run (its seed comes from it); null for other runs.</summary>
+    public DateOnly? day;
     /// <summary>"relaxed", "standard", "hard", or an escalation step above hard.</summary>
     public string difficulty = "standard";
     /// <summary>The wave the run was at when it ended, and the one it began with (above 1 for a continued run).</summary>

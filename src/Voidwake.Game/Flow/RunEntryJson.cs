@@ -15,6 +15,8 @@ public static partial class RunEntryJson
     /// <summary>Waves one entry keeps in its chart; a longer run keeps its last ones.</summary>
     public const int maxWaves = 1000;
     public const int maxCauseLength = 120;
+    /// <summary>Run ids have at most nine digits, as the replay names they make.</summary>
+    public const int maxId = 999_999_999;
     const double maxPlaySeconds = 1e8;
 
     static readonly JsonDocumentOptions options = new() { MaxDepth = 3, CommentHandling = JsonCommentHandling.Disallow };
@@ -38,6 +40,8 @@ public static partial class RunEntryJson
             w.WriteString("mode", e.mode);
             if (e.seed.HasValue) w.WriteNumber("seed", e.seed.Value);
             else w.WriteNull("seed");
+            if (e.day is { } day) w.WriteString("day", RunSetup.DateText(day));
+            else w.WriteNull("day");
             w.WriteString("difficulty", e.difficulty);
             w.WriteNumber("waves", e.waves);
             w.WriteNumber("firstWave", e.firstWave);
@@ -86,10 +90,11 @@ public static partial class RunEntryJson
             if (r.ValueKind != JsonValueKind.Object) return Fail(out error, "a line that is not a run");
             var e = new RunEntry
             {
-                id = Field(r, "id", 1, int.MaxValue),
+                id = Field(r, "id", 1, maxId),
                 date = Date(r),
                 mode = Text(r, "mode", Word(), "a short lower-case word"),
                 seed = r.TryGetProperty("seed", out var seed) && seed.ValueKind != JsonValueKind.Null ? Long(seed, "seed") : null,
+                day = Day(r),
                 difficulty = Text(r, "difficulty", Word(), "a short lower-case word"),
                 waves = Field(r, "waves", 0, SaveValidation.maxWave),
                 firstWave = Field(r, "firstWave", 0, SaveValidation.maxWave),
@@ -155,6 +160,14 @@ public static partial class RunEntryJson
                 CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var d))
             return d;
         throw new FormatException("\"date\" is not a UTC date and time");
+    }
+
+    /// <summary>Optional: lines of the first builds have no day.</summary>
+    static DateOnly? Day(JsonElement r)
+    {
+        if (!r.TryGetProperty("day", out var v) || v.ValueKind == JsonValueKind.Null) return null;
+        if (v.ValueKind == JsonValueKind.String && RunSetup.TryParseDate(v.GetString()!, out var d)) return d;
+        throw new FormatException("\"day\" is not a date (yyyy-MM-dd)");
     }
 
     static double Seconds(JsonElement r)

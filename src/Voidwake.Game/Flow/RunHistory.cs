@@ -82,8 +82,6 @@ public static class RunHistory
             if (e != null && error.Length == 0) entries.Add(e);
             else problem ??= $"line {n}: {error}";
         }
-        // Written oldest first; a file put together by hand may not be.
-        entries.Sort((a, b) => a.id.CompareTo(b.id));
         return entries;
     }
 
@@ -95,7 +93,7 @@ public static class RunHistory
         {
             var entries = Load();
             var path = SaveFiles.PathOf(fileName);
-            run.id = entries.Count > 0 ? entries[^1].id + 1 : 1;
+            run.id = NextId(entries);
             run.best = true;
             foreach (var e in entries)
                 if (e.SameLeague(run) && e.score >= run.score) run.best = false;
@@ -106,6 +104,18 @@ public static class RunHistory
             if (path != null) Write(path, entries);
             return run;
         }
+    }
+
+    /// <summary>One more than the last run's; past the highest id (a file edited by hand), the lowest free one.</summary>
+    static int NextId(List<RunEntry> entries)
+    {
+        if (entries.Count == 0) return 1;
+        if (entries[^1].id < RunEntryJson.maxId) return entries[^1].id + 1;
+        var taken = new HashSet<int>();
+        foreach (var e in entries) taken.Add(e.id);
+        var id = 1;
+        while (taken.Contains(id)) id++;
+        return id;
     }
 
     /// <summary>Called once the replay files of a run's end are written: the history keeps a copy of the run's.</summary>
@@ -125,6 +135,8 @@ public static class RunHistory
     public static string? ReplayPath(RunEntry e)
     {
         if (e.replay == null) return null;
+        // The copy is taken by the replay writer's thread once the run's last part is in.
+        ReplayWriter.Drain(5000);
         var path = SaveFiles.PathOf(replayFolder + e.replay);
         return path != null && FileKinds.Of(path) == FileKind.regular ? path : null;
     }

@@ -88,8 +88,13 @@ public sealed class RunLog : Behaviour
     {
         var a = d.attacker;
         if (a == null || a == d.victim) return "lost";
-        return a.isHunter ? "shot down by the hunter " + a.Name : "shot down by " + a.Name;
+        // In words the player met: the kind of ship and the gun it fired, not a pilot name shown nowhere else.
+        var who = a.isHunter ? "a hunter" : "an enemy ship";
+        var gun = a.weap?.gun?.Name;
+        return gun is { Length: > 0 } ? "shot down by " + who + " with " + Article(gun) + gun : "shot down by " + who;
     }
+
+    static string Article(string noun) => "aeiouAEIOU".Contains(noun[0], StringComparison.Ordinal) ? "an " : "a ";
 
     public override void LateUpdate()
     {
@@ -184,6 +189,7 @@ public sealed class RunLog : Behaviour
             mode = run.modeName,
             // A normal run names the process's seed when one was given, as the summary line does.
             seed = run.seed ?? settings.seed,
+            day = run.mode == RunMode.daily ? run.date : null,
             difficulty = Difficulty.Name(run.difficulty),
             waves = GameData.wave,
             firstWave = Math.Min(firstWave, Math.Max(1, GameData.wave)),

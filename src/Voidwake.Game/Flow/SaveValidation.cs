@@ -1,6 +1,5 @@
 using System.Globalization;
 using Voidwake.Game.Authored;
-using Voidwake.Game.Combat;
 using Voidwake.Game.Ships;
 
 namespace Voidwake.Game.Flow;

@@ -11,6 +11,7 @@ public static class Screens
     public static IUpgradeScreen? upgrades { get => Scene.active?.Get<IUpgradeScreen>(); set => Scene.active?.Set(value); }
     public static ISettingsWindow? settings { get => Scene.active?.Get<ISettingsWindow>(); set => Scene.active?.Set(value); }
     public static IScreenFade? fade { get => Scene.active?.Get<IScreenFade>(); set => Scene.active?.Set(value); }
+    public static IHistoryWindow? history { get => Scene.active?.Get<IHistoryWindow>(); set => Scene.active?.Set(value); }
 
     /// <summary>Whether the player chose the twin-stick scheme; the default until the settings window loads.</summary>
     public static bool UseNewControls() => settings?.settings.useNewControls ?? true;

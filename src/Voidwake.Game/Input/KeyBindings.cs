@@ -184,19 +184,18 @@ public sealed class KeyBindings : NameValueSettings
         return sb.ToString();
     }
 
-    /// <summary>Null with a reason when any line is not a known action and a known key; actions missing from the
-    /// text keep their defaults (a file from an older build).</summary>
-    public static KeyBindings? Parse(string text, out string error)
+    /// <summary>The bindings the text names; a line that is not a known action and a known key is listed in
+    /// <paramref name="skipped"/> and otherwise ignored, as options are, so one bad line costs only itself.
+    /// Actions missing from the text keep their defaults (a file from an older build).</summary>
+    public static KeyBindings Parse(string text, List<string>? skipped = null)
     {
         var b = new KeyBindings();
         foreach (var line in NameValueFile.Lines(text))
         {
-            if (line.name == null) { error = $"line {line.number} has no '='"; return null; }
-            var ok = line.name.StartsWith("pad.", StringComparison.Ordinal) ? b.TryBindPad(line.name[4..], line.value) : b.TryBindKey(line.name, line.value);
-            if (!ok) { error = $"line {line.number} ('{line.shown}') is not an action and a key"; return null; }
+            var ok = line.name != null && (line.name.StartsWith("pad.", StringComparison.Ordinal) ? b.TryBindPad(line.name[4..], line.value) : b.TryBindKey(line.name, line.value));
+            if (!ok) skipped?.Add($"line {line.number} ('{line.shown}')");
         }
         b.changed = false;
-        error = "";
         return b;
     }
 
@@ -238,10 +237,10 @@ public sealed class KeyBindings : NameValueSettings
         var result = new KeyBindings { changed = false };
         var text = NameValueFile.Read(fileName);
         if (text == null) return result;
-        var parsed = Parse(text, out var error);
-        if (parsed != null) return parsed;
-        SaveFiles.SetAside(fileName, error);
-        return result;
+        var skipped = new List<string>();
+        var parsed = Parse(text, skipped);
+        if (skipped.Count > 0) Log.Write($"{fileName[1..]}: ignored {string.Join(", ", skipped)}");
+        return parsed;
     }
 
     /// <summary>A short name for a key or button as the bindings page shows it.</summary>

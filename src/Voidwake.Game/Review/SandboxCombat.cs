@@ -5,9 +5,9 @@ using Voidwake.Game.Authored;
 using Voidwake.Game.Builders;
 using Voidwake.Game.Combat;
 using Voidwake.Game.Flow;
+using Voidwake.Game.Input;
 using Voidwake.Game.Generators.Art;
 using Voidwake.Game.Generators.Sound;
-using Voidwake.Game.Input;
 using Voidwake.Game.Ships;
 using Voidwake.Game.World;
 

@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game.Flow;
 using Voidwake.Game.Input;
 using Voidwake.Game.Ships;
 using Voidwake.Game.UI;

@@ -1,6 +1,5 @@
 using Voidwake.Engine;
 using Voidwake.Game.Combat;
-using Voidwake.Game.Flow;
 using Voidwake.Game.World;
 
 namespace Voidwake.Game.Ships;
@@ -12,7 +11,7 @@ public class Ship : Behaviour
 {
     /// <summary>The ship most recently marked as the player's; never cleared here.</summary>
     /// <summary>The player's ship, held by the active scene.</summary>
-    public static Ship? PLAYER { get => RunState.active.player; set => RunState.active.player = value; }
+    public static Ship? PLAYER { get => BattleState.active.player; set => BattleState.active.player = value; }
 
     /// <summary>Health at or below which the ship smokes (absolute hit points, not a fraction).</summary>
     public const float smokeHealth = 20f;
@@ -69,6 +68,9 @@ public class Ship : Behaviour
         tag = mark ? "Player" : "Untagged";
         isPlayer = mark;
         if (mark) PLAYER = this;
+        // The player's own ship is drawn from the newest physics, so a press shows at once.
+        var body = rig ?? GetComponent<Rigidbody2D>();
+        if (body != null) body.drawnAhead = mark;
         ApplyHitboxScale(HitboxScale());
     }
 
@@ -78,7 +80,7 @@ public class Ship : Behaviour
     {
         if (isPlayer) return 1f;
         var playerTeam = PLAYER != null ? PLAYER.team : 0;
-        return team != playerTeam ? GameManager._enemyHitboxScale : 1f;
+        return team != playerTeam ? BattleState.active.enemyHitboxScale : 1f;
     }
 
     void ApplyHitboxScale(float scale)
@@ -133,8 +135,9 @@ public class Ship : Behaviour
     {
         if (health <= 0) return;
 
-        if (attacker.isPlayer && !isPlayer) amount *= isHunter ? GameManager._enemyDamageMult : GameManager._playerDamageMult;
-        else if (!attacker.isPlayer && isPlayer) amount *= GameManager._enemyDamageMult;
+        var battle = BattleState.active;
+        if (attacker.isPlayer && !isPlayer) amount *= isHunter ? battle.enemyDamageMult : battle.playerDamageMult;
+        else if (!attacker.isPlayer && isPlayer) amount *= battle.enemyDamageMult;
 
         amount -= amount * damageResist;
 
@@ -168,14 +171,14 @@ public class Ship : Behaviour
     {
         dmg.hp = health;
         health = 0;
-        KillPath.Resolve(dmg);
+        BattleState.resolveKill?.Invoke(dmg);
     }
 
     /// <summary>Removes the ship without crediting a kill: only the bus hears of it, and the camera stays still.</summary>
     public void Obliterate()
     {
         health = 0;
-        KillPath.Resolve(new Damage
+        BattleState.resolveKill?.Invoke(new Damage
         {
             attacker = null, victim = this, hp = 0, reaction = DamageReactionType.none, isObliteration = true,
         });

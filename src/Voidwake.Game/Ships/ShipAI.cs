@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 using Voidwake.Game.Combat;
-using Voidwake.Game.Flow;
 
 namespace Voidwake.Game.Ships;
 
@@ -158,7 +157,7 @@ public class ShipAI : Behaviour
             var r = Rng.value;
             if (weap != null)
             {
-                if (!weap.trigger) { if (r > FireThreshold(GameData.wave)) weap.trigger = true; }
+                if (!weap.trigger) { if (r > FireThreshold(BattleState.active.wave)) weap.trigger = true; }
                 else if (r > 0.5f) weap.trigger = false;
             }
             if (GetDistanceToEnemy() < breakAwayDistance)

@@ -95,14 +95,10 @@ public class ShipMotor : Behaviour
     }
 
     /// <summary>Shortest signed turn from current to target, in (-180, 180].</summary>
-    public static float TurnDelta(float target, float current)
-    {
-        var d = target - current;
-        d = Math.Clamp(d - 360f * MathF.Floor(d / 360f), 0f, 360f);
-        return d > 180f ? d - 360f : d;
-    }
+    public static float TurnDelta(float target, float current) => VectorMath.DeltaAngle(current, target);
 
-    /// <summary>Classic thrust factor: the stick length below top speed, else |move + velocity direction|.</summary>
+    /// <summary>Top speed is soft: past it the push is measured against the drift, so steering against it brakes
+    /// and steering along it holds the speed instead of adding more.</summary>
     public static float ThrustFactor(Vector2 move, Vector2 velocity, float maxSpeed)
         => velocity.Length() < maxSpeed ? move.Length() : (move + VectorMath.Normalized(velocity)).Length();
 

@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game.Flow;
 
 namespace Voidwake.Game.Ships;
 

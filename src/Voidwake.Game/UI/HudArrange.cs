@@ -10,6 +10,9 @@ namespace Voidwake.Game.UI;
 public class HudArrange : Behaviour
 {
     public RectTransform? score, wave, combo, skill, weapon, status;
+    /// <summary>The skill's name, a child of the skill box: below it, or on three lines (where the wave panel
+    /// comes right under the box) to its left.</summary>
+    public RectTransform? skillName;
     /// <summary>The centre message band, anchored to the canvas top; its text is its child.</summary>
     public RectTransform? band;
     public Text? message;
@@ -52,6 +55,11 @@ public class HudArrange : Behaviour
         Place(skill, p.skill, p.scale);
         Place(weapon, p.weapon, p.scale);
         Place(status, p.status, p.statusScale);
+        if (skillName != null)
+        {
+            if (p.rows >= 3) skillName.Place(new Vector2(0, 0.5f), skillName.sizeDelta, new Vector2(-8, 0), new Vector2(1, 0.5f));
+            else skillName.Place(new Vector2(1, 0), skillName.sizeDelta, new Vector2(0, -4), new Vector2(1, 1));
+        }
         if (band != null) band.anchoredPosition = new Vector2(0, -p.bandTop);
         if (hint != null)
         {

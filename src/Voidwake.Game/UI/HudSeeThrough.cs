@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 using Voidwake.Game.Ships;
 
@@ -28,21 +29,39 @@ public class HudSeeThrough : Behaviour
         }
     }
 
+    readonly List<CircleCollider2D> near = new();
+
+    // The physics grid answers which ship bodies lie near the panel's patch of the world (the corners taken
+    // through the camera, so a rolled view still fits); only those get the exact on-screen test.
     bool AnyShipUnder(RectTransform panel)
     {
         var cam = Camera.main;
-        var pool = ShipPool.current;
-        if (cam == null || pool == null) return false;
+        if (cam == null || ShipPool.current == null) return false;
         var r = panel.screenRect;
         var m = margin * Canvas.ScaleFor(scene.screenSize);
-        var list = pool.activeList;
-        for (var i = 0; i < list.Count; i++)
+        float x0 = r.x - m, y0 = r.y - m, x1 = r.xMax + m, y1 = r.yMax + m;
+        var a = Corner(cam, x0, y0);
+        var b = Corner(cam, x1, y0);
+        var c = Corner(cam, x0, y1);
+        var d = Corner(cam, x1, y1);
+        // A hair wider than the corners: the exact test below decides.
+        const float slack = 0.01f;
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) - new Vector2(slack);
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)) + new Vector2(slack);
+        PhysicsWorld.For(scene).OverlapBox(min, max, LayerMask.Of(Layers.ship), near);
+        for (var i = 0; i < near.Count; i++)
         {
-            var s = list[i].ship;
-            if (!s.isAlive || !s.gameObject.activeInHierarchy) continue;
+            var s = near[i].GetComponent<Ship>();
+            if (s == null || !s.isAlive || !s.gameObject.activeInHierarchy) continue;
             var p = Canvas.WindowToScreen(cam.WorldToScreenPoint(s.transform.position), scene.screenSize);
-            if (p.X >= r.x - m && p.X <= r.xMax + m && p.Y >= r.y - m && p.Y <= r.yMax + m) return true;
+            if (p.X >= x0 && p.X <= x1 && p.Y >= y0 && p.Y <= y1) return true;
         }
         return false;
+    }
+
+    Vector2 Corner(Camera cam, float x, float y)
+    {
+        var w = cam.ScreenToWorldPoint(Canvas.WindowToScreen(new Vector2(x, y), scene.screenSize));
+        return new Vector2(w.X, w.Y);
     }
 }

@@ -63,4 +63,22 @@ public static class HudText
 
     /// <summary>A bar's number, rounded to a whole value.</summary>
     public static string Amount(float v) => v.ToString("0", CultureInfo.InvariantCulture);
+
+    /// <summary>When the run is saved: "saved every fifth wave: next at wave 5" (daily runs never are).</summary>
+    public static string SaveCadence(int period, int nextWave, bool daily)
+    {
+        if (daily) return "daily runs are not saved";
+        var every = period <= 1 ? "every wave" : "every " + Ordinal(period) + " wave";
+        return "saved " + every + ": next at wave " + nextWave.ToString(CultureInfo.InvariantCulture);
+    }
+
+    static readonly string[] ordinals = ["", "first", "second", "third", "fourth", "fifth", "sixth", "seventh", "eighth", "ninth", "tenth"];
+
+    public static string Ordinal(int n)
+    {
+        if (n > 0 && n < ordinals.Length) return ordinals[n];
+        var tens = n % 100;
+        var suffix = tens is >= 11 and <= 13 ? "th" : (n % 10) switch { 1 => "st", 2 => "nd", 3 => "rd", _ => "th" };
+        return n.ToString(CultureInfo.InvariantCulture) + suffix;
+    }
 }

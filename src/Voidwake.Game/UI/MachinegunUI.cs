@@ -1,25 +1,6 @@
-using Voidwake.Engine;
 using Voidwake.Game.Combat;
 
 namespace Voidwake.Game.UI;
 
-/// <summary>The machinegun's widget: name, level and the clip bar.</summary>
-public class MachinegunUI : WeaponUI
-{
-    public Text? label_name;
-    public Text? label_lvl;
-    public Image? fill_clip;
-    public Machinegun? weapon;
-
-    readonly WeaponLabels labels = new();
-
-    /// <summary>A gun of another kind is an authoring error: the cast fails.</summary>
-    public override void AssignWeapon(Weapon weap) => weapon = (Machinegun)weap;
-
-    public override void Update()
-    {
-        if (weapon == null) return;
-        labels.Refresh(label_name, label_lvl, weapon, PlayerGuns());
-        if (fill_clip != null) fill_clip.fillAmount = weapon.clip / (float)weapon.clipSize;
-    }
-}
+/// <summary>The machine gun's widget: name, level and the clip bar.</summary>
+public class MachinegunUI : ClipGunUI<Machinegun>;

@@ -90,6 +90,7 @@ public class MenuNavigator : Behaviour
         var shop = PlayerUpgradeScreen.current;
         if (settings != null && settings.canvasEnabled) settings.NextPage(step);
         else if (shop != null && shop.canvasEnabled) shop.NextPage(step);
+        else if (HistoryUI.current is { canvasEnabled: true } history) history.NextPage(step);
     }
 
     /// <summary>What a click would do (tests, and the review switch).</summary>

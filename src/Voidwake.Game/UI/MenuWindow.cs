@@ -101,6 +101,23 @@ public abstract class MenuWindow : Behaviour
         if (group != null) group.interactable = !on;
     }
 
+    /// <summary>Shows one page of a window of pages (the others hidden) and lights its tab.</summary>
+    protected void ShowPageOf(GameObject[] pages, int index)
+    {
+        for (var i = 0; i < pages.Length; i++) pages[i].SetActive(i == index);
+        LightTabs(index);
+        MenuNavigator.current?.Refocus();
+    }
+
+    /// <summary>Turns from the page shown by step pages, round the ends.</summary>
+    protected void NextPageOf(GameObject[] pages, int step)
+    {
+        if (pages.Length == 0) return;
+        var at = 0;
+        for (var i = 0; i < pages.Length; i++) if (pages[i].activeSelf) at = i;
+        ShowPageOf(pages, (at + step + pages.Length) % pages.Length);
+    }
+
     protected void LightTabs(int page)
     {
         for (var i = 0; i < tabs.Length; i++)

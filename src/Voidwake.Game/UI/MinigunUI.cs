@@ -17,6 +17,15 @@ public class MinigunUI : WeaponUI
 
     public override void AssignWeapon(Weapon weap) => weapon = (Minigun)weap;
 
+    public override string barCaption => "HEAT";
+
+    public override void Bind(Text name, Text level, Image bar)
+    {
+        label_name = name;
+        label_lvl = level;
+        fill_heat = bar;
+    }
+
     public override void Update()
     {
         if (weapon == null) return;

@@ -58,6 +58,8 @@ public partial class PlayerShipUI : Behaviour, IPlayerHud
     public Text? records_caption;
     /// <summary>Who destroyed the player's ship, under the results.</summary>
     public Text? result_killer;
+    /// <summary>When the run is saved, in the result box and on the pause screen.</summary>
+    public Text? result_save, pause_save;
     public Transform? weapUI_parent;
     public GameObject? weaponUI_go;
     public Color epilepsiBlink;
@@ -170,13 +172,15 @@ public partial class PlayerShipUI : Behaviour, IPlayerHud
         });
     }
 
-    string killerName = "";
+    /// <summary>Why the player's ship was lost, in words, for the result box ("" for no attacker).</summary>
+    public string lossCause = "";
 
-    /// <summary>Remembers who destroyed the player's ship, for the result box.</summary>
+    /// <summary>Remembers what destroyed the player's ship: a hunter or an enemy ship, and the gun it carried.</summary>
     void OnShipKilled(Damage dmg)
     {
         if (dmg.isObliteration || dmg.victim == null || !dmg.victim.isPlayer) return;
-        killerName = dmg.attacker != null && dmg.attacker != dmg.victim ? dmg.attacker.Name : "";
+        var a = dmg.attacker;
+        lossCause = a != null && a != dmg.victim ? RunLog.CauseOf(dmg) : "";
     }
 
     public override void OnDestroy()
@@ -284,12 +288,8 @@ public partial class PlayerShipUI : Behaviour, IPlayerHud
         var mode = GMSurvival.current;
         var left = mode?.enemiesLeft ?? 0;
         var forWave = mode?.enemiesForWave ?? 0;
-        // Until the first wave starts the panel shows it as it will begin, not "0 / LEFT 0".
-        if (wave == 0 && mode != null)
-        {
-            wave = 1;
-            left = forWave = GMSurvival.EnemiesFor(1);
-        }
+        // Before the first wave the panel reads "0", "0" and an empty bar, as the run's state is. That moment is
+        // the overlay's fade-in: the ship spawns at 1 s and the first wave begins at 1.5 s, when the fade ends.
         if (wave != shownWave && wave_counter != null) wave_counter.text = HudText.Wave(wave);
         if ((left != shownEnemies || wave != shownWave) && enemies_counter != null) enemies_counter.text = HudText.Enemies(wave, left);
         shownWave = wave;

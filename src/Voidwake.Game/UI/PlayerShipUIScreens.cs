@@ -74,6 +74,7 @@ public partial class PlayerShipUI
     public void TogglePauseScreen(bool enable)
     {
         ui_pauseScreen.enabled = enable;
+        if (enable && pause_save != null) pause_save.text = SaveCadence(GameData.wave);
         // A message caught mid-slide would stand frozen at the pause panel's edge; it carries on after the pause.
         // The settings window hides the pause screen while it is open over it: the game is still paused then.
         var message = center_msg?.gameObject.GetComponentInParent<Canvas>();
@@ -172,7 +173,16 @@ public partial class PlayerShipUI
         var rec = GameManager.records;
         if (records != null) records.text = HudText.Records(GameData.wave, GameData.score, GameData.kills, rec);
         ShowRecordsKept();
-        if (result_killer != null) result_killer.text = killerName.Length > 0 ? "shot down by " + killerName : "";
+        if (result_killer != null) result_killer.text = lossCause;
+        // A restart goes on from the saved game, if any: its next milestone is the next save.
+        if (result_save != null) result_save.text = SaveCadence((GameData.saved?.wave ?? 0) + 1);
+    }
+
+    /// <summary>The save line for a run at a wave; empty without a survival mode (tests of the screens alone).</summary>
+    static string SaveCadence(int wave)
+    {
+        var mode = GMSurvival.current;
+        return mode == null ? "" : HudText.SaveCadence(mode.saveEveryWave, mode.NextMilestone(wave), RunModes.current.mode == RunMode.daily);
     }
 
     public static string RecordsCaption(bool unsaved) => unsaved ? "BEST SO FAR (NOT SAVED)" : "BEST SO FAR";

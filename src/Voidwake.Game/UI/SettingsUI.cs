@@ -2,6 +2,7 @@ using System.Globalization;
 using Voidwake.Engine;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Input;
+using Voidwake.Game.Ships;
 
 namespace Voidwake.Game.UI;
 
@@ -143,18 +144,7 @@ public class SettingsUI : MenuWindow, ISettingsWindow
         else if (ui != null && state == GameState.start) ui.ToggleStartScreen(true);
     }
 
-    public void ShowPage(int index)
-    {
-        for (var i = 0; i < pages.Length; i++) pages[i].SetActive(i == index);
-        LightTabs(index);
-        MenuNavigator.current?.Refocus();
-    }
+    public void ShowPage(int index) => ShowPageOf(pages, index);
 
-    public void NextPage(int step)
-    {
-        if (pages.Length == 0) return;
-        var at = 0;
-        for (var i = 0; i < pages.Length; i++) if (pages[i].activeSelf) at = i;
-        ShowPage((at + step + pages.Length) % pages.Length);
-    }
+    public void NextPage(int step) => NextPageOf(pages, step);
 }

@@ -1,5 +1,4 @@
 using Voidwake.Engine;
-using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
 
 namespace Voidwake.Game.UI;

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Microsoft.Xna.Framework;
 using Voidwake.Engine;
+using Voidwake.Game.Generators.Art;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
 
@@ -13,6 +15,11 @@ public class UpgradeItemUI : Behaviour
     public Text? label_cost;
     public Button? btn_upgrade;
     public UpgradeType type;
+    /// <summary>The unit beside a price whose own text carries none (regeneration, repair).</summary>
+    public Text? label_unit;
+    /// <summary>A second-line note on the right of the name: what the level means (barrels) or why it cannot
+    /// help yet (regeneration without a shield).</summary>
+    public Text? label_note;
 
     bool interactable;
 
@@ -40,15 +47,51 @@ public class UpgradeItemUI : Behaviour
         if (Ship.PLAYER == null || !ShipUpgrade.dict.TryGetValue(type, out var u)) return;
         var q = Quote();
         btn_upgrade_interactable = q.canBuy;
+        SetNote(q);
         if (type == UpgradeType.repair)
         {
             SetTexts(u.Name, q.price.ToString(CultureInfo.InvariantCulture));
+            FitUnit();
             return;
         }
         var (name, price) = Texts(type, u, q.level);
         if (name == null) return;
-        SetTexts(name, q.refusal == ShopRefusal.maxLevel ? "Max level reached" : price!);
+        var maxed = q.refusal == ShopRefusal.maxLevel;
+        SetTexts(name, maxed ? "Max level reached" : price!);
+        if (label_unit != null) label_unit.enabled = !maxed;
+        FitUnit();
     }
+
+    void SetNote(ShopQuote q)
+    {
+        if (label_note == null) return;
+        var note = type switch
+        {
+            UpgradeType.guns => Barrels(q.level),
+            UpgradeType.sh_regen when q.idle => "no shield yet",
+            _ => "",
+        };
+        label_note.text = note.Length > 0 ? "\n" + note : "";
+        label_note.color = q.idle ? UiPalette.warn : UiPalette.text;
+        // Under an empty second line on the left; between a stat and its step on the right.
+        label_note.alignment = q.idle ? TextAnchor.upperRight : TextAnchor.upperLeft;
+    }
+
+    /// <summary>What the barrels level means: shots a volley, each weaker.</summary>
+    public static string Barrels(int level) => level <= 1 ? "1 barrel, full damage"
+        : string.Format(CultureInfo.InvariantCulture, "{0} barrels, {1}% a shot", level, Num(MathF.Round(100 * (1 - Balance.barrelPenalty * (level - 1)))));
+
+    // The price sits left of its unit, where the other rows' prices end before their " hc".
+    void FitUnit()
+    {
+        if (label_unit == null || label_cost == null || !label_unit.enabled) return;
+        var w = label_unit.preferredWidth;
+        var rt = label_cost.rectTransform;
+        if (rt.sizeDelta.X != costWidth - w) rt.sizeDelta = new Vector2(costWidth - w, rt.sizeDelta.Y);
+    }
+
+    /// <summary>The price column's width as built.</summary>
+    public float costWidth;
 
     /// <summary>The name line and the price line below the maximum; null for a row whose texts stay authored.</summary>
     public static (string? name, string? price) Texts(UpgradeType type, ShipUpgrade u, int level)

@@ -6,8 +6,9 @@ using Voidwake.Game.Ships;
 
 namespace Voidwake.Game.UI;
 
-/// <summary>One gun row of the upgrade screen: buy, level up and install. Works without widgets as well
-/// (then the toggle's and button's states are kept here).</summary>
+/// <summary>One gun row of the upgrade screen: what the gun does, buying it and its levels, and the mount button
+/// (the install toggle), which a fresh purchase lights up as an offer. Works without widgets as well (then the
+/// toggle's and button's states are kept here).</summary>
 public class UpgradeWeaponUI : Behaviour
 {
     public Toggle? toggle_install;
@@ -16,6 +17,13 @@ public class UpgradeWeaponUI : Behaviour
     public Button? btn_upgrade;
     public Text? btn_label;
     public Weapon? weapon;
+    /// <summary>The mount button's caption: "mount", "mount now" just after buying, "mounted".</summary>
+    public Text? label_mount;
+    public Text? label_damage, label_rate, label_spread, label_magazine;
+    /// <summary>The mount button's look, and its look while it offers a gun just bought.</summary>
+    public Sprite? mountIdle, mountOffer;
+    /// <summary>The gun was just bought and is not mounted yet.</summary>
+    public bool offeringMount;
 
     bool toggleOn, toggleInteractable, buttonInteractable;
 
@@ -66,8 +74,23 @@ public class UpgradeWeaponUI : Behaviour
             label_name.text = level <= 0 ? weapon.Name : string.Format(CultureInfo.InvariantCulture, "{0}\nlevel {1}", weapon.Name, level);
         if (label_cost != null) label_cost.text = string.Format(CultureInfo.InvariantCulture, "{0} hc", q.price);
         if (btn_label != null) btn_label.text = level == 0 ? "buy" : "upgrade";
+        var barrels = player.shipUpgrades.TryGetValue((int)UpgradeType.guns, out var b) ? b : 1;
+        var (damage, rate, spread, magazine) = GunStatsText.Columns(weapon, level, barrels);
+        SetText(label_damage, damage);
+        SetText(label_rate, rate);
+        SetText(label_spread, spread);
+        SetText(label_magazine, magazine);
+        var mounted = player.equippedWeapID == weapon.WEAPON_ID;
+        if (mounted || level <= 0) offeringMount = false;
+        SetText(label_mount, mounted ? "mounted" : offeringMount ? "mount now" : "mount");
+        if (toggle_install?.targetGraphic is Image img && mountIdle != null) img.sprite = offeringMount ? mountOffer ?? mountIdle : mountIdle;
         // Setting the toggle notifies Install like a player's change does.
-        SetToggle(player.equippedWeapID == weapon.WEAPON_ID);
+        SetToggle(mounted);
+    }
+
+    static void SetText(Text? label, string text)
+    {
+        if (label != null && label.text != text) label.text = text;
     }
 
     public void SetToggle(bool on)
@@ -86,7 +109,14 @@ public class UpgradeWeaponUI : Behaviour
     public void Upgrade()
     {
         if (weapon == null) return;
-        shop.Buy(ShopItem.Gun(weapon.WEAPON_ID));
+        var wasOwned = owned;
+        if (shop.Buy(ShopItem.Gun(weapon.WEAPON_ID)) == ShopRefusal.none && !wasOwned)
+        {
+            // A gun just bought is offered for mounting at once; a keyboard or pad player lands on the offer.
+            offeringMount = true;
+            var events = EventSystem.For(scene);
+            if (toggle_install != null && btn_upgrade != null && events.selected == btn_upgrade) events.Select(toggle_install);
+        }
         PlayerUpgradeScreen.current?.UpdateLabels();
     }
 

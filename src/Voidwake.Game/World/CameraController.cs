@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
 
 namespace Voidwake.Game.World;
@@ -58,7 +57,7 @@ public class CameraController : Behaviour
     public override void LateUpdate()
     {
         // At the listener, so a shake already running follows a change of strength too.
-        if (virtualCam != null) virtualCam.impulseGain = authoredGain * GameOptions.current.screenShake / 100f;
+        if (virtualCam != null) virtualCam.impulseGain = authoredGain * Comfort.screenShake / 100f;
         if (target == null) return;
         var vel = target_rb != null ? target_rb.velocity : Vector2.Zero;
         var v = new Vector3(VectorMath.ClampMagnitude(vel, aheadSize), 0);

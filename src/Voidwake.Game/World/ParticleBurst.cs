@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
-using Voidwake.Game.Flow;
 
 namespace Voidwake.Game.World;
 
@@ -28,7 +27,7 @@ public class ParticleBurst : Behaviour
     public void Follow(ParticleEmitter parent, int parentCount)
     {
         if (emitter == null) return;
-        if (isFlash) emitter.startColor = GameOptions.current.reduceFlashes ? authoredColor * reducedFlash : authoredColor;
+        if (isFlash) emitter.startColor = Comfort.reduceFlashes ? authoredColor * reducedFlash : authoredColor;
         if (inheritColor) emitter.startColor = parent.startColor;
         if (inheritShape)
         {

@@ -83,7 +83,7 @@ public sealed class AudioOutputTests
             Assert.Equal(0, OfflineRenders.SoundGallery(path));
             Assert.True(new FileInfo(path).Length > 48000 * 4 * 10);
             File.WriteAllText(Path.Combine(dir, "file"), "x");
-            Assert.Equal(1, OfflineRenders.SoundGallery(Path.Combine(dir, "file", "sounds.wav")));
+            Assert.Equal(OutputPath.exitCode, OfflineRenders.SoundGallery(Path.Combine(dir, "file", "sounds.wav")));
         }
         finally { Directory.Delete(dir, true); }
     }

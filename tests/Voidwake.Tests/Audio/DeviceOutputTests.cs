@@ -6,9 +6,9 @@ namespace Voidwake.Tests;
 
 /// <summary>The real output path, end to end: the window build plays --sound-test into OpenAL's wave-file
 /// driver, also when frames come at only 30 per second. What the game controls is exact: its output stream
-/// holds a click on every second, exactly 48000 samples apart. The device's file holds those clicks; on a busy
-/// machine a late frame can still leave a gap there (the game counts those as underruns, and a device that
-/// stops taking sound is reopened), so there the spacing may only grow.</summary>
+/// holds a click on every second, exactly 48000 samples apart. The device's file holds every one of those clicks;
+/// on a busy machine a late frame can still leave a gap there (the game counts those as underruns), so there the
+/// spacing may only grow, and a device that stops taking sound is reopened, losing at most what it had queued.</summary>
 public sealed class DeviceOutputTests
 {
     [WindowTheory]
@@ -43,7 +43,8 @@ public sealed class DeviceOutputTests
             }
             var summary = System.Text.Json.JsonDocument.Parse(stdout.Trim().Split('\n')[^1]).RootElement;
             Assert.Equal("device", summary.GetProperty("audioMode").GetString());
-            var gaps = summary.GetProperty("audioUnderruns").GetInt32() + summary.GetProperty("audioReopens").GetInt32();
+            var reopens = summary.GetProperty("audioReopens").GetInt32();
+            var gaps = summary.GetProperty("audioUnderruns").GetInt32() + reopens;
 
             var sent = Onsets(ReadLeft(given, out var sentRate));
             Assert.Equal(48000, sentRate);
@@ -52,7 +53,9 @@ public sealed class DeviceOutputTests
 
             var heard = Onsets(ReadLeft(wav, out var rate));
             Assert.Equal(48000, rate);
-            Assert.True(heard.Count >= (gaps == 0 ? 3 : 1), $"clicks in the device's output: {heard.Count}, {gaps} gaps reported");
+            // An underrun only delays what follows; a reopened device loses what was queued on the old one, far
+            // less than the second between two clicks, so at most one click per reopen.
+            Assert.True(heard.Count >= sent.Count - reopens, $"clicks in the device's output: {heard.Count} of {sent.Count} sent, {reopens} reopens");
             for (var i = 1; i < heard.Count; i++)
                 Assert.InRange(heard[i] - heard[i - 1], 48000, 48000 * (gaps + 2));
         }

@@ -163,7 +163,7 @@ public class SkillTests
         Assert.Equal(0, skill.recoverSpeed);
         var fired = f.projectiles.launched;
         Assert.InRange(fired, 1, 9);
-        Voidwake.Game.Flow.RoutineHost.Instance.StopAllRoutines();
+        RoutineHost.Instance.StopAllRoutines();
         Assert.Equal(0.1f, skill.recoverSpeed);
         f.test.StepSeconds(0.5f);
         Assert.Equal(fired, f.projectiles.launched);

@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 using Voidwake.Game.Combat;
-using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
 
 namespace Voidwake.Tests;

@@ -13,10 +13,9 @@ namespace Voidwake.Tests;
 [Collection(nameof(SceneCollection))]
 public class MenuReviewTests
 {
-    [Fact]
+    [WindowFact]
     public void ThePauseReviewEndsWithItsSeconds()
     {
-        if (!ProcessRunner.hasDisplay) return; // needs a (virtual) display
         var dir = Directory.CreateTempSubdirectory("voidwake-review").FullName;
         var env = new Dictionary<string, string?> { ["VOIDWAKE_MENU_REVIEW"] = "pause", ["ALSOFT_DRIVERS"] = "null" };
         var (code, _, stderr) = ProcessRunner.Run(90000, env, "--seconds", "5", "--mute", "--data-dir", dir);

@@ -99,5 +99,8 @@ public static class ProcessRunner
         }
     }
 
-    public static bool hasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+    /// <summary>Null when a window can open, else why not: the game's own probe, asked once.</summary>
+    public static string? noDisplay => displayProblem.Value;
+
+    static readonly Lazy<string?> displayProblem = new(Voidwake.Desktop.DisplayProbe.Problem);
 }

@@ -73,17 +73,21 @@ public sealed class ReliabilityProcessTests : IDisposable
         Assert.Contains($"\"records\":{{\"wave\":{after.wave},\"score\":{after.score},\"kills\":{after.kills}}}", holder.output);
     }
 
+    /// <summary>SIGTERM, SIGINT and SIGHUP (the terminal closed) in the middle of a run with the settings open:
+    /// the settings and the run's replay are written and the JSON line printed, as the game's own quit does.</summary>
     [Theory]
     [InlineData(15)]
     [InlineData(2)]
+    [InlineData(1)]
     public void ASignalQuitsLikeTheGameItself(int signal)
     {
         // Settings from an older build: the window's write on closing turns them into this build's bytes.
         var old = new StoredRecord("Voidwake.Game.GameSettings").Float("volume_music", 0.25f).Float("volume_sfx", 0.5f).Bool("useNewControls", true);
         System.IO.File.WriteAllBytes(File("settings.dat"), NrbfWriter.ToBytes(old, SaveFiles.library));
         var env = new Dictionary<string, string?> { ["VOIDWAKE_MENU_REVIEW"] = "settings:0" };
-        using var game = new ProcessRunner.Running(env, ["--headless", "--seconds", "100000", "--data-dir", dir]);
+        using var game = new ProcessRunner.Running(env, ["--headless", "--autoplay", "--seed", "1", "--seconds", "100000", "--data-dir", dir]);
         Assert.True(game.WaitForError("menu review: settings page 0 open"), game.errors);
+        Assert.True(game.WaitForError("OnRoundStarted"), game.errors);
 
         Assert.Equal(0, kill(game.process.Id, signal));
         Assert.Equal(128 + signal, game.Exit());
@@ -92,6 +96,36 @@ public sealed class ReliabilityProcessTests : IDisposable
         Assert.Contains("\"volume_music\":0.25", game.output);
         Assert.NotNull(NrbfReader.TryRead(System.IO.File.ReadAllBytes(File("settings.dat")), new GameSettings().ToRecord(), out _));
         Assert.DoesNotContain("Voidwake.Game.GameSettings", System.Text.Encoding.ASCII.GetString(System.IO.File.ReadAllBytes(File("settings.dat"))));
+        var replay = ReplayFiles.Load(File("replays/last.vwr"), out var why);
+        Assert.True(replay != null, why);
+        Assert.True(replay.frames > 0);
+    }
+
+    /// <summary>A lost run ended within the game-over sequence (before the result box's 3 s): the records the
+    /// run raised are on disk already, whether the run stops on its own or is killed outright.</summary>
+    [Theory]
+    [InlineData("stopped 0.5 s after the loss")]
+    [InlineData("killed (SIGKILL) as soon as the records are on disk")]
+    public void RecordsAreKeptFromTheMomentTheShipIsLost(string how)
+    {
+        System.IO.File.WriteAllBytes(File("records.dat"), NrbfWriter.ToBytes(new PlayerRecords(1, 10, 0).ToRecord(), SaveFiles.library));
+        var written = System.IO.File.GetLastWriteTimeUtc(File("records.dat"));
+        // The review run loses its ship at 14 s; its records were once written 3 s after that.
+        using var game = new ProcessRunner.Running(noEnv, ["--headless", "--hud-review", "--seconds", how.StartsWith("stopped", StringComparison.Ordinal) ? "14.5" : "100000", "--data-dir", dir]);
+        if (how.StartsWith("killed", StringComparison.Ordinal))
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (System.IO.File.GetLastWriteTimeUtc(File("records.dat")) == written && clock.ElapsedMilliseconds < 60000 && !game.process.HasExited) Thread.Sleep(5);
+            game.process.Kill();
+            game.Exit();
+        }
+        else
+        {
+            Assert.Equal(0, game.Exit());
+            Assert.Contains("\"deaths\":1", game.output);
+        }
+        var after = Read(System.IO.File.ReadAllBytes(File("records.dat")));
+        Assert.True(after is { score: > 10, kills: > 0 }, $"records not raised: {after?.wave}/{after?.score}/{after?.kills}");
     }
 
     [Fact]
@@ -110,22 +144,25 @@ public sealed class ReliabilityProcessTests : IDisposable
     /// <summary>The records file belongs to another user and has no read permission; the game runs as nobody.
     /// In a folder of the player's own it is moved aside; in a shared sticky folder (like /tmp) it cannot be
     /// moved, so it is left as it is and the game over writes nothing over it.</summary>
-    [Theory]
+    [AsRootTheory]
     [InlineData(false)]
     [InlineData(true)]
     public void ARecordsFileWithoutReadPermissionIsNeverReplaced(bool sticky)
     {
-        if (Environment.UserName != "root" || !System.IO.File.Exists("/usr/bin/setpriv")) return; // needs root to make another user's file
         var data = File("data");
         Directory.CreateDirectory(data);
         System.IO.File.SetUnixFileMode(dir, (UnixFileMode)0x1ED); // 755: the other user must reach the folder
+        // The built game, staged where the other user can reach it: the checkout may lie in a folder only its
+        // owner may enter (a clone under /root, or made by mktemp -d).
+        var game = File("game");
+        CopyTree(AppContext.BaseDirectory, game);
         if (sticky) System.IO.File.SetUnixFileMode(data, (UnixFileMode)0x3FF); // 1777
         else Assert.Equal(0, chown(data, 65534, 65534));
         var records = Path.Combine(data, "records.dat");
         System.IO.File.WriteAllBytes(records, ReliabilityProcessTests.records);
         System.IO.File.SetUnixFileMode(records, UnixFileMode.None);
         var psi = new System.Diagnostics.ProcessStartInfo("/usr/bin/setpriv") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "dotnet", Path.Combine(AppContext.BaseDirectory, "Voidwake.dll"),
+        foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "dotnet", Path.Combine(game, "Voidwake.dll"),
             "--headless", "--hud-review", "--seconds", "20", "--data-dir", data }) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         psi.Environment["HOME"] = dir;
@@ -155,11 +192,24 @@ public sealed class ReliabilityProcessTests : IDisposable
     [DllImport("libc", SetLastError = true)]
     static extern int chown(string path, int owner, int group);
 
-    [Fact]
-    public void ADisplayThatDiesMidRunStillGetsTheSettingsWritten()
+    /// <summary>Copies a folder's files and subfolders, readable by everyone.</summary>
+    static void CopyTree(string from, string to)
     {
-        // A display of its own, so the test can end it.
-        if (!System.IO.File.Exists("/usr/bin/Xvfb")) return; // needs Xvfb
+        Directory.CreateDirectory(to);
+        System.IO.File.SetUnixFileMode(to, (UnixFileMode)0x1ED);
+        foreach (var f in Directory.GetFiles(from))
+        {
+            var copy = Path.Combine(to, Path.GetFileName(f));
+            System.IO.File.Copy(f, copy);
+            System.IO.File.SetUnixFileMode(copy, (UnixFileMode)0x1A4); // 644
+        }
+        foreach (var d in Directory.GetDirectories(from)) CopyTree(d, Path.Combine(to, Path.GetFileName(d)));
+    }
+
+    /// <summary>On a display of its own, so the test can end it.</summary>
+    [OwnXvfbFact]
+    public void ADisplayThatDiesMidRunStillGetsTheSettingsAndTheReplayWritten()
+    {
         // A display is in use while the server named in its lock file lives; a killed server leaves its lock and
         // socket behind, dead, and this test kills its own, so it clears what it left at the end.
         var free = Enumerable.Range(150, 50).First(n => !DisplayInUse(n));
@@ -170,12 +220,14 @@ public sealed class ReliabilityProcessTests : IDisposable
         {
             for (var i = 0; i < 100 && !System.IO.File.Exists($"/tmp/.X11-unix/X{free}"); i++) Thread.Sleep(50);
             var env = new Dictionary<string, string?> { ["DISPLAY"] = $":{free}", ["WAYLAND_DISPLAY"] = null, ["VOIDWAKE_MENU_REVIEW"] = "settings:0" };
-            using var game = new ProcessRunner.Running(env, ["--data-dir", dir]);
+            using var game = new ProcessRunner.Running(env, ["--autoplay", "--seed", "1", "--data-dir", dir]);
             Assert.True(game.WaitForError("menu review: settings page 0 open"), game.errors);
+            Assert.True(game.WaitForError("OnRoundStarted"), game.errors);
             x.Kill();
             Assert.Equal(3, game.Exit());
             Assert.Contains("Voidwake: the display went away; quitting", game.errors);
             Assert.True(System.IO.File.Exists(File("settings.dat")), "the open settings were not written");
+            Assert.True(ReplayFiles.Load(File("replays/last.vwr"), out var why) != null, $"the run's replay was not written: {why}");
             Assert.Contains("\"frames\":", game.output);
         }
         finally

@@ -6,10 +6,9 @@ namespace Voidwake.Tests;
 /// with the machine's load), replays headless to the very same state.</summary>
 public class ReplayWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void AWindowRecordedRunReplaysHeadlessToTheSameState()
     {
-        if (!ProcessRunner.hasDisplay) return; // needs a (virtual) display
         var dir = Directory.CreateTempSubdirectory("voidwake-replay-window").FullName;
         try
         {

@@ -56,7 +56,6 @@ public class SmoothDrawTests
                 now.Add(drawn.X);
                 old.Add(before.X);
                 view.Add(frames.view.CameraPose(cam, frames.leftover / GameFrames.length).position.X);
-                frames.Drawn(scene);
             }
             var (unevenNow, repeatsNow) = Evenness(now);
             var (unevenOld, repeatsOld) = Evenness(old);
@@ -89,8 +88,9 @@ public class SmoothDrawTests
                 var a = frames.DrawAlpha(scene.clock);
                 foreach (var b in bodies) b.GetRenderPose(a, out _, out _);
                 frames.view.CameraPose(cam, frames.leftover / GameFrames.length);
-                frames.Drawn(scene);
             }
+            // As the window does at exit: the last game frame's update half runs before the run is saved.
+            frames.Complete(scene);
             var recorder = ReplayRecorder.Of(scene)!;
             recorder.SaveOnExit();
             var r = ReplayFiles.Load(folder + ReplayFiles.lastName, out var why);

@@ -13,7 +13,7 @@ public static class Xdo
 
     static string? Probe()
     {
-        if (!ProcessRunner.hasDisplay) return WindowFactAttribute.skipReason;
+        if (ProcessRunner.noDisplay is { } none) return WindowFactAttribute.SkipReason(none);
         try
         {
             var (code, _) = Run(5000, "getdisplaygeometry");

@@ -1,6 +1,7 @@
 using Voidwake.Engine;
 using Voidwake.Game.Builders;
 using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
 
 namespace Voidwake.Tests;
 

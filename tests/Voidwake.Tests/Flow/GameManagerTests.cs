@@ -127,6 +127,7 @@ public class GameManagerTests
     public void GoToStartScreenWithTheUpgradeScreenOpen()
     {
         var f = new FlowFixture();
+        var music = f.t.Object("Music").AddComponent<MusicManager>();
         f.StartRun();
         f.t.clock.timeScale = 0.5f; // stands for "whatever it was"
         f.upgrades.canvasEnabled = true;
@@ -134,7 +135,7 @@ public class GameManagerTests
         Assert.Equal(0.5f, f.t.clock.timeScale); // the resume step did nothing
         Assert.Equal(GameState.start, f.gm.gameState);
         Assert.True(f.ui.ui_startScreen.enabled);
-        Assert.Equal(1, MusicManager.current?.stopActionCalls ?? 1);
+        Assert.Equal(1, music.stopActionCalls);
         var wave = GameData.wave;
         f.t.StepSeconds(8); // the survival mode's routines were stopped
         Assert.False(f.ui.ui_controls.enabled); // faded out

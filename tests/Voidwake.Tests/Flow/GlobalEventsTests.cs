@@ -1,5 +1,5 @@
 using Voidwake.Engine;
-using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
 
 namespace Voidwake.Tests;
 

@@ -29,8 +29,9 @@ public class RunHistoryFileTests
     [Fact]
     public void AnEntryReadsBackAsItWasWritten()
     {
-        var e = Run(1234, "seeded", 99);
+        var e = Run(1234, "daily", 99);
         e.id = 7;
+        e.day = new DateOnly(2027, 1, 1);
         e.replay = "run-7.vwr";
         var back = RunEntryJson.Read(Encoding.UTF8.GetBytes(Line(e)), out var error);
         Assert.True(back != null, error);
@@ -45,7 +46,7 @@ public class RunHistoryFileTests
         { "an absolute replay path", "\"replay\":\"replays/runs/run-7.vwr\"", "\"replay\":\"/etc/passwd\"" },
         { "a negative score", "\"score\":1234", "\"score\":-1" },
         { "a score past an int", "\"score\":1234", "\"score\":4294967296" },
-        { "a mode with odd characters", "\"mode\":\"seeded\"", "\"mode\":\"see ded\\n\"" },
+        { "a mode with odd characters", "\"mode\":\"daily\"", "\"mode\":\"dai ly\\n\"" },
         { "control characters in the cause", "\"cause\":\"shot down by Pilot#0042\"", "\"cause\":\"a\\u0007b\"" },
         { "wave lists of different lengths", "\"waveKills\":[10,10,10]", "\"waveKills\":[10,10]" },
         { "a wave value that is text", "\"waveHull\":[1,2,3]", "\"waveHull\":[1,\"2\",3]" },
@@ -53,13 +54,15 @@ public class RunHistoryFileTests
         { "a date that is not one", "\"date\":\"2027-01-01T12:00:00Z\"", "\"date\":\"yesterday\"" },
         { "a missing field", "\"kills\":30,", "" },
         { "best that is not a flag", "\"best\":false", "\"best\":1" },
+        { "a day that is none", "\"day\":\"2027-01-01\"", "\"day\":\"2027-02-30\"" },
     };
 
     [Theory, MemberData(nameof(BadLines))]
     public void ALineNoGameWritesIsRefused(string what, string from, string to)
     {
-        var e = Run(1234, "seeded", 99);
+        var e = Run(1234, "daily", 99);
         e.id = 7;
+        e.day = new DateOnly(2027, 1, 1);
         e.replay = "run-7.vwr";
         var line = Line(e);
         Assert.Contains(from, line);
@@ -95,6 +98,20 @@ public class RunHistoryFileTests
         File.WriteAllBytes(path, [0xff, 0xfe, 0x00, 0x01]);
         Assert.Empty(RunHistory.Load());
         Assert.True(File.Exists(path + ".corrupt.1"));
+    }
+
+    [Fact]
+    public void ARunAfterTheHighestIdTakesTheLowestFreeOneAndTheOrderStays()
+    {
+        using var data = new TempDataFolder();
+        var top = Run(100);
+        top.id = RunEntryJson.maxId;
+        File.WriteAllText(data.File(RunHistory.fileName), Line(top) + "\n");
+        Assert.Equal(1, RunHistory.Add(Run(200), false).id);
+        Assert.Equal(2, RunHistory.Add(Run(300), false).id);
+        Assert.Equal([RunEntryJson.maxId, 1, 2], RunHistory.Load().Select(r => r.id));
+        top.id = RunEntryJson.maxId + 1;
+        Assert.Null(RunEntryJson.Read(Encoding.UTF8.GetBytes(Line(top)), out _));
     }
 
     [Fact]

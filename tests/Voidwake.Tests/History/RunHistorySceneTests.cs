@@ -26,6 +26,9 @@ public class RunHistorySceneTests
         return scene;
     }
 
+    static void Press(Scene scene, string name)
+        => scene.allObjects.First(o => o.name == name && o.activeInHierarchy).GetComponent<Button>()!.Submit();
+
     [Fact]
     public void ALostRunIsKeptWithItsChartAndItsAchievementsUnlockOnceAndNotOnItsReplay()
     {
@@ -34,13 +37,16 @@ public class RunHistorySceneTests
         var scene = Build(new RunSettings { autoplay = true, headless = true, record = true, seed = 4 });
         var fresh = new List<string>();
         AchievementTracker.current!.met += (a, isNew) => { if (isNew) fresh.Add(a.key); };
+        var toast = scene.allObjects.First(o => o.name == "AchievementToast").GetComponent<AchievementToast>()!;
+        var cards = new HashSet<string>();
         while (GameManager.current!.gameState != GameState.gameover)
         {
             scene.Frame(frame);
+            if (toast.showing != null) cards.Add(toast.caption!.text + ": " + toast.showing);
             Assert.True(scene.clock.time < 600, "the run was never lost");
         }
-        // Past the result box's opening.
-        for (var i = 0; i < 60 * 6; i++) scene.Frame(frame);
+        // Past the result box opening and its buttons coming up.
+        for (var i = 0; i < 60 * 9; i++) scene.Frame(frame);
 
         var runs = RunHistory.Load();
         var run = Assert.Single(runs);
@@ -63,10 +69,41 @@ public class RunHistorySceneTests
         var stored = PlayerAchievements.Load();
         Assert.Equal(DateTime.UtcNow.Date, stored.DateOf(Achievements.firstBlood));
         Assert.Single(data.log, l => l == "achievement unlocked: First blood");
+        Assert.Contains("ACHIEVEMENT UNLOCKED: First blood", cards);
+
+        // The start screen's buttons open the history: the run is the top row, its chart below; the achievements
+        // page shows First blood unlocked today and a condition not met as locked.
+        // The pilot would start the next run from the start screen at once: it sits this part out.
+        var pilot = scene.allObjects.First(o => o.name == "PlayerInputs").GetComponent<Voidwake.Game.Autoplay.AutoplayPilot>()!;
+        pilot.enabled = false;
+        Press(scene, "btn_gameoverMenu");
+        for (var i = 0; i < 90; i++) scene.Frame(frame);
+        Press(scene, "btn_history");
+        for (var i = 0; i < 30; i++) scene.Frame(frame);
+        var history = HistoryUI.current!;
+        Assert.True(history.canvasEnabled);
+        Assert.False(PlayerShipUI.current!.ui_startScreen.enabled);
+        Assert.Equal(run.id, history.chosenRun!.id);
+        Assert.Equal(run.score.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture) + " <color=#FFD65A>*</color>", history.rows[0].score!.text);
+        Assert.Equal(run.perWave.Count, history.chart!.shownBars);
+        Assert.True(history.btn_watch!.interactable);
+        Press(scene, "tab_achievements");
+        scene.Frame(frame);
+        var tiles = history.achievements!.tiles;
+        var first = tiles.First(t => t.name!.text == "First blood");
+        Assert.Equal(DateTime.UtcNow.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture), first.date!.text);
+        Assert.Contains(tiles, t => t.name!.text == "Void walker" && t.date!.text == "locked");
+        Assert.Equal(GameState.start, GameManager.current!.gameState);
+        Assert.Same(history, Screens.history);
+        scene.Tap(Microsoft.Xna.Framework.Input.Keys.Escape);
+        for (var i = 0; i < 30; i++) scene.Frame(frame);
+        Assert.False(history.canvasEnabled);
+        Assert.True(PlayerShipUI.current!.ui_startScreen.enabled);
 
         // A second run in the same scene meets First blood again: it is not unlocked again.
         fresh.Clear();
-        PlayerShipUI.current!.btn_continue!.Submit();
+        pilot.enabled = true;
+        Press(scene, "btn_newGame");
         do scene.Frame(frame);
         while (GameManager.current!.gameState != GameState.game || GameData.kills == 0);
         Assert.Contains(Achievements.firstBlood, AchievementTracker.current!.earned);
@@ -83,7 +120,14 @@ public class RunHistorySceneTests
             var replay = Build(new RunSettings { headless = true, replay = recording, seed = recording!.seed });
             AchievementTracker.current!.met += (a, isNew) => shown.Add((a.key, isNew));
             var player = ReplayRecorder.Of(replay)!;
-            while (!player.ended) replay.Frame(frame);
+            var replayToast = replay.allObjects.First(o => o.name == "AchievementToast").GetComponent<AchievementToast>()!;
+            cards.Clear();
+            while (!player.ended)
+            {
+                replay.Frame(frame);
+                if (replayToast.showing != null) cards.Add(replayToast.caption!.text + ": " + replayToast.showing);
+            }
+            Assert.Contains("EARNED IN THIS RUN: First blood", cards);
             Assert.Equal(recording.checksum, player.checksum);
             Assert.False(File.Exists(DataFolder.path + PlayerAchievements.fileName));
             Assert.False(File.Exists(DataFolder.path + RunHistory.fileName));
@@ -91,5 +135,30 @@ public class RunHistorySceneTests
         Assert.Equal(run.achievements.Select(id => (Achievements.KeyOf(id), false)), shown);
         Assert.False(File.Exists(data.File(PlayerAchievements.fileName)));
         Assert.Single(RunHistory.Load());
+    }
+
+    /// <summary>The run modes meet the history: a daily run is kept as daily with its day, and finishing it earns
+    /// Daily pilot; a seeded one keeps its seed and earns Shared sky.</summary>
+    [Theory]
+    [InlineData("daily")]
+    [InlineData("seeded")]
+    public void ADailyOrSeededRunIsKeptAsSuchAndEarnsItsAchievement(string mode)
+    {
+        using var data = new TempDataFolder();
+        var day = new DateOnly(2027, 1, 1);
+        var setup = mode == "daily" ? RunSetup.Daily(day) : RunSetup.Seeded(777, Difficulty.standard);
+        Rng.Seed(4);
+        var scene = Build(new RunSettings { autoplay = true, headless = true, seed = 4, run = setup, today = day });
+        while (GameManager.current!.gameState != GameState.gameover)
+        {
+            scene.Frame(frame);
+            Assert.True(scene.clock.time < 600, "the run was never lost");
+        }
+        scene.Frame(frame);
+        var run = Assert.Single(RunHistory.Load());
+        Assert.Equal((mode, (long?)setup.seed, mode == "daily" ? day : (DateOnly?)null, "standard"), (run.mode, run.seed, run.day, run.difficulty));
+        Assert.Contains(mode == "daily" ? Achievements.daily : Achievements.seeded, run.achievements);
+        Assert.True(PlayerAchievements.Load().Has(mode == "daily" ? Achievements.daily : Achievements.seeded));
+        Assert.Equal(mode + " " + (mode == "daily" ? "2027-01-01" : "777") + ", standard", HistoryUI.ModeText(run));
     }
 }

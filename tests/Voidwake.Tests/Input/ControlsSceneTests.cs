@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Input;
+using Voidwake.Game.Ships;
 
 namespace Voidwake.Tests;
 

@@ -3,7 +3,7 @@ using Microsoft.Xna.Framework.Input;
 using Voidwake.Engine;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Input;
-using Voidwake.Game.UI;
+using Voidwake.Game.Ships;
 
 namespace Voidwake.Tests;
 

@@ -4,6 +4,7 @@ using Voidwake.Engine;
 using Voidwake.Game.Builders;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Input;
+using Voidwake.Game.Ships;
 
 namespace Voidwake.Tests;
 

@@ -1,6 +1,6 @@
 using Voidwake.Engine;
-using Voidwake.Game.Flow;
 using Voidwake.Game.Generators.Music;
+using Voidwake.Game.Ships;
 using Voidwake.Game.World;
 
 namespace Voidwake.Tests;

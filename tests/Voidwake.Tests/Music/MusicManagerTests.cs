@@ -1,4 +1,4 @@
-using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
 using Voidwake.Game.World;
 
 namespace Voidwake.Tests;

@@ -5,7 +5,7 @@ using static Voidwake.Tests.PhysicsFixture;
 namespace Voidwake.Tests;
 
 /// <summary>The casts go through a grid; these compare every answer with a walk over all colliders, on
-/// random scenes that change between casts.</summary>
+/// random scenes (twins sharing a circle among them) that change between casts.</summary>
 [Collection(nameof(SceneCollection))]
 public class BroadphaseTests
 {
@@ -88,6 +88,14 @@ public class BroadphaseTests
                 c.transform.localPosition = new Vector3(R(-2, 2), R(-2, 2), 0);
             }
             all.Add(c);
+            // Twins: a child with the very same circle, as a ship's hitbox sits on its body (on another layer or
+            // the same one); they share one entry in the grid until a move parts them.
+            if (i % 4 == 1)
+            {
+                var twin = Circle(Vector2.Zero, c.radius, i % 8 == 1 ? layers[(i + 1) % 4] : c.layer, trigger: true, name: "t" + i);
+                twin.transform.SetParent(c.transform, false);
+                all.Add(twin);
+            }
         }
         var masks = new[] { LayerMask.everything, LayerMask.Of(Layers.hitbox, Layers.asteroid, Layers.obstacle), LayerMask.Of(Layers.asteroid) };
         for (var round = 0; round < 400; round++)
@@ -128,6 +136,32 @@ public class BroadphaseTests
         // Skipping the first few: the nearest-hit cast must pick the next in list order, not any tied one.
         AssertSameAsBruteForce(all, Vector2.Zero, 0.5f, Vector2.UnitX, 5, LayerMask.everything, all.Take(2).ToHashSet());
         Assert.Equal("c3", Physics2D.hits[11].collider.gameObject.name);
+    }
+
+    [Fact]
+    public void A_ships_body_and_hitbox_are_one_candidate_and_a_cast_away_from_every_collider_has_none()
+    {
+        var t = new TestScene();
+        for (var i = 0; i < 40; i++)
+        {
+            var body = Circle(new Vector2(i * 3, 0), 0.5f, Layers.ship, name: "ship" + i);
+            var hitbox = Circle(Vector2.Zero, 0.5f, Layers.hitbox, trigger: true, name: "hitbox" + i);
+            hitbox.transform.SetParent(body.transform, false);
+        }
+        var world = PhysicsWorld.For(t.scene);
+        t.Step();
+        var before = world.broadphaseCandidates;
+        Assert.Equal(2, Physics2D.CircleCastAll(new Vector2(30, -2), 0.1f, Vector2.UnitY, 4, LayerMask.everything));
+        Assert.Equal(1, world.broadphaseCandidates - before);
+        Assert.Equal(["ship10", "hitbox10"], Physics2D.hits.Take(2).Select(h => h.collider.gameObject.name));
+        before = world.broadphaseCandidates;
+        Assert.Equal(0, Physics2D.CircleCastAll(new Vector2(30, 50), 0.1f, Vector2.UnitY, 4, LayerMask.everything));
+        Assert.Equal(0, world.broadphaseCandidates - before);
+        // Overlap boxes see both as well, through the same entry.
+        var found = new List<CircleCollider2D>();
+        Assert.Equal(2, world.OverlapBox(new Vector2(29, -1), new Vector2(31, 1), LayerMask.everything, found));
+        Assert.Equal(1, world.OverlapBox(new Vector2(29, -1), new Vector2(31, 1), LayerMask.Of(Layers.hitbox), found));
+        Assert.Equal("hitbox10", found[0].gameObject.name);
     }
 
     [Fact]

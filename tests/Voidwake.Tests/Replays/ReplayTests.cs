@@ -4,6 +4,7 @@ using Voidwake.Game;
 using Voidwake.Game.Builders;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Input;
+using Voidwake.Game.Ships;
 using Voidwake.Game.UI;
 
 namespace Voidwake.Tests;

@@ -2,7 +2,6 @@ using System.Runtime.InteropServices;
 using Voidwake.Engine;
 using Voidwake.Storage;
 using Voidwake.Game.Authored;
-using Voidwake.Game.Combat;
 using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
 using Voidwake.Game.UI;
@@ -273,7 +272,7 @@ public class HostileStorageTests
     }
 
     [Fact]
-    public void ASymlinkedSaveIsWrittenThroughToItsTarget()
+    public void ALinkedSaveIsSetAsideNeverWrittenThrough()
     {
         using var dir = new TempDataFolder();
         var elsewhere = Directory.CreateTempSubdirectory("voidwake-target").FullName;
@@ -285,9 +284,14 @@ public class HostileStorageTests
             GameManager.records = new PlayerRecords(20, 1, 1);
             new GameManager().SaveRecords();
 
-            Assert.Equal(target, new FileInfo(dir.File("/records.dat")).LinkTarget);
-            Assert.Equal(20, PlayerRecords.FromRecord(NrbfReader.TryRead(File.ReadAllBytes(target), new PlayerRecords(1, 0, 0).ToRecord(), out _)!, out _)!.wave);
-            Assert.Equal(["records-real.dat"], Directory.GetFiles(elsewhere).Select(Path.GetFileName));
+            // The link itself moved aside, what it names untouched, and the records (merged with what the link
+            // led to) in a file of the folder's own.
+            Assert.Equal(target, new FileInfo(dir.File("/records.dat.corrupt")).LinkTarget);
+            Assert.Equal(validRecords, File.ReadAllBytes(target));
+            Assert.Equal(FileKind.regular, FileKinds.At(dir.File("/records.dat")));
+            var written = PlayerRecords.FromRecord(NrbfReader.TryRead(File.ReadAllBytes(dir.File("/records.dat")), new PlayerRecords(1, 0, 0).ToRecord(), out _)!, out _)!;
+            Assert.Equal((20, 900, 40), (written.wave, written.score, written.kills));
+            Assert.Single(dir.log, l => l.StartsWith($"records.dat is a link (to {target}) where a file belongs; kept as records.dat.corrupt", StringComparison.Ordinal));
         }
         finally
         {

@@ -161,7 +161,7 @@ public class StorageFileTests
         GameData.GameStartUp();
 
         Assert.True(SaveFiles.unsaved);
-        Assert.Equal(2, dir.log.Count(l => l.Contains("cannot be saved")));
+        Assert.True(2 == dir.log.Count(l => l.Contains("cannot be saved")), string.Join("\n", dir.log));
         Assert.Null(GameData.LoadRecords());
     }
 

@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 using Voidwake.Game.Builders;
-using Voidwake.Game.Flow;
 using Voidwake.Game.Generators.Art;
 using Voidwake.Game.Ships;
 using Voidwake.Game.World;

@@ -26,7 +26,7 @@ public static class MenusArt
         "....######......|.......##.......|......##.+.....|.....##...+....|....##.....+...|...###......+..|" +
         "..##..........+.|.##.............|.#..............|................";
 
-    static Sprite Stamped(string name, string art, Color body, Color glow)
+    internal static Sprite Stamped(string name, string art, Color body, Color glow)
     {
         var rows = art.Split('|');
         var c = new PixelCanvas(rows[0].Length, rows.Length);

@@ -1,5 +1,4 @@
 using Microsoft.Xna.Framework;
-using Voidwake.Game.Flow;
 using Voidwake.Game.Ships;
 using Voidwake.Game.UI;
 

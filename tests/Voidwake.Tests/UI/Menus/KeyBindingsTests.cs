@@ -31,8 +31,9 @@ public class KeyBindingsTests
     [Fact]
     public void AnOlderFileKeepsTheDefaultsOfWhatItDoesNotName()
     {
-        var b = KeyBindings.Parse("# Voidwake key bindings\nfire = J\npad.pause = Y\npad.skill = A, LeftTrigger\n", out var error)!;
-        Assert.Equal("", error);
+        var skipped = new List<string>();
+        var b = KeyBindings.Parse("# Voidwake key bindings\nfire = J\npad.pause = Y\npad.skill = A, LeftTrigger\n", skipped);
+        Assert.Empty(skipped);
         Assert.Equal(InputControl.Key(Keys.J), b[KeyAction.fire, 0]);
         Assert.Equal(InputControl.Mouse(MouseButtons.left), b[KeyAction.fire, 1]);
         Assert.Equal((Buttons.Y, Buttons.A | Buttons.LeftTrigger, Buttons.RightTrigger), (b[PadAction.pause], b[PadAction.skill], b[PadAction.fire]));
@@ -47,15 +48,16 @@ public class KeyBindingsTests
     [InlineData("fire.4 = Space")]
     [InlineData("fire.2 = Mouse7")]
     [InlineData("fire Space")]
-    public void ABrokenFileIsKeptAsideAndTheDefaultsUsed(string line)
+    public void ALineThatIsNotAnActionAndAKeyIsSkippedAndTheRestKept(string line)
     {
         using var dir = new TempDataFolder();
-        File.WriteAllText(dir.File(KeyBindings.fileName), "# Voidwake key bindings\nskill = Q\n" + line + "\n");
+        var text = "# Voidwake key bindings\nskill = Q\n" + line + "\nfire = J\n";
+        File.WriteAllText(dir.File(KeyBindings.fileName), text);
         var b = KeyBindings.Load();
-        Assert.Equal((Keys.Space, Keys.E), (b[KeyAction.fire, 0].key, b[KeyAction.skill, 0].key));
-        Assert.True(File.Exists(dir.File(KeyBindings.fileName) + ".corrupt"));
-        Assert.False(File.Exists(dir.File(KeyBindings.fileName)));
-        Assert.Contains(dir.log, l => l.Contains("kept as keybindings.txt.corrupt", StringComparison.Ordinal));
+        Assert.Equal((Keys.J, Keys.Q), (b[KeyAction.fire, 0].key, b[KeyAction.skill, 0].key));
+        Assert.False(b.changed);
+        Assert.Equal(text, File.ReadAllText(dir.File(KeyBindings.fileName)));
+        Assert.Equal([$"keybindings.txt: ignored line 3 ('{line.Trim()}')"], dir.log);
     }
 
     [Fact]

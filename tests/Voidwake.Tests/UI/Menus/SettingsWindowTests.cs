@@ -1,5 +1,6 @@
 using Voidwake.Engine;
 using Voidwake.Game.Flow;
+using Voidwake.Game.Ships;
 using Voidwake.Game.UI;
 
 namespace Voidwake.Tests;

@@ -1,6 +1,5 @@
-using Voidwake.Engine;
 
-namespace Voidwake.Game.Flow;
+namespace Voidwake.Engine;
 
 /// <summary>Find-or-create accessor for the one scene-wide component of type T, held by the active scene.</summary>
 public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>, new()

@@ -1,9 +1,8 @@
 using Voidwake.Engine;
 using Voidwake.Game.Combat;
-using Voidwake.Game.Ships;
 using Voidwake.Game.World;
 
-namespace Voidwake.Game.Flow;
+namespace Voidwake.Game.Ships;
 
 /// <summary>The game's event bus. Listeners run synchronously in subscription order; a handler
 /// subscribed twice runs twice; unsubscribing removes its last subscription; a raise uses the list as it

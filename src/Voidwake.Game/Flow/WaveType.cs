@@ -1,7 +1,0 @@
-namespace Voidwake.Game.Flow;
-
-public enum WaveType
-{
-    normal = 0,
-    hunter = 1,
-}
