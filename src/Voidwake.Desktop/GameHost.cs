@@ -147,6 +147,15 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         if (replay == null) gameFrames.Run(scene, dt, rate, ReadInput);
         else gameFrames.Run(scene, dt, rate, null, () => ReplayRecorder.Of(scene)?.ended ?? false);
         if (replay == null && ReplayRecorder.watchRequest is { } path) WatchReplay(path);
+        if (replay == null && SuspendedRun.resumeRequested) ResumeSuspended();
+    }
+
+    /// <summary>The start screen's resume control: the suspended run's scene replaces this one.</summary>
+    void ResumeSuspended()
+    {
+        var next = ResumeScene.TryResume(scene, SettingsFor(null), out var why);
+        if (next != null) SwitchTo(next);
+        else ModeDialog.current?.Ask("CANNOT RESUME", "the suspended run cannot be resumed: " + why, "ok", static () => { }, "back");
     }
 
     void ReadInput()
@@ -168,14 +177,15 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     void WatchReplay(string path)
     {
         ReplayRecorder.watchRequest = null;
+        // The recording is sealed and its file closed first: the file to watch is the one it was writing.
+        gameFrames.Complete(scene);
+        ReplayRecorder.Of(scene)?.SaveOnExit();
         var r = ReplayFiles.Load(path, out var why);
         if (r == null)
         {
             Log.Write($"cannot watch {path}: {why}");
             return;
         }
-        gameFrames.Complete(scene);
-        ReplayRecorder.Of(scene)?.SaveOnExit();
         replay = new ReplayWindow(r);
         SwitchTo(GameSceneBuilder.Build(SettingsFor(r)));
     }
@@ -223,7 +233,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         {
             if (options.screenshot != null) outputProblem = Screenshot.Save(GraphicsDevice, options.screenshot);
             if (upscaleCompare != null) UpscaleRoutes.Save(world, upscaleCompare);
-            Exit();
+            Quit();
         }
         base.Draw(gameTime);
     }
@@ -234,7 +244,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         if (options.screenshot == null || endedEarly)
         {
-            Exit();
+            Quit();
             return;
         }
         endedEarly = true;
@@ -263,8 +273,23 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         if (frameTimesFile != null) frameStarts.Add((System.Diagnostics.Stopwatch.GetTimestamp(), late));
     }
 
+    /// <summary>The game's own ways out (its quit, a finished --frames run, a signal): no question asked.</summary>
+    bool exitByGame;
+
+    void Quit()
+    {
+        exitByGame = true;
+        Exit();
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        // The player closing the window mid-run is asked first when waves since the last save would be lost.
+        if (!exitByGame && !QuitSignals.pending && replay == null && !RunExits.MayQuit())
+        {
+            args.Cancel = true;
+            return;
+        }
         rumble.Stop();
         // The game frame whose physics was drawn last ends before the run is saved, so it stands at a whole frame.
         gameFrames.Complete(scene);
@@ -295,7 +320,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         Console.Out.WriteLine("first-frame " + scene.name);
         Console.Out.Flush();
-        Exit();
+        Quit();
     }
 
     protected override void UnloadContent()

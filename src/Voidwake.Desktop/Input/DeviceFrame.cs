@@ -13,6 +13,8 @@ public ref struct DeviceFrame
     public KeyboardState keys;
     /// <summary>Keys the window reported going down since the last frame (a tap shorter than a frame is only here).</summary>
     public ReadOnlySpan<Keys> keyEvents;
+    /// <summary>Characters the window delivered since the last frame, and text pasted with Ctrl+V.</summary>
+    public ReadOnlySpan<char> text;
     public MouseState mouse;
     /// <summary>Mouse buttons pressed since the last frame, as bits 1 &lt;&lt; SDL button (1 left, 2 middle, 3 right).</summary>
     public int mousePresses;

@@ -77,6 +77,9 @@ public sealed class InputMapper
                 if (events[..i].Contains(events[i])) continue;
                 input.PressKey(events[i], events[i..].Count(events[i]));
             }
+            // Control characters (backspace, Enter, Tab) arrive as keys; only printable text is text.
+            foreach (var c in frame.text)
+                if (!char.IsControl(c)) input.text.Add(c);
         }
         lastKeys = keys;
     }

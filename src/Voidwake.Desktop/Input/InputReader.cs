@@ -17,15 +17,36 @@ public sealed class InputReader
     readonly string[] padNames = ["", "", "", ""];
     readonly bool[] padSeen = new bool[4];
 
-    /// <summary>Listens to the window's key presses, so a key pressed and released between two frames still counts.</summary>
     GameWindow? window;
     readonly SdlPointer pointer = new();
 
+    /// <summary>Listens to the window's key presses, so a key pressed and released between two frames still counts.</summary>
     public void Attach(GameWindow window)
     {
         this.window = window;
-        window.KeyDown += (_, e) => keyPresses.Down(e.Key);
+        window.KeyDown += (_, e) =>
+        {
+            keyPresses.Down(e.Key);
+            if (e.Key == Keys.V) Paste();
+        };
         window.KeyUp += (_, e) => keyPresses.Up(e.Key);
+        window.TextInput += (_, e) =>
+        {
+            if (typed.Count < maxTyped) typed.Add(e.Character);
+        };
+    }
+
+    /// <summary>Typed characters since the last read (the seed entry reads them); more than a frame's worth is dropped.</summary>
+    readonly List<char> typed = new();
+    const int maxTyped = 256;
+
+    /// <summary>Ctrl+V pastes the clipboard's text (bounded: a seed is a few characters, a clipboard can be anything).</summary>
+    void Paste()
+    {
+        var k = Keyboard.GetState();
+        if (!k.IsKeyDown(Keys.LeftControl) && !k.IsKeyDown(Keys.RightControl)) return;
+        foreach (var c in SdlClipboard.Text(maxTyped))
+            if (typed.Count < maxTyped) typed.Add(c);
     }
 
     /// <summary>One frame's reading; <paramref name="windowSize"/> in pixels scales the fingers' normalised positions.</summary>
@@ -46,6 +67,7 @@ public sealed class InputReader
             windowSize = windowSize,
             keys = Keyboard.GetState(),
             keyEvents = keyPresses.pending,
+            text = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(typed),
             mouse = pointer.Read(window?.Handle ?? IntPtr.Zero, Mouse.GetState()),
             mousePresses = SdlTouch.TakeMousePresses(),
             touchMadeMouse = touchMadeMouse,
@@ -55,6 +77,7 @@ public sealed class InputReader
         };
         mapper.Map(frame, input);
         keyPresses.Taken();
+        typed.Clear();
     }
 
     // Hidden switch for screenshots with a pad as the last device: VOIDWAKE_FAKE_PAD=xbox or ps (":aim" holds

@@ -44,6 +44,8 @@ public sealed class InputSnapshot
 
     public readonly GamePadSnapshot[] gamepads = new GamePadSnapshot[4];
 
+    /// <summary>Characters typed this frame (the keyboard layout applied) and text pasted, in order.</summary>
+    public readonly List<char> text = new();
     /// <summary>Presses of each key this frame beyond the first (a key struck twice between two frames).</summary>
     readonly Dictionary<Keys, int> extraPresses = new();
 
@@ -149,6 +151,7 @@ public sealed class InputSnapshot
         mouseMoved = false;
         focusLost = focusGained = false;
         pointerEvents.Clear();
+        text.Clear();
         for (var i = touches.Count - 1; i >= 0; i--)
         {
             if (touches[i].phase == TouchPhase.ended) touches.RemoveAt(i);
@@ -168,6 +171,12 @@ public sealed class InputSnapshot
     {
         wentDown.Add(k);
         wentUp.Add(k);
+    }
+
+    /// <summary>Adds typed or pasted characters to this frame's text.</summary>
+    public void Type(string s)
+    {
+        foreach (var c in s) text.Add(c);
     }
 
     public void ReleaseAllKeys()

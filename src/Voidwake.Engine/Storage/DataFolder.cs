@@ -38,7 +38,7 @@ public static class DataFolder
 
     public const string lockName = "voidwake.lock";
     static FileStream? held;
-    static string? heldToken;
+    static string? heldToken, heldFolder;
 
     /// <summary>Takes the folder for this process: "voidwake.lock" held open with an exclusive OS lock, which
     /// the OS drops when the process ends, crash or not. False, with one line, when another instance holds it or
@@ -83,6 +83,7 @@ public static class DataFolder
         held?.Dispose();
         held = s;
         heldToken = token;
+        heldFolder = folder;
         return true;
     }
 
@@ -91,8 +92,17 @@ public static class DataFolder
     /// instance does, this one stops saving, with one line. True when this process holds no lock (tests).</summary>
     public static bool StillHeld()
     {
+        // The replay writer's worker saves too.
+        lock (lockGate) return CheckHeld();
+    }
+
+    static readonly Lock lockGate = new();
+
+    static bool CheckHeld()
+    {
         var p = path;
-        if (held == null || p == null) return !readOnly;
+        // A folder other than the one locked (a replay's sandbox) is this process's alone.
+        if (held == null || p == null || p != heldFolder) return !readOnly;
         var file = Path.Combine(p, lockName);
         var now = RecordFile.TryReadFile(file, 256, out _);
         if (now != null && System.Text.Encoding.ASCII.GetString(now) == heldToken) return true;

@@ -65,7 +65,7 @@ public static partial class SafeFile
         }
         try
         {
-            return new FileStream(handle, access, 1);
+            return new FileStream(handle, access, access == FileAccess.Read ? 1 : 4096);
         }
         catch (Exception e) when (RecordFile.IsFileError(e))
         {

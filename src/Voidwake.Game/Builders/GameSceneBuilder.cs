@@ -12,10 +12,11 @@ using Voidwake.Game.UI;
 
 namespace Voidwake.Game.Builders;
 
-/// <summary>Creates every object of the game scene with its authored values, in start-up order: the HUD
-/// before the game manager (loading the saved game sets its continue control), the game manager before the
-/// survival mode (its kill handler reads the hunter mark the survival mode clears), the survival mode before
-/// the ship pool (it registers the AI of every ship the pool preloads).</summary>
+/// <summary>Creates every object of the game scene with its authored values, the counterpart of a scene file.
+/// The order of creation is the order callbacks run in, which every recorded run depends on: add new objects
+/// after the existing ones. Two steps also rely on it: the HUD exists before the game manager loads the saved
+/// game (which sets the continue control), and the survival mode before the ship pool (it registers the AI of
+/// every ship the pool preloads). A kill resolves along <see cref="KillPath"/> whatever the order.</summary>
 public static class GameSceneBuilder
 {
     public static Scene Build(RunSettings settings)
@@ -26,8 +27,8 @@ public static class GameSceneBuilder
         // A replay starts from the random streams its scene started from; a recording notes them first.
         if (settings.replay != null) ReplayRecorder.RestoreStreams(settings.replay);
         var recording = settings.replay ?? (settings.record ? ReplayRecorder.Begin(settings.seed) : null);
-        RunChoices(settings, recording);
         var scene = new Scene("Game");
+        RunChoices(settings, recording);
         var sounds = SoundBank.shared;
         var art = GameContent.art;
         new GameObject("GlobalEvents").AddComponent<GlobalEvents>();
@@ -108,7 +109,6 @@ public static class GameSceneBuilder
         // The run log follows each run for the history; the achievements read it, so it comes first.
         var runLog = new GameObject("RunLog").AddComponent<RunLog>();
         runLog.settings = settings;
-        runLog.keep = settings.replay == null;
         new GameObject("Achievements").AddComponent<AchievementTracker>().log = runLog;
         if (settings.headless) RunStats.Register(settings);
         return scene;
@@ -118,6 +118,8 @@ public static class GameSceneBuilder
     /// scene's (a recording notes them).</summary>
     static void RunChoices(RunSettings settings, RunRecording? recording)
     {
+        // The mode records as this folder keeps them (a replay's own folder: as its scene found them).
+        ModeRecords.current = ModeRecords.Load();
         if (settings.replay is { } r)
         {
             RunModes.today = r.sceneDate;
@@ -130,6 +132,9 @@ public static class GameSceneBuilder
             RunModes.today = settings.today ?? RunSetup.TodayUtc();
             RunModes.preset = settings.run;
             RunModes.difficulty = settings.run?.difficulty ?? settings.difficulty;
+            RunModes.openLevel = ModeRecords.current.openLevel;
+            // The command line may name any level (a step not yet opened too: it is the tester's switch).
+            if (!Difficulty.IsValid(RunModes.difficulty)) RunModes.difficulty = Difficulty.standard;
             if (recording != null)
             {
                 recording.sceneDate = RunModes.today;
@@ -152,5 +157,8 @@ public static class GameSceneBuilder
         q.Handle((int)GameCommand.pagePrevious, static _ => MenuNavigator.TurnPage(-1));
         q.Handle((int)GameCommand.keyCapture, static id => KeyBindingsUI.current?.EndKeyCapture(id));
         q.Handle((int)GameCommand.padCapture, static id => KeyBindingsUI.current?.EndPadCapture(id));
+        q.Handle((int)GameCommand.seedText, static id => ModeDialog.current?.Type(id));
+        q.Handle((int)GameCommand.askQuit, static _ => RunExits.AskQuit());
+        q.Handle((int)GameCommand.suspended, static id => RunExits.Apply(id));
     }
 }

@@ -50,7 +50,10 @@ public static class HudScreens
         ui.resultContent = content.gameObject.AddComponent<CanvasGroup>();
         ui.resultContent.alpha = 0;
         HudLayout.Label("result_title", content, "RESULT", HudStyle.body, HudStyle.accent, TextAnchor.middleCenter, centre, new Vector2(0, 160), new Vector2(400, 24));
-        var rule = UiFactory.Image("result_rule", content, new Vector2(780, 2), new Color(96, 126, 196, 160), null, new Vector2(0, 120));
+        // The run's mode, seed and difficulty, under the title.
+        var runLine = HudLayout.Label("result_run", content, "", HudStyle.body, HudStyle.dim, TextAnchor.middleCenter, centre, new Vector2(0, 134), new Vector2(800, 24));
+        runLine.gameObject.AddComponent<RunLineLabel>().label = runLine;
+        var rule = UiFactory.Image("result_rule", content, new Vector2(780, 2), new Color(96, 126, 196, 160), null, new Vector2(0, 112));
         rule.raycastTarget = false;
         // Three columns on shared baselines: captions (right-aligned), this run, the records.
         var rows = new Vector2(0, -10);

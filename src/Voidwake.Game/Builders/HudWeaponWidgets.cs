@@ -10,8 +10,8 @@ namespace Voidwake.Game.Builders;
 public static class HudWeaponWidgets
 {
     public static readonly Vector2 size = HudPlan.weaponSize;
-    /// <summary>Room left of the bar for its caption ("MAGAZINE" at caption size).</summary>
-    const float barInset = 100;
+    /// <summary>Room left of the bar for its caption ("CLIP" or "HEAT" at caption size).</summary>
+    const float barInset = 62;
 
     static Template? burst, machine, mini;
 
@@ -43,11 +43,12 @@ public static class HudWeaponWidgets
         var nameLabel = UiFactory.Text("label_name", bg, "", HudStyle.body, new Vector2(-80, 26), HudStyle.text, TextAnchor.middleLeft);
         nameLabel.rectTransform.Place(new Vector2(0, 1), new Vector2(210, 26), new Vector2(14, -10));
         var lvl = UiFactory.Text("label_lvl", bg, "", HudStyle.body, new Vector2(60, 26), HudStyle.accent, TextAnchor.middleRight);
-        lvl.rectTransform.Place(new Vector2(1, 1), new Vector2(70, 26), new Vector2(-14, -10));
+        lvl.rectTransform.Place(new Vector2(1, 1), new Vector2(130, 26), new Vector2(-14, -10));
         var ui = go.AddComponent<T>();
         // The bar's caption to its left: what it counts (the clip or the heat).
-        var caption = UiFactory.Text("bar_caption", bg, ui.barCaption, HudStyle.caption, new Vector2(96, 24), HudStyle.dim, TextAnchor.middleLeft);
-        caption.rectTransform.Place(new Vector2(0, 0), new Vector2(96, 24), new Vector2(14, 9));
+        var caption = UiFactory.Text("bar_caption", bg, ui.barCaption, HudStyle.caption, new Vector2(70, 24), HudStyle.dim, TextAnchor.middleLeft);
+        caption.wrap = false;
+        caption.rectTransform.Place(new Vector2(0, 0), new Vector2(70, 24), new Vector2(14, 9));
         var frame = UiFactory.Sliced("bar", bg, Vector2.Zero, UiArt.Bar, UiArt.barBorder, Color.White);
         frame.raycastTarget = false;
         frame.rectTransform.Place(new Vector2(1, 0), new Vector2(size.X - 28 - barInset, 18), new Vector2(-14, 12));

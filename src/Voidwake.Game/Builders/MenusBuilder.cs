@@ -45,6 +45,7 @@ public static class MenusBuilder
         if (ui.shipUpgrades?.canvas != null) nav.Register(ui.shipUpgrades.canvas);
         if (settings.canvas != null) nav.Register(settings.canvas);
         if (history.canvas != null) nav.Register(history.canvas);
+        MenusDialog.Build(nav);
 
         var fadeCanvas = UiFactory.Canvas("ScreenFade", fadeOrder);
         using (Scene.active!.BeginBuild())

@@ -6,7 +6,8 @@ using Voidwake.Game.UI;
 namespace Voidwake.Game.Builders;
 
 /// <summary>A hidden switch for screenshots of the menus: VOIDWAKE_MENU_REVIEW = shop:N | settings:N | history:N | pause |
-/// pause:1 (with the controls hint) opens that screen (and page) once the start screen has faded in. The shop
+/// pause:1 (with the controls hint) | seed (the seed entry) | leave (the question "return to start" asks in a run)
+/// opens that screen (and page) once the start screen has faded in. The shop
 /// comes as in a real run: the first wave is won (its enemies destroyed by the player's ship) and the shop opens
 /// after the wave's message, with some cash and a few things bought; the pause is the real pause of a run.</summary>
 public class MenusReview : Behaviour
@@ -44,12 +45,22 @@ public class MenusReview : Behaviour
             Log.Write($"menu review: settings page {page} open");
             yield break;
         }
+        if (what == "seed")
+        {
+            // The seed entry with a word typed into it.
+            ModeDialog.current?.AskSeed(static _ => { });
+            foreach (var c in Environment.GetEnvironmentVariable("VOIDWAKE_REVIEW_SEED") ?? "nebula") ModeDialog.current?.Type(c);
+            yield break;
+        }
         gm.StartGame();
         while (Ship.PLAYER == null || Ship.PLAYER.weap?.gun == null) yield return Wait.RealSeconds(0.05f);
         var player = Ship.PLAYER;
-        if (what == "pause")
+        if (what == "pause" || what == "leave")
         {
+            // leave: the question "return to start" asks in the first wave.
+            while (what == "leave" && GameData.wave == 0) yield return Wait.RealSeconds(0.05f);
             gm.TogglePause(true);
+            if (what == "leave") RunExits.ReturnToStart();
             // pause:1 also opens the controls hint, as the pause screen's button does.
             if (page == 1) ControlsHint.current?.ShowFromPause();
             yield break;

@@ -20,17 +20,37 @@ public static class MenusStart
         back.raycastTarget = false;
 
         var column = UiFactory.Rect("Column", canvas, new Vector2(700, 720));
-        MenusStyle.Title("Title", column, "VOIDWAKE", 132, new Vector2(700, 150), 0, 70, UiPalette.edgeLight);
-        MenusStyle.Label("Tagline", column, "hold the line against endless waves", MenusStyle.body, new Vector2(700, 33), 0, 214, MenusStyle.dim, TextAnchor.middleCenter);
+        MenusStyle.Title("Title", column, "VOIDWAKE", 132, new Vector2(700, 150), 0, 6, UiPalette.edgeLight);
+        MenusStyle.Label("Tagline", column, "hold the line against endless waves", MenusStyle.body, new Vector2(700, 33), 0, 146, MenusStyle.dim, TextAnchor.middleCenter);
 
+        // Full-width rows and rows of two halves, with a line of detail under the daily and difficulty rows.
         var x = (700 - buttonSize.X) / 2;
-        var newGame = MenusStyle.Button("btn_newGame", column, "new game", buttonSize, x, 290, primary: true, fontSize: MenusStyle.large);
+        var half = (buttonSize.X - 10) / 2;
+        var rowSize = new Vector2(buttonSize.X, 52);
+        var halfSize = new Vector2(half, 52);
+        var labels = column.gameObject.AddComponent<RunChoiceLabels>();
+        var newGame = MenusStyle.Button("btn_newGame", column, "new game", buttonSize with { Y = 56 }, x, 192, primary: true, fontSize: MenusStyle.large);
         newGame.onClick.AddListener(() => GameManager.current?.StartGame());
-        var cont = MenusStyle.Button("btn_continue", column, "continue", buttonSize, x, 366, fontSize: MenusStyle.large);
+        labels.newGame = MenusStyle.LabelOf(newGame);
+        var cont = MenusStyle.Button("btn_continue", column, "continue", halfSize, x, 256);
         cont.onClick.AddListener(Continue);
-        var settings = MenusStyle.Button("btn_settings", column, "settings", buttonSize, x, 442, fontSize: MenusStyle.large);
+        var resume = MenusStyle.Button("btn_resumeRun", column, "resume", halfSize, x + half + 10, 256);
+        resume.onClick.AddListener(() => SuspendedRunUI.Resume());
+        resume.gameObject.AddComponent<SuspendedRunUI>().button = resume;
+
+        var daily = MenusStyle.Button("btn_daily", column, "daily run", halfSize, x, 316);
+        daily.onClick.AddListener(() => GameManager.current?.StartRun(RunModes.DailySetup()));
+        var seeded = MenusStyle.Button("btn_seeded", column, "seeded run", halfSize, x + half + 10, 316);
+        seeded.onClick.AddListener(AskSeed);
+        labels.dailyInfo = MenusStyle.Label("DailyInfo", column, "", MenusStyle.body, new Vector2(700, 22), 0, 372, MenusStyle.dim, TextAnchor.middleCenter);
+        var level = MenusStyle.Button("btn_difficulty", column, "difficulty: standard", rowSize, x, 402);
+        level.onClick.AddListener(() => RunModes.difficulty = RunModes.NextLevel(RunModes.difficulty));
+        labels.difficulty = MenusStyle.LabelOf(level);
+        labels.difficultyInfo = MenusStyle.Label("DifficultyInfo", column, "", MenusStyle.body, new Vector2(700, 22), 0, 458, MenusStyle.dim, TextAnchor.middleCenter);
+
+        var settings = MenusStyle.Button("btn_settings", column, "settings", halfSize, x, 488);
         settings.onClick.AddListener(() => SettingsUI.current?.ToggleSettingsWindow(true));
-        var quit = MenusStyle.Button("btn_quit", column, "quit", buttonSize, x, 518, fontSize: MenusStyle.large);
+        var quit = MenusStyle.Button("btn_quit", column, "quit", halfSize, x + half + 10, 488);
         quit.onClick.AddListener(() => GameManager.current?.ExitGame());
 
         // The HUD's caption properties write through to these from now on.
@@ -43,7 +63,7 @@ public static class MenusStart
         var records = UiFactory.Sliced("Records", column, new Vector2(660, 50), MenusArt.Row, MenusArt.border, Color.White);
         records.borderScale = 3;
         records.raycastTarget = false;
-        MenusStyle.At(records, 20, 606);
+        MenusStyle.At(records, 20, 556);
         var line = MenusStyle.Label("RecordsLine", records, "", MenusStyle.body, new Vector2(640, 50), 10, 0, MenusStyle.dim, TextAnchor.middleCenter);
         records.gameObject.AddComponent<RecordsLabel>().label = line;
 
@@ -61,20 +81,33 @@ public static class MenusStart
         var canvas = Prepare(ui.ui_pauseScreen);
         var back = UiFactory.Image("Backdrop", canvas, Vector2.Zero, new Color(0, 0, 0, 150));
         back.rectTransform.Stretch();
-        var panel = MenusStyle.Panel("Window", canvas, new Vector2(460, 520));
-        MenusStyle.Title("Title", panel, "PAUSED", MenusStyle.huge, new Vector2(460, 60), 0, 26, UiPalette.accent);
+        var panel = MenusStyle.Panel("Window", canvas, new Vector2(460, 560));
+        MenusStyle.Title("Title", panel, "PAUSED", MenusStyle.huge, new Vector2(460, 60), 0, 20, UiPalette.accent);
+        // The run's mode, seed and difficulty, so a friend can be told the seed.
+        var runLine = MenusStyle.Label("RunLine", panel, "", MenusStyle.body, new Vector2(456, 24), 2, 82, MenusStyle.dim, TextAnchor.middleCenter);
+        runLine.gameObject.AddComponent<RunLineLabel>().label = runLine;
         var x = (460 - buttonSize.X) / 2;
-        var resume = MenusStyle.Button("btn_resume", panel, "resume", buttonSize, x, 110, primary: true, fontSize: MenusStyle.large);
+        var size = buttonSize with { Y = 58 };
+        var resume = MenusStyle.Button("btn_resume", panel, "resume", size, x, 116, primary: true, fontSize: MenusStyle.large);
         resume.onClick.AddListener(() => GameManager.current?.TogglePause(false));
-        var settings = MenusStyle.Button("btn_settings", panel, "settings", buttonSize, x, 190, fontSize: MenusStyle.large);
+        var settings = MenusStyle.Button("btn_settings", panel, "settings", size, x, 186, fontSize: MenusStyle.large);
         settings.onClick.AddListener(() => SettingsUI.current?.ToggleSettingsWindow(true));
-        var leave = MenusStyle.Button("btn_toStart", panel, "return to start", buttonSize, x, 270, fontSize: MenusStyle.large);
-        leave.onClick.AddListener(() => GameManager.current?.GoToStartScreen());
-        var controls = MenusStyle.Button("btn_controls", panel, "controls", buttonSize, x, 350, fontSize: MenusStyle.large);
+        var suspend = MenusStyle.Button("btn_saveQuit", panel, "save and quit", size, x, 256, fontSize: MenusStyle.large);
+        suspend.onClick.AddListener(RunExits.SaveAndQuit);
+        var leave = MenusStyle.Button("btn_toStart", panel, "return to start", size, x, 326, fontSize: MenusStyle.large);
+        leave.onClick.AddListener(RunExits.ReturnToStart);
+        var controls = MenusStyle.Button("btn_controls", panel, "controls", size, x, 396, fontSize: MenusStyle.large);
         controls.onClick.AddListener(() => ControlsHint.current?.ShowFromPause());
-        ui.pause_save = MenusStyle.Label("SaveCadence", panel, "", MenusStyle.body, new Vector2(460, 30), 0, 428, MenusStyle.cash, TextAnchor.middleCenter);
-        DeviceText.On(MenusStyle.Label("Hint", panel, "", MenusStyle.body, new Vector2(460, 30), 0, 466, MenusStyle.dim, TextAnchor.middleCenter), HintTexts.Pause);
+        // When the next milestone save comes (the shop's line), then the keys.
+        ui.pause_save = MenusStyle.Label("SaveCadence", panel, "", MenusStyle.body, new Vector2(460, 30), 0, 464, MenusStyle.cash, TextAnchor.middleCenter);
+        DeviceText.On(MenusStyle.Label("Hint", panel, "", MenusStyle.body, new Vector2(460, 30), 0, 502, MenusStyle.dim, TextAnchor.middleCenter), HintTexts.Pause);
     }
+
+    /// <summary>The seed entry; "play" starts the seeded run at the chosen difficulty.</summary>
+    static void AskSeed() => ModeDialog.current?.AskSeed(static text =>
+    {
+        if (RunSetup.TryParseSeed(text, out var seed)) GameManager.current?.StartRun(RunSetup.Seeded(seed, RunModes.difficulty, text.Trim()));
+    });
 
     /// <summary>Without a saved game (possible after a game over) continuing starts a new run, as restarting does.</summary>
     static void Continue()

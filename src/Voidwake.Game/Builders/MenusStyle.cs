@@ -112,6 +112,7 @@ public static class MenusStyle
         label = UiFactory.Text(name + "_label", img, caption, body, Vector2.Zero, UiPalette.text, TextAnchor.middleCenter);
         label.rectTransform.Stretch();
         label.bold = true;
+        label.wrap = false;
         var t = img.gameObject.AddComponent<Toggle>();
         t.targetGraphic = img;
         t.graphic = lit;

@@ -13,8 +13,23 @@ public sealed class AchievementTracker : Behaviour
     public static AchievementTracker? current { get => Scene.active?.Get<AchievementTracker>(); set => Scene.active?.Set(value); }
 
     public RunLog? log;
-    /// <summary>The folder's unlocks, read when the scene starts.</summary>
-    public PlayerAchievements book = new();
+    /// <summary>The data folder's unlocks, read again whenever the folder is another (a resumed run replays in
+    /// its recording's folder, then plays on in the player's).</summary>
+    public PlayerAchievements book
+    {
+        get
+        {
+            if (loaded == null || bookFolder != DataFolder.path)
+            {
+                bookFolder = DataFolder.path;
+                loaded = PlayerAchievements.Load();
+            }
+            return loaded;
+        }
+    }
+
+    PlayerAchievements? loaded;
+    string? bookFolder;
     /// <summary>What the run being played has met so far, in order.</summary>
     public readonly List<int> earned = new();
 
@@ -24,15 +39,10 @@ public sealed class AchievementTracker : Behaviour
 
     int teslaKillsThisFrame, minigunKills;
 
-    /// <summary>The one check of whether this scene's run may unlock achievements: never while a recording
-    /// plays back (watching a run earns nothing twice), nor for a run taken over from a replay.</summary>
-    public static bool Unlocks(Scene scene) => ReplayRecorder.Of(scene) is not { playing: true };
+    /// <summary>Whether this scene's run may unlock achievements (see <see cref="PlayersRun"/>).</summary>
+    public static bool Unlocks(Scene scene) => PlayersRun.Counts(scene);
 
-    public override void Awake()
-    {
-        current = this;
-        book = PlayerAchievements.Load();
-    }
+    public override void Awake() => current = this;
 
     public override void OnDestroy()
     {

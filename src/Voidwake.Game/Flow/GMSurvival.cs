@@ -210,6 +210,7 @@ public partial class GMSurvival : Behaviour
     IEnumerator<Wait> WaveComplete()
     {
         GlobalEvents.RoundEnded();
+        RunModes.WaveCleared(GameData.wave);
         var ui = Screens.hud;
         ui?.ShowCenterMSG(string.Format(CultureInfo.InvariantCulture, "Wave <color=white>#{0}</color> complete!",
             GameData.wave), 0.5f, 3, NewWaveMSGColor);

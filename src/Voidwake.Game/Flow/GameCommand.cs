@@ -17,6 +17,12 @@ public enum GameCommand
     keyCapture = 7,
     /// <summary>A pad binding's wait took a button; the id is the button.</summary>
     padCapture = 8,
+    /// <summary>The seed entry took a character (its code) or lost its last one (id 0).</summary>
+    seedText = 9,
+    /// <summary>The window was closed during a run with waves unsaved: the game pauses and asks.</summary>
+    askQuit = 10,
+    /// <summary>What a "save and quit" came to (see the UI's run exits): noted by the live game, followed by a replay.</summary>
+    suspended = 11,
 }
 
 public static class GameCommands

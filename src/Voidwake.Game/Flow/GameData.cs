@@ -88,6 +88,7 @@ public static class GameData
             runMode = (int)RunModes.current.mode,
             runSeed = RunModes.current.seed ?? 0,
         };
+        RunModes.savedAtWave = wave;
         // Said once written: an instance that may not write (another holds the folder) creates nothing.
         var existed = SaveFiles.Exists(SavedGame.fileName);
         if (SaveFiles.Write(SavedGame.fileName, saved.ToRecord())) Log.Write(existed ? "save file updated" : "save file created");

@@ -78,6 +78,10 @@ public partial class GameManager : Behaviour
 
     public void UpdateGameDifficulty()
     {
+        _enemyDamageMult = enemyDamageMult;
+        _enemyHitboxScale = enemyHitboxScale;
+        _playerDamageMult = playerDamageMult;
+        _playerCashMult = playerCashMult;
     }
 
     /// <summary>The statics as a difficulty level sets them: the authored values times the level's factors
@@ -181,6 +185,12 @@ public partial class GameManager : Behaviour
     {
         // Esc or B while a binding waits for its key cancels the wait, nothing more.
         if (Screens.settings?.capturingKey == true) return;
+        // A question (or the seed entry) stands over everything: the back key answers "no".
+        if (Screens.dialog is { open: true } dialog)
+        {
+            dialog.Cancel();
+            return;
+        }
         var settingsOpen = Screens.settings != null && Screens.settings.canvasEnabled;
         switch (gameState)
         {
@@ -224,6 +234,8 @@ public partial class GameManager : Behaviour
         Screens.hud?.ToggleGameoverScreen(false);
         GameData.NewGameReset();
         RunModes.current = setup;
+        RunModes.savedAtWave = 0;
+        RunModes.openedLevel = 0;
         ApplyDifficulty(setup.difficulty);
         if (setup.mode != RunMode.normal && setup.seed is { } seed) Rng.gameplay.Seed(seed);
         gameState = GameState.game;
@@ -248,6 +260,8 @@ public partial class GameManager : Behaviour
         Screens.hud?.ToggleGameoverScreen(false);
         GameData.ContinueGame();
         RunModes.current = GameData.saved.Setup();
+        RunModes.savedAtWave = GameData.saved.wave;
+        RunModes.openedLevel = 0;
         ApplyDifficulty(RunModes.current.difficulty);
         gameState = GameState.game;
         GMSurvival.current?.ContinueSurvivalMode();

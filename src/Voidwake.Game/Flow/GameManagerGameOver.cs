@@ -21,7 +21,9 @@ public partial class GameManager
         Screens.hud?.ShowCenterMSG("GAME OVER", 0.5f, 4, gameOverColor);
         yield return Wait.Seconds(2);
         Screens.hud?.StartResultBoxAnimation();
-        records.Improve(GameData.wave, GameData.score, GameData.kills);
+        var run = RunModes.current;
+        if (ModeRecords.KeptInRecordsFile(run)) records.Improve(GameData.wave, GameData.score, GameData.kills);
+        else ModeRecords.current.Improve(run, GameData.wave, GameData.score, GameData.kills);
         var ui = Screens.hud;
         if (ui != null)
         {
@@ -53,6 +55,15 @@ public partial class GameManager
     /// box has compared the run with the records as they stood before it.</summary>
     void KeepRaisedRecords()
     {
+        var run = RunModes.current;
+        if (!ModeRecords.KeptInRecordsFile(run))
+        {
+            // A daily or other-difficulty run raises its own kind's records, not the rules' file.
+            var kept = ModeRecords.current.Copy();
+            kept.Improve(run, GameData.wave, GameData.score, GameData.kills);
+            kept.Save();
+            return;
+        }
         var raised = new PlayerRecords(records.wave, records.score, records.kills);
         raised.Improve(GameData.wave, GameData.score, GameData.kills);
         if (raised.wave != records.wave || raised.score != records.score || raised.kills != records.kills) GameData.SaveRecords(raised);
@@ -64,5 +75,14 @@ public partial class GameManager
         if (loaded != null) records = loaded;
     }
 
-    public void SaveRecords() => GameData.SaveRecords(records);
+    /// <summary>The rules' records file, and the mode records when the run was of another kind.</summary>
+    public void SaveRecords()
+    {
+        GameData.SaveRecords(records);
+        if (!ModeRecords.KeptInRecordsFile(RunModes.current)) ModeRecords.current.Save();
+    }
+
+    /// <summary>The records a run of this kind is held against (the result box compares with them).</summary>
+    public static PlayerRecords RecordsFor(RunSetup run)
+        => ModeRecords.KeptInRecordsFile(run) ? records : ModeRecords.current.RecordsOf(run);
 }

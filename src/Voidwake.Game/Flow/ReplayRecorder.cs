@@ -10,8 +10,8 @@ namespace Voidwake.Game.Flow;
 /// the start screen), when "replays/best.vwr" is offered the run.</summary>
 public sealed class ReplayRecorder : ISceneSystem
 {
-    public readonly RunRecording recording;
-    public readonly bool playing;
+    public RunRecording recording { get; private set; }
+    public bool playing { get; private set; }
     readonly Scene scene;
     readonly UiCommandQueue queue;
     int frame = -1;
@@ -177,7 +177,7 @@ public sealed class ReplayRecorder : ISceneSystem
             }
             else if (!wasOut && state is GameState.gameover or GameState.start) EndRun();
         }
-        else if (writer != null && framesEnded - cut >= ReplayCodec.partFrames) CutPart();
+        else if (framesEnded - cut >= ReplayCodec.partFrames) CutPart();
         lastState = state;
         if ((framesEnded >= ReplayCodec.maxFrames || recording.commands.Count >= ReplayCodec.maxCommands / 2))
         {
@@ -187,32 +187,50 @@ public sealed class ReplayRecorder : ISceneSystem
         }
     }
 
-    /// <summary>The first run's start: the file begins with every frame so far.</summary>
+    /// <summary>Parts cut before the first run began (the start screen), kept until the file is started.</summary>
+    readonly List<ReplayCodec.Part> early = new();
+    /// <summary>The exit sealed the file; a scene that goes on after it starts a new file at its next run.</summary>
+    bool closed;
+
+    /// <summary>The first run's start: the file begins with the header and every part so far.</summary>
     void OpenWriter()
     {
         var path = SaveFiles.PathOf(ReplayFiles.lastName);
         if (path == null) return;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         Snapshot();
-        var parts = new List<ReplayCodec.Part>();
-        for (var from = 0; from < framesEnded; from += ReplayCodec.partFrames)
-        {
-            var to = Math.Min(framesEnded, from + ReplayCodec.partFrames);
-            parts.Add(ReplayCodec.Cut(recording, from, to, withEnd: to == framesEnded));
-        }
+        // After a file was closed (the exit's seal), a new one starts again from the scene's first frame.
+        if (cut > 0 && early.Count == 0) cut = 0;
+        while (framesEnded - cut > ReplayCodec.partFrames) CutEarly(cut + ReplayCodec.partFrames);
+        early.Add(ReplayCodec.Cut(recording, cut, framesEnded, withEnd: true));
         cut = framesEnded;
-        writer = ReplayWriter.Open(path, ReplayCodec.Header(recording), parts);
+        writer = ReplayWriter.Open(path, ReplayCodec.Header(recording), [.. early]);
+        early.Clear();
         Timed(started);
     }
 
-    /// <summary>Hands the frames since the last part to the writer, sealed with the state after them.</summary>
+    void CutEarly(int to)
+    {
+        early.Add(ReplayCodec.Cut(recording, cut, to, withEnd: false));
+        cut = to;
+    }
+
+    /// <summary>Hands the frames since the last part to the writer, sealed with the state after them; before the
+    /// file is started (the start screen), the part waits in memory, a few bytes of idle frames.</summary>
     void CutPart()
     {
-        if (writer == null) return;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        Snapshot();
-        writer.Append(ReplayCodec.Cut(recording, cut, framesEnded, withEnd: true));
-        cut = framesEnded;
+        if (writer == null)
+        {
+            if (closed) return;
+            CutEarly(framesEnded);
+        }
+        else
+        {
+            Snapshot();
+            writer.Append(ReplayCodec.Cut(recording, cut, framesEnded, withEnd: true));
+            cut = framesEnded;
+        }
         Timed(started);
     }
 
@@ -266,6 +284,54 @@ public sealed class ReplayRecorder : ISceneSystem
         return recording;
     }
 
+    /// <summary>Notes a command that ran in this frame as part of another (an outcome that hangs on what a replay
+    /// cannot see, such as the data folder): the replay feeds it with the frame's commands and its handler acts.</summary>
+    /// <summary>The recording stopped at the most a replay holds: what follows is not in it.</summary>
+    public bool stopped => full;
+
+    public void Note(int kind, int id)
+    {
+        if (!playing && !full && frame >= 0) recording.commands.Add((frame, kind, id));
+    }
+
+    /// <summary>A copy of the recording up to the last whole frame, the live one left as it is: a suspended run
+    /// is this copy, and replaying it to its end brings the game back to that frame.</summary>
+    public RunRecording SuspendCopy()
+    {
+        var from = recording;
+        var n = Math.Min(framesEnded, from.inputs.Count);
+        var r = new RunRecording
+        {
+            build = from.build, seed = from.seed,
+            gameplay0 = from.gameplay0, gameplay1 = from.gameplay1, cosmetic0 = from.cosmetic0, cosmetic1 = from.cosmetic1,
+            savedGame = from.savedGame, settingsFile = from.settingsFile, optionsFile = from.optionsFile, hasStartFiles = from.hasStartFiles,
+            start = from.start, runStartFrame = from.runStartFrame,
+            sceneDate = from.sceneDate, preset = from.preset, sceneDifficulty = from.sceneDifficulty, openLevel = from.openLevel, run = from.run,
+            frames = n, checksum = endState.checksum,
+            wave = endState.wave, kills = endState.kills, score = endState.score, cash = endState.cash,
+        };
+        for (var i = 0; i < n; i++) r.inputs.Add(from.inputs[i]);
+        foreach (var c in from.commands)
+            if (c.frame < n) r.commands.Add(c);
+        return r;
+    }
+
+    /// <summary>A playback that has run every frame goes on live as the same recording (a resumed run is the
+    /// player's own, not a branch): the player's input drives the game from the next frame.</summary>
+    public void GoLive()
+    {
+        if (!playing || !ended) return;
+        var r = recording;
+        lastInput = r.inputs.Count > 0 ? r.inputs[^1] : default;
+        playing = false;
+        queue.replaying = false;
+        queue.executed = (kind, id) => { if (!full) recording.commands.Add((frame, kind, id)); };
+        lastGameSpeed = GameOptions.current.gameSpeed;
+        lastState = GameManager.current?.gameState;
+        // The file carries on as a live run's does: every frame so far, then a part every few seconds.
+        if (recording.runStartFrame >= 0 && writer == null) OpenWriter();
+    }
+
     /// <summary>At exit: seals the file when a run was played in this scene (live only) and waits for the writer.</summary>
     public void SaveOnExit()
     {
@@ -274,6 +340,7 @@ public sealed class ReplayRecorder : ISceneSystem
         EndRun();
         writer?.Close();
         writer = null;
+        closed = true;
         if (!ReplayWriter.Drain()) Log.Write("the replay writer did not finish in time; the replay may end early");
     }
 }

@@ -61,18 +61,20 @@ public sealed class ReplayWriter
     public void OfferBest(string bestPath, int score, int recordsScore) => Run(() =>
     {
         if (file == null || failed) return;
-        ReplayFiles.OfferBest(bestPath, score, recordsScore, s =>
-        {
-            var end = file.Position;
-            file.Position = 0;
-            try { file.CopyTo(s); }
-            finally { file.Position = end; }
-        });
+        ReplayFiles.OfferBest(bestPath, score, recordsScore, CopyFile);
         Log.Write($"replay saved: {file.Length} bytes");
         // The run history keeps a copy of each lost run's replay, as the file stands at the run's end.
-        file.Flush();
-        RunHistory.KeepReplay(path);
+        RunHistory.KeepReplay(CopyFile);
     });
+
+    /// <summary>The file as it stands, from the handle this writer holds (no second open of a file being written).</summary>
+    void CopyFile(Stream to)
+    {
+        var end = file!.Position;
+        file.Position = 0;
+        try { file.CopyTo(to); }
+        finally { file.Position = end; }
+    }
 
     public void Close() => Run(() =>
     {

@@ -121,13 +121,18 @@ public static class RunHistory
     /// <summary>Called once the replay files of a run's end are written: the history keeps a copy of the run's.</summary>
     public static void KeepReplay(string lastReplayPath)
     {
+        var bytes = RecordFile.TryReadFile(lastReplayPath, ReplayFiles.maxFileBytes, out _);
+        if (bytes != null) KeepReplay(s => s.Write(bytes));
+    }
+
+    /// <summary>The same, the copy written by the caller (the replay writer, from the file it holds open).</summary>
+    public static void KeepReplay(Action<Stream> copy)
+    {
         lock (gate)
         {
             var target = pendingReplay;
             pendingReplay = null;
-            if (target == null) return;
-            var bytes = RecordFile.TryReadFile(lastReplayPath, ReplayFiles.maxFileBytes, out _);
-            if (bytes != null) RecordFile.WriteAtomic(target, s => s.Write(bytes));
+            if (target != null) RecordFile.WriteAtomic(target, copy);
         }
     }
 

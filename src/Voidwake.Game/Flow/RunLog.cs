@@ -13,8 +13,6 @@ public sealed class RunLog : Behaviour
 
     /// <summary>The process's seed, named by a normal run.</summary>
     public RunSettings settings = new();
-    /// <summary>Keep finished runs in the history (false while a recording plays).</summary>
-    public bool keep = true;
 
     /// <summary>The waves of the run being played (or the last one, after its end).</summary>
     public readonly List<WaveLine> waves = new();
@@ -202,7 +200,7 @@ public sealed class RunLog : Behaviour
         };
         runEnded?.Invoke(entry);
         lastEntry = entry;
-        if (!keep) return;
+        if (!PlayersRun.Counts(scene)) return;
         var recorder = ReplayRecorder.Of(scene);
         lastEntry = RunHistory.Add(entry, replayFollows: recorder is { playing: false });
     }

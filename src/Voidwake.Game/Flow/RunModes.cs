@@ -1,28 +1,68 @@
+using Voidwake.Engine;
+
 namespace Voidwake.Game.Flow;
 
 /// <summary>The scene's run choices: the date whose daily run the start screen offers, what "new game" starts,
-/// the difficulty picked on the start screen and how far up the levels are open, and the run being played.
-/// The date is fixed when the scene is built (a replay carries it), so the simulation never reads the clock.</summary>
+/// the difficulty picked on the start screen and how far up the levels are open, the run being played and the
+/// mode records. Owned by the scene (<see cref="RunModes"/> views the active one's). The date is fixed when the
+/// scene is built (a replay carries it), so the simulation never reads the clock.</summary>
+public sealed class RunChoices
+{
+    public DateOnly today = new(2000, 1, 1);
+    /// <summary>The command line's run (<c>--daily</c>, <c>--seed</c>); null: a normal run.</summary>
+    public RunSetup? preset;
+    /// <summary>The start screen's difficulty choice.</summary>
+    public int difficulty = Difficulty.standard;
+    /// <summary>The highest level open to choose (hard until a step is earned).</summary>
+    public int openLevel = Difficulty.hard;
+    /// <summary>The run in play, or the last one played.</summary>
+    public RunSetup current = RunSetup.Normal();
+    /// <summary>The wave the run was last saved at (a milestone, a suspension, the saved game it continued); 0 before any.</summary>
+    public int savedAtWave;
+    /// <summary>The level the run in play opened (0: none).</summary>
+    public int openedLevel;
+    public ModeRecords records = new();
+
+    public static RunChoices Of(Scene scene) => scene.GetOrAdd(static () => new RunChoices());
+
+    static RunChoices loose = new();
+
+    public static RunChoices active => Scene.active is { } s ? Of(s) : loose;
+
+    internal static void ResetLoose() => loose = new RunChoices();
+}
+
+/// <summary>Views of the active scene's <see cref="RunChoices"/>, and the rules over them.</summary>
 public static class RunModes
 {
-    public static DateOnly today = new(2000, 1, 1);
-    /// <summary>The command line's run (<c>--daily</c>, <c>--seed</c>); null: a normal run.</summary>
-    public static RunSetup? preset;
-    /// <summary>The start screen's difficulty choice.</summary>
-    public static int difficulty = Difficulty.standard;
-    /// <summary>The highest level open to choose (hard until a step is earned).</summary>
-    public static int openLevel = Difficulty.hard;
-    /// <summary>The run in play, or the last one played.</summary>
-    public static RunSetup current = RunSetup.Normal();
+    static RunChoices c => RunChoices.active;
 
-    public static void ResetStatics()
+    public static DateOnly today { get => c.today; set => c.today = value; }
+    public static RunSetup? preset { get => c.preset; set => c.preset = value; }
+    public static int difficulty { get => c.difficulty; set => c.difficulty = value; }
+    public static int openLevel { get => c.openLevel; set => c.openLevel = value; }
+    public static RunSetup current { get => c.current; set => c.current = value; }
+    public static int savedAtWave { get => c.savedAtWave; set => c.savedAtWave = value; }
+    public static int openedLevel { get => c.openedLevel; set => c.openedLevel = value; }
+
+    /// <summary>A wave of the run in play is complete: clearing the unlock wave on the highest open level (hard
+    /// or a step) opens the next step, kept in the mode records at once.</summary>
+    public static void WaveCleared(int wave)
     {
-        today = new DateOnly(2000, 1, 1);
-        preset = null;
-        difficulty = Difficulty.standard;
-        openLevel = Difficulty.hard;
-        current = RunSetup.Normal();
+        var level = current.difficulty;
+        if (wave < Difficulty.unlockWave || level < Difficulty.hard || level < openLevel || level >= Difficulty.maxLevel) return;
+        openLevel = level + 1;
+        openedLevel = openLevel;
+        var records = ModeRecords.current;
+        records.openLevel = Math.Max(records.openLevel, openLevel);
+        records.Save();
+        Log.Write($"difficulty {Difficulty.Name(openLevel)} opened");
     }
+
+    /// <summary>Waves played since the last save: what leaving the run now would lose.</summary>
+    public static int wavesUnsaved => Math.Max(0, GameData.wave - savedAtWave);
+
+    public static void ResetStatics() => RunChoices.ResetLoose();
 
     /// <summary>What "new game" starts: the command line's run at the chosen difficulty (a daily keeps its
     /// own), else a normal run.</summary>

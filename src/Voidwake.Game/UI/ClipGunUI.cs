@@ -17,7 +17,7 @@ public abstract class ClipGunUI<T> : WeaponUI where T : ClipGun
     /// <summary>A gun of another kind is an authoring error: the cast fails.</summary>
     public override void AssignWeapon(Weapon weap) => weapon = (T)weap;
 
-    public override string barCaption => "MAGAZINE";
+    public override string barCaption => "CLIP";
 
     public override void Bind(Text name, Text level, Image bar)
     {

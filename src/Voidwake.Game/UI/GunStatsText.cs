@@ -5,7 +5,7 @@ using Voidwake.Game.Ships;
 namespace Voidwake.Game.UI;
 
 /// <summary>What a gun does, as the shop's gun rows show it side by side: damage a shot, shots a second,
-/// spread and its magazine or heat, each over the change its next level brings (in green). Shots are the
+/// spread and its clip or heat, each over the change its next level brings (in green). Shots are the
 /// ship's: extra barrels fire more of them, each weaker.</summary>
 public static class GunStatsText
 {
@@ -33,8 +33,8 @@ public static class GunStatsText
     static string Magazine(Weapon gun) => gun switch
     {
         Minigun m => string.Format(CultureInfo.InvariantCulture, "heats in {0}\ncools {1}/s", HeatVolleys(m), Num(m.coolSpeed)),
-        Burstgun b => string.Format(CultureInfo.InvariantCulture, "{0} a pull\n{1} s reload", b.clipSize, Num(b.reloadDelay)),
-        ClipGun c => string.Format(CultureInfo.InvariantCulture, "{0} a clip\n{1} s reload", c.clipSize, Num(c.reloadDelay)),
+        Burstgun b => string.Format(CultureInfo.InvariantCulture, "{0} a pull\n{1}s reload", b.clipSize, Num(b.reloadDelay)),
+        ClipGun c => string.Format(CultureInfo.InvariantCulture, "{0} a clip\n{1}s reload", c.clipSize, Num(c.reloadDelay)),
         _ => "",
     };
 

@@ -51,8 +51,8 @@ public class KeyBindingsUI : Behaviour
             var row = keyButtons.Length + i;
             padButtons[i].onClick.AddListener(() => Listen(row));
         }
-        btn_reset?.onClick.AddListener(ResetToDefaults);
-        btn_resetPad?.onClick.AddListener(ResetToDefaults);
+        btn_reset?.onClick.AddListener(AskReset);
+        btn_resetPad?.onClick.AddListener(AskReset);
     }
 
     public override void OnDestroy()
@@ -88,6 +88,18 @@ public class KeyBindingsUI : Behaviour
         listening = -1;
         ending = false;
         if (MenuNavigator.current != null) MenuNavigator.current.suspended = false;
+    }
+
+    /// <summary>"reset all" asks first: it throws away every binding the player made, keys and pad alike.</summary>
+    public void AskReset()
+    {
+        if (ModeDialog.current is not { } dialog)
+        {
+            ResetToDefaults();
+            return;
+        }
+        dialog.Ask("RESET ALL?", "every key and pad binding goes back to the defaults", "reset all",
+            static () => current?.ResetToDefaults(), "keep mine");
     }
 
     public void ResetToDefaults()

@@ -170,7 +170,8 @@ public partial class PlayerShipUI
         resultBoxAnimations++;
         StartRoutine(ResultBoxAnimation());
         if (scoring != null) scoring.text = HudText.Scoring(GameData.wave, GameData.score, GameData.kills);
-        var rec = GameManager.records;
+        // Against the records of the run's kind: its difficulty's, or the day's for a daily run.
+        var rec = GameManager.RecordsFor(RunModes.current);
         if (records != null) records.text = HudText.Records(GameData.wave, GameData.score, GameData.kills, rec);
         ShowRecordsKept();
         if (result_killer != null) result_killer.text = lossCause;

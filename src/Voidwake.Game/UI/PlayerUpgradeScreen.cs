@@ -21,6 +21,8 @@ public class PlayerUpgradeScreen : MenuWindow, IUpgradeScreen
     /// <summary>The ship's state in a few words: hull, shield, gun, skill.</summary>
     public Text? label_status;
     public Button? btn_nextWave;
+    /// <summary>Lays the gun table out by its texts' widths.</summary>
+    public GunColumns? gunColumns;
     public bool test_autoUpdate;
     /// <summary>The page shown.</summary>
     public int page;
@@ -61,6 +63,7 @@ public class PlayerUpgradeScreen : MenuWindow, IUpgradeScreen
         for (var i = 0; i < upgradeItems.Length; i++) upgradeItems[i].UpdateLabels();
         for (var i = 0; i < upgradeWeapons.Length; i++) upgradeWeapons[i].UpdateLabels();
         for (var i = 0; i < upgradeSkills.Length; i++) upgradeSkills[i].UpdateLabels();
+        gunColumns?.Arrange();
         shownCash = GameData.cash;
         shownWave = GameData.wave;
         if (label_cash != null) label_cash.text = string.Format(CultureInfo.InvariantCulture, "{0} HC", GameData.cash);

@@ -17,7 +17,7 @@ public class UpgradeItemUI : Behaviour
     public UpgradeType type;
     /// <summary>The unit beside a price whose own text carries none (regeneration, repair).</summary>
     public Text? label_unit;
-    /// <summary>A second-line note on the right of the name: what the level means (barrels) or why it cannot
+    /// <summary>A third-line note under the name: what the level means (barrels) or why it cannot
     /// help yet (regeneration without a shield).</summary>
     public Text? label_note;
 
@@ -71,10 +71,8 @@ public class UpgradeItemUI : Behaviour
             UpgradeType.sh_regen when q.idle => "no shield yet",
             _ => "",
         };
-        label_note.text = note.Length > 0 ? "\n" + note : "";
-        label_note.color = q.idle ? UiPalette.warn : UiPalette.text;
-        // Under an empty second line on the left; between a stat and its step on the right.
-        label_note.alignment = q.idle ? TextAnchor.upperRight : TextAnchor.upperLeft;
+        label_note.text = note;
+        label_note.color = q.idle ? UiPalette.warn : HudStyle.dim;
     }
 
     /// <summary>What the barrels level means: shots a volley, each weaker.</summary>

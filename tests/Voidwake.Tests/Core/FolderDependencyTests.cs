@@ -3,18 +3,20 @@ using System.Text.RegularExpressions;
 namespace Voidwake.Tests;
 
 /// <summary>The game's folders depend one way: the rules never reach into the screens, the builders or the
-/// review scenes, and the screens never into the builders. Every cross-folder reference needs a using line
+/// review scenes, and the screens never into the builders. Within the rules the entities (ships, guns, the world)
+/// sit below the flow and the input: the flow counts ships, never the other way, and a pilot drives a ship. Every cross-folder reference needs a using line
 /// (or a qualified name), so the sources show each break. `tools/folderdeps.py` prints the whole matrix.</summary>
 public class FolderDependencyTests
 {
     static readonly string[] aboveRules = ["UI", "Builders", "Review", "Autoplay"];
+    static readonly string[] aboveEntities = ["Flow", "Input", .. aboveRules];
 
     public static TheoryData<string, string[]> Rules => new()
     {
         { "Flow", aboveRules },
-        { "Ships", aboveRules },
-        { "Combat", aboveRules },
-        { "World", aboveRules },
+        { "Ships", aboveEntities },
+        { "Combat", aboveEntities },
+        { "World", aboveEntities },
         { "Input", aboveRules },
         { "UI", ["Builders", "Review", "Autoplay"] },
         { "Authored", ["UI", "Builders", "Review", "Autoplay"] },

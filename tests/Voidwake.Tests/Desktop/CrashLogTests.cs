@@ -25,5 +25,21 @@ public class CrashLogTests
         Assert.Contains(nameof(ThrowFromHere), text); // the stack
     }
 
+    [Fact]
+    public void ACrashLogNameTakenByALinkIsSkippedNotFollowed()
+    {
+        using var data = new TempDataFolder();
+        var target = Path.Combine(data.path, "elsewhere");
+        // Every name the next few seconds could give is a link to nothing.
+        var now = DateTime.UtcNow;
+        for (var s = 0; s < 5; s++) File.CreateSymbolicLink(Path.Combine(data.path, $"crash-{now.AddSeconds(s):yyyyMMdd-HHmmss}.log"), target);
+
+        var file = CrashLog.Write(new InvalidOperationException("reactor breach"));
+
+        Assert.Matches(@"^crash-\d{8}-\d{6}-1\.log$", Path.GetFileName(file));
+        Assert.Contains("reactor breach", File.ReadAllText(file!));
+        Assert.False(File.Exists(target), "the crash log was written through a link");
+    }
+
     static void ThrowFromHere() => throw new InvalidOperationException("reactor breach");
 }

@@ -37,7 +37,7 @@ public sealed class DataFolderProcessTests : IDisposable
         if (what == "a folder") Directory.CreateDirectory(lockPath);
         else Assert.Equal(0, mkfifo(lockPath, 0x1B6));
 
-        var (code, stdout, stderr) = ProcessRunner.Run(60000, "--headless", "--hud-review", "--seconds", "15", "--data-dir", dir);
+        var (code, stdout, stderr) = ProcessRunner.Run(60000, "--headless", "--hud-review", "--seed", "1", "--seconds", "15", "--data-dir", dir);
 
         Assert.True(code == 0, stderr);
         Assert.Contains("\"deaths\":1", stdout);

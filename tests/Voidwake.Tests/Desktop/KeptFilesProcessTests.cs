@@ -49,7 +49,7 @@ public sealed class KeptFilesProcessTests : IDisposable
         var settingsOpen = new Dictionary<string, string?> { ["VOIDWAKE_MENU_REVIEW"] = "settings:0" };
         // Past the result box (the loss at 14 s, its records write 3 s later): records are written even when
         // the run raised none.
-        var lost = ProcessRunner.Run(60000, settingsOpen, "--headless", "--hud-review", "--seconds", "18", "--data-dir", dir);
+        var lost = ProcessRunner.Run(60000, settingsOpen, "--headless", "--hud-review", "--seed", "1", "--seconds", "18", "--data-dir", dir);
         Assert.True(lost.code == 0, lost.stderr);
         Assert.Contains("\"deaths\":1", lost.stdout);
         var played = ProcessRunner.Run(60000, "--headless", "--autoplay", "--seed", "1", "--seconds", "5", "--data-dir", dir);

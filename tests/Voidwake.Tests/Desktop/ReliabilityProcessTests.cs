@@ -41,6 +41,7 @@ public sealed class ReliabilityProcessTests : IDisposable
         Assert.Contains("\"deaths\":", stdout);
         Assert.Equal(records, System.IO.File.ReadAllBytes(File("records.dat")));
         Assert.False(System.IO.File.Exists(File("game.dat")), "the second instance wrote a saved game");
+        Assert.DoesNotContain("save file created", stderr);
         Assert.Contains("Records exists at", System.IO.File.ReadAllText(File("voidwake.log")));
 
         // A crash of the holder frees the folder: the OS drops the lock with the process.
@@ -111,7 +112,8 @@ public sealed class ReliabilityProcessTests : IDisposable
         System.IO.File.WriteAllBytes(File("records.dat"), NrbfWriter.ToBytes(new PlayerRecords(1, 10, 0).ToRecord(), SaveFiles.library));
         var written = System.IO.File.GetLastWriteTimeUtc(File("records.dat"));
         // The review run loses its ship at 14 s; its records were once written 3 s after that.
-        using var game = new ProcessRunner.Running(noEnv, ["--headless", "--hud-review", "--seconds", how.StartsWith("stopped", StringComparison.Ordinal) ? "14.5" : "100000", "--data-dir", dir]);
+        // Seeded: the pilot has scored by then (unseeded it may not have).
+        using var game = new ProcessRunner.Running(noEnv, ["--headless", "--hud-review", "--seed", "1", "--seconds", how.StartsWith("stopped", StringComparison.Ordinal) ? "14.5" : "100000", "--data-dir", dir]);
         if (how.StartsWith("killed", StringComparison.Ordinal))
         {
             var clock = System.Diagnostics.Stopwatch.StartNew();

@@ -22,6 +22,8 @@ public sealed class SceneWiringTests
         "SpriteRenderer.sprite", "Image.sprite", "ParticleEmitter.shapeRenderer", "ParticleEmitter.sizeOverLifetime",
         // None is the effects bus.
         "AudioSource.outputAudioMixerGroup",
+        // The question window has no pages, so no tabs.
+        "ModeDialog.tabs", "ModeDialog.tabOn", "ModeDialog.tabOff",
     ];
 
     [Fact]

@@ -87,6 +87,11 @@ public class RunHistorySceneTests
         Assert.Equal(run.score.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture) + " <color=#FFD65A>*</color>", history.rows[0].score!.text);
         Assert.Equal(run.perWave.Count, history.chart!.shownBars);
         Assert.True(history.btn_watch!.interactable);
+        // Watch asks the window to play the run's own replay.
+        Press(scene, "btn_watch");
+        scene.Frame(frame);
+        Assert.Equal(replayPath, ReplayRecorder.watchRequest);
+        ReplayRecorder.watchRequest = null;
         Press(scene, "tab_achievements");
         scene.Frame(frame);
         var tiles = history.achievements!.tiles;
@@ -160,5 +165,45 @@ public class RunHistorySceneTests
         Assert.Contains(mode == "daily" ? Achievements.daily : Achievements.seeded, run.achievements);
         Assert.True(PlayerAchievements.Load().Has(mode == "daily" ? Achievements.daily : Achievements.seeded));
         Assert.Equal(mode + " " + (mode == "daily" ? "2027-01-01" : "777") + ", standard", HistoryUI.ModeText(run));
+    }
+
+    /// <summary>A suspended run resumed is the same run: when it is lost it is kept once, with every wave from its
+    /// start (the part played before the suspension included), and what it unlocked before is not unlocked again.</summary>
+    [Fact]
+    public void AResumedRunIsKeptWholeAndUnlocksNothingTwice()
+    {
+        using var data = new TempDataFolder();
+        var scene = ModesScene.Build(autoplay: true, seed: 6);
+        var fresh = new List<string>();
+        AchievementTracker.current!.met += (a, isNew) => { if (isNew) fresh.Add(a.key); };
+        scene.Until(() => GameData.wave == 2 && GameData.kills > 0, 60 * 200, "the second wave");
+        scene.Back();
+        scene.Frames(10);
+        scene.Press("btn_saveQuit");
+        var unlockedBefore = File.ReadAllBytes(data.File(PlayerAchievements.fileName));
+        Assert.Contains("first-blood", fresh);
+
+        var relaunched = ModesScene.Build();
+        relaunched.Frames(60);
+        relaunched.Press("btn_resumeRun");
+        var resumed = ResumeScene.TryResume(relaunched, new RunSettings { headless = true }, out var why)!;
+        Assert.Null(why);
+        resumed.rethrowExceptions = true;
+        fresh.Clear();
+        AchievementTracker.current!.met += (a, isNew) => { if (isNew) fresh.Add(a.key); };
+        resumed.Press("btn_resume");
+        resumed.Frames(60);
+        var player = Voidwake.Game.Ships.Ship.PLAYER!;
+        player.ApplyDamage(player, 1e6f);
+        resumed.Frames(2);
+        Assert.Equal(GameState.gameover, GameManager.current!.gameState);
+
+        var run = Assert.Single(RunHistory.Load());
+        Assert.Equal((1, GameData.wave), (run.firstWave, run.waves));
+        Assert.Equal(Enumerable.Range(1, GameData.wave), run.perWave.Select(w => w.wave));
+        Assert.Equal((GameData.score, GameData.kills), (run.perWave.Sum(w => w.score), run.perWave.Sum(w => w.kills)));
+        Assert.Contains(Achievements.firstBlood, run.achievements);
+        Assert.DoesNotContain("first-blood", fresh);
+        Assert.Equal(unlockedBefore, File.ReadAllBytes(data.File(PlayerAchievements.fileName)));
     }
 }

@@ -74,7 +74,9 @@ public class PromptTests
         Frames(120);
         KeyBindings.current!.Bind(KeyAction.fire, 0, InputControl.Key(Keys.F));
         KeyBindings.current.Bind(KeyAction.fire, 1, InputControl.Mouse(MouseButtons.right));
-        // Down moves from "new game" past the greyed "continue" to "settings".
+        // Down moves from "new game" past the greyed "continue", then down the rows to "settings".
+        Press(Keys.Down);
+        Press(Keys.Down);
         Press(Keys.Down);
         Press(Keys.Enter);
         Frames(10);

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Voidwake.Engine;
+using Voidwake.Game.Builders;
 using Voidwake.Game.Flow;
 
 namespace Voidwake.Tests;
@@ -262,6 +263,43 @@ public class ReplayFileTests
         var at = ReplayCodec.Header(Sample()).Length;
         while (at < n) at += 5 + (int)BinaryPrimitives.ReadUInt32LittleEndian(whole.AsSpan(at + 1)) + 8;
         return at == n;
+    }
+
+    /// <summary>The shipped scene left on its start screen for longer than a part, then played: the file starts
+    /// at the run with the idle parts before it, seals a part every 600 frames (each proving the state after it, so
+    /// any whole prefix replays), and the replay reaches the live run's state.</summary>
+    [Fact]
+    public void ARunBegunAfterALongStartScreenIsWrittenPartByPartAndReplaysTheSame()
+    {
+        using var dir = new TempDataFolder();
+        Rng.Seed(12);
+        var scene = GameSceneBuilder.Build(new RunSettings { headless = true, record = true, seed = 12 });
+        scene.rethrowExceptions = true;
+        const float frame = 1f / 60f;
+        for (var i = 0; i < 1500; i++) scene.Frame(frame);
+        Assert.False(File.Exists(dir.File(ReplayFiles.lastName)), "the file was started before any run");
+        GameCommands.Run(scene, GameCommand.newGame, () => GameManager.current!.StartGame());
+        for (var i = 0; i < 1400; i++) scene.Frame(frame);
+        Assert.True(ReplayWriter.Drain());
+        // While the run goes on: the parts so far, the last sealed at the 600-frame mark after the run's start.
+        var partial = ReplayFiles.Load(dir.File(ReplayFiles.lastName), out var why);
+        Assert.True(partial != null, why);
+        Assert.True(partial!.frames > 1500 && partial.runStartFrame is > 1400 and < 1600, $"{partial.frames} frames, run at {partial.runStartFrame}");
+        var recorder = ReplayRecorder.Of(scene)!;
+        var live = recorder.checksum;
+        recorder.SaveOnExit();
+        var r = ReplayFiles.Load(dir.File(ReplayFiles.lastName), out why);
+        Assert.True(r != null, why);
+        Assert.Equal(recorder.framesDone, r!.frames);
+        using (new ReplaySandbox(r))
+        {
+            var replay = GameSceneBuilder.Build(new RunSettings { headless = true, replay = r, seed = r.seed });
+            replay.rethrowExceptions = true;
+            var player = ReplayRecorder.Of(replay)!;
+            while (!player.ended) replay.Frame(frame);
+            Assert.Equal(live, player.checksum);
+            Assert.Null(player.Mismatch());
+        }
     }
 
     /// <summary>The best replay is chosen by the runs' real scores: a kept file's claim counts only up to what

@@ -271,6 +271,69 @@ public class HostileStorageTests
         }
     }
 
+    public static TheoryData<string> Writers => new(writers.Keys);
+
+    /// <summary>The kept files the process tests do not reach, each written as the game writes it.</summary>
+    static readonly Dictionary<string, (string file, Func<bool> write)> writers = new()
+    {
+        ["the saved game"] = (SavedGame.fileName, () =>
+        {
+            Ship.PLAYER = new Ship { shipUpgrades = new() { [0] = 1 }, weapUpgrades = new() { [0] = 1 } };
+            GameData.wave = 5;
+            GameData.SaveGame();
+            return FileKinds.At(SaveFiles.PathOf(SavedGame.fileName)!) == FileKind.regular;
+        }),
+        ["the options"] = (GameOptions.fileName, () => new GameOptions().Save()),
+        ["the key bindings"] = (Voidwake.Game.Input.KeyBindings.fileName, () => new Voidwake.Game.Input.KeyBindings().Save()),
+    };
+
+    [Theory]
+    [MemberData(nameof(Writers))]
+    public void EveryWriterSetsALinkAsideAndLeavesWhatItNamesAlone(string name)
+    {
+        using var dir = new TempDataFolder();
+        var (file, write) = writers[name];
+        var elsewhere = Directory.CreateTempSubdirectory("voidwake-target").FullName;
+        try
+        {
+            var target = elsewhere + "/theirs";
+            File.WriteAllBytes(target, validRecords);
+            File.CreateSymbolicLink(dir.File(file), target);
+
+            Assert.True(write());
+            Assert.Equal(FileKind.regular, FileKinds.At(dir.File(file)));
+            Assert.Equal(target, new FileInfo(dir.File(file) + ".corrupt").LinkTarget);
+            Assert.Equal(validRecords, File.ReadAllBytes(target));
+        }
+        finally
+        {
+            Directory.Delete(elsewhere, true);
+        }
+    }
+
+    /// <summary>The holder checks its lock before each write; a write into a replay's sandbox (another folder,
+    /// this process's alone) must neither fail nor move the lock away from the player's folder.</summary>
+    [Fact]
+    public void WritesInAReplaysSandboxLeaveThePlayersLockHeld()
+    {
+        using var dir = new TempDataFolder();
+        try
+        {
+            Assert.True(DataFolder.Lock());
+            using (new ReplaySandbox(new RunRecording { build = RunRecording.currentBuild }))
+                Assert.True(GameData.SaveRecords(new PlayerRecords(3, 30, 3)));
+            Assert.Equal(dir.path, DataFolder.path);
+            Assert.True(GameData.SaveRecords(new PlayerRecords(2, 20, 2)));
+            Assert.DoesNotContain(dir.log, l => l.Contains("voidwake.lock", StringComparison.Ordinal));
+            Assert.Null(SafeFile.OpenLocked(dir.File("/" + DataFolder.lockName), out var problem));
+            Assert.Null(problem); // held, by this process's first lock
+        }
+        finally
+        {
+            DataFolder.Unlock();
+        }
+    }
+
     [Fact]
     public void ALinkedSaveIsSetAsideNeverWrittenThrough()
     {

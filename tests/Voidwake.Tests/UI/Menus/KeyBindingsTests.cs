@@ -109,6 +109,9 @@ public class KeyBindingsTests
         Assert.True(File.Exists(f.dir.File(KeyBindings.fileName)));
         f.settings.ToggleSettingsWindow(true); // a closing window's controls do not answer
         MenuNavigator.Press(page.btn_reset);
+        // Reset all asks first.
+        Assert.Equal(Keys.W, KeyBindings.current[KeyAction.skill, 0].key);
+        MenuNavigator.Press(ModeDialog.current!.btn_yes);
         Assert.Equal(Keys.E, KeyBindings.current[KeyAction.skill, 0].key);
     }
 

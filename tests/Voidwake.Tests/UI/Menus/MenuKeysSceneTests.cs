@@ -47,7 +47,11 @@ public class MenuKeysSceneTests
         var (scene, hud) = PausedDuringTheFirstBanner();
         scene.Tap(Keys.Down);
         scene.Tap(Keys.Down);
+        scene.Tap(Keys.Down);
         Assert.Equal("btn_toStart", Focused);
+        scene.Tap(Keys.Enter);
+        // The first wave is unsaved: the question comes first, and Enter answers "leave run".
+        Assert.True(ModeDialog.current!.open);
         scene.Tap(Keys.Enter);
         Assert.Equal(GameState.start, GameManager.current!.gameState);
         var cover = ScreenFade.curr!.GetComponent<Canvas>()!;

@@ -30,9 +30,11 @@ public class MenuNavigatorTests
         using var f = new MenusFixture(withPlayer: false);
         f.ui.ToggleStartScreen(true);
         f.t.Step();
-        // Opened without the pointer: the first Down already moves on from the first control.
-        Key(f, Keys.Down);
-        Assert.Equal("btn_settings", Selected);
+        // Opened without the pointer: the first Down already moves on from the first control; continue and
+        // resume have nothing to offer yet, so Down goes past them.
+        var walked = new List<string>();
+        for (var i = 0; i < 3; i++) { Key(f, Keys.Down); walked.Add(Selected); }
+        Assert.Equal(["btn_daily", "btn_difficulty", "btn_settings"], walked);
         Assert.True(MenuNavigator.current!.frame!.enabled);
         Key(f, Keys.Enter);
         Assert.True(f.settings.canvasEnabled);
@@ -84,13 +86,13 @@ public class MenuNavigatorTests
         f.t.StepSeconds(2); // the screen fade lets pointers through once it has faded in
         input.BeginFrame();
         input.mouseMoved = true;
-        input.mousePosition = Over(f, "btn_settings");
+        input.mousePosition = Over(f, "btn_daily");
         f.t.Step();
         input.BeginFrame();
         f.t.Step();
         Key(f, Keys.Down);
         Assert.NotEqual("btn_newGame", Selected);
-        Assert.NotEqual("btn_settings", Selected);
+        Assert.Equal("btn_difficulty", Selected);
 
         // A click on the music slider, then Down: the row under it, not the first tab.
         f.ui.ToggleStartScreen(false);

@@ -26,7 +26,7 @@ public class ShopExplainsTests
         screen.UpdateLabels();
         // The mounted starter at level 1: 10 a shot, 10 a second, and what level 2 adds.
         var starter = GunRow(0);
-        Assert.Equal(("10" + next + "+0.5</color>", "10" + next + "+0.1</color>", "1.5 deg", "3 a pull\n0.6 s reload", "mounted"),
+        Assert.Equal(("10" + next + "+0.5</color>", "10" + next + "+0.1</color>", "1.5 deg", "3 a pull\n0.6s reload", "mounted"),
             (starter.label_damage!.text, starter.label_rate!.text, starter.label_spread!.text, starter.label_magazine!.text, starter.label_mount!.text));
         // A gun not owned shows its level-1 numbers and no next level; the minigun names its heat.
         Assert.Equal(("6", "8", "4 deg"), (GunRow(1).label_damage!.text, GunRow(1).label_rate!.text, GunRow(1).label_spread!.text));
@@ -49,6 +49,36 @@ public class ShopExplainsTests
         GameStatics.Reset();
     }
 
+    [Theory]
+    [InlineData(720, 1000)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    public void TheGunTableColumnsNeverRunIntoEachOther(int width, int height)
+    {
+        using var dir = new TempDataFolder();
+        var scene = ShopTests.WithPlayer();
+        scene.screenSize = new Microsoft.Xna.Framework.Vector2(width, height);
+        var screen = PlayerUpgradeScreen.current!;
+        screen.UpdateLabels();
+        var columns = screen.gunColumns!.columns;
+        for (var c = 0; c + 1 < columns.Length; c++)
+            for (var i = 0; i < columns[c].Length; i++)
+            {
+                var (a, b) = (columns[c][i], columns[c + 1][i]);
+                var end = a.rectTransform.anchoredPosition.X + a.preferredWidth;
+                Assert.True(end < b.rectTransform.anchoredPosition.X, $"'{a.text}' runs into '{b.text}' at {width}x{height}");
+            }
+        // The widest table still ends before the price's text (right-aligned in its box).
+        var last = columns[^1];
+        for (var i = 1; i < last.Length; i++)
+        {
+            var price = screen.upgradeWeapons[i - 1].label_cost!;
+            var priceStart = price.rectTransform.anchoredPosition.X + price.rectTransform.sizeDelta.X - price.preferredWidth;
+            Assert.True(last[i].rectTransform.anchoredPosition.X + last[i].preferredWidth < priceStart, $"'{last[i].text}' runs into '{price.text}'");
+        }
+        GameStatics.Reset();
+    }
+
     [Fact]
     public void ShipRowsNameBarrelsUnitsAndAnUpgradeThatCannotHelpYet()
     {
@@ -57,8 +87,8 @@ public class ShopExplainsTests
         var screen = PlayerUpgradeScreen.current!;
         GameData.cash = 10_000;
         screen.UpdateLabels();
-        Assert.Equal(("\n1 barrel, full damage", "gun on board * 1"), (Row(UpgradeType.guns).label_note!.text, Row(UpgradeType.guns).label_name!.text));
-        Assert.Equal("\nno shield yet", Row(UpgradeType.sh_regen).label_note!.text);
+        Assert.Equal(("1 barrel, full damage", "gun on board * 1"), (Row(UpgradeType.guns).label_note!.text, Row(UpgradeType.guns).label_name!.text));
+        Assert.Equal("no shield yet", Row(UpgradeType.sh_regen).label_note!.text);
         Assert.True(Shop.For(scene).Quote(ShopItem.Upgrade(UpgradeType.sh_regen)).idle);
         // The two prices whose text has no unit get it beside them; the others carry it in their text.
         Assert.Equal((" hc", " hc"), (Row(UpgradeType.sh_regen).label_unit!.text, Row(UpgradeType.repair).label_unit!.text));
@@ -68,7 +98,7 @@ public class ShopExplainsTests
         Assert.Equal("", Row(UpgradeType.sh_regen).label_note!.text);
         Ship.PLAYER!.shipUpgrades[(int)UpgradeType.guns] = 3;
         screen.UpdateLabels();
-        Assert.Equal("\n3 barrels, 50% a shot", Row(UpgradeType.guns).label_note!.text);
+        Assert.Equal("3 barrels, 50% a shot", Row(UpgradeType.guns).label_note!.text);
         GameStatics.Reset();
     }
 
@@ -84,7 +114,7 @@ public class ShopExplainsTests
             root.GetComponentsInChildren(texts, true);
             return texts.Find(t => t.gameObject.name == name)!;
         }
-        Assert.Equal("MAGAZINE", Named(hud.weaponUI_go!, "bar_caption").text);
+        Assert.Equal("CLIP", Named(hud.weaponUI_go!, "bar_caption").text);
         Assert.Equal("CARPET BOMBING", Named(hud.skillBox!, "skill_name").text);
         Assert.Equal("CASH", Array.Find(scene.FindObjectsOfType<Text>().ToArray(), t => t.gameObject.name == "cash_caption")!.text);
         Ship.PLAYER!.weapUpgrades[4] = 1;
