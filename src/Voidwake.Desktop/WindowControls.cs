@@ -101,7 +101,7 @@ public sealed class WindowControls
     public void Update(InputSnapshot input)
     {
         // In the log, as a run that paused by itself is explained by it.
-        if (input.focusLost) Log.Write("window: focus lost");
+        if (input.focusLost) Log.Write("focus lost: another window has the keyboard");
         var o = GameOptions.current;
         var alt = input.GetKey(Keys.LeftAlt) || input.GetKey(Keys.RightAlt);
         if (input.GetKeyDown(Keys.F11) || (alt && input.GetKeyDown(Keys.Enter)))

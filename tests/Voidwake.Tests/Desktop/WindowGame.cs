@@ -83,7 +83,7 @@ public sealed class WindowGame : IDisposable
                 scenario(w);
                 return;
             }
-            catch (Exception) when (attempt < 2 && w.game.errors.Contains("window: focus lost", StringComparison.Ordinal))
+            catch (Exception) when (attempt < 2 && w.game.errors.Contains("focus lost: ", StringComparison.Ordinal))
             {
             }
             catch (Exception e)
