@@ -14,7 +14,8 @@ public static class CrashLog
     {
         var text = $"time: {DateTime.UtcNow:O}\nversion: {typeof(CrashLog).Assembly.GetName().Version}\n" +
                    $"os: {Environment.OSVersion}\nruntime: {Environment.Version}\n\n{e}\n";
-        foreach (var dir in new[] { DataFolder.path, Path.GetTempPath() })
+        // A folder another instance holds (or no lock could be taken for) is not written: the log goes to /tmp.
+        foreach (var dir in new[] { DataFolder.readOnly ? null : DataFolder.path, Path.GetTempPath() })
         {
             if (string.IsNullOrEmpty(dir)) continue;
             try

@@ -1,3 +1,4 @@
+using Voidwake.Engine;
 using Voidwake.Desktop;
 
 namespace Voidwake.Tests;
@@ -39,6 +40,24 @@ public class CrashLogTests
         Assert.Matches(@"^crash-\d{8}-\d{6}-1\.log$", Path.GetFileName(file));
         Assert.Contains("reactor breach", File.ReadAllText(file!));
         Assert.False(File.Exists(target), "the crash log was written through a link");
+    }
+
+    [Fact]
+    public void ACrashInAFolderAnotherInstanceHoldsIsLoggedInTheTemporaryFolder()
+    {
+        using var data = new TempDataFolder();
+        DataFolder.readOnly = true;
+        try
+        {
+            var file = CrashLog.Write(new InvalidOperationException("reactor breach"));
+            Assert.Equal(Path.GetTempPath().TrimEnd('/'), Path.GetDirectoryName(file));
+            Assert.Empty(Directory.GetFileSystemEntries(data.path));
+            File.Delete(file!);
+        }
+        finally
+        {
+            DataFolder.readOnly = false;
+        }
     }
 
     static void ThrowFromHere() => throw new InvalidOperationException("reactor breach");
