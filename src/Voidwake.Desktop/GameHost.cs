@@ -21,6 +21,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     UiRenderer ui = null!;
     HostAudio audio = null!;
     readonly InputReader inputReader = new();
+    readonly TouchPilot? touchPilot = TouchPilot.FromEnvironment();
     readonly PointerGrab pointerGrab = new();
     readonly PadRumbleOutput rumble = new();
     WindowControls window = null!;
@@ -109,6 +110,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         var vp = GraphicsDevice.Viewport;
         scene.screenSize = new Vector2(vp.Width, vp.Height);
         scene.worldViewport = world.picture;
+        touchPilot?.Frame(scene, Window.Handle, IsActive);
         RunGameFrames(dt);
         pointerGrab.Update(Window.Handle, IsActive && (DesktopControls.current?.pointerHeld ?? false));
         rumble.Update(PadRumble.current, IsActive);
