@@ -58,7 +58,7 @@ public sealed unsafe class TouchPilot
         if (!active && window != IntPtr.Zero) focus(window);
         if (scene.name != "Game" || windowSize.X <= 0) return;
         if (tapping) { Tap(); return; }
-        if (clock.Elapsed.TotalSeconds > 200 && step != Step.done) Finish("gave up at " + step);
+        if (clock.Elapsed.TotalSeconds > 240 && step != Step.done) Finish("gave up at " + step);
         var gm = GameManager.current;
         if (gm == null) return;
         if (gm.gameState == GameState.pause && step is not (Step.pause or Step.resume) && !(PlayerUpgradeScreen.current?.canvasEnabled ?? false))

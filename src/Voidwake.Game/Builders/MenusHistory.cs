@@ -97,8 +97,9 @@ public static class MenusHistory
             return t;
         }
         row.date = Column("date", 14, 190, UiPalette.text);
-        row.mode = Column("mode", 210, 240, MenusStyle.dim);
-        row.wave = Column("wave", 455, 100, UiPalette.text);
+        // Wide enough for "daily 2027-01-01, standard" and "seeded 2147483647, hard+6".
+        row.mode = Column("mode", 206, 262, MenusStyle.dim);
+        row.wave = Column("wave", 472, 84, UiPalette.text);
         row.score = Column("score", 555, 140, WaveChart.Colour(WaveChart.Measure.score), TextAnchor.middleRight);
         row.kills = Column("kills", 710, 110, UiPalette.text, TextAnchor.middleRight);
         row.time = Column("time", 825, 50, MenusStyle.dim, TextAnchor.middleRight);

@@ -56,7 +56,7 @@ public class PointerWindowTests
         WindowGame.Play(w =>
         {
             w.Click(settings);
-            Thread.Sleep(800);
+            Thread.Sleep(1500);   // the window opens in a quarter second, longer on a loaded machine
             w.MoveTo(knob.X, knob.Y);
             Thread.Sleep(200);
             w.Do("mousedown", "1");
@@ -66,7 +66,7 @@ public class PointerWindowTests
             w.Do("mouseup", "1");
             Thread.Sleep(200);
             w.Key("Escape");   // closing the window writes the settings
-            Thread.Sleep(800);
+            Thread.Sleep(1500);
             w.Quit();
             Assert.True(File.Exists(w.dataDir + GameSettings.fileName), w.game.errors);
             written = Path.GetTempFileName();

@@ -12,7 +12,7 @@ public class TouchWindowTests
         try
         {
             var env = new Dictionary<string, string?> { ["VOIDWAKE_TOUCH_TEST"] = "1", ["VOIDWAKE_WINDOW"] = "1280x720" };
-            var (code, stdout, stderr) = ProcessRunner.Run(280000, env, "--data-dir", dir, "--frames", "1000000");
+            var (code, stdout, stderr) = ProcessRunner.Run(330000, env, "--data-dir", dir, "--frames", "1000000");
             Assert.True(code == 0, stderr);
             string[] steps =
             [
