@@ -21,6 +21,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     UiRenderer ui = null!;
     HostAudio audio = null!;
     readonly InputReader inputReader = new();
+    readonly TouchPilot? touchPilot = TouchPilot.FromEnvironment();
     readonly PointerGrab pointerGrab = new();
     readonly PadRumbleOutput rumble = new();
     WindowControls window = null!;
@@ -95,7 +96,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         window = new WindowControls(this, graphics, fixedSize);
         DisplayProbe.OnDisplayLost(() =>
         {
-            QuitWrites.Run(scene, window);
+            QuitSaves();
             QuitWrites.PrintSummary(Summary());
         });
         inputReader.Attach(Window);
@@ -109,6 +110,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         var vp = GraphicsDevice.Viewport;
         scene.screenSize = new Vector2(vp.Width, vp.Height);
         scene.worldViewport = world.picture;
+        touchPilot?.Frame(scene, Window.Handle, IsActive);
         RunGameFrames(dt);
         pointerGrab.Update(Window.Handle, IsActive && (DesktopControls.current?.pointerHeld ?? false));
         rumble.Update(PadRumble.current, IsActive);
@@ -293,6 +295,15 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         Exit();
     }
 
+    /// <summary>What every way out writes. A replay being watched gives the player's data folder back first, so
+    /// the window's place and an open settings window are kept there, not in the replay's own folder.</summary>
+    void QuitSaves()
+    {
+        replay?.Dispose();
+        replay = null;
+        QuitWrites.Run(scene, window);
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         // The player closing the window mid-run is asked first when waves since the last save would be lost.
@@ -304,8 +315,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         rumble.Stop();
         // The game frame whose physics was drawn last ends before the run is saved, so it stands at a whole frame.
         gameFrames.Complete(scene);
-        QuitWrites.Run(scene, window);
-        replay?.Dispose();
+        QuitSaves();
         if (frameTimesFile != null)
         {
             // Per frame: ms since the previous frame began, and ms it began after its slot (-1: too late to wait).

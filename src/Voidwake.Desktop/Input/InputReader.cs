@@ -20,9 +20,13 @@ public sealed class InputReader
     public InputProbe? probe;
     public Scene? probeScene;
 
+    GameWindow? window;
+    readonly SdlPointer pointer = new();
+
     /// <summary>Listens to the window's key presses, so a key pressed and released between two frames still counts.</summary>
     public void Attach(GameWindow window)
     {
+        this.window = window;
         window.KeyDown += (_, e) =>
         {
             keyPresses.Down(e.Key);
@@ -61,7 +65,7 @@ public sealed class InputReader
         var touchMadeMouse = SdlTouch.Drain(fingerEvents);
         ReadPads();
         var keys = Keyboard.GetState();
-        var mouse = Mouse.GetState();
+        var mouse = pointer.Read(window?.Handle ?? IntPtr.Zero, Mouse.GetState());
         // The probe's presses reach the game as a player's would, and the window counts as focused for them.
         if (probe != null && probeScene != null) probe.Inject(ref keys, ref mouse, probeScene);
         var frame = new DeviceFrame

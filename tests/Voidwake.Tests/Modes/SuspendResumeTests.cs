@@ -58,6 +58,11 @@ public class SuspendResumeTests
         resumed.Frames(120);
         Assert.False(ReplayRecorder.Of(resumed)!.playing);
         Assert.NotEqual(left.checksum, ReplayRecorder.Of(resumed)!.checksum);
+        // Its replay goes on in the player's folder, every frame from the first session's start on.
+        ReplayRecorder.Of(resumed)!.SaveOnExit();
+        var kept = ReplayFiles.Load(folder.path + ReplayFiles.lastName, out var notKept);
+        Assert.True(kept != null, notKept);
+        Assert.Equal(ReplayRecorder.Of(resumed)!.framesDone, kept!.frames);
 
         // Once only: the file is gone, a second take finds nothing, and the control no longer answers.
         Assert.Null(ResumeScene.TryResume(resumed, new RunSettings { headless = true }, out why));
