@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
 
 namespace BareWindow;
 
@@ -11,7 +12,10 @@ namespace BareWindow;
 /// "--two-pass" with it: the game's route instead, 16-px sprites into a 427x240 target, point-upscaled 2x into
 /// a second target, then linearly fitted to the window (the game's route at 1280x720 until it drew in one pass).
 /// "--one-pass": the game's route now, the 427x240 target point-upscaled 3x straight to the backbuffer (1281
-/// wide, the last column cropped). "--size WxH": another window size (the sprites' size and spread follow its height).</summary>
+/// wide, the last column cropped). "--size WxH": another window size (the sprites' size and spread follow its height).
+/// "--input-probe RATE": the latency anchor at RATE frames a second, vsync off: a key press laid over the polled
+/// keyboard state at a random moment moves a sprite; per press, from the first poll that sees it to the end of the
+/// first presented frame drawing the moved sprite; prints "anchor-input MS ..." (every press) and quits.</summary>
 public sealed class BareWindow : Microsoft.Xna.Framework.Game
 {
     const int warmup = 120, measured = 400;
@@ -24,9 +28,17 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
     Texture2D texture = null!;
     Vector2[] places = [];
     readonly List<long> starts = new();
+    // The input probe: frames a second (0: off), the sprite's place, and the press under way.
+    readonly int probeRate;
+    readonly Random probeRandom = new(7);
+    readonly List<double> probeResults = new();
+    int spriteX, framesSettled;
+    long dueAt = -1, seenAt = -1;
+    bool drawnMoved;
 
-    public BareWindow(int sprites, bool twoPass, bool onePass, int width = 1280, int height = 720)
+    public BareWindow(int sprites, bool twoPass, bool onePass, int width = 1280, int height = 720, int probeRate = 0)
     {
+        this.probeRate = probeRate;
         this.sprites = sprites;
         this.width = width;
         this.height = height;
@@ -39,7 +51,12 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
             PreferredBackBufferHeight = height,
             SynchronizeWithVerticalRetrace = sprites == 0,
         };
-        IsFixedTimeStep = false;
+        IsFixedTimeStep = probeRate > 0;
+        if (probeRate > 0)
+        {
+            graphics.SynchronizeWithVerticalRetrace = false;
+            TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / probeRate);
+        }
         // As the game: no clear of its own when rebinding the back buffer, which the picture covers.
         if (this.onePass)
             graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
@@ -72,7 +89,34 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         if (sprites > 0) starts.Add(Stopwatch.GetTimestamp());
+        if (probeRate > 0) ProbeUpdate();
         base.Update(gameTime);
+    }
+
+    void ProbeUpdate()
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (dueAt < 0 && ++framesSettled > 10) dueAt = now + (long)(probeRandom.NextDouble() * Stopwatch.Frequency / 60);
+        var keys = new List<Keys>(Keyboard.GetState().GetPressedKeys());
+        if (dueAt >= 0 && now >= dueAt) keys.Add(Keys.Right);
+        var state = new KeyboardState(keys.ToArray());
+        if (state.IsKeyDown(Keys.Right))
+        {
+            if (seenAt < 0) seenAt = now;
+            spriteX = 4;
+        }
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (probeRate <= 0 || seenAt < 0 || !drawnMoved) return;
+        probeResults.Add((Stopwatch.GetTimestamp() - seenAt) * 1000.0 / Stopwatch.Frequency);
+        (spriteX, framesSettled, dueAt, seenAt) = (0, 0, -1, -1);
+        if (probeResults.Count < 9) return;
+        Console.Out.WriteLine("anchor-input " + string.Join(" ", probeResults.ConvertAll(r => r.ToString("F3", CultureInfo.InvariantCulture))));
+        Console.Out.Flush();
+        Exit();
     }
 
     protected override void Draw(GameTime gameTime)
@@ -86,7 +130,7 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
-        var shift = starts.Count % 64;
+        var shift = probeRate > 0 ? 0 : starts.Count % 64;
         if (twoPass || onePass)
         {
             GraphicsDevice.SetRenderTarget(world);
@@ -119,11 +163,12 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
         {
             batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp);
             for (var i = 0; i < places.Length; i++)
-                batch.Draw(texture, new Rectangle((int)places[i].X + shift % 8, (int)places[i].Y + shift / 8, spriteSize, spriteSize), Color.White);
+                batch.Draw(texture, new Rectangle((int)places[i].X + shift % 8 + (i == 0 ? spriteX : 0), (int)places[i].Y + shift / 8, spriteSize, spriteSize), Color.White);
+            drawnMoved = spriteX != 0;
             batch.End();
         }
         base.Draw(gameTime);
-        if (starts.Count >= warmup + measured + 1)
+        if (probeRate <= 0 && starts.Count >= warmup + measured + 1)
         {
             var ms = new List<double>();
             for (var i = warmup + 1; i < starts.Count; i++) ms.Add((starts[i] - starts[i - 1]) * 1000.0 / Stopwatch.Frequency);
@@ -163,7 +208,15 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
                 Environment.Exit(2);
             }
         }
-        using var game = new BareWindow(sprites, args.Contains("--two-pass"), args.Contains("--one-pass"), w, h);
+        var rate = 0;
+        var probeAt = Array.IndexOf(args, "--input-probe");
+        if (probeAt >= 0 && (probeAt + 1 >= args.Length || !int.TryParse(args[probeAt + 1], out rate) || rate < 1))
+        {
+            Console.Error.WriteLine("--input-probe needs a rate in frames a second");
+            Environment.Exit(2);
+        }
+        if (rate > 0 && sprites == 0) sprites = 29;
+        using var game = new BareWindow(sprites, args.Contains("--two-pass"), args.Contains("--one-pass"), w, h, rate);
         game.Run();
     }
 }

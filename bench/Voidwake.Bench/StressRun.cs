@@ -131,6 +131,17 @@ public static class StressRun
             json["anchorPeakWorkingSetMB"] = Math.Round(window.Value.anchorPeakMB, 1);
             json["peakWorkingSetRatio"] = Math.Round(window.Value.peakMB / window.Value.anchorPeakMB, 2);
         }
+        string? latencyWhy = "skipped (--sim-only)";
+        var latency = simOnly ? null : InputLatencyProbe.Measure(quick ? 1 : 2, out latencyWhy);
+        if (latency != null)
+        {
+            json["inputToPictureMs"] = Round(latency[("move", 60)]);
+            json["anchorInputToPictureMs"] = Round(latency[("anchor", 60)]);
+            json["inputToPictureOverAnchorMs"] = Round(latency[("move", 60)] - latency[("anchor", 60)]);
+            foreach (var ((kind, rate), ms) in latency)
+                if (!(kind is "move" or "anchor" && rate == 60))
+                    json[$"{(kind == "anchor" ? "anchorInputToPicture" : "inputToPicture" + char.ToUpperInvariant(kind[0]) + kind[1..])}{rate}HzMs"] = Round(ms);
+        }
         json["heapMB"] = Math.Round(heap / 1048576.0, 1);
         json["workingSetMB"] = Math.Round(workingSet / 1048576.0, 1);
 
@@ -168,6 +179,10 @@ public static class StressRun
               $"| the anchor through the game's one pass (240-px target, 3x point to the window, a column cropped) | {window.Value.anchorOnePass:F2} ms |\n" +
               $"| window frame at 1920x1080, game / anchor | {window.Value.game1080:F2} ms / {window.Value.anchor1080:F2} ms ({window.Value.game1080 / window.Value.anchor1080:F2}x) |\n" +
               $"| peak resident memory over the whole run (start-up included), game / anchor | {window.Value.peakMB:F0} MB / {window.Value.anchorPeakMB:F0} MB ({window.Value.peakMB / window.Value.anchorPeakMB:F2}x) |");
+        if (latency == null) o.WriteLine($"| press to picture                          | not measured: {latencyWhy} |");
+        else
+            foreach (var rate in InputLatencyProbe.rates)
+                o.WriteLine($"| press to picture at {rate} Hz, move / turn / shot / anchor (medians) | {latency[("move", rate)]:F1} / {latency[("turn", rate)]:F1} / {latency[("shot", rate)]:F1} / {latency[("anchor", rate)]:F1} ms |");
         o.WriteLine();
         o.WriteLine(json.ToJsonString());
         return 0;

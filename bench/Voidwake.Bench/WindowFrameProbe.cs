@@ -64,7 +64,7 @@ public static class WindowFrameProbe
     }
 
     /// <summary>The Desktop host with the autoplay pilot for 16 s of game time (loading, start screen, then the
-    /// first wave); the last frames, all inside the wave, are the measured ones.</summary>
+    /// first wave); the last frames (400, or the last third), all inside the wave, are the measured ones.</summary>
     static (double ms, double peakMB)? GameFrame(string exe, string size)
     {
         var data = Directory.CreateTempSubdirectory("voidwake-window-frame").FullName;
@@ -76,8 +76,10 @@ public static class WindowFrameProbe
                 new() { ["VOIDWAKE_FRAME_TIMES"] = times, ["VOIDWAKE_WINDOW"] = size }, 180_000, null, out _, out var peak);
             if (!File.Exists(times)) return null;
             var lines = File.ReadAllLines(times);
-            if (lines.Length < measured + 100) return null;
-            var ms = lines.Skip(lines.Length - measured).Select(l => double.Parse(l.Split(' ')[0], CultureInfo.InvariantCulture)).ToList();
+            // The last frames are all inside the wave; a loaded machine makes fewer of them in the 16 s.
+            var n = Math.Min(measured, lines.Length / 3);
+            if (n < 100) return null;
+            var ms = lines.Skip(lines.Length - n).Select(l => double.Parse(l.Split(' ')[0], CultureInfo.InvariantCulture)).ToList();
             return (StartupProbe.Median(ms), peak);
         }
         finally { Directory.Delete(data, true); }

@@ -22,6 +22,11 @@ public sealed class GameFrames
     bool halfDone;
     // The most real time left over past a game frame at recent displayed frames, decaying by a tenth a second.
     float leftoverPeak = length;
+    // Recent displayed frames' real length (a running mean): shorter than a game frame when the display outruns the game.
+    float displayDt = length;
+    /// <summary>While the display keeps the game's pace, the player's ship shows at least this much of the newest
+    /// physics step, so a press shows in the frame whose physics it moved even where the frames' timing wanders.</summary>
+    const float aheadFloor = 0.05f;
     /// <summary>The camera and star layers, drawn between the last two game frames.</summary>
     public readonly ViewBlend view = new();
 
@@ -45,6 +50,7 @@ public sealed class GameFrames
         }
         if (steps >= maxPerDraw * rate) pending = 0;
         leftoverPeak = MathF.Max(leftover, leftoverPeak - 0.1f * Math.Clamp(dt, 0, 0.25f));
+        displayDt += (Math.Clamp(dt, 0, 0.25f) - displayDt) * 0.1f;
         return steps;
     }
 
@@ -80,9 +86,14 @@ public sealed class GameFrames
     /// <summary>Alpha for a body drawn ahead of the rest (<see cref="Rigidbody2D.drawnAhead"/>: the player's ship) at
     /// this displayed frame: set back only by the most real time recently left over past a game frame instead of a
     /// whole game frame, so it still never passes the newest step and moves evenly, and a press shows in the physics
-    /// just run. Where the display outruns the game the leftover spans a whole game frame and this is <see cref="DrawAlpha(Clock)"/>.</summary>
+    /// just run, and never short of a little of the newest step while the display keeps the game's pace. Where the display
+    /// outruns the game the leftover spans a whole game frame and this is <see cref="DrawAlpha(Clock)"/>.</summary>
     public float AheadAlpha(Clock clock)
-        => DrawAlpha(clock.fixedAlpha, leftover + length - leftoverPeak, clock.timeScale * clock.effectiveSpeed, clock.fixedDeltaTime);
+    {
+        var a = DrawAlpha(clock.fixedAlpha, leftover + length - leftoverPeak, clock.timeScale * clock.effectiveSpeed, clock.fixedDeltaTime);
+        // At 60 Hz one displayed frame shows each game frame, so the floor costs no evenness a faster display would see.
+        return displayDt >= length * 0.8f ? MathF.Max(a, aheadFloor) : a;
+    }
 
     /// <summary>Alpha for <see cref="Rigidbody2D.GetRenderPose"/> at this displayed frame.</summary>
     public float DrawAlpha(Clock clock)

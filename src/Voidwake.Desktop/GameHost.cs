@@ -23,6 +23,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     UiRenderer ui = null!;
     HostAudio audio = null!;
     readonly InputReader inputReader = new();
+    readonly TouchPilot? touchPilot = TouchPilot.FromEnvironment();
     readonly PointerGrab pointerGrab = new();
     readonly PadRumbleOutput rumble = new();
     WindowControls window = null!;
@@ -45,6 +46,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     readonly bool startupProbe = Environment.GetEnvironmentVariable("VOIDWAKE_STARTUP_PROBE") == "1";
     // Hidden switch for the upscale check: the last world picture through each route, raw, as PREFIX-ROUTE.rgba.
     readonly string? upscaleCompare = Environment.GetEnvironmentVariable("VOIDWAKE_UPSCALE_COMPARE");
+    // Hidden switch for the latency bench (see InputProbe).
+    readonly InputProbe? inputProbe = InputProbe.FromEnvironment();
 
     public GameHost(Options options, RunSettings settings)
     {
@@ -98,7 +101,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         window = new WindowControls(this, graphics, fixedSize);
         DisplayProbe.OnDisplayLost(() =>
         {
-            QuitWrites.Run(scene, window);
+            QuitSaves();
             QuitWrites.PrintSummary(Summary());
         });
         inputReader.Attach(Window);
@@ -115,6 +118,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         var vp = GraphicsDevice.Viewport;
         scene.screenSize = new Vector2(vp.Width, vp.Height);
         scene.worldViewport = world.picture;
+        touchPilot?.Frame(scene, Window.Handle, IsActive);
         RunGameFrames(dt);
         pointerGrab.Update(Window.Handle, IsActive && (DesktopControls.current?.pointerHeld ?? false));
         rumble.Update(PadRumble.current, IsActive);
@@ -233,6 +237,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
 
     void ReadInput()
     {
+        inputReader.probe = inputProbe;
+        inputReader.probeScene = scene;
         inputReader.Read(scene.input, IsActive, scene.screenSize);
         window.Update(scene.input);
     }
@@ -298,8 +304,9 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         // Between game frames the world is drawn where real time has got to, so a fast display shows motion
         // on every frame, not the same picture twice.
-        world.Draw(scene, gameFrames.DrawAlpha(scene.clock), gameFrames.view, gameFrames.leftover / GameFrames.length,
-            gameFrames.AheadAlpha(scene.clock));
+        var ahead = gameFrames.AheadAlpha(scene.clock);
+        world.Draw(scene, gameFrames.DrawAlpha(scene.clock), gameFrames.view, gameFrames.leftover / GameFrames.length, ahead);
+        inputProbe?.Drawn(scene, ahead);
         ui.Draw(scene);
         frames++;
         pacing.Drawn(scene);
@@ -351,6 +358,14 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         if (frameTimesFile != null) frameStarts.Add((System.Diagnostics.Stopwatch.GetTimestamp(), late));
     }
 
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (inputProbe == null) return;
+        inputProbe.Presented(scene);
+        if (inputProbe.done) Quit();
+    }
+
     /// <summary>The game's own ways out (its quit, a finished --frames run, a signal): no question asked.</summary>
     bool exitByGame;
 
@@ -358,6 +373,15 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         exitByGame = true;
         Exit();
+    }
+
+    /// <summary>What every way out writes. A replay being watched gives the player's data folder back first, so
+    /// the window's place and an open settings window are kept there, not in the replay's own folder.</summary>
+    void QuitSaves()
+    {
+        replay?.Dispose();
+        replay = null;
+        QuitWrites.Run(scene, window);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -374,8 +398,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         if (death != null) EndDeathReplay();
         // The game frame whose physics was drawn last ends before the run is saved, so it stands at a whole frame.
         gameFrames.Complete(scene);
-        QuitWrites.Run(scene, window);
-        replay?.Dispose();
+        QuitSaves();
         if (frameTimesFile != null)
         {
             // Per frame: ms since the previous frame began, and ms it began after its slot (-1: too late to wait).

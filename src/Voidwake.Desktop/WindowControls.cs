@@ -100,6 +100,8 @@ public sealed class WindowControls
     /// <summary>Call after the input is read, before the scene ticks.</summary>
     public void Update(InputSnapshot input)
     {
+        // In the log, as a run that paused by itself is explained by it.
+        if (input.focusLost) Log.Write("focus lost: another window has the keyboard");
         var o = GameOptions.current;
         var alt = input.GetKey(Keys.LeftAlt) || input.GetKey(Keys.RightAlt);
         if (input.GetKeyDown(Keys.F11) || (alt && input.GetKeyDown(Keys.Enter)))
@@ -155,6 +157,7 @@ public sealed class WindowControls
         var next = SceneLoad.TakeActivation();
         if (next == null) return scene;
         next.screenSize = scene.screenSize;
+        Log.Write("scene: " + next.name);
         return next;
     }
 

@@ -16,10 +16,17 @@ public sealed class InputReader
     readonly GamePadState[] pads = new GamePadState[4];
     readonly string[] padNames = ["", "", "", ""];
     readonly bool[] padSeen = new bool[4];
+    /// <summary>The latency bench's injected presses (none in play), and the scene they aim in.</summary>
+    public InputProbe? probe;
+    public Scene? probeScene;
+
+    GameWindow? window;
+    readonly SdlPointer pointer = new();
 
     /// <summary>Listens to the window's key presses, so a key pressed and released between two frames still counts.</summary>
     public void Attach(GameWindow window)
     {
+        this.window = window;
         window.KeyDown += (_, e) =>
         {
             keyPresses.Down(e.Key);
@@ -57,14 +64,18 @@ public sealed class InputReader
         fingerEvents.Clear();
         var touchMadeMouse = SdlTouch.Drain(fingerEvents);
         ReadPads();
+        var keys = Keyboard.GetState();
+        var mouse = pointer.Read(window?.Handle ?? IntPtr.Zero, Mouse.GetState());
+        // The probe's presses reach the game as a player's would, and the window counts as focused for them.
+        if (probe != null && probeScene != null) probe.Inject(ref keys, ref mouse, probeScene);
         var frame = new DeviceFrame
         {
-            windowActive = windowActive,
+            windowActive = windowActive || probe != null,
             windowSize = windowSize,
-            keys = Keyboard.GetState(),
+            keys = keys,
             keyEvents = keyPresses.pending,
             text = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(typed),
-            mouse = Mouse.GetState(),
+            mouse = mouse,
             mousePresses = SdlTouch.TakeMousePresses(),
             touchMadeMouse = touchMadeMouse,
             fingers = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(fingerEvents),

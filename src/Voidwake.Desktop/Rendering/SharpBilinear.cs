@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Voidwake.Engine;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -27,14 +28,24 @@ public sealed class SharpBilinear : IDisposable
         template = LoadTemplate();
     }
 
-    /// <summary>False when MonoGame's sprite effect was not where it is expected (another MonoGame build):
-    /// the renderer then keeps its two passes.</summary>
-    public bool available => template != null;
+    bool failed;
+
+    /// <summary>False when MonoGame's sprite effect was not where it is expected (another MonoGame build) or the
+    /// driver refused the shader: the renderer then keeps its two passes.</summary>
+    public bool available => template != null && !failed;
+
+    /// <summary>The driver refused the shader (GL compiles it at its first draw): two passes from now on.</summary>
+    public void Failed(Exception e)
+    {
+        if (failed) return;
+        failed = true;
+        Log.Write("sharp upscale unavailable, drawing in two passes: " + e.Message);
+    }
 
     /// <summary>The effect for a source of w x h pixels enlarged by the whole factor k and then fitted, or null.</summary>
     public Effect? For(int w, int h, int k, Viewport target)
     {
-        if (template == null) return null;
+        if (template == null || failed) return null;
         if (effect == null || w != sourceW || h != sourceH || k != factor)
         {
             effect?.Dispose();
@@ -45,7 +56,7 @@ public sealed class SharpBilinear : IDisposable
             }
             catch (Exception e) when (e is InvalidOperationException or NotSupportedException or ArgumentException or EndOfStreamException)
             {
-                Engine.Log.Write("sharp upscale unavailable, drawing in two passes: " + e.Message);
+                Failed(e);
                 return null;
             }
             transform = effect.Parameters["MatrixTransform"];
@@ -63,7 +74,7 @@ public sealed class SharpBilinear : IDisposable
         var size = string.Create(inv, $"vec2({w}.0, {h}.0)");
         var band = (0.5 - 0.5 / Math.Max(1, k)).ToString("R", inv);
         var scale = Math.Max(1, k).ToString(inv) + ".0";
-        return "#ifdef GL_ES\nprecision highp float;\nprecision mediump int;\n#endif\n\n"
+        return "#ifdef GL_ES\n#ifdef GL_FRAGMENT_PRECISION_HIGH\nprecision highp float;\n#else\nprecision mediump float;\n#endif\nprecision mediump int;\n#endif\n\n"
             + "uniform sampler2D ps_s0;\nvarying vec4 vFrontColor;\nvarying vec4 vTexCoord0;\n\n"
             + "void main()\n{\n"
             + $"\tvec2 size = {size};\n"

@@ -208,8 +208,20 @@ public sealed class WorldRenderer : IDisposable
         if (!plan.Covers(windowW, windowH)) device.Clear(Color.Black);
         var filter = wanted == Route.point ? SamplerState.PointClamp : SamplerState.LinearClamp;
         batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, filter, DepthStencilState.None, RasterizerState.CullNone, effect);
-        batch.Draw(source, plan.destination, Color.White);
-        batch.End();
+        try
+        {
+            batch.Draw(source, plan.destination, Color.White);
+        }
+        catch (InvalidOperationException e) when (effect != null)
+        {
+            // GL compiles the shader at its first draw; a driver that refuses it gets the two passes.
+            sharp.Failed(e);
+        }
+        finally
+        {
+            batch.End();
+        }
+        if (effect != null && !sharp.available) Present(plan, Route.twoPass, windowW, windowH);
     }
 
     public Point backBufferSize => new(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);

@@ -69,14 +69,15 @@ public static class MenusHistory
         ui.label_empty = MenusStyle.Label("label_empty", page, "", MenusStyle.body, new Vector2(960, 40), 40, listY + 100, MenusStyle.dim, TextAnchor.middleCenter);
 
         var detailY = listY + rows * rowStep + 6;
-        ui.label_title = MenusStyle.Label("label_title", page, "", MenusStyle.body, new Vector2(960, 24), 40, detailY, UiPalette.text, TextAnchor.middleLeft);
+        ui.label_title = MenusStyle.Label("label_title", page, "", MenusStyle.body, new Vector2(740, 24), 40, detailY, UiPalette.text, TextAnchor.middleLeft);
         ui.label_title.wrap = false;
         ui.chart = HistoryCharts.Build("history_chart", page, new Vector2(960, 96), Vector2.Zero, 40, HistoryCharts.allMeasures, captions: true);
         MenusStyle.At(ui.chart.GetComponent<RectTransform>()!, 40, detailY + 30);
         ui.chart.maxBarWidth = 18;
-        ui.label_cause = MenusStyle.Label("label_cause", page, "", MenusStyle.body, new Vector2(520, 40), 40, detailY + 132, MenusStyle.dim, TextAnchor.middleLeft);
+        ui.label_cause = MenusStyle.Label("label_cause", page, "", MenusStyle.body, new Vector2(740, 40), 40, detailY + 132, MenusStyle.dim, TextAnchor.middleLeft);
         ui.label_cause.wrap = false;
-        ui.label_note = MenusStyle.Label("label_note", page, "", MenusStyle.body, new Vector2(220, 40), 560, detailY + 132, MenusStyle.dim, TextAnchor.middleRight);
+        ui.label_note = MenusStyle.Label("label_note", page, "", MenusStyle.body, new Vector2(220, 24), 780, detailY, MenusStyle.dim, TextAnchor.middleRight);
+        ui.label_note.wrap = false;
         ui.btn_watch = MenusStyle.Button("btn_watch", page, "watch", new Vector2(200, 44), 800, detailY + 130, primary: true);
     }
 
@@ -96,8 +97,9 @@ public static class MenusHistory
             return t;
         }
         row.date = Column("date", 14, 190, UiPalette.text);
-        row.mode = Column("mode", 210, 240, MenusStyle.dim);
-        row.wave = Column("wave", 455, 100, UiPalette.text);
+        // Wide enough for "daily 2027-01-01, standard" and "seeded 2147483647, hard+6".
+        row.mode = Column("mode", 206, 262, MenusStyle.dim);
+        row.wave = Column("wave", 472, 84, UiPalette.text);
         row.score = Column("score", 555, 140, WaveChart.Colour(WaveChart.Measure.score), TextAnchor.middleRight);
         row.kills = Column("kills", 710, 110, UiPalette.text, TextAnchor.middleRight);
         row.time = Column("time", 825, 50, MenusStyle.dim, TextAnchor.middleRight);
@@ -137,18 +139,24 @@ public static class MenusHistory
         return ui;
     }
 
-    /// <summary>Two buttons at the start screen's right edge, beside the continue and settings rows: below "new game",
-    /// so the keys' first control stays the one that starts a run.</summary>
+    /// <summary>Two buttons at the start screen's right edge, level with the difficulty and settings rows (so the keys' first
+    /// control stays the one that starts a run), shrinking with the screen's column on narrow screens.</summary>
     static void StartButtons(PlayerShipUI hud)
     {
         var canvas = hud.ui_startScreen;
-        var size = new Vector2(240, 62);
-        var history = MenusStyle.Button("btn_history", canvas, "history", size, 0, 0);
-        history.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), size, new Vector2(-20, -366), new Vector2(1, 1));
-        history.onClick.AddListener(() => HistoryUI.current?.OpenAt(0));
-        var achievements = MenusStyle.Button("btn_achievements", canvas, "achievements", size, 0, 0);
-        achievements.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), size, new Vector2(-20, -442), new Vector2(1, 1));
-        achievements.onClick.AddListener(() => HistoryUI.current?.OpenAt(1));
+        var fit = canvas.GetComponent<HudFit>();
+        var size = new Vector2(220, 62);
+        Button Side(string name, string label, float y, int page)
+        {
+            var b = MenusStyle.Button(name, canvas, label, size, 0, 0);
+            var rt = b.GetComponent<RectTransform>()!;
+            rt.Place(new Vector2(1, 0.5f), size, new Vector2(-20, y), new Vector2(1, 0.5f));
+            fit?.Add(rt);
+            b.onClick.AddListener(() => HistoryUI.current?.OpenAt(page));
+            return b;
+        }
+        Side("btn_history", "history", -68, 0);
+        Side("btn_achievements", "achievements", -150, 1);
     }
 
     /// <summary>The card under the HUD's top right that names what the run just met.</summary>

@@ -1,5 +1,6 @@
 using Voidwake.Engine;
 using Voidwake.Game.Flow;
+using Voidwake.Game.Input;
 
 namespace Voidwake.Game.Builders;
 
@@ -43,8 +44,10 @@ public static class ResumeScene
             }
             recorder.GoLive();
         }
-        // The records as the player's folder holds them now (the replay read the recording's own).
+        // The records as the player's folder holds them now (the replay read the recording's own), and the
+        // player's key bindings (the replay's folder has none; the recording holds the input as it was read).
         GameManager.current?.LoadGameData();
+        KeyBindings.current = KeyBindings.Load();
         ModeRecords.current = ModeRecords.Load();
         SuspendedRun.changes++;
         Log.Write($"suspended run resumed at wave {GameData.wave}: {r.frames} frames replayed in {watch.ElapsedMilliseconds} ms"

@@ -175,6 +175,11 @@ public sealed class ReplayRecorder : ISceneSystem
         }
         Trace();
         if (full) return;
+        if (!playing && openAtNextFrame)
+        {
+            openAtNextFrame = false;
+            OpenWriter();
+        }
         // Playback follows the runs too, so a take-over knows where the run in progress began.
         var state = GameManager.current?.gameState;
         if (state != lastState)
@@ -212,6 +217,7 @@ public sealed class ReplayRecorder : ISceneSystem
     readonly List<ReplayCodec.Part> early = new();
     /// <summary>The exit sealed the file; a scene that goes on after it starts a new file at its next run.</summary>
     bool closed;
+    bool openAtNextFrame;
 
     /// <summary>The first run's start: the file begins with the header and every part so far.</summary>
     void OpenWriter()
@@ -369,8 +375,9 @@ public sealed class ReplayRecorder : ISceneSystem
         queue.executed = (kind, id) => { if (!full) recording.commands.Add((frame, kind, id)); };
         lastGameSpeed = GameOptions.current.gameSpeed;
         lastState = GameManager.current?.gameState;
-        // The file carries on as a live run's does: every frame so far, then a part every few seconds.
-        if (recording.runStartFrame >= 0 && writer == null) OpenWriter();
+        // The file carries on as a live run's does: every frame so far, then a part every few seconds. It is started
+        // at the first live frame's end, in the player's folder (the playback ran in a folder of its own).
+        openAtNextFrame = recording.runStartFrame >= 0 && writer == null;
     }
 
     /// <summary>At exit: seals the file when a run was played in this scene (live only) and waits for the writer.</summary>

@@ -102,7 +102,7 @@ public sealed class ReplayWriter
         {
             if (worker == null)
             {
-                worker = new Thread(Work) { IsBackground = true, Name = "replay writer", Priority = ThreadPriority.BelowNormal };
+                worker = new Thread(Work) { IsBackground = true, Name = "replay writer" };
                 worker.Start();
             }
         }

@@ -29,6 +29,10 @@ public sealed class RunEntry
     /// <summary>Ids of the achievements whose condition the run met.</summary>
     public List<int> achievements = new();
 
+    /// <summary>The line this entry was read as or last written as; null once it changed, so it is written afresh
+    /// (a line read back is kept as it stands, with any field a newer build added).</summary>
+    internal string? stored;
+
     /// <summary>Runs that compete for "best": the same mode, and for seeded and daily runs the same seed.</summary>
     public bool SameLeague(RunEntry other) => mode == other.mode && (mode == "normal" || seed == other.seed);
 }

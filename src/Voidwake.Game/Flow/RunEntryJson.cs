@@ -113,6 +113,7 @@ public static partial class RunEntryJson
             };
             Waves(r, e);
             Earned(r, e);
+            e.stored = Encoding.UTF8.GetString(line.Span).TrimEnd('\r');
             return e;
         }
         catch (JsonException x)

@@ -32,6 +32,7 @@ public static class RunHistory
         {
             var path = SaveFiles.PathOf(fileName);
             if (path == null) return new();
+            if (cached != null && path == cachedPath && Stamp(path) == cachedStamp) return new List<RunEntry>(cached);
             var bytes = RecordFile.ReadBytes(path, maxFileBytes);
             if (bytes == null) return new();
             var entries = Parse(bytes, out var problem);
@@ -40,8 +41,35 @@ public static class RunHistory
                 RecordFile.KeepCorrupt(path, problem);
                 if (entries.Count > 0) Write(path, entries);
             }
+            else Remember(path, entries);
             return entries;
         }
+    }
+
+    // The runs as last read or written, while the file is still that one: a game over adds its run without
+    // parsing the whole file again.
+    static List<RunEntry>? cached;
+    static string? cachedPath;
+    static (long length, DateTime written) cachedStamp;
+
+    static (long, DateTime) Stamp(string path)
+    {
+        try
+        {
+            var f = new FileInfo(path);
+            return f.Exists && f.LinkTarget == null ? (f.Length, f.LastWriteTimeUtc) : (-1, default);
+        }
+        catch (Exception x) when (x is IOException or UnauthorizedAccessException)
+        {
+            return (-1, default);
+        }
+    }
+
+    static void Remember(string path, List<RunEntry> entries)
+    {
+        cached = new List<RunEntry>(entries);
+        cachedPath = path;
+        cachedStamp = Stamp(path);
     }
 
     /// <summary>Reads a history file without touching anything (for --list-runs): the runs, and what is wrong.</summary>
@@ -98,6 +126,7 @@ public static class RunHistory
             foreach (var e in entries)
                 if (e.SameLeague(run) && e.score >= run.score) run.best = false;
             run.replay = replayFollows ? RunEntryJson.ReplayFileName(run.id) : null;
+            run.stored = null;
             entries.Add(run);
             Prune(entries);
             pendingReplay = run.replay != null && path != null ? SaveFiles.PathOf(replayFolder + run.replay) : null;
@@ -162,6 +191,7 @@ public static class RunHistory
             if (recent || keptAsBest) continue;
             DeleteReplay(e);
             e.replay = null;
+            e.stored = null;
         }
     }
 
@@ -174,7 +204,7 @@ public static class RunHistory
     static long Size(List<RunEntry> entries)
     {
         long n = 0;
-        foreach (var e in entries) n += Encoding.UTF8.GetByteCount(RunEntryJson.Write(e)) + 1;
+        foreach (var e in entries) n += Encoding.UTF8.GetByteCount(e.stored ??= RunEntryJson.Write(e)) + 1;
         return n;
     }
 
@@ -196,10 +226,21 @@ public static class RunHistory
     static void Write(string path, List<RunEntry> entries)
     {
         var text = new StringBuilder();
-        foreach (var e in entries) text.Append(RunEntryJson.Write(e)).Append('\n');
+        foreach (var e in entries) text.Append(e.stored ??= RunEntryJson.Write(e)).Append('\n');
         var bytes = strictUtf8.GetBytes(text.ToString());
-        if (!RecordFile.WriteAtomic(path, s => s.Write(bytes))) SaveFiles.writeFailed = true;
+        if (RecordFile.WriteAtomic(path, s => s.Write(bytes))) Remember(path, entries);
+        else
+        {
+            SaveFiles.writeFailed = true;
+            cached = null;
+        }
     }
 
-    internal static void ResetStatics() => pendingReplay = null;
+    internal static void ResetStatics()
+    {
+        pendingReplay = null;
+        cached = null;
+        cachedPath = null;
+        cachedStamp = default;
+    }
 }

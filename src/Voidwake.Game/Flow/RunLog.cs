@@ -46,6 +46,8 @@ public sealed class RunLog : Behaviour
 
     public override void Start()
     {
+        // Read now, on the start screen, so the moment a run is lost only adds its line.
+        if (PlayersRun.Counts(scene)) RunHistory.Load();
         GlobalEvents.Listen(this, () =>
         {
             GlobalEvents.OnRoundStarted += OnRoundStarted;

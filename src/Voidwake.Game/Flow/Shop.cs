@@ -130,25 +130,3 @@ public sealed class Shop : ISceneSystem
 
     static int GunLevel(Ship player, int id) => player.weapUpgrades.TryGetValue(id, out var l) ? l : 0;
 }
-
-/// <summary>What the shop sells: a ship upgrade (by type; the repair is one), a gun (buying it or its next
-/// level), mounting an owned gun, or a skill (free).</summary>
-public enum ShopItemKind { upgrade, gun, mount, skill }
-
-public readonly record struct ShopItem(ShopItemKind kind, int id)
-{
-    public static ShopItem Upgrade(UpgradeType type) => new(ShopItemKind.upgrade, (int)type);
-    public static ShopItem Gun(int weaponId) => new(ShopItemKind.gun, weaponId);
-    public static ShopItem Mount(int weaponId) => new(ShopItemKind.mount, weaponId);
-    public static ShopItem Skill(int skillId) => new(ShopItemKind.skill, skillId);
-}
-
-/// <summary>Why the shop will not sell an item now (<see cref="none"/>: it will).</summary>
-public enum ShopRefusal { none, noShip, unknown, maxLevel, cannotAfford, nothingToRepair, notOwned }
-
-/// <summary>The shop's answer for one item. Idle: it can be bought but changes nothing yet (regeneration
-/// without a shield).</summary>
-public readonly record struct ShopQuote(int level, long price, ShopRefusal refusal, bool idle = false)
-{
-    public bool canBuy => refusal == ShopRefusal.none;
-}

@@ -1,4 +1,3 @@
-using Microsoft.Xna.Framework;
 using Voidwake.Engine;
 
 namespace Voidwake.Game.Ships;
@@ -71,21 +70,4 @@ public static class Balance
     /// Enemy hits land at under a third of full strength and kills pay well, so a fair pilot reaches the first
     /// milestone (wave 5) and the shop matters between waves.</summary>
     public const float enemyHitboxScale = 1.5f, enemyDamageMult = 0.3f, playerDamageMult = 1.5f, playerCashMult = 3f;
-}
-
-/// <summary>One ship upgrade of <see cref="Balance.upgrades"/>.</summary>
-public sealed record UpgradeRow(UpgradeType type, string Name, int cost, float increment, int maxlevel);
-
-/// <summary>The firing rule of a gun: a burst per pull, a stream from a clip, or a minigun that heats.</summary>
-public enum GunKind { burst, machine, mini }
-
-/// <summary>One gun of <see cref="Balance.guns"/>. A minigun has no clip: its heat values apply instead.</summary>
-public sealed record GunRow(string Name, GunKind kind, float damage, float fireRate, float spread, int BuyCost,
-    int levelCost, int clipSize, float reloadDelay, float shotSpeed, float range, float shotRadius)
-{
-    public float heatPerVolley { get; init; }
-    public float coolPerSecond { get; init; }
-    public float coolDelay { get; init; }
-    public AnimationCurve? intervalOverHeat { get; init; }
-    public AnimationCurve? spreadOverHeat { get; init; }
 }

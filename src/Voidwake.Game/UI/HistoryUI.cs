@@ -165,8 +165,8 @@ public sealed class HistoryUI : MenuWindow, IHistoryWindow
         var inv = CultureInfo.InvariantCulture;
         chart?.Show(run?.perWave ?? (IReadOnlyList<WaveLine>)[]);
         if (chart != null) chart.gameObject.SetActive(run != null);
-        Set(label_title, run == null ? "" : string.Format(inv, "run {0}  -  {1}  -  {2}{3}", run.id,
-            run.date.ToString("yyyy-MM-dd HH:mm 'UTC'", inv), ModeText(run), run.firstWave > 1 ? $"  -  continued from wave {run.firstWave}" : ""));
+        Set(label_title, run == null ? "" : string.Format(inv, "run {0}  -  {1} UTC  -  {2}{3}", run.id,
+            run.date.ToString("yyyy-MM-dd HH:mm", inv), ModeText(run), run.firstWave > 1 ? $"  -  from wave {run.firstWave}" : ""));
         Set(label_cause, run == null ? "" : (run.cause.Length > 0 ? run.cause : "lost") + (run.achievements.Count > 0
             ? string.Format(inv, "  -  {0} achievement{1}", run.achievements.Count, run.achievements.Count == 1 ? "" : "s") : ""));
         Set(label_note, run == null || chart == null ? "" : chart.Covering(run.perWave));

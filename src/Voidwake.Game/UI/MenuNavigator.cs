@@ -121,11 +121,16 @@ public class MenuNavigator : Behaviour
         rt.anchoredPosition = r.center;
     }
 
+    /// <summary>On a menu, and no menu window drawn over it (a dialog opened over the pause screen leaves the
+    /// selection behind it until the next key: the frame must not stand on the dialog meanwhile).</summary>
     bool OnAMenu(Selectable s)
     {
         Canvas? root = null;
         for (var t = s.transform; t != null; t = t.parent)
             if (t.gameObject.GetComponent<Canvas>() is { } c) root = c;
-        return root != null && menus.Contains(root);
+        if (root == null || !menus.Contains(root)) return false;
+        for (var i = 0; i < menus.Count; i++)
+            if (menus[i] != root && menus[i].isActiveAndEnabled && menus[i].sortingOrder > root.sortingOrder) return false;
+        return true;
     }
 }

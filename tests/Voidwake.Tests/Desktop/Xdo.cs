@@ -78,3 +78,8 @@ public sealed class XdoFactAttribute : FactAttribute
         if (Xdo.Problem is { } why) Skip = why;
     }
 }
+
+/// <summary>Tests that drive a window with xdotool run alone: another test's window opening could take the focus
+/// or cover the window mid-gesture.</summary>
+[CollectionDefinition(nameof(WindowHandsCollection), DisableParallelization = true)]
+public sealed class WindowHandsCollection;

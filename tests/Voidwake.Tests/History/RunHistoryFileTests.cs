@@ -114,6 +114,19 @@ public class RunHistoryFileTests
         Assert.Null(RunEntryJson.Read(Encoding.UTF8.GetBytes(Line(top)), out _));
     }
 
+    /// <summary>A line a newer build wrote, with a field this one does not know, stays as it was when a run is added.</summary>
+    [Fact]
+    public void ALineWithAFieldOfANewerBuildIsKeptAsItStands()
+    {
+        using var data = new TempDataFolder();
+        var old = Run(100);
+        old.id = 1;
+        var line = Line(old)[..^1] + ",\"future\":{\"x\":1}}";
+        File.WriteAllText(data.File(RunHistory.fileName), line + "\n");
+        RunHistory.Add(Run(200), false);
+        Assert.Equal(line, File.ReadAllLines(data.File(RunHistory.fileName))[0]);
+    }
+
     [Fact]
     public void BestsAreCountedPerModeAndSeed()
     {

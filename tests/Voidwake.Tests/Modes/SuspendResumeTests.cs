@@ -37,6 +37,9 @@ public class SuspendResumeTests
         // A new launch on the same folder: the start screen offers the run by its wave.
         var relaunched = ModesScene.Build();
         relaunched.Frames(60);
+        // The player's own key bindings, kept in the folder: they stay the player's after the resume.
+        Voidwake.Game.Input.KeyBindings.current!.Bind(Voidwake.Game.Input.KeyAction.skill, Microsoft.Xna.Framework.Input.Keys.Q);
+        Voidwake.Game.Input.KeyBindings.current.SaveIfChanged();
         Assert.Equal("resume wave 2", relaunched.Caption("btn_resumeRun"));
         relaunched.Press("btn_resumeRun");
         Assert.True(SuspendedRun.resumeRequested);
@@ -47,6 +50,7 @@ public class SuspendResumeTests
         Assert.Equal(GameState.pause, GameManager.current!.gameState);
         Assert.Equal(Difficulty.hard, RunModes.current.difficulty);
         Assert.False(SuspendedRun.Exists());
+        Assert.Equal(Microsoft.Xna.Framework.Input.Keys.Q, Voidwake.Game.Input.KeyBindings.current![Voidwake.Game.Input.KeyAction.skill, 0].key);
 
         // It plays on live, recorded: the pause screen's resume, and the run goes on.
         resumed.Press("btn_resume");
@@ -54,6 +58,11 @@ public class SuspendResumeTests
         resumed.Frames(120);
         Assert.False(ReplayRecorder.Of(resumed)!.playing);
         Assert.NotEqual(left.checksum, ReplayRecorder.Of(resumed)!.checksum);
+        // Its replay goes on in the player's folder, every frame from the first session's start on.
+        ReplayRecorder.Of(resumed)!.SaveOnExit();
+        var kept = ReplayFiles.Load(folder.path + ReplayFiles.lastName, out var notKept);
+        Assert.True(kept != null, notKept);
+        Assert.Equal(ReplayRecorder.Of(resumed)!.framesDone, kept!.frames);
 
         // Once only: the file is gone, a second take finds nothing, and the control no longer answers.
         Assert.Null(ResumeScene.TryResume(resumed, new RunSettings { headless = true }, out why));

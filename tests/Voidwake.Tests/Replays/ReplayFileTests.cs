@@ -215,6 +215,24 @@ public class ReplayFileTests
         Assert.False(r.cutShort);
     }
 
+    /// <summary>A later build's fields are skipped, and fields an earlier build did not write read as their
+    /// defaults: the header grows without a new format.</summary>
+    [Fact]
+    public void FieldsOfOtherBuildsAreSkippedOrDefaulted()
+    {
+        var later = HeaderWith(w =>
+        {
+            var f = new ReplayFields();
+            f.Set("build", "later");
+            f.Set("ghostMode", "on");
+            f.Set("ghostFrames", new byte[] { 1, 2, 3 });
+            f.WriteTo(w);
+        });
+        var r = ReplayCodec.Read(later, out var error);
+        Assert.Null(error);
+        Assert.Equal(("later", (int?)null, Difficulty.standard, RunSetup.Normal(), 10), (r!.build, r.seed, r.sceneDifficulty, r.run, r.frames));
+    }
+
     /// <summary>Whole writes round-trip every field; a file written part by part (as the game does) and cut
     /// anywhere reads to its last sealed part with that part's own end, and says it was cut short.</summary>
     [Fact]

@@ -52,6 +52,8 @@ public class MenuKeysSceneTests
         scene.Tap(Keys.Enter);
         // The first wave is unsaved: the question comes first, and Enter answers "leave run".
         Assert.True(ModeDialog.current!.open);
+        // The focus frame does not stand on the covered pause button, over the question.
+        Assert.False(MenuNavigator.current!.frame!.enabled && Focused == "btn_toStart");
         scene.Tap(Keys.Enter);
         Assert.Equal(GameState.start, GameManager.current!.gameState);
         var cover = ScreenFade.curr!.GetComponent<Canvas>()!;

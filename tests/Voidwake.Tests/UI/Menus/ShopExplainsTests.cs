@@ -41,6 +41,18 @@ public class ShopExplainsTests
         MenuNavigator.Press(needle.toggle_install);
         scene.Frames(1);
         Assert.Equal((1, "mounted", "mount"), (Ship.PLAYER.equippedWeapID, needle.label_mount.text, starter.label_mount.text));
+        // With the keys on the buy button, a purchase moves them to the offer.
+        GameData.cash = 800;
+        screen.UpdateLabels();
+        var hammer = GunRow(2);
+        screen.ToggleUpgradeScreen(true);
+        screen.ShowPage(1);
+        scene.Frames(20);
+        var events = EventSystem.For(scene);
+        events.Select(hammer.btn_upgrade);
+        MenuNavigator.Press(hammer.btn_upgrade);
+        scene.Frames(1);
+        Assert.Same(hammer.toggle_install, events.selected);
         // Two barrels: twice the shots, each at 75 %.
         Ship.PLAYER.shipUpgrades[(int)UpgradeType.guns] = 2;
         screen.UpdateLabels();
