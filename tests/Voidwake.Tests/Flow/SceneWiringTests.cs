@@ -22,6 +22,8 @@ public sealed class SceneWiringTests
         "SpriteRenderer.sprite", "Image.sprite", "ParticleEmitter.shapeRenderer", "ParticleEmitter.sizeOverLifetime",
         // None is the effects bus.
         "AudioSource.outputAudioMixerGroup",
+        // Who dealt the killing hit: known once the ship is lost.
+        "DeathWitness.attacker",
         // The ladder is one page: a window without tabs.
         "LadderUI.tabs", "LadderUI.tabOn", "LadderUI.tabOff",
         // The question window has no pages, so no tabs.
