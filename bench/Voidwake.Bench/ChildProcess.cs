@@ -16,6 +16,23 @@ public static class ChildProcess
     }
 
     /// <summary>The Release apphost of a project, built first when it is missing.</summary>
+    /// <summary>The built game and the bare window it is measured against, or null with the reason (no display,
+    /// or either one not built).</summary>
+    public static (string game, string bare)? GameAndAnchor(out string? why)
+    {
+        why = null;
+        if (!HasDisplay())
+        {
+            why = "no display (DISPLAY unset)";
+            return null;
+        }
+        var game = Exe("src/Voidwake.Desktop", "Voidwake");
+        var bare = Exe("bench/BareWindow", "BareWindow");
+        if (game != null && bare != null) return (game, bare);
+        why = "the game or bench/BareWindow did not build";
+        return null;
+    }
+
     public static string? Exe(string projectDir, string name)
     {
         var root = RepoRoot();

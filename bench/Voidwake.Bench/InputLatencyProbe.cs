@@ -17,19 +17,8 @@ public static class InputLatencyProbe
     /// <summary>Median ms per (kind, rate), kind "anchor" for the bare window; null without a display or a build.</summary>
     public static Dictionary<(string kind, int rate), double>? Measure(int runs, out string? why)
     {
-        why = null;
-        if (!ChildProcess.HasDisplay())
-        {
-            why = "no display (DISPLAY unset)";
-            return null;
-        }
-        var game = ChildProcess.Exe("src/Voidwake.Desktop", "Voidwake");
-        var bare = ChildProcess.Exe("bench/BareWindow", "BareWindow");
-        if (game == null || bare == null)
-        {
-            why = "the game or bench/BareWindow did not build";
-            return null;
-        }
+        if (ChildProcess.GameAndAnchor(out why) is not { } exes) return null;
+        var (game, bare) = exes;
         var all = new Dictionary<(string, int), List<double>>();
         for (var run = 0; run < runs; run++)
             foreach (var rate in rates)

@@ -9,10 +9,8 @@ public static class StartupProbe
     /// it has not been published).</summary>
     public static (double game, double bare, double firstFrame, double firstFrameReadyToRun)? Measure(int runs)
     {
-        if (!ChildProcess.HasDisplay()) return null;
-        var game = ChildProcess.Exe("src/Voidwake.Desktop", "Voidwake");
-        var bare = ChildProcess.Exe("bench/BareWindow", "BareWindow");
-        if (game == null || bare == null) return null;
+        if (ChildProcess.GameAndAnchor(out _) is not { } exes) return null;
+        var (game, bare) = exes;
         var published = Path.Combine(ChildProcess.RepoRoot()!, "publish/linux-x64/Voidwake");
         var readyToRun = File.Exists(published) ? published : null;
         var readyTimes = new List<double>();

@@ -16,19 +16,8 @@ public static class WindowFrameProbe
 
     public static Result? Measure(int sprites, int runs, out string? why)
     {
-        why = null;
-        if (!ChildProcess.HasDisplay())
-        {
-            why = "no display (DISPLAY unset)";
-            return null;
-        }
-        var game = ChildProcess.Exe("src/Voidwake.Desktop", "Voidwake");
-        var bare = ChildProcess.Exe("bench/BareWindow", "BareWindow");
-        if (game == null || bare == null)
-        {
-            why = "the game or bench/BareWindow did not build";
-            return null;
-        }
+        if (ChildProcess.GameAndAnchor(out why) is not { } exes) return null;
+        var (game, bare) = exes;
         List<double> gameTimes = [], anchorTimes = [], twoPassTimes = [], onePassTimes = [], game1080 = [], anchor1080 = [], peaks = [], anchorPeaks = [];
         for (var i = 0; i < runs; i++)
         {

@@ -14,7 +14,11 @@ public partial class PlayerShipUI : Behaviour, IPlayerHud
 {
     public static PlayerShipUI? current { get => Screens.hud as PlayerShipUI; set => Screens.hud = value; }
     /// <summary>Screen width over height; the ship tags place themselves with it.</summary>
-    public static float ScrRatio { get => Scene.active?.Get<ScreenRatio>()?.value ?? 0; set => (Scene.active?.GetOrAdd(static () => new ScreenRatio()) ?? new ScreenRatio()).value = value; }
+    public static float ScrRatio
+    {
+        get => Scene.active?.Get<ScreenRatio>()?.value ?? 0;
+        set { if (Scene.active is { } s) s.GetOrAdd(static () => new ScreenRatio()).value = value; }
+    }
 
     sealed class ScreenRatio { public float value; }
 
