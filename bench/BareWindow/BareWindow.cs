@@ -11,7 +11,8 @@ namespace BareWindow;
 /// with vsync off; prints "anchor-frame MS" (median ms between frame starts after warm-up) and quits.
 /// "--two-pass" with it: the game's route instead, 16-px sprites into a 427x240 target, point-upscaled 2x into
 /// a second target, then linearly fitted to the window (the game's route at 1280x720 until it drew in one pass).
-/// "--one-pass": the game's route now, the 427x240 target point-upscaled 3x straight to the backbuffer (1281
+/// "--backdrop": the sprites over one opaque full-window quad from a 427x240 texture instead of a clear, no
+/// render target: the least any frame with a textured background costs. "--one-pass": the game's route now, the 427x240 target point-upscaled 3x straight to the backbuffer (1281
 /// wide, the last column cropped). "--size WxH": another window size (the sprites' size and spread follow its height).
 /// "--input-probe RATE": the latency anchor at RATE frames a second, vsync off: a key press laid over the polled
 /// keyboard state at a random moment moves a sprite; per press, from the first poll that sees it to the end of the
@@ -21,9 +22,10 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
     const int warmup = 120, measured = 400;
     readonly GraphicsDeviceManager graphics;
     readonly int sprites;
-    readonly bool twoPass, onePass;
+    readonly bool twoPass, onePass, backdrop;
     readonly int width, height, spriteSize;
     RenderTarget2D? world, upscaled;
+    Texture2D? sky;
     SpriteBatch batch = null!;
     Texture2D texture = null!;
     Vector2[] places = [];
@@ -36,8 +38,9 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
     long dueAt = -1, seenAt = -1;
     bool drawnMoved;
 
-    public BareWindow(int sprites, bool twoPass, bool onePass, int width = 1280, int height = 720, int probeRate = 0)
+    public BareWindow(int sprites, bool twoPass, bool onePass, int width = 1280, int height = 720, int probeRate = 0, bool backdrop = false)
     {
+        this.backdrop = backdrop && !twoPass && !onePass;
         this.probeRate = probeRate;
         this.sprites = sprites;
         this.width = width;
@@ -58,7 +61,7 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
             TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / probeRate);
         }
         // As the game: no clear of its own when rebinding the back buffer, which the picture covers.
-        if (this.onePass)
+        if (this.onePass || this.backdrop)
             graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
     }
 
@@ -75,6 +78,14 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
             px[i] = x * x + y * y < 56 ? new Color(200, 210, 255) : Color.Transparent;
         }
         texture.SetData(px);
+        if (backdrop)
+        {
+            sky = new Texture2D(GraphicsDevice, 427, 240);
+            var dim = new Color[427 * 240];
+            var r = new Random(3);
+            for (var i = 0; i < dim.Length; i++) dim[i] = new Color(r.Next(0, 40), r.Next(0, 40), r.Next(20, 60));
+            sky.SetData(dim);
+        }
         var rng = new Random(1);
         places = new Vector2[sprites];
         for (var i = 0; i < sprites; i++)
@@ -121,7 +132,7 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (!onePass) GraphicsDevice.Clear(Color.Black);
+        if (!onePass && !backdrop) GraphicsDevice.Clear(Color.Black);
         if (sprites == 0)
         {
             base.Draw(gameTime);
@@ -161,6 +172,12 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
         }
         else
         {
+            if (sky != null)
+            {
+                batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
+                batch.Draw(sky, new Rectangle(0, 0, width, height), Color.White);
+                batch.End();
+            }
             batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp);
             for (var i = 0; i < places.Length; i++)
                 batch.Draw(texture, new Rectangle((int)places[i].X + shift % 8 + (i == 0 ? spriteX : 0), (int)places[i].Y + shift / 8, spriteSize, spriteSize), Color.White);
@@ -182,6 +199,7 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         texture?.Dispose();
+        sky?.Dispose();
         world?.Dispose();
         upscaled?.Dispose();
         batch?.Dispose();
@@ -216,7 +234,7 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
             Environment.Exit(2);
         }
         if (rate > 0 && sprites == 0) sprites = 29;
-        using var game = new BareWindow(sprites, args.Contains("--two-pass"), args.Contains("--one-pass"), w, h, rate);
+        using var game = new BareWindow(sprites, args.Contains("--two-pass"), args.Contains("--one-pass"), w, h, rate, args.Contains("--backdrop"));
         game.Run();
     }
 }

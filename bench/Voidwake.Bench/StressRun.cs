@@ -127,6 +127,11 @@ public static class StressRun
             json["anchorWindowFrame1080pMs"] = Round(window.Value.anchor1080);
             json["realGameFrameRatio720p"] = Math.Round(window.Value.game / window.Value.anchor, 2);
             json["realGameFrameRatio1080p"] = Math.Round(window.Value.game1080 / window.Value.anchor1080, 2);
+            // The least a frame with a full-window textured background costs, against the same anchor.
+            json["anchorBackdropWindowFrameMs"] = Round(window.Value.anchorBackdrop);
+            json["anchorBackdropWindowFrame1080pMs"] = Round(window.Value.anchorBackdrop1080);
+            json["backdropFloorRatio720p"] = Math.Round(window.Value.anchorBackdrop / window.Value.anchor, 2);
+            json["backdropFloorRatio1080p"] = Math.Round(window.Value.anchorBackdrop1080 / window.Value.anchor1080, 2);
             json["peakWorkingSetMB"] = Math.Round(window.Value.peakMB, 1);
             json["anchorPeakWorkingSetMB"] = Math.Round(window.Value.anchorPeakMB, 1);
             json["peakWorkingSetRatio"] = Math.Round(window.Value.peakMB / window.Value.anchorPeakMB, 2);
@@ -178,6 +183,7 @@ public static class StressRun
               $"| the anchor through the game's old two upscale passes (240-px target, 2x point, linear fit) | {window.Value.anchorTwoPass:F2} ms |\n" +
               $"| the anchor through the game's one pass (240-px target, 3x point to the window, a column cropped) | {window.Value.anchorOnePass:F2} ms |\n" +
               $"| window frame at 1920x1080, game / anchor | {window.Value.game1080:F2} ms / {window.Value.anchor1080:F2} ms ({window.Value.game1080 / window.Value.anchor1080:F2}x) |\n" +
+              $"| the anchor over one opaque full-window textured quad instead of a clear, 1280x720 / 1920x1080 | {window.Value.anchorBackdrop:F2} ms ({window.Value.anchorBackdrop / window.Value.anchor:F2}x) / {window.Value.anchorBackdrop1080:F2} ms ({window.Value.anchorBackdrop1080 / window.Value.anchor1080:F2}x) |\n" +
               $"| peak resident memory over the whole run (start-up included), game / anchor | {window.Value.peakMB:F0} MB / {window.Value.anchorPeakMB:F0} MB ({window.Value.peakMB / window.Value.anchorPeakMB:F2}x) |");
         if (latency == null) o.WriteLine($"| press to picture                          | not measured: {latencyWhy} |");
         else

@@ -12,13 +12,14 @@ public static class WindowFrameProbe
     const int measured = 400;
 
     public readonly record struct Result(double game, double anchor, double anchorTwoPass, double anchorOnePass,
-        double game1080, double anchor1080, double peakMB, double anchorPeakMB);
+        double game1080, double anchor1080, double peakMB, double anchorPeakMB, double anchorBackdrop, double anchorBackdrop1080);
 
     public static Result? Measure(int sprites, int runs, out string? why)
     {
         if (ChildProcess.GameAndAnchor(out why) is not { } exes) return null;
         var (game, bare) = exes;
-        List<double> gameTimes = [], anchorTimes = [], twoPassTimes = [], onePassTimes = [], game1080 = [], anchor1080 = [], peaks = [], anchorPeaks = [];
+        List<double> gameTimes = [], anchorTimes = [], twoPassTimes = [], onePassTimes = [], game1080 = [], anchor1080 = [], peaks = [], anchorPeaks = [],
+            backdrops = [], backdrops1080 = [];
         for (var i = 0; i < runs; i++)
         {
             var g = GameFrame(game, "1280x720");
@@ -27,7 +28,9 @@ public static class WindowFrameProbe
             var a2 = Anchor(bare, sprites, " --size 1920x1080");
             var t = Anchor(bare, sprites, " --two-pass");
             var o = Anchor(bare, sprites, " --one-pass");
-            if (g == null || a == null || g2 == null || a2 == null || t == null || o == null)
+            var b = Anchor(bare, sprites, " --backdrop");
+            var b2 = Anchor(bare, sprites, " --backdrop --size 1920x1080");
+            if (g == null || a == null || g2 == null || a2 == null || t == null || o == null || b == null || b2 == null)
             {
                 why = "a window run ended without frame times";
                 return null;
@@ -38,11 +41,14 @@ public static class WindowFrameProbe
             anchor1080.Add(a2.Value.ms);
             twoPassTimes.Add(t.Value.ms);
             onePassTimes.Add(o.Value.ms);
+            backdrops.Add(b.Value.ms);
+            backdrops1080.Add(b2.Value.ms);
             peaks.Add(g.Value.peakMB);
             anchorPeaks.Add(a.Value.peakMB);
         }
         var m = StartupProbe.Median;
-        return new Result(m(gameTimes), m(anchorTimes), m(twoPassTimes), m(onePassTimes), m(game1080), m(anchor1080), m(peaks), m(anchorPeaks));
+        return new Result(m(gameTimes), m(anchorTimes), m(twoPassTimes), m(onePassTimes), m(game1080), m(anchor1080), m(peaks), m(anchorPeaks),
+            m(backdrops), m(backdrops1080));
     }
 
     static (double ms, double peakMB)? Anchor(string exe, int sprites, string extra)
