@@ -118,25 +118,20 @@ public sealed class UiRenderer : IDisposable
         for (var b = 0; b < mesh.batches.Count; b++)
         {
             var batch = mesh.batches[b];
+            if (batch.indexCount == 0) continue;
             var s = batch.texture;
-            var inIt = s == null || atlas.Contains(s);
             var end = batch.firstIndex + batch.indexCount;
-            // Triangles that share vertices (a quad's two) move into the atlas together or not at all.
-            for (var i = batch.firstIndex; i < end;)
+            // A batch moves into the atlas whole or not at all: split, it could take more calls than it did alone.
+            var fromAtlas = s == null || (atlas.Contains(s) && SamplesAlike(batch.firstIndex, end, s));
+            if (fromAtlas && s != null && !inAtlas.Contains(s)) inAtlas.Add(s);
+            int lo = int.MaxValue, hi = -1;
+            for (var i = batch.firstIndex; i < end; i++)
             {
-                var first = i;
-                int lo = int.MaxValue, hi = -1;
-                do
-                {
-                    lo = Math.Min(lo, Math.Min(mesh.indices[i], Math.Min(mesh.indices[i + 1], mesh.indices[i + 2])));
-                    hi = Math.Max(hi, Math.Max(mesh.indices[i], Math.Max(mesh.indices[i + 1], mesh.indices[i + 2])));
-                    i += 3;
-                } while (i < end && Math.Min(mesh.indices[i], Math.Min(mesh.indices[i + 1], mesh.indices[i + 2])) <= hi);
-                var fromAtlas = inIt && (s == null || SamplesAlike(first, i, s));
-                if (fromAtlas && s != null && !inAtlas.Contains(s)) inAtlas.Add(s);
-                Fill(lo, hi, fromAtlas, s);
-                Append(fromAtlas ? null : s, first, i - first);
+                lo = Math.Min(lo, mesh.indices[i]);
+                hi = Math.Max(hi, mesh.indices[i]);
             }
+            Fill(lo, hi, fromAtlas, s);
+            Append(fromAtlas ? null : s, batch.firstIndex, batch.indexCount);
         }
         if (mesh.indexCount > 0) Upload();
     }
