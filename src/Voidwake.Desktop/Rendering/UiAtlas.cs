@@ -75,13 +75,20 @@ public sealed class UiAtlas(GraphicsDevice device) : IDisposable
         return new Vector2((e.at.X + 1 + uv.X * s.width) / size, (e.at.Y + 1 + uv.Y * s.height) / size);
     }
 
-    /// <summary>Uploads the block again when the sprite changed since it was last uploaded.</summary>
+    /// <summary>Uploads the block again when the sprite changed since it was last uploaded (if it is in).</summary>
     public void Refresh(Sprite s)
     {
-        var e = entries[s.id];
-        if (e.version == s.version) return;
+        if (!entries.TryGetValue(s.id, out var e) || e.version == s.version) return;
         e.version = s.version;
         Upload(e);
+    }
+
+    /// <summary>Whether any of these sprites has new pixels since its block was uploaded.</summary>
+    public bool Changed(List<Sprite> sprites)
+    {
+        for (var i = 0; i < sprites.Count; i++)
+            if (entries.TryGetValue(sprites[i].id, out var e) && e.version != sprites[i].version) return true;
+        return false;
     }
 
     bool Place(Sprite s)

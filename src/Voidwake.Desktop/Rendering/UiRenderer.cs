@@ -30,9 +30,9 @@ public sealed class UiRenderer : IDisposable
     DynamicVertexBuffer? vertexBuffer;
     DynamicIndexBuffer? indexBuffer;
     readonly List<DrawCall> draws = new();
-    // The atlas sprites this mesh draws, checked for new pixels every frame as the sprites' own textures are.
-    readonly List<Sprite> inAtlas = new();
+    // The atlas sprites this mesh draws: new pixels in one build the mesh again (which texel edges matter may change).
     readonly List<Sprite> placed = new();
+    readonly List<bool> fromAtlas = new();
     UiRebuild rebuild;
     Point projectionFor;
     int keysReadAt = -1;
@@ -62,7 +62,8 @@ public sealed class UiRenderer : IDisposable
         keysReadAt = scene.clock.frameCount;
         var vp = device.Viewport;
         scene.screenSize = new Vector2(vp.Width, vp.Height);
-        if (rebuild.Due(scene, showOutlines)) Rebuild(scene);
+        var due = rebuild.Due(scene, showOutlines);
+        if (due || atlas.Changed(placed)) Rebuild(scene);
         DrawMesh();
     }
 
@@ -70,7 +71,6 @@ public sealed class UiRenderer : IDisposable
     internal void DrawMesh()
     {
         if (mesh.indexCount == 0) return;
-        for (var i = 0; i < inAtlas.Count; i++) atlas.Refresh(inAtlas[i]);
 
         device.BlendState = BlendState.AlphaBlend;
         device.DepthStencilState = DepthStencilState.None;
@@ -106,32 +106,38 @@ public sealed class UiRenderer : IDisposable
         UiMeshBuilder.Build(scene, mesh, showOutlines);
         if (vertices.Length < mesh.vertexCount) vertices = new VertexPositionColorTexture[Math.Max(mesh.vertexCount, vertices.Length * 2)];
         atlas.Begin();
-        // Every sprite goes in first: making room can move the blocks of those placed before it.
+        // A batch moves into the atlas whole or not at all: split, it could take more calls than it did alone. Every
+        // sprite goes in before any uv is moved, since making room can move the blocks of those placed before it.
         placed.Clear();
+        fromAtlas.Clear();
         for (var b = 0; b < mesh.batches.Count; b++)
         {
-            var s = mesh.batches[b].texture;
-            if (s != null && mesh.batches[b].indexCount > 0 && UiAtlas.Fits(s) && !placed.Contains(s) && atlas.Add(s, placed)) placed.Add(s);
+            var batch = mesh.batches[b];
+            var s = batch.texture;
+            var fits = batch.indexCount > 0 && (s == null || (UiAtlas.Fits(s) && SamplesAlike(batch.firstIndex, batch.firstIndex + batch.indexCount, s)));
+            fromAtlas.Add(fits);
+            if (fits && s != null && !placed.Contains(s))
+            {
+                atlas.Refresh(s);
+                if (atlas.Add(s, placed)) placed.Add(s);
+            }
         }
         draws.Clear();
-        inAtlas.Clear();
         for (var b = 0; b < mesh.batches.Count; b++)
         {
             var batch = mesh.batches[b];
             if (batch.indexCount == 0) continue;
             var s = batch.texture;
             var end = batch.firstIndex + batch.indexCount;
-            // A batch moves into the atlas whole or not at all: split, it could take more calls than it did alone.
-            var fromAtlas = s == null || (atlas.Contains(s) && SamplesAlike(batch.firstIndex, end, s));
-            if (fromAtlas && s != null && !inAtlas.Contains(s)) inAtlas.Add(s);
+            var here = fromAtlas[b] && (s == null || atlas.Contains(s));
             int lo = int.MaxValue, hi = -1;
             for (var i = batch.firstIndex; i < end; i++)
             {
                 lo = Math.Min(lo, mesh.indices[i]);
                 hi = Math.Max(hi, mesh.indices[i]);
             }
-            Fill(lo, hi, fromAtlas, s);
-            Append(fromAtlas ? null : s, batch.firstIndex, batch.indexCount);
+            Fill(lo, hi, here, s);
+            Append(here ? null : s, batch.firstIndex, batch.indexCount);
         }
         if (mesh.indexCount > 0) Upload();
     }
@@ -146,7 +152,7 @@ public sealed class UiRenderer : IDisposable
             var uv = mesh.vertices[mesh.indices[i]].uv;
             if (uv.X < 0 || uv.X > 1 || uv.Y < 0 || uv.Y > 1) return false;
         }
-        var margin = TexelTies.MarginFor(atlas.size);
+        var margin = TexelTies.MarginFor(UiAtlas.maxSize);
         for (var i = from; i < to; i += 3)
         {
             var v0 = mesh.vertices[mesh.indices[i]];

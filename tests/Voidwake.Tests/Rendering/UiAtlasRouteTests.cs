@@ -12,8 +12,8 @@ public class UiAtlasRouteTests
     [InlineData("hud", "1920x1080", null, new[] { "--autoplay", "--seed", "1", "--seconds", "6" })]
     [InlineData("gallery", "1280x720", null, new[] { "--ui-gallery", "--frames", "30" })]
     [InlineData("gallery", "1366x768", null, new[] { "--ui-gallery", "--frames", "30" })]
-    [InlineData("settings", "1920x1080", "settings:0", new[] { "--seconds", "2" })]
-    [InlineData("shop", "1280x720", "shop:1", new[] { "--seconds", "40" })]
+    [InlineData("settings", "1920x1080", "settings:0", new[] { "--seconds", "4" })]
+    [InlineData("shop", "1280x720", "shop:1", new[] { "--seconds", "20" })]
     public void TheAtlasDrawsThePlainRoutesPicture(string what, string size, string? menu, string[] args)
     {
         var dir = Directory.CreateTempSubdirectory("voidwake-uiroutes").FullName;
