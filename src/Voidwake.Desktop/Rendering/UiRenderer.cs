@@ -11,7 +11,8 @@ namespace Voidwake.Desktop;
 /// <remarks>A software renderer pays for every draw call and every vertex handed over from memory, so the mesh is
 /// turned into GPU buffers only when it is rebuilt, its sprites are drawn from one atlas, and neighbouring batches
 /// that end up on the same texture are drawn in one call: a displayed frame between game frames issues only those
-/// calls. Sprites too big for the atlas, and batches whose uvs tile, keep their own texture.</remarks>
+/// calls. Sprites too big for the atlas, batches whose uvs tile and batches that sample on an edge between two different
+/// texels (<see cref="TexelTies"/>) keep their own texture, so the picture is the one a call per batch drew.</remarks>
 public sealed class UiRenderer : IDisposable
 {
     /// <summary>One draw call: a run of the mesh's indices on the atlas (<see cref="own"/> null) or on a sprite's own texture.</summary>
@@ -30,7 +31,7 @@ public sealed class UiRenderer : IDisposable
     DynamicVertexBuffer? vertexBuffer;
     DynamicIndexBuffer? indexBuffer;
     readonly List<DrawCall> draws = new();
-    // The atlas sprites this mesh draws: new pixels in one build the mesh again (which texel edges matter may change).
+    // The atlas sprites this mesh draws. New pixels in one rebuild the mesh: the texel-edge check read the old ones.
     readonly List<Sprite> placed = new();
     readonly List<bool> fromAtlas = new();
     UiRebuild rebuild;
@@ -62,8 +63,7 @@ public sealed class UiRenderer : IDisposable
         keysReadAt = scene.clock.frameCount;
         var vp = device.Viewport;
         scene.screenSize = new Vector2(vp.Width, vp.Height);
-        var due = rebuild.Due(scene, showOutlines);
-        if (due || atlas.Changed(placed)) Rebuild(scene);
+        if (rebuild.Due(scene, showOutlines) || atlas.Changed(placed)) Rebuild(scene);
         DrawMesh();
     }
 

@@ -6,8 +6,8 @@ namespace Voidwake.Desktop;
 
 /// <summary>Hidden switch for the UI draw check (VOIDWAKE_UI_COMPARE=PREFIX): the last frame's UI drawn over a clear
 /// target through the renderer and through the plain route (a draw call per batch, each sprite its own texture, the
-/// vertices handed over from memory), without and with outlines, saved raw as PREFIX[-outlines]-ROUTE.rgba: the
-/// width and height (two little-endian ints), then RGBA rows. PREFIX-calls.txt says how many batches and draw calls
+/// vertices handed over from memory), without and with outlines, saved raw (<see cref="RawPicture"/>, alpha kept) as
+/// PREFIX[-outlines]-ROUTE.rgba. PREFIX-calls.txt says how many batches and draw calls
 /// each mesh took.</summary>
 public static class UiRoutes
 {
@@ -35,9 +35,9 @@ public static class UiRoutes
                 if (mesh.batches[b].indexCount > 0) batches++;
             calls.Add($"{(withOutlines ? "outlines" : "plain")} batches={batches} draws={ui.drawCalls}");
             Render(device, target, pixels, ui.DrawMesh);
-            Write(name + "-atlas.rgba", target, pixels);
+            RawPicture.Write(name + "-atlas.rgba", target.Width, target.Height, pixels, false);
             Render(device, target, pixels, () => DrawPlain(device, mesh, ui.ownTextures, white));
-            Write(name + "-plain.rgba", target, pixels);
+            RawPicture.Write(name + "-plain.rgba", target.Width, target.Height, pixels, false);
         }
         ui.showOutlines = outlines;
         ui.Rebuild(scene);
@@ -51,22 +51,6 @@ public static class UiRoutes
         draw();
         device.SetRenderTarget(null);
         target.GetData(pixels);
-    }
-
-    static void Write(string file, RenderTarget2D target, Color[] pixels)
-    {
-        var bytes = new byte[8 + pixels.Length * 4];
-        BitConverter.TryWriteBytes(bytes.AsSpan(0), target.Width);
-        BitConverter.TryWriteBytes(bytes.AsSpan(4), target.Height);
-        for (var i = 0; i < pixels.Length; i++)
-        {
-            var c = pixels[i];
-            bytes[8 + i * 4] = c.R;
-            bytes[9 + i * 4] = c.G;
-            bytes[10 + i * 4] = c.B;
-            bytes[11 + i * 4] = c.A;
-        }
-        File.WriteAllBytes(file, bytes);
     }
 
     /// <summary>The route the renderer replaced: one call per batch with the batch's own texture.</summary>
