@@ -318,6 +318,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         {
             if (options.screenshot != null) outputProblem = Screenshot.Save(GraphicsDevice, options.screenshot);
             if (upscaleCompare != null) UpscaleRoutes.Save(world, upscaleCompare);
+            UiRoutes.Save(ui, scene);
             Quit();
         }
         base.Draw(gameTime);

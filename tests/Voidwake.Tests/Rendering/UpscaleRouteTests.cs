@@ -26,7 +26,7 @@ public class UpscaleRouteTests
     }
 
     /// <summary>"" when no channel differs by more than tolerance, else how many and where the first is.</summary>
-    static string Differences(byte[] a, byte[] b, int tolerance = 0)
+    internal static string Differences(byte[] a, byte[] b, int tolerance = 0)
     {
         Assert.Equal(a.Length, b.Length);
         int width = BitConverter.ToInt32(a, 0), differ = 0, first = -1;
