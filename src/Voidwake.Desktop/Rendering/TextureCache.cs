@@ -41,13 +41,12 @@ public sealed class TextureCache(GraphicsDevice device) : IDisposable
         var n = sprite.pixels.Length;
         if (scratch.Length < n) scratch = new Color[n];
         var src = sprite.pixels;
-        for (var i = 0; i < n; i++)
-        {
-            var c = src[i];
-            scratch[i] = c.A == 255 ? c : new Color(c.R * c.A / 255, c.G * c.A / 255, c.B * c.A / 255, c.A);
-        }
+        for (var i = 0; i < n; i++) scratch[i] = Premultiply(src[i]);
         tex.SetData(scratch, 0, n);
     }
+
+    /// <summary>The colour with its channels scaled by its alpha, as the blend states take every texture and tint.</summary>
+    public static Color Premultiply(Color c) => c.A == 255 ? c : new Color(c.R * c.A / 255, c.G * c.A / 255, c.B * c.A / 255, c.A);
 
     public void Dispose()
     {

@@ -122,8 +122,7 @@ public sealed class UiAtlas(GraphicsDevice device) : IDisposable
             var sy = Math.Clamp(y - 1, 0, h - 1) * w;
             for (var x = 0; x < bw; x++)
             {
-                var c = src[sy + Math.Clamp(x - 1, 0, w - 1)];
-                scratch[y * bw + x] = c.A == 255 ? c : new Color(c.R * c.A / 255, c.G * c.A / 255, c.B * c.A / 255, c.A);
+                scratch[y * bw + x] = TextureCache.Premultiply(src[sy + Math.Clamp(x - 1, 0, w - 1)]);
             }
         }
         texture.SetData(0, new Rectangle(e.at.X, e.at.Y, bw, bh), scratch, 0, bw * bh);

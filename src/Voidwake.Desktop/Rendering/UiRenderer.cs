@@ -170,9 +170,7 @@ public sealed class UiRenderer : IDisposable
         for (var n = lo; n <= hi; n++)
         {
             var v = mesh.vertices[n];
-            var c = v.color;
-            var pm = new Color(c.R * c.A / 255, c.G * c.A / 255, c.B * c.A / 255, c.A);
-            vertices[n] = new VertexPositionColorTexture(new Vector3(v.position, 0), pm, fromAtlas ? atlas.Map(s, v.uv) : v.uv);
+            vertices[n] = new VertexPositionColorTexture(new Vector3(v.position, 0), TextureCache.Premultiply(v.color), fromAtlas ? atlas.Map(s, v.uv) : v.uv);
         }
     }
 

@@ -61,9 +61,7 @@ public static class UiRoutes
         for (var i = 0; i < mesh.vertexCount; i++)
         {
             var v = mesh.vertices[i];
-            var c = v.color;
-            var pm = new Color(c.R * c.A / 255, c.G * c.A / 255, c.B * c.A / 255, c.A);
-            vertices[i] = new VertexPositionColorTexture(new Vector3(v.position, 0), pm, v.uv);
+            vertices[i] = new VertexPositionColorTexture(new Vector3(v.position, 0), TextureCache.Premultiply(v.color), v.uv);
         }
         using var effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         var vp = device.Viewport;

@@ -24,8 +24,6 @@ public sealed class WorldDrawer(SpriteBatch batch, StripBatch strips, TextureCac
         viewT = blendT;
     }
 
-    static Color Premultiply(Color c) => c.A == 255 ? c : new Color(c.R * c.A / 255, c.G * c.A / 255, c.B * c.A / 255, c.A);
-
     public void Sprite(SpriteRenderer s)
     {
         var sp = s.sprite;
@@ -52,7 +50,7 @@ public sealed class WorldDrawer(SpriteBatch batch, StripBatch strips, TextureCac
         var k = view.pixelsPerUnit / sp.pixelsPerUnit;
         var effects = (s.flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None)
                       | (s.flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
-        batch.Draw(textures.Get(sp), view.ToPixels(pos), null, Premultiply(s.color), view.ToScreenRotation(rot),
+        batch.Draw(textures.Get(sp), view.ToPixels(pos), null, TextureCache.Premultiply(s.color), view.ToScreenRotation(rot),
             new Vector2(sp.pivot.X, sp.height - sp.pivot.Y), new Vector2(k * scale.X, k * scale.Y), effects, 0);
     }
 
@@ -73,7 +71,7 @@ public sealed class WorldDrawer(SpriteBatch batch, StripBatch strips, TextureCac
             if (size <= 0) continue;
             var c = e.ColorOf(q);
             if (c.A == 0) continue;
-            batch.Draw(tex, view.ToPixels(q.position), null, Premultiply(c), view.ToScreenRotation(q.rotation),
+            batch.Draw(tex, view.ToPixels(q.position), null, TextureCache.Premultiply(c), view.ToScreenRotation(q.rotation),
                 origin, k * size, SpriteEffects.None, 0);
         }
     }
@@ -93,7 +91,7 @@ public sealed class WorldDrawer(SpriteBatch batch, StripBatch strips, TextureCac
         var srcX = (int)MathF.Round(off.X * sp.width);
         var srcY = (int)MathF.Round((1 - scale.Y - off.Y) * sp.height);
         var pixels = size * view.pixelsPerUnit;
-        batch.Draw(tex, view.ToPixels(new Vector2(p.X, p.Y)), new Rectangle(srcX, srcY, srcW, srcH), Premultiply(bg.color),
+        batch.Draw(tex, view.ToPixels(new Vector2(p.X, p.Y)), new Rectangle(srcX, srcY, srcW, srcH), TextureCache.Premultiply(bg.color),
             view.ToScreenRotation(bg.transform.rotation), new Vector2(srcW * 0.5f, srcH * 0.5f),
             new Vector2(pixels.X / srcW, pixels.Y / srcH), SpriteEffects.None, 0);
     }
@@ -147,7 +145,7 @@ public sealed class WorldDrawer(SpriteBatch batch, StripBatch strips, TextureCac
         if (along == Vector2.Zero) along = Vector2.UnitX;
         // At least one pixel wide, so thin ribbons never vanish at 240 pixels high.
         var px = width <= 0 ? 0 : MathF.Max(width * view.pixelsPerUnit, 1f);
-        strips.Point(view.ToPixels(points[i]), along, px, Premultiply(color));
+        strips.Point(view.ToPixels(points[i]), along, px, TextureCache.Premultiply(color));
     }
 
     void Ensure(int n)
